@@ -1,0 +1,569 @@
+using System.Numerics;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// The engine's state for one run: the scene graph, the step lists, time, routines, input and the platform
+/// services. A host creates one and makes it <see cref="Current"/>; starting a new host starts a new world.
+///
+/// Order of one frame (never varies):
+///   1. input is read
+///   2. start steps of components enabled since the last frame
+///   3. fixed steps (0.02 s of accumulated scaled time each): components' fixed steps, then physics with
+///      its collision and trigger notifications
+///   4. per-frame steps
+///   5. routines, delayed calls and delayed destructions
+///   6. late per-frame steps
+///   7. GUI pass
+///   8. drawing (by the host)
+///   9. end of frame: routines waiting for it, destructions, then a requested scene load
+/// </summary>
+public sealed partial class World
+{
+    // One world per thread: a host runs its frames on one thread, so hosts on other threads (parallel tests) never meet.
+    [ThreadStatic] static World? current;
+
+    /// <summary>The world of the running host.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no engine host is running");
+
+    internal static bool HasCurrent => current != null;
+
+    const int FrameSlot = 0, LateSlot = 1, GuiSlot = 2, FixedSlot = 3;
+    const int MaxFixedStepsPerFrame = 8;
+
+    readonly List<SceneObject> objects = new(256);
+    readonly StepList frameList = new(FrameSlot);
+    readonly StepList lateList = new(LateSlot);
+    readonly StepList guiList = new(GuiSlot);
+    readonly StepList fixedList = new(FixedSlot);
+    readonly List<Component> pendingStarts = [];
+    readonly List<Component> pendingCreation = [];
+    readonly List<EngineObject> destroyQueue = [];
+    readonly List<(EngineObject Target, float Due)> delayedDestroys = [];
+    readonly List<IWorldSystem> systems = [];
+    int batchDepth;
+    int pendingLoad = -1;
+
+    internal readonly Clock Clock = new();
+    internal readonly RoutineRunner Routines;
+    internal readonly DelayedCalls Calls;
+
+    public World(GameBuild build, WorldServices services)
+    {
+        Build = build;
+        Services = services;
+        Random = new RandomSource(services.Seed);
+        Routines = new RoutineRunner(this);
+        Calls = new DelayedCalls(this);
+        Input = new InputState(services.Device);
+    }
+
+    public GameBuild Build { get; }
+
+    public WorldServices Services { get; }
+
+    public RandomSource Random { get; }
+
+    internal InputState Input { get; }
+
+    internal DeviceState DeviceState { get; } = new();
+
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Every live object, for tests and tools (order is not significant).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    internal event Action<string, int>? SceneLoaded;
+
+    /// <summary>Makes this world the one the static facades talk to.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal static void ClearCurrent(World w)
+    {
+        if (current == w) current = null;
+    }
+
+    // ---------------------------------------------------------------- systems
+
+    public T GetSystem<T>() where T : class, IWorldSystem, new()
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        var created = new T();
+        systems.Add(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void AddSystem(IWorldSystem system) => systems.Add(system);
+
+    // ---------------------------------------------------------------- registry
+
+    internal void Register(SceneObject obj)
+    {
+        obj.registryIndex = objects.Count;
+        objects.Add(obj);
+    }
+
+    void Unregister(SceneObject obj)
+    {
+        int i = obj.registryIndex;
+        if (i < 0) return;
+        int last = objects.Count - 1;
+        var moved = objects[last];
+        objects[i] = moved;
+        moved.registryIndex = i;
+        objects.RemoveAt(last);
+        obj.registryIndex = -1;
+    }
+
+    // ---------------------------------------------------------------- batches (scene and template building)
+
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        // Creation and enable for everything built in the batch, in the order it was added.
+        for (int i = 0; i < pendingCreation.Count; i++)
+        {
+            var c = pendingCreation[i];
+            if (c.destroyed || c.created || !c.SceneObject.ActiveInHierarchy) continue;
+            CreateComponent(c);
+            if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+        }
+        pendingCreation.Clear();
+    }
+
+    // ---------------------------------------------------------------- lifecycle
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (batchDepth > 0) { pendingCreation.Add(c); return; }
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        CreateComponent(c);
+        if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+    }
+
+    void CreateComponent(Component c)
+    {
+        c.created = true;
+        if ((c.steps & Steps.Create) != 0) Guard(c, static x => x.OnCreate());
+    }
+
+    void EnableComponent(Component c)
+    {
+        if (c.enableCalled) return;
+        c.enableCalled = true;
+        var s = c.steps;
+        if ((s & Steps.Frame) != 0) frameList.Add(c);
+        if ((s & Steps.LateFrame) != 0) lateList.Add(c);
+        if ((s & Steps.Gui) != 0) guiList.Add(c);
+        if ((s & Steps.FixedStep) != 0) fixedList.Add(c);
+        if (!c.started) pendingStarts.Add(c);
+        if ((s & Steps.Enable) != 0) Guard(c, static x => x.OnEnable());
+    }
+
+    void DisableComponent(Component c)
+    {
+        if (!c.enableCalled) return;
+        c.enableCalled = false;
+        frameList.Remove(c);
+        lateList.Remove(c);
+        guiList.Remove(c);
+        fixedList.Remove(c);
+        if ((c.steps & Steps.Disable) != 0) Guard(c, static x => x.OnDisable());
+    }
+
+    internal void OnComponentEnabledChanged(Component c, bool enabled)
+    {
+        if (enabled) EnableComponent(c);
+        else DisableComponent(c);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        if (active) Activate(obj);
+        else Deactivate(obj);
+    }
+
+    void Activate(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.destroyed) return;
+        if (batchDepth == 0)
+        {
+            var comps = obj.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.destroyed) continue;
+                if (!c.created) CreateComponent(c);
+                if (c.Enabled && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+            }
+        }
+        foreach (var child in obj.Transform.children.ToArray())
+            Activate(child.SceneObject);
+    }
+
+    void Deactivate(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return; // already off on its own: nothing of it was running
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+            DisableComponent(comps[i]);
+        Routines.StopAllOn(obj);
+        foreach (var child in obj.Transform.children.ToArray())
+            Deactivate(child.SceneObject);
+    }
+
+    static void Guard(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}"); }
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    internal void RequestDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Clock.Time + delay));
+            return;
+        }
+        if (target is SceneObject so)
+        {
+            if (so.pendingDestroy) return;
+            so.pendingDestroy = true;
+        }
+        destroyQueue.Add(target);
+    }
+
+    void ProcessDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject so: DestroyObjectNow(so); break;
+                case Transform t: Log.Error($"a transform cannot be destroyed on its own (\"{t.SceneObject.Name}\"); destroy the object"); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        destroyQueue.Clear();
+    }
+
+    void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj.ActiveInHierarchy) Deactivate(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachFromParentSilently();
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        foreach (var c in obj.components)
+        {
+            DisableComponent(c);
+            if (c.created && (c.steps & Steps.Destroy) != 0) Guard(c, static x => x.OnDestroy());
+        }
+        foreach (var child in obj.Transform.children.ToArray())
+            DestroyTree(child.SceneObject);
+        Routines.StopAllOn(obj);
+        foreach (var c in obj.components)
+        {
+            c.destroyed = true;
+            RemoveFromPending(c);
+        }
+        obj.destroyed = true;
+        Unregister(obj);
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        DisableComponent(c);
+        if (c.created && (c.steps & Steps.Destroy) != 0) Guard(c, static x => x.OnDestroy());
+        Routines.StopAll(c);
+        c.destroyed = true;
+        RemoveFromPending(c);
+        c.SceneObject.components.Remove(c);
+    }
+
+    void RemoveFromPending(Component c)
+    {
+        frameList.Remove(c);
+        lateList.Remove(c);
+        guiList.Remove(c);
+        fixedList.Remove(c);
+    }
+
+    void StepDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Clock.Time < delayedDestroys[i].Due) continue;
+            var target = delayedDestroys[i].Target;
+            delayedDestroys.RemoveAt(i);
+            if (!target.destroyed) RequestDestroy(target, 0f);
+        }
+    }
+
+    // ---------------------------------------------------------------- spawning
+
+    internal SceneObject Spawn(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        BeginBatch();
+        SceneObject obj;
+        try
+        {
+            obj = template.Build();
+            if (parent != null) obj.Transform.SetParent(parent, false);
+            if (position is { } p) obj.Transform.Position = p;
+            if (rotation is { } r) obj.Transform.Rotation = r;
+        }
+        finally { EndBatch(); }
+        return obj;
+    }
+
+    internal SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation)
+    {
+        BeginBatch();
+        SceneObject copy;
+        try
+        {
+            copy = ObjectCopier.Copy(original, this);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
+        finally { EndBatch(); }
+        return copy;
+    }
+
+    // ---------------------------------------------------------------- lookups
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.components)
+                if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    internal SceneObject? FindObject(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.TrimStart('/').Split('/', 2);
+            foreach (var o in objects)
+                if (o.Transform.Parent == null && o.Name == parts[0] && o.ActiveInHierarchy)
+                {
+                    var t = o.Transform.Find(parts[1]);
+                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                }
+            return null;
+        }
+        foreach (var o in objects)
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        return [.. list];
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    internal void RequestLoad(string name)
+    {
+        int index = Build.IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"scene \"{name}\" is not in the build \"{Build.Name}\"; staying in \"{ActiveScene?.Name}\"");
+            return;
+        }
+        pendingLoad = index;
+    }
+
+    internal void RequestLoad(int index)
+    {
+        if (index < 0 || index >= Build.Scenes.Count)
+        {
+            Log.Error($"scene index {index} is not in the build \"{Build.Name}\" ({Build.Scenes.Count} scenes)");
+            return;
+        }
+        pendingLoad = index;
+    }
+
+    /// <summary>Loads a scene at once (the host uses this for the first scene).</summary>
+    public void LoadNow(int index)
+    {
+        var def = Build.Scenes[index];
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.Transform.Parent == null && !o.survivesLoads) DestroyObjectNow(o);
+        ProcessDestroys();
+        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        foreach (var s in systems) s.BeforeSceneLoad();
+        ActiveScene = def;
+        ActiveSceneIndex = index;
+        Clock.SceneLoadTime = Clock.Time;
+        Log.Info($"scene loaded: {def.Name} ({index})");
+        BeginBatch();
+        try { def.Build(); }
+        catch (Exception e) { Log.Error($"scene \"{def.Name}\" failed to build: {e}"); }
+        finally { EndBatch(); }
+        SceneLoaded?.Invoke(def.Name, index);
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds, without the drawing.</summary>
+    public void Frame(float unscaledDelta, IInputSource? input)
+    {
+        Clock.BeginFrame(unscaledDelta);
+        Input.BeginFrame(input, unscaledDelta);
+        RunStarts();
+        RunFixedSteps();
+        RunStarts();
+
+        foreach (var c in frameList.Snapshot)
+            if (c != null && c.started) Step(c, StepKind.Frame);
+
+        Calls.Step();
+        Routines.Step(false);
+        StepDelayedDestroys();
+
+        foreach (var c in lateList.Snapshot)
+            if (c != null && c.started) Step(c, StepKind.LateFrame);
+
+        foreach (var s in systems) s.BeforeGui();
+        foreach (var c in guiList.Snapshot)
+            if (c != null && c.started) Step(c, StepKind.Gui);
+        foreach (var s in systems) s.AfterGui();
+    }
+
+    /// <summary>End of the frame: after drawing. Destructions take effect, then a requested scene load.</summary>
+    public void EndFrame()
+    {
+        Routines.Step(true);
+        ProcessDestroys();
+        foreach (var s in systems) s.EndOfFrame();
+        frameList.Compact();
+        lateList.Compact();
+        guiList.Compact();
+        fixedList.Compact();
+        if (pendingLoad >= 0)
+        {
+            int index = pendingLoad;
+            pendingLoad = -1;
+            LoadNow(index);
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.started || c.destroyed || !c.enableCalled) continue;
+            c.started = true;
+            if ((c.steps & Steps.Start) != 0) Guard(c, static x => x.OnStart());
+        }
+        pendingStarts.RemoveAll(static c => c.started || c.destroyed);
+    }
+
+    void RunFixedSteps()
+    {
+        Clock.FixedAccumulator += Clock.DeltaTime;
+        int n = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDelta - 1e-6f && n < MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDelta;
+            Clock.FixedTime += Clock.FixedDelta;
+            Clock.InFixedStep = true;
+            try
+            {
+                foreach (var c in fixedList.Snapshot)
+                    if (c != null && c.started) Step(c, StepKind.Fixed);
+                foreach (var s in systems) s.FixedStep(Clock.FixedDelta);
+            }
+            finally { Clock.InFixedStep = false; }
+            n++;
+        }
+        if (n == MaxFixedStepsPerFrame) Clock.FixedAccumulator = MathF.Min(Clock.FixedAccumulator, Clock.FixedDelta);
+    }
+
+    enum StepKind { Frame, LateFrame, Gui, Fixed }
+
+    static void Step(Component c, StepKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case StepKind.Frame: c.OnFrame(); break;
+                case StepKind.LateFrame: c.OnLateFrame(); break;
+                case StepKind.Gui: c.OnGui(); break;
+                case StepKind.Fixed: c.OnFixedStep(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}");
+        }
+    }
+
+    /// <summary>Tells every component that the app was paused or resumed (window minimised, focus lost).</summary>
+    public void NotifyPause(bool paused)
+    {
+        foreach (var o in objects.ToArray())
+            foreach (var c in o.components.ToArray())
+                if (c.enableCalled && (c.steps & Steps.Pause) != 0) Guard(c, x => x.OnPause(paused));
+    }
+
+    /// <summary>Tells every component that the app is quitting.</summary>
+    public void NotifyQuit()
+    {
+        foreach (var o in objects.ToArray())
+            foreach (var c in o.components.ToArray())
+                if (c.enableCalled && (c.steps & Steps.Quit) != 0) Guard(c, static x => x.OnQuit());
+    }
+
+    /// <summary>Component steps used by the contact notifications of physics.</summary>
+    internal static bool Takes(Component c, int stepBit) => ((int)c.steps & stepBit) != 0;
+}

@@ -1,0 +1,44 @@
+namespace Ludora.Engine;
+
+/// <summary>
+/// Runs a build without a window at a fixed frame time, as fast as the machine allows, with scripted input.
+/// Browser openings and quits are recorded, never performed.
+/// </summary>
+public sealed class HeadlessHost : Host
+{
+    readonly List<string> openedUrls = [];
+
+    public HeadlessHost(HostOptions options, bool start = true) : base(options)
+    {
+        if (start) Start();
+    }
+
+    public ScriptedInput Input { get; } = new();
+
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    public IReadOnlyList<string> LogLines => World.Services.Log.Lines;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => RunFrame(Options.FrameTime, Input);
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / Options.FrameTime));
+
+    /// <summary>Runs until the condition holds (checked after each frame); false if it never did within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !QuitRequested; i++)
+        {
+            Step();
+            if (condition()) return true;
+        }
+        return condition();
+    }
+
+    public override void OpenUrl(string url) => openedUrls.Add(url);
+}

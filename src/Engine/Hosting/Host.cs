@@ -1,0 +1,94 @@
+namespace Ludora.Engine;
+
+/// <summary>
+/// Runs a build: makes a fresh world with its services (so one host after another in a process starts
+/// clean), loads the first scene and drives frames. The headless and desktop hosts derive from it.
+/// </summary>
+public abstract class Host : IPlatformActions, IDisposable
+{
+    bool disposed;
+
+    protected Host(HostOptions options)
+    {
+        Options = options;
+        var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
+        var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log);
+        var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
+            options.Settings.Has("device.model") ? options.Settings["device.model"] : null,
+            options.Settings.Has("device.os") ? options.Settings["device.os"] : null,
+            options.DataDir ?? Path.GetTempPath());
+        device.ScreenWidth = options.ScreenWidth;
+        device.ScreenHeight = options.ScreenHeight;
+        World = new World(options.Build, new WorldServices
+        {
+            Log = log,
+            Prefs = prefs,
+            Device = device,
+            Actions = this,
+            Settings = options.Settings,
+            DataDir = options.DataDir ?? "",
+            Seed = options.Seed,
+            Web = new WebClientOptions
+            {
+                TimeoutSeconds = options.Settings.GetInt("web.timeout_seconds", 10),
+                MaxBytes = options.Settings.GetInt("web.max_bytes", 16 * 1024 * 1024),
+            },
+        });
+        World.MakeCurrent();
+    }
+
+    public HostOptions Options { get; }
+
+    public World World { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Loads the start scene; call once after construction (derived hosts set up their systems first).</summary>
+    public void Start()
+    {
+        World.MakeCurrent();
+        World.LoadNow(StartIndex());
+    }
+
+    int StartIndex()
+    {
+        var s = Options.StartScene;
+        if (string.IsNullOrEmpty(s)) return 0;
+        if (int.TryParse(s, out int i) && i >= 0 && i < Options.Build.Scenes.Count) return i;
+        int byName = Options.Build.IndexOf(s);
+        if (byName >= 0) return byName;
+        Log.Error($"start scene \"{s}\" is not in the build \"{Options.Build.Name}\"; starting with its first scene");
+        return 0;
+    }
+
+    /// <summary>One whole frame: logic, drawing, end of frame.</summary>
+    protected void RunFrame(float unscaledDelta, IInputSource? input)
+    {
+        World.MakeCurrent();
+        World.Frame(unscaledDelta, input);
+        Draw();
+        World.EndFrame();
+    }
+
+    /// <summary>Draws the frame (after the GUI pass, before the end of frame).</summary>
+    protected virtual void Draw() { }
+
+    public virtual void OpenUrl(string url) { }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        World.MakeCurrent();
+        World.NotifyQuit();
+        DisposeCore();
+        World.Services.Prefs.Dispose();
+        World.Services.Log.Dispose();
+        World.ClearCurrent(World);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void DisposeCore() { }
+}

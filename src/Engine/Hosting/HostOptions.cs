@@ -1,0 +1,42 @@
+namespace Ludora.Engine;
+
+/// <summary>How a host runs a build: where, as which device, from which scene.</summary>
+public sealed class HostOptions
+{
+    public required GameBuild Build { get; init; }
+
+    /// <summary>A scene name or build index to start in; null for the build's first scene.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>The data folder (preferences, leaderboard, log); null keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>The system language name; null: from the locale.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The network country code; null: from the locale's territory.</summary>
+    public string? Country { get; init; }
+
+    public int Seed { get; init; }
+
+    public Settings Settings { get; init; } = new();
+
+    public bool LogToConsole { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Frame time of the headless host.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>The data folder of design: $XDG_DATA_HOME/ludora, else ~/.local/share/ludora.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "ludora");
+    }
+}

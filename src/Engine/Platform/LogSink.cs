@@ -1,0 +1,71 @@
+using System.Text;
+
+namespace Ludora.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go: the console, the data folder's log file, and a memory tail that tests read.</summary>
+public sealed class LogSink : IDisposable
+{
+    readonly object gate = new();
+    readonly List<string> lines = [];
+    StreamWriter? file;
+
+    public LogSink(string? filePath, bool toConsole)
+    {
+        ToConsole = toConsole;
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"log file {filePath} cannot be written: {e.Message}; logging to the console only");
+        }
+    }
+
+    public bool ToConsole { get; set; }
+
+    /// <summary>Most recent lines (messages only, without time or level), oldest first.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public event Action<LogLevel, string>? Written;
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (lines.Count >= 20000) lines.RemoveRange(0, 10000);
+            lines.Add(message);
+            string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
+            file?.WriteLine(stamped);
+            if (ToConsole)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(message);
+                else Console.Error.WriteLine($"{Label(level)}: {message}");
+            }
+        }
+        Written?.Invoke(level, message);
+    }
+
+    static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN",
+        LogLevel.Error => "ERROR",
+        _ => "INFO",
+    };
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}
