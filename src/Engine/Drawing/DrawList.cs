@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Ludora.Engine;
+
+public enum DrawKind { Rect, Box, Text, Texture, Line }
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// One 2D draw command of the frame, in window pixels from the top left. Boxes and rectangles fill
+/// <see cref="Rect"/> with <see cref="Color"/>; text is drawn inside it with its alignment; a texture is drawn
+/// stretched over it, with <see cref="Uv"/> the part of the picture to use.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Rect Rect;
+    public Color Color;
+    public string? Text;
+    public float FontSize;
+    public string? Font;
+    public TextAnchor Alignment;
+    public bool WordWrap;
+    public Texture2D? Texture;
+    public Rect Uv;
+    /// <summary>Outline colour of a box (alpha 0: none) and its width in pixels.</summary>
+    public Color Border;
+    public float BorderWidth;
+    /// <summary>Rotation in degrees about <see cref="Pivot"/> (window pixels), for rotated pictures.</summary>
+    public float Rotation;
+    public Vector2 Pivot;
+    /// <summary>For lines: the end point (the start is the rect's position).</summary>
+    public Vector2 End;
+    /// <summary>Drawing order: lower first; equal depths keep the order they were added in.</summary>
+    public int Depth;
+}
+
+/// <summary>The 2D commands of one frame, from the GUI pass, screen texts and pictures, and the widget toolkit.</summary>
+public sealed class DrawList
+{
+    readonly List<DrawCommand> commands = new(256);
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    public int Count => commands.Count;
+
+    public void Clear() => commands.Clear();
+
+    public void Add(in DrawCommand command) => commands.Add(command);
+
+    public void Rect(Rect r, Color c, int depth = 0) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Rect, Rect = r, Color = c, Depth = depth });
+
+    public void Text(Rect r, string text, Color c, float size, TextAnchor align = TextAnchor.UpperLeft, string? font = null, bool wrap = false, int depth = 0) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Rect = r, Text = text, Color = c, FontSize = size, Alignment = align, Font = font, WordWrap = wrap, Depth = depth });
+
+    public void Texture(Rect r, Texture2D tex, Color tint, Rect? uv = null, int depth = 0) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Texture, Rect = r, Texture = tex, Color = tint, Uv = uv ?? new Rect(0, 0, 1, 1), Depth = depth });
+
+    /// <summary>The commands in drawing order (stable by depth).</summary>
+    public DrawCommand[] Sorted()
+    {
+        var arr = commands.ToArray();
+        var keys = new long[arr.Length];
+        for (int i = 0; i < arr.Length; i++) keys[i] = ((long)arr[i].Depth << 32) | (uint)i;
+        Array.Sort(keys, arr);
+        return arr;
+    }
+
+    /// <summary>Texts drawn this frame (tests look for what the user would read).</summary>
+    public IEnumerable<string> Texts()
+    {
+        foreach (var c in commands)
+            if (c.Kind == DrawKind.Text && c.Text != null) yield return c.Text;
+    }
+}
