@@ -72,6 +72,12 @@ public sealed partial class World
 
     public int ActiveSceneIndex { get; private set; } = -1;
 
+    /// <summary>
+    /// The frame's 2D commands drawn over the scene: the GUI pass, screen texts and pictures, widgets.
+    /// Cleared at the start of every frame; the window draws it, tests read it.
+    /// </summary>
+    public DrawList Overlay { get; } = new();
+
     /// <summary>Every live object, for tests and tools (order is not significant).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -456,6 +462,7 @@ public sealed partial class World
     public void Frame(float unscaledDelta, IInputSource? input)
     {
         Clock.BeginFrame(unscaledDelta);
+        Overlay.Clear();
         Input.BeginFrame(input, unscaledDelta);
         RunStarts();
         RunFixedSteps();

@@ -1,0 +1,23 @@
+using System.Reflection;
+using Ludora.Bench;
+
+// Runs every benchmark whose name contains the filter (all when none is given), one after another.
+string filter = args.Length > 0 ? args[0] : "";
+var benches = typeof(IBenchmark).Assembly.GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .Where(b => b.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+if (benches.Count == 0)
+{
+    Console.Error.WriteLine($"no benchmark matches \"{filter}\"");
+    return 1;
+}
+var report = new BenchReporter();
+foreach (var b in benches)
+{
+    try { b.Run(report); }
+    catch (Exception e) { Console.Error.WriteLine($"benchmark {b.Name} failed: {e.Message}"); }
+}
+return 0;
