@@ -275,4 +275,24 @@ public class StepOrderTests
         copy.Numbers[0] = 99;
         Assert.Equal(1, original.Numbers[0]);
     }
+
+    [Fact]
+    public void A_component_added_at_run_time_gets_the_normal_lifecycle_and_reload_rebuilds_the_scene()
+    {
+        SceneObject holder = null!;
+        int builds = 0;
+        using var host = TestHost.For(() => { builds++; holder = new SceneObject("holder"); });
+        host.Step();
+        var r = holder.AddComponent<Recorder>();
+        var j = r.Journal;
+        Assert.Equal([".create", ".enable"], j);
+        r.Label = "late";
+        host.Step();
+        Assert.Equal([".create", ".enable", "late.start", "late.frame", "late.late"], j);
+        Scenes.Reload();
+        host.Step();
+        Assert.Equal(2, builds);
+        Assert.Equal(["late.disable", "late.destroy"], j.Skip(5));
+        Assert.Equal(1, Scenes.Count);
+    }
 }
