@@ -292,7 +292,7 @@ public class StepOrderTests
         Scenes.Reload();
         host.Step();
         Assert.Equal(2, builds);
-        Assert.Equal(["late.disable", "late.destroy"], j.Skip(5));
+        Assert.Equal(["late.frame", "late.late", "late.disable", "late.destroy"], j.Skip(5));
         Assert.Equal(1, Scenes.Count);
     }
 }
