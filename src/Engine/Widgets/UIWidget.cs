@@ -133,6 +133,16 @@ public class UIWidget : Component
         }
     }
 
+    /// <summary>The widget's centre as the input reports points (pixels from the bottom left, y up), for scripted clicks.</summary>
+    public Vector2 InputPoint
+    {
+        get
+        {
+            var c = ScreenRect.Center;
+            return new Vector2(c.X, Device.ScreenHeight - c.Y);
+        }
+    }
+
     /// <summary>Window pixels per reference pixel.</summary>
     public float PixelScale => Root?.Scale ?? 1f;
 

@@ -217,6 +217,25 @@ public class ImmediateGuiTests
     }
 
     [Fact]
+    public void Matrix_scales_rectangles_fonts_and_hit_areas()
+    {
+        int clicks = 0;
+        using var host = Start(() =>
+        {
+            Engine.Gui.Matrix = Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(10, 0);
+            if (Engine.Gui.Button(new Rect(10, 10, 50, 20), "x2")) clicks++;
+        });
+        host.ClickAt(new Vector2(25, 15)); // inside the unscaled rectangle, outside the scaled one
+        Assert.Equal(0, clicks);
+        host.ClickAt(new Vector2(120, 55));
+        Assert.Equal(1, clicks);
+        var text = host.World.Overlay.Commands.Single(c => c.Kind == DrawKind.Text);
+        Assert.Equal(18 * 2f, text.FontSize, 3);
+        var bg = host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
+        Assert.Equal(new Rect(30, 20, 100, 40), Rect.MinMax(bg.Min(c => c.Rect.X), bg.Min(c => c.Rect.Y), bg.Max(c => c.Rect.XMax), bg.Max(c => c.Rect.YMax)));
+    }
+
+    [Fact]
     public void Text_field_takes_typed_text_after_a_click()
     {
         string name = "";

@@ -45,9 +45,13 @@ public class WidgetTests
     {
         using var host = Start(out var s);
         host.Step();
-        host.ClickAt(ButtonCentre);
-        host.Run(3);
+        Assert.Equal(new Vector2(270, 480), s.Sprite.InputPoint);
+        host.Input.Click(s.Sprite.InputPoint.X, s.Sprite.InputPoint.Y);
+        host.Run(5);
         Assert.Equal(["pressed 7"], s.OnTarget.Seen);
+        // Clicked from code, as the game's own tests may do.
+        s.Button.Click();
+        Assert.Equal(["pressed 7", "pressed 7"], s.OnTarget.Seen);
     }
 
     [Fact]
