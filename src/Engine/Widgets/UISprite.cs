@@ -61,16 +61,19 @@ public class UISprite : UIWidget
             });
             return;
         }
-        // Rounded: the outline as a box behind, the fill inset by its width.
-        int radius = Math.Max(1, (int)MathF.Round(CornerRadius));
+        // Rounded: a ring for the outline, the fill inset by its width (so a see-through fill does not show the
+        // outline's colour through it). The pictures are made at window resolution so corners stay crisp.
+        int radius = Math.Max(1, (int)MathF.Round(CornerRadius * scale));
+        int ring = (int)MathF.Round(ow);
+        if (ring > 0 && outline.A > 0)
+        {
+            var ringTex = GeneratedTextures.RoundedBox(radius, new Color(1, 1, 1, 0), Color.White, ring);
+            SlicedDrawing.Draw(list, rect, ringTex, outline, GeneratedTextures.RoundedBoxBorder(radius, ring), 1f, depth);
+            rect = RectOffset.All(ring).Shrink(rect);
+            radius = Math.Max(1, radius - ring);
+        }
         var tex = GeneratedTextures.WhiteRoundedBox(radius);
         var border = GeneratedTextures.RoundedBoxBorder(radius);
-        if (ow > 0 && outline.A > 0)
-        {
-            SlicedDrawing.Draw(list, rect, tex, outline, border, scale, depth);
-            rect = RectOffset.All(ow).Shrink(rect);
-            border = GeneratedTextures.RoundedBoxBorder(radius);
-        }
-        SlicedDrawing.Draw(list, rect, tex, color, border, scale, depth);
+        SlicedDrawing.Draw(list, rect, tex, color, border, 1f, depth);
     }
 }
