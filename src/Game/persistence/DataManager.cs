@@ -18,6 +18,9 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>The setting that holds the store's pass phrase. Its value is never logged.</summary>
     public const string PassPhraseSetting = "save.pass_phrase";
 
+    /// <summary>The data folder's sub-folder that keeps stored entries that did not decode.</summary>
+    public const string KeptAsideFolder = "undecodable";
+
     /// <summary>The scene in which a missing record may be created.</summary>
     public string ThisScene = "";
 
@@ -164,12 +167,13 @@ public partial class DataManager : Singleton<DataManager>
             return;
         }
 
+        var folder = Path.Combine(dataDir, KeptAsideFolder);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(dataDir, $"gameData.undecodable-{stamp}.txt");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(dataDir, $"gameData.undecodable-{stamp}-{n}.txt");
+        var path = Path.Combine(folder, $"gameData-{stamp}.txt");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"gameData-{stamp}-{n}.txt");
         try
         {
-            Directory.CreateDirectory(dataDir);
+            Directory.CreateDirectory(folder);
             File.WriteAllText(path, text);
             KeptAsidePath = path;
             Origin = RecordOrigin.Replaceable;
