@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// The frame's primary pointer as the GUI and the widgets see it: in window pixels from the top left.
+/// On the simulated phone the input already makes the first finger the pointer and its primary button.
+/// </summary>
+internal static class ScreenPointer
+{
+    /// <summary>The pointer in window pixels, y down.</summary>
+    public static Vector2 Position
+    {
+        get
+        {
+            var p = Input.MousePosition;
+            return new Vector2(p.X, Device.ScreenHeight - p.Y);
+        }
+    }
+
+    public static bool Down => Input.GetMouseButtonDown(0);
+
+    public static bool Held => Input.GetMouseButton(0);
+
+    public static bool Up => Input.GetMouseButtonUp(0);
+
+    /// <summary>Whether a hovering pointer exists: a finger only points while it touches.</summary>
+    public static bool CanHover => !Device.IsMobile || Held || Up;
+}
