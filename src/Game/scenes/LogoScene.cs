@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 
 namespace LudoraGames.SceneData;
@@ -13,10 +14,14 @@ public static class LogoScene
     {
         AppObjects.Ensure();
 
-        var logo = new SceneObject("Logo");
-        var sprite = logo.AddComponent<LogoSprite>();
+        var root = UiParts.Root();
+        UiParts.Fill(root, "Background", UiParts.Ink, depth: 0);
+        var logo = UiParts.Fill(root, "Logo", Color.White, depth: 1);
+        logo.Texture = LogoArt.Picture;
+        var caption = UiParts.Label(logo, "Caption", "LUDORA GAMES", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(640, 90), 64, UiParts.Ink);
+        var follow = logo.SceneObject.AddComponent<LogoCaption>();
+        (follow.Logo, follow.Caption) = (logo, caption);
 
-        var fade = new SceneObject("Fade");
-        fade.AddComponent<NextScene_Alpha_Main>().ThisSprite = sprite;
+        new SceneObject("Fade").AddComponent<NextScene_Alpha_Main>().ThisSprite = logo;
     }
 }

@@ -18,7 +18,7 @@ public class NextScene_Alpha_Main : Component
     }
 
     /// <summary>The full-screen logo whose alpha is faded (set in the scene).</summary>
-    public LogoSprite? ThisSprite;
+    public UISprite? ThisSprite;
 
     public float TransTime = 2.5f;
     public float WaitTime = 1.5f;
@@ -36,7 +36,7 @@ public class NextScene_Alpha_Main : Component
 
     protected override void OnStart()
     {
-        ThisColor = ThisSprite != null ? ThisSprite.color : Color.White;
+        ThisColor = ThisSprite != null ? ThisSprite.Color : Color.White;
         UseIt = false;
         AlphaFloat = ThisType == TYPE.FadeIn ? 0f : ThisType == TYPE.FadeOut ? 1f : AlphaFloat;
     }
@@ -47,7 +47,7 @@ public class NextScene_Alpha_Main : Component
         else if (ThisType == TYPE.FadeIn) FadeInStep();
 
         // Not clamped: the last step may leave the alpha a little past 0 or 1.
-        if (ThisSprite != null) ThisSprite.color = ThisColor with { A = AlphaFloat };
+        if (ThisSprite != null) ThisSprite.Color = ThisColor with { A = AlphaFloat };
     }
 
     void FadeOutStep()

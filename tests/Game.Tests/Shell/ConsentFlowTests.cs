@@ -20,22 +20,33 @@ public sealed class ConsentFlowTests
         return run.Find<Policy_Main>();
     }
 
-    static void Press(TestRun run, string method, object? argument = null)
+    // The controls of the consent scene, clicked with the pointer where they are drawn.
+    static readonly Dictionary<string, string> Controls = new()
     {
-        run.Object("Policy_Main").SendMessage(method, argument);
-        run.Host.Step();
-    }
+        ["btn_korea_check 0"] = "Box0",
+        ["btn_korea_check 1"] = "Box1",
+        ["tonext"] = "Accept",
+        ["togdpr_site"] = "PolicyLink",
+        ["tomoregames"] = "MoreGames",
+        ["toexit"] = "Exit",
+        ["tox"] = "No",
+        ["toquit"] = "Yes",
+    };
+
+    static void Press(TestRun run, string method, object? argument = null) =>
+        run.Click(Controls[argument == null ? method : $"{method} {argument}"]);
 
     [Fact]
     public void TheLogoFadesForItsTimeThenWaitsBeforeTheConsentScene()
     {
         using var run = TestRun.Soccer("Korean", "kr");
         var fade = run.Find<NextScene_Alpha_Main>();
-        var logo = run.Find<LogoSprite>();
+        var logo = run.Object("Logo").GetComponent<UISprite>()!;
 
         run.Seconds(1.25f);
         Assert.InRange(fade.AlphaFloat, 0.49f, 0.51f);
-        Assert.Equal(fade.AlphaFloat, logo.color.A);
+        Assert.Equal(fade.AlphaFloat, logo.Color.A);
+        Assert.Same(logo, fade.ThisSprite);
 
         Assert.True(run.Until(() => run.Texts.Contains("페이드아웃 끝."), 2f));
         Assert.InRange(Time.Elapsed, 2.49f, 2.52f);
@@ -175,9 +186,13 @@ public sealed class ConsentFlowTests
         Assert.True(main.ActiveSelf && !exit.ActiveSelf);
 
         Press(run, "toexit");
-        Press(run, "toexit");
+        Assert.Equal(1, policy.State_All);
+        Assert.True(run.Object("No").GetComponent<UIWidget>()!.IsVisible);
+        policy.toexit(); // only the main panel opens the dialog
         Assert.Equal(1, policy.State_All);
         Press(run, "tox");
+        Assert.Equal(0, policy.State_All);
+        policy.tox();
         Assert.Equal(0, policy.State_All);
 
         Press(run, "toexit");

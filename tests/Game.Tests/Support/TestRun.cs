@@ -51,6 +51,16 @@ public sealed class TestRun : IDisposable
     public SceneObject Object(string name) =>
         Host.World.Objects.FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"no object {name} in {Scene}");
 
+    /// <summary>Clicks the middle of the widget on the named object with the pointer (input takes y up), then lets the scene answer.</summary>
+    public void Click(string objectName)
+    {
+        var widget = Object(objectName).GetComponent<UIWidget>() ?? throw new InvalidOperationException($"{objectName} has no widget");
+        Assert.True(widget.IsVisible, $"{objectName} is not shown");
+        var r = widget.ScreenRect;
+        Host.Input.Click(r.X + r.Width / 2, Host.Options.ScreenHeight - (r.Y + r.Height / 2));
+        Host.Run(3);
+    }
+
     public void Seconds(float s) => Host.RunSeconds(s);
 
     public bool Until(Func<bool> condition, float maxSeconds = 10f) =>
