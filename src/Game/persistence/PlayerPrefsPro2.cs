@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
@@ -115,39 +116,50 @@ public static class PlayerPrefsPro2
             return false;
         }
 
-        var cipherText = new byte[(IntoStringData_.Length + 3) / 4 * 3];
-        if (!Convert.TryFromBase64String(IntoStringData_, cipherText, out var length))
-        {
-            failure = StoreReadFailure.NotBase64;
-            return false;
-        }
-
-        if (length == 0 || length % 8 != 0)
-        {
-            failure = StoreReadFailure.NotWholeBlocks;
-            return false;
-        }
-
-        byte[] plain;
+        // Pooled buffers: a full record is some hundred kilobytes, and a fresh large array per read costs more
+        // collection time than the read itself.
+        var pool = ArrayPool<byte>.Shared;
+        var cipherText = pool.Rent((IntoStringData_.Length + 3) / 4 * 3 + 1);
+        var plain = pool.Rent(cipherText.Length);
         try
         {
-            using var des = CreateCipher(secret);
-            plain = des.DecryptEcb(cipherText.AsSpan(0, length), PaddingMode.PKCS7);
-        }
-        catch (CryptographicException)
-        {
-            failure = StoreReadFailure.BadPadding;
-            return false;
-        }
+            if (!Convert.TryFromBase64String(IntoStringData_, cipherText, out var length))
+            {
+                failure = StoreReadFailure.NotBase64;
+                return false;
+            }
 
-        try
-        {
-            value = RecordJson.Read<T>(plain);
+            if (length == 0 || length % 8 != 0)
+            {
+                failure = StoreReadFailure.NotWholeBlocks;
+                return false;
+            }
+
+            int plainLength;
+            try
+            {
+                plainLength = EcbCipher.Decrypt(secret, cipherText, length, plain);
+            }
+            catch (CryptographicException)
+            {
+                failure = StoreReadFailure.BadPadding;
+                return false;
+            }
+
+            try
+            {
+                value = RecordJson.Read<T>(plain.AsMemory(0, plainLength));
+            }
+            catch (JsonException)
+            {
+                failure = StoreReadFailure.NotRecord;
+                return false;
+            }
         }
-        catch (JsonException)
+        finally
         {
-            failure = StoreReadFailure.NotRecord;
-            return false;
+            pool.Return(cipherText);
+            pool.Return(plain, clearArray: true);
         }
 
         failure = StoreReadFailure.None;
@@ -178,18 +190,20 @@ public static class PlayerPrefsPro2
             return false;
         }
 
-        using var des = CreateCipher(secret);
-        text = Convert.ToBase64String(des.EncryptEcb(RecordJson.Write(value), PaddingMode.PKCS7));
-        return true;
-    }
+        using var json = new PooledBuffer(256 * 1024);
+        RecordJson.Write(value, json);
+        var cipher = ArrayPool<byte>.Shared.Rent(EcbCipher.CipherLength(json.Length));
+        try
+        {
+            var length = EcbCipher.Encrypt(secret, json.Array, json.Length, cipher);
+            text = Convert.ToBase64String(cipher.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
 
-    // Two-key Triple DES is the three-key form with the third DES key equal to the first. The 24-byte key is
-    // spelled out because not every platform crypto library takes a 16-byte key.
-    private static TripleDES CreateCipher(byte[] key)
-    {
-        var des = TripleDES.Create();
-        des.Key = [.. key, .. key.AsSpan(0, 8)];
-        return des;
+        return true;
     }
 
     internal static void Report(string key, StoreReadFailure failure)

@@ -37,8 +37,15 @@ internal static class RecordJson
     /// <exception cref="NotSupportedException">A public field has a type this format cannot hold.</exception>
     public static byte[] Write(object record)
     {
-        var shape = ShapeOf(record.GetType());
         var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        Write(record, buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <inheritdoc cref="Write(object)"/>
+    public static void Write(object record, IBufferWriter<byte> buffer)
+    {
+        var shape = ShapeOf(record.GetType());
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
@@ -50,8 +57,6 @@ internal static class RecordJson
 
             writer.WriteEndObject();
         }
-
-        return buffer.WrittenSpan.ToArray();
     }
 
     /// <exception cref="JsonException">Not UTF-8 JSON, not an object, or a member holds the wrong kind of value.</exception>
@@ -202,8 +207,39 @@ internal static class RecordJson
             throw Mismatch(member, "an array");
         }
 
+        // Typed loops for the element types records use, without boxing every element.
+        var length = e.GetArrayLength();
+        if (type == typeof(int[]))
+        {
+            var ints = new int[length];
+            var n = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                ints[n++] = item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var v) ? v : throw Mismatch(member, "an int32");
+            }
+
+            return ints;
+        }
+
+        if (type == typeof(bool[]))
+        {
+            var bools = new bool[length];
+            var n = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                bools[n++] = item.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw Mismatch(member, "a bool"),
+                };
+            }
+
+            return bools;
+        }
+
         var elementType = type.GetElementType()!;
-        var array = Array.CreateInstance(elementType, e.GetArrayLength());
+        var array = Array.CreateInstance(elementType, length);
         var index = 0;
         foreach (var item in e.EnumerateArray())
         {

@@ -113,6 +113,28 @@ public sealed class CipherTests : StoreTestBase
         Assert.Contains(Lines, l => l.Level == LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(EcbCipher.RunBytes - 1)]
+    [InlineData(EcbCipher.RunBytes)]
+    [InlineData(EcbCipher.RunBytes + 8)]
+    [InlineData(29 * EcbCipher.RunBytes + 5)]
+    public void RunsSideBySideGiveTheOnePassCipherText(int length)
+    {
+        var plain = new byte[length];
+        new Random(length).NextBytes(plain);
+        var key = MD5.HashData(Encoding.UTF8.GetBytes(PassPhrase));
+
+        var cipher = EcbCipher.Encrypt(key, plain);
+
+        Assert.Equal(Convert.FromBase64String(Encipher(plain)), cipher);
+        var back = new byte[cipher.Length + 3];
+        Assert.Equal(plain, back.AsSpan(0, EcbCipher.Decrypt(key, cipher, cipher.Length, back)).ToArray());
+    }
+
     public sealed class Small
     {
         public int a;
