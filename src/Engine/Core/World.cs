@@ -78,6 +78,9 @@ public sealed partial class World
     /// </summary>
     public DrawList Overlay { get; } = new();
 
+    /// <summary>The component whose GUI step is running; null outside the GUI pass.</summary>
+    internal Component? GuiOwner { get; private set; }
+
     /// <summary>Every live object, for tests and tools (order is not significant).</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -480,7 +483,12 @@ public sealed partial class World
 
         foreach (var s in systems) s.BeforeGui();
         foreach (var c in guiList.Snapshot)
-            if (c != null && c.started) Step(c, StepKind.Gui);
+        {
+            if (c == null || !c.started) continue;
+            GuiOwner = c;
+            Step(c, StepKind.Gui);
+        }
+        GuiOwner = null;
         foreach (var s in systems) s.AfterGui();
     }
 

@@ -13,7 +13,8 @@ internal static class ScreenPointer
     {
         get
         {
-            var p = Input.MousePosition;
+            // On the phone a lifted finger leaves the pointer where it was lifted, for the release.
+            var p = Device.IsMobile && Input.TouchCount > 0 ? Input.GetTouch(0).Position : new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
             return new Vector2(p.X, Device.ScreenHeight - p.Y);
         }
     }

@@ -6,7 +6,8 @@ namespace Ludora.Engine;
 /// Runs the widget toolkit each frame: before the GUI pass it finds the topmost widget under the pointer
 /// (highest panel depth, then widget depth, then later in the hierarchy) and sends the hover, press,
 /// click and double-click notifications; after the GUI pass it draws every visible widget into the
-/// overlay in that order, so what handlers changed shows in the same frame.
+/// overlay in that order, so what handlers changed shows in the same frame. A press also selects its
+/// object ("OnSelect" true; the object selected before gets "OnSelect" false).
 /// </summary>
 public sealed class UISystem : IWorldSystem
 {
@@ -18,7 +19,7 @@ public sealed class UISystem : IWorldSystem
     readonly List<UIRoot> roots = [];
     readonly List<UIWidget> ordered = [];
     readonly HashSet<Transform> visitedRoots = [];
-    SceneObject? hovered, pressed, lastClicked;
+    SceneObject? hovered, pressed, selected, lastClicked;
     float lastClickTime = -10f;
 
     /// <summary>The object that has the pointer over it (on a phone: only while a finger is down).</summary>
@@ -26,6 +27,15 @@ public sealed class UISystem : IWorldSystem
 
     /// <summary>The object being pressed, until the press ends.</summary>
     public SceneObject? Pressed => pressed ? pressed : null;
+
+    /// <summary>The object pressed last (selected until another is pressed).</summary>
+    public SceneObject? Selected => selected ? selected : null;
+
+    /// <summary>How the player points: touch on the phone, the mouse elsewhere.</summary>
+    public UIControlScheme ControlScheme => Device.IsMobile ? UIControlScheme.Touch : UIControlScheme.Mouse;
+
+    /// <summary>Whether the pointer is over that object (it is highlighted).</summary>
+    public bool IsHovered(SceneObject obj) => Same(Hovered, obj);
 
     internal void AddWidget(UIWidget w) { if (!widgets.Contains(w)) widgets.Add(w); }
 
@@ -75,6 +85,13 @@ public sealed class UISystem : IWorldSystem
         if (ScreenPointer.Down && over != null)
         {
             pressed = over;
+            if (!Same(selected, over))
+            {
+                var was = selected;
+                selected = over;
+                Notify(was, "OnSelect", false);
+                Notify(over, "OnSelect", true);
+            }
             Notify(over, "OnPress", true);
         }
         else if (ScreenPointer.Up && pressed != null)
@@ -86,8 +103,9 @@ public sealed class UISystem : IWorldSystem
         }
         else if (!ScreenPointer.Held) pressed = null;
 
-        foreach (var b in buttons.ToArray())
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = buttons[i];
             var obj = b.SceneObject;
             b.IsHovered = Same(obj, hovered);
             b.IsPressed = Same(obj, pressed);
@@ -111,7 +129,7 @@ public sealed class UISystem : IWorldSystem
 
     void IWorldSystem.BeforeSceneLoad()
     {
-        hovered = pressed = lastClicked = null;
+        hovered = pressed = selected = lastClicked = null;
     }
 
     void Clicked(SceneObject obj)
@@ -181,10 +199,12 @@ public sealed class UISystem : IWorldSystem
 
     static void Number(Transform t, ref int n)
     {
-        foreach (var c in t.SceneObject.Components)
-            if (c is UIWidget w) w.treeOrder = n++;
-        foreach (var child in t.Children)
-            Number(child, ref n);
+        var comps = t.SceneObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget w) w.treeOrder = n++;
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Number(children[i], ref n);
     }
 
     static int PanelDepth(UIWidget w)

@@ -143,8 +143,11 @@ public class UIWidget : Component
         {
             var c = Color * Tint;
             for (var t = Transform; t != null; t = t.Parent)
-                foreach (var panel in t.SceneObject.Components)
-                    if (panel is UIPanel p && !ReferenceEquals(p, this) && p.Enabled && !p.IsDestroyed) c *= p.Color;
+            {
+                var comps = t.SceneObject.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is UIPanel p && !ReferenceEquals(p, this) && p.Enabled && !p.IsDestroyed) c *= p.Color;
+            }
             return c;
         }
     }
@@ -159,9 +162,23 @@ public class UIWidget : Component
         return new Vector2(s.X, s.Y);
     }
 
-    protected internal sealed override void OnEnable() => World.Current.GetSystem<UISystem>().AddWidget(this);
+    protected internal sealed override void OnEnable()
+    {
+        World.Current.GetSystem<UISystem>().AddWidget(this);
+        OnShown();
+    }
 
-    protected internal sealed override void OnDisable() => World.Current.GetSystem<UISystem>().RemoveWidget(this);
+    protected internal sealed override void OnDisable()
+    {
+        World.Current.GetSystem<UISystem>().RemoveWidget(this);
+        OnHidden();
+    }
+
+    /// <summary>The widget became visible (its enable step; the toolkit keeps that step for itself).</summary>
+    protected virtual void OnShown() { }
+
+    /// <summary>The widget stopped being visible.</summary>
+    protected virtual void OnHidden() { }
 
     /// <summary>
     /// Adds the widget's commands: <paramref name="rect"/> is in window pixels, <paramref name="color"/> the

@@ -82,6 +82,19 @@ public class UIRootTests
         Assert.True(UiHost.Near(new Rect(360 + 50 - 50, 640 - 20 - 25, 100, 50), w.ScreenRect), w.ScreenRect.ToString());
     }
 
+    [Fact]
+    public void Letterbox_bars_fill_the_window_beside_a_fitted_layout()
+    {
+        using var host = UiHost.Start(() =>
+        {
+            var root = UiHost.Root();
+            root.LetterboxColor = Color.Black;
+        }, 1280, 720);
+        host.Step();
+        var bars = host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Rect).Select(c => c.Rect).ToArray();
+        Assert.Equal([new Rect(0, 0, 437.5f, 720), new Rect(842.5f, 0, 437.5f, 720)], bars);
+    }
+
     static void SetWindow(HeadlessHost host, int w, int h)
     {
         // The window's size arrives with the frame's input, as a resize does.

@@ -41,6 +41,7 @@ internal sealed class Recorder : Component
 
     void OnHover(bool over) => Seen.Add($"hover {over}");
     void OnPress(bool down) => Seen.Add($"press {down}");
+    void OnSelect(bool on) => Seen.Add($"select {on}");
     void OnClick() => Seen.Add("click");
     void OnDoubleClick() => Seen.Add("double");
     void Pressed(int n) => Seen.Add($"pressed {n}");

@@ -60,7 +60,7 @@ public class WidgetTests
         host.ClickAt(ButtonCentre); // the second click within the double-click time
         host.PointAt(new Vector2(10, 10));
         host.Step();
-        Assert.Equal(["hover True", "press True", "press False", "click", "press True", "press False", "click", "double", "hover False"], s.OnButton.Seen);
+        Assert.Equal(["hover True", "select True", "press True", "press False", "click", "press True", "press False", "click", "double", "hover False"], s.OnButton.Seen);
         Assert.Equal(["pressed 7", "pressed 7"], s.OnTarget.Seen);
     }
 
@@ -115,6 +115,10 @@ public class WidgetTests
         Assert.Empty(s.OnTarget.Seen);
         host.ClickAt(ButtonCentre + new Vector2(60, 0));
         Assert.Equal(["pressed 7"], s.OnTarget.Seen);
+        // Pressing the cover selects it instead of the button.
+        host.ClickAt(ButtonCentre + new Vector2(-60, 0));
+        Assert.Equal("select False", s.OnButton.Seen.Last(x => x.StartsWith("select")));
+        Assert.Same(cover.SceneObject, host.World.GetSystem<UISystem>().Selected);
         // Switched off, the cover no longer blocks.
         cover.SceneObject.SetActive(false);
         host.ClickAt(ButtonCentre + new Vector2(-60, 0));
@@ -192,7 +196,7 @@ public class WidgetTests
         host.Step();
         host.Step();
         Assert.Equal(["click"], seen);
-        Assert.Equal(["hover True", "press True", "press False", "click", "hover False"], rec.Seen);
+        Assert.Equal(["hover True", "select True", "press True", "press False", "click", "hover False"], rec.Seen);
     }
 
     [Fact]

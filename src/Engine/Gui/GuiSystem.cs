@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// State of the immediate-mode GUI between frames: the frame's pointer in window pixels (top left
+/// origin), the one control being pressed (the active control), keyboard focus, and the drawing state
+/// of the component whose GUI step runs (colours, skin, depth, matrix: fresh for every component).
+/// Before the GUI pass it reads the pointer; after it, a press that ended is let go.
+/// </summary>
+public sealed class GuiSystem : IWorldSystem
+{
+    List<(Rect Rect, int Depth, Component? Owner)> blockersLast = [], blockersNow = [];
+    Component? owner;
+    int index;
+    bool warnedOutside;
+    int passFrame = -1;
+
+    internal bool InPass;
+    internal Vector2 Pointer;
+    internal bool Down, Held, Up, CanHover;
+    internal GuiControlId ActiveId = GuiControlId.None;
+    internal GuiControlId FocusId = GuiControlId.None;
+    internal float GrabOffset;
+    internal bool Changed;
+
+    // Drawing state of the current component.
+    internal GuiSkin? SkinOverride;
+    internal Color Color = Color.White, ContentColor = Color.White, BackgroundColor = Color.White;
+    internal bool Enabled = true;
+    internal int Depth;
+    internal Matrix3x2 Matrix = Matrix3x2.Identity;
+
+    /// <summary>The skin controls use when the drawing component has set none.</summary>
+    public GuiSkin DefaultSkin { get; set; } = GuiSkins.CreateDefault();
+
+    /// <summary>Whether a control is being pressed (held since the press began on it).</summary>
+    public bool HasActiveControl => !ActiveId.IsNone;
+
+    internal GuiSkin Skin => SkinOverride ?? DefaultSkin;
+
+    void IWorldSystem.BeforeGui() => BeginPass();
+
+    // Also run by the first GUI call of a frame in which the system was only just made (mid-pass).
+    void BeginPass()
+    {
+        InPass = true;
+        passFrame = Time.FrameCount;
+        owner = null;
+        index = 0;
+        Pointer = ScreenPointer.Position;
+        Down = ScreenPointer.Down;
+        Held = ScreenPointer.Held;
+        Up = ScreenPointer.Up;
+        CanHover = ScreenPointer.CanHover;
+        (blockersLast, blockersNow) = (blockersNow, blockersLast);
+        blockersNow.Clear();
+        ResetDrawingState();
+    }
+
+    void IWorldSystem.AfterGui()
+    {
+        InPass = false;
+        if (!Held) ActiveId = GuiControlId.None;
+        // A control whose component went away cannot keep the press or the focus.
+        if (ActiveId.Owner is { } a && !a.IsActiveAndEnabled) ActiveId = GuiControlId.None;
+        if (FocusId.Owner is { } f && !f.IsActiveAndEnabled) FocusId = GuiControlId.None;
+        owner = null;
+        ResetDrawingState();
+    }
+
+    void IWorldSystem.BeforeSceneLoad()
+    {
+        ActiveId = FocusId = GuiControlId.None;
+        blockersLast.Clear();
+        blockersNow.Clear();
+    }
+
+    void ResetDrawingState()
+    {
+        SkinOverride = null;
+        Color = ContentColor = BackgroundColor = Color.White;
+        Enabled = true;
+        Depth = 0;
+        Matrix = Matrix3x2.Identity;
+    }
+
+    /// <summary>Called by every GUI call: a new component's step starts with fresh state.</summary>
+    internal void Sync()
+    {
+        var now = World.Current.GuiOwner;
+        if (!InPass && now != null && passFrame != Time.FrameCount) BeginPass();
+        if (ReferenceEquals(now, owner)) return;
+        owner = now;
+        index = 0;
+        ResetDrawingState();
+    }
+
+    /// <summary>True inside the GUI pass; outside it, controls do nothing (logged once).</summary>
+    internal bool CheckPass()
+    {
+        Sync();
+        if (InPass) return true;
+        if (!warnedOutside)
+        {
+            warnedOutside = true;
+            Log.Error("GUI controls work only in a component's GUI step; calls elsewhere are ignored");
+        }
+        return false;
+    }
+
+    internal GuiControlId NextId(GuiControlKind kind) => new(owner, index++, kind);
+
+    internal Rect ToScreen(Rect r)
+    {
+        if (Matrix.IsIdentity) return r;
+        var a = Vector2.Transform(r.Position, Matrix);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), Matrix);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Window pixels per GUI pixel (vertical), for font sizes and borders.</summary>
+    internal float Scale => Matrix.IsIdentity ? 1f : new Vector2(Matrix.M21, Matrix.M22).Length();
+
+    internal int DrawDepth => OverlayLayer.Gui - Math.Clamp(Depth, -500_000, 500_000);
+
+    /// <summary>Remembers a control's area for the next frame: components drawn on top (lower depth) block those below.</summary>
+    internal void NoteArea(Rect screen) => blockersNow.Add((screen, Depth, owner));
+
+    bool Blocked(Vector2 p)
+    {
+        foreach (var (rect, depth, o) in blockersLast)
+            if (depth < Depth && !ReferenceEquals(o, owner) && rect.Contains(p)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The pointer logic shared by the controls: whether the pointer is over the control (and it may take
+    /// it), and whether the control holds the press, which it takes when a press begins over it.
+    /// </summary>
+    internal (bool Over, bool Active) Press(GuiControlId id, Rect screen, float grabWhenTaken = 0)
+    {
+        NoteArea(screen);
+        bool over = Enabled && CanHover && screen.Contains(Pointer) && !Blocked(Pointer);
+        if (Down && over && ActiveId.IsNone)
+        {
+            ActiveId = id;
+            GrabOffset = grabWhenTaken;
+        }
+        return (over, ActiveId.Equals(id));
+    }
+
+    internal void Release(GuiControlId id)
+    {
+        if (ActiveId.Equals(id)) ActiveId = GuiControlId.None;
+    }
+
+    Color Dim(Color c) => Enabled ? c : c with { A = c.A * 0.5f };
+
+    /// <summary>Draws a control in a style: background by state, then its picture and text inside the padding.</summary>
+    internal void DrawStyled(Rect r, GuiStyle style, string? text, Texture2D? image, bool hover, bool active, bool on)
+    {
+        var list = World.Current.Overlay;
+        var state = style.StateFor(hover, active, on);
+        int depth = DrawDepth;
+        float scale = Scale;
+        var bgTint = Dim(Color * BackgroundColor);
+        if (state.Background != null) SlicedDrawing.Draw(list, r, state.Background, bgTint, style.Border, scale, depth);
+        else if (state.BackgroundColor.A > 0) list.Rect(r, state.BackgroundColor * bgTint, depth);
+        var content = style.Padding.Scaled(scale).Shrink(r);
+        if (image != null)
+        {
+            var (ir, uv) = TextureFit.Fit(content, image, ScaleMode.ScaleToFit);
+            list.Texture(ir, image, Dim(Color * ContentColor), uv, depth);
+        }
+        if (!string.IsNullOrEmpty(text))
+            list.Text(content, text, Dim(state.TextColor * Color * ContentColor), FontSize(style) * scale, style.Alignment, style.Font ?? Skin.Font, style.WordWrap, depth);
+    }
+
+    internal float FontSize(GuiStyle style) => style.FontSize > 0 ? style.FontSize : Skin.FontSize;
+
+    internal Color DimmedColor(Color c) => Dim(c);
+}
