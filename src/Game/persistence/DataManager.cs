@@ -129,6 +129,13 @@ public partial class DataManager : Singleton<DataManager>
         Scenes.Load(DataManagerRules.RestartScene);
     }
 
+    protected override void OnGui()
+    {
+        if (!TestMode) return;
+        if (Gui.Button(new Rect(Device.ScreenWidth / 2, 0, 100, 50), "Delete")) DeleteAllData_Debug();
+        if (Gui.Button(new Rect(0, 0, 100, 100), "Save")) SaveAllData_Debug();
+    }
+
     void Store()
     {
         if (Origin == RecordOrigin.Blocked

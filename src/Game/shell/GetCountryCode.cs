@@ -19,6 +19,12 @@ public class GetCountryCode : Component
         STRING_LANG = GetGDPRCoumtryCode();
     }
 
+    protected override void OnGui()
+    {
+        if (!TestMode) return;
+        Gui.Button(new Rect(0, 0, 100, 100), STRING_LANG); // shows the code; a click does nothing
+    }
+
     /// <summary>
     /// The ISO code of the mobile network's country, asked of the device every call. A failed lookup gives the
     /// empty string, which counts as outside the EU.

@@ -220,8 +220,9 @@ public sealed class ConsentFlowTests
         var owner = Singleton<DataManager>.Instance;
         Assert.True(run.Prefs.HasKey("USERID") && run.Prefs.HasKey("Language") && run.Prefs.HasKey("GDPR_COUNTY_AGREE"));
 
-        owner.DeleteAllData_Debug();
-        run.Host.Step();
+        owner.TestMode = true;
+        run.Host.Input.Click(540 / 2 + 50, 960 - 25); // "Delete": top edge, from the middle
+        run.Host.Run(2);
 
         Assert.True(owner.IsDestroyed);
         Assert.Equal("0_Logo", run.Scene);
@@ -231,6 +232,25 @@ public sealed class ConsentFlowTests
         run.Host.Step();
         Assert.Equal(RecordOrigin.Created, fresh.Origin);
         Assert.True(run.Until(() => run.Scene == ConsentScene, 6f));
+    }
+
+    [Fact]
+    public void TheTestSaveStoresTheRecordAndRestartsFromTheLogo()
+    {
+        using var run = TestRun.Soccer("English", "us");
+        Assert.True(run.Until(() => AskedFor(run, AdScene), 6f));
+        var owner = Singleton<DataManager>.Instance;
+        owner.gameData.Max_Score = 58;
+        owner.TestMode = true;
+
+        run.Host.Input.Click(50, 960 - 50); // "Save": top left
+        run.Host.Run(2);
+
+        Assert.Equal(58, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
+        Assert.Equal(["0_Logo", ConsentScene, "0_Logo"], run.LoadedScenes);
+        Assert.Same(owner, Singleton<DataManager>.Instance);
+        Assert.Single(run.Host.World.FindComponents<DataManager>());
+        Assert.Single(run.Host.World.FindComponents<Global_GameData>());
     }
 
     [Fact]
