@@ -58,28 +58,28 @@ public static class ConsentScene
     static UIPanel KoreanView(UIPanel main, SceneObject policy, out UISprite tick0, out UISprite tick1)
     {
         var view = UiParts.Panel(main, "UI_CHECKIMG_KOREA", depth: 2);
-        var card = UiParts.Card(view, "Card", Middle, new Vector2(0, -20), new Vector2(640, 620), UiParts.Paper);
+        var card = UiParts.Card(view, "Card", Middle, new Vector2(0, -20), new Vector2(640, 660), UiParts.Paper);
         UiParts.Label(card, "Title", KoreanTitle, Top, new Vector2(0, 40), new Vector2(580, 70), 46, UiParts.Ink);
         UiParts.Label(card, "Intro", "게임을 시작하려면 아래 두 항목에 모두 동의해 주세요.", Top, new Vector2(0, 125), new Vector2(560, 90), 28, UiParts.Muted);
-        tick0 = ConsentRow(card, "Box0", KoreanTerms, 240, policy, 0);
-        tick1 = ConsentRow(card, "Box1", KoreanPrivacy, 360, policy, 1);
-        UiParts.Label(card, "Hint", "두 항목에 모두 동의하면 다음 화면으로 넘어갑니다.", Top, new Vector2(0, 500), new Vector2(560, 70), 24, UiParts.Muted);
+        tick0 = ConsentRow(card, "Box0", KoreanTerms, 235, policy, 0);
+        tick1 = ConsentRow(card, "Box1", KoreanPrivacy, 365, policy, 1);
+        UiParts.Label(card, "Hint", "두 항목에 모두 동의하면 다음 화면으로 넘어갑니다.", Top, new Vector2(0, 530), new Vector2(560, 80), 24, UiParts.Muted);
         return view;
     }
 
     /// <summary>A whole row is the box's button: the box with its tick mark and the text beside it.</summary>
     static UISprite ConsentRow(UISprite card, string name, string text, float y, SceneObject policy, int index)
     {
-        var row = UiParts.Card(card, name, Top, new Vector2(0, y), new Vector2(580, 96), Color.FromBytes(0xEC, 0xEF, 0xF3), 18, 2);
+        var row = UiParts.Card(card, name, Top, new Vector2(0, y), new Vector2(580, 110), Color.FromBytes(0xEC, 0xEF, 0xF3), 18, 2);
         var button = row.SceneObject.AddComponent<UIButton>();
         button.Target = policy;
         button.FunctionName = nameof(Policy_Main.btn_korea_check);
         button.Argument = index;
-        var box = UiParts.Card(row, "Box", TopLeft, new Vector2(22, 20), new Vector2(56, 56), Color.White, 10, 3);
+        var box = UiParts.Card(row, "Box", TopLeft, new Vector2(22, 27), new Vector2(56, 56), Color.White, 10, 3);
         box.OutlineColor = UiParts.Ink;
         box.OutlineWidth = 3;
         var tick = UiParts.Card(box, "Check" + index, Middle, Vector2.Zero, new Vector2(34, 34), UiParts.Pitch, 6, 4);
-        UiParts.Label(row, "Text", text, TopLeft, new Vector2(100, 0), new Vector2(460, 96), 27, UiParts.Ink, TextAnchor.MiddleLeft, 4);
+        UiParts.Label(row, "Text", text, TopLeft, new Vector2(100, 5), new Vector2(460, 100), 28, UiParts.Ink, TextAnchor.MiddleLeft, 4);
         return tick;
     }
 

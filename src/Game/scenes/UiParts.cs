@@ -60,6 +60,8 @@ internal static class UiParts
         l.Color = color;
         l.Alignment = align;
         l.Depth = depth;
+        l.ShrinkToFit = true; // texts differ in length by language
+        l.MinFontSize = 18;
         return l;
     }
 

@@ -28,6 +28,14 @@ public sealed class ConsentLayoutTests
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.YMax <= h + 0.5f, $"{x.Name} at {r} leaves the window");
         }
 
+        foreach (var label in widgets.OfType<UILabel>())
+        {
+            var size = label.PrintedSize;
+            var box = label.LayoutRect;
+            Assert.True(size.X <= box.Width + 0.5f && size.Y <= box.Height + 0.5f, $"\"{label.Text}\" ({size}) does not fit {box.Size}");
+            Assert.True(label.EffectiveFontSize >= 18f, $"\"{label.Text}\" shrinks to {label.EffectiveFontSize}");
+        }
+
         var buttons = run.Host.World.FindComponents<UIButton>().Where(b => b.IsInteractive).Select(b => b.Widget!).ToList();
         Assert.NotEmpty(buttons);
         for (var i = 0; i < buttons.Count; i++)
