@@ -43,6 +43,12 @@ public sealed class SaveRecordBench : IBenchmark
             report.Figure("save_record.save_ms", save, "ms");
             report.Figure("save_record.load_ms", load, "ms");
             report.Figure("save_record.stored_chars", stored, "chars");
+
+            // The record the shipped game keeps: defaults but for the score, the id and the first skin.
+            var shipped = new DataManager.GameData { UserID = "456789ABCDEF", Max_Score = 37 };
+            shipped.Skin_Bool[1] = shipped.Skin_Book[1] = true;
+            report.Figure("save_record.shipped_save_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.SetClass("gameData", shipped)), "ms");
+            report.Figure("save_record.shipped_load_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out _)), "ms");
         }
         finally
         {
@@ -50,7 +56,7 @@ public sealed class SaveRecordBench : IBenchmark
         }
     }
 
-    // Non-default values everywhere, so numbers are written at their full length.
+    // Non-default values in every member, so numbers are written at their full length: the largest record.
     static DataManager.GameData FullRecord()
     {
         var r = new DataManager.GameData { UserID = "456789ABCDEF", playerName = "Player One", Max_Score = 123 };
