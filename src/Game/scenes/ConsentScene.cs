@@ -60,7 +60,7 @@ public static class ConsentScene
         var view = UiParts.Panel(main, "UI_CHECKIMG_KOREA", depth: 2);
         var card = UiParts.Card(view, "Card", Middle, new Vector2(0, -20), new Vector2(640, 660), UiParts.Paper);
         UiParts.Label(card, "Title", KoreanTitle, Top, new Vector2(0, 40), new Vector2(580, 70), 46, UiParts.Ink);
-        UiParts.Label(card, "Intro", "게임을 시작하려면 아래 두 항목에 모두 동의해 주세요.", Top, new Vector2(0, 125), new Vector2(560, 90), 28, UiParts.Muted);
+        UiParts.Label(card, "Intro", "게임을 시작하려면 아래 항목에 동의해 주세요.", Top, new Vector2(0, 125), new Vector2(580, 90), 28, UiParts.Muted);
         tick0 = ConsentRow(card, "Box0", KoreanTerms, 235, policy, 0);
         tick1 = ConsentRow(card, "Box1", KoreanPrivacy, 365, policy, 1);
         UiParts.Label(card, "Hint", "두 항목에 모두 동의하면 다음 화면으로 넘어갑니다.", Top, new Vector2(0, 530), new Vector2(560, 80), 24, UiParts.Muted);
