@@ -17,7 +17,8 @@ public static class AppObjects
         if (Global_GameData.instance == null || !Lives(Global_GameData.instance))
         {
             var settings = new SceneObject("Global_GameData");
-            settings.AddComponent<Global_GameData>();
+            // The model part of the advert gate is on: no adverts on the devices it names.
+            settings.AddComponent<Global_GameData>().Bool_API_Lock = true;
             EngineObject.KeepAcrossScenes(settings);
         }
 
