@@ -11,5 +11,13 @@ public static class DefaultSettings
         // Limits of every web request.
         ["web.timeout_seconds"] = "10",
         ["web.max_bytes"] = "16777216",
+
+        // Pass phrase of the encrypted save record. Records stored under one phrase read only with the same one.
+        ["save.pass_phrase"] = "HADWENTROX",
+
+        // Pages the consent scene opens: the privacy policy per platform, the maker's other apps.
+        ["links.privacy_policy_android"] = "https://ludora.example/privacy/android",
+        ["links.privacy_policy_ios"] = "https://ludora.example/privacy/ios",
+        ["links.more_games"] = "https://ludora.example/games",
     };
 }

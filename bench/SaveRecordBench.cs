@@ -1,0 +1,77 @@
+using Ludora.Engine;
+using LudoraGames;
+
+namespace Ludora.Bench;
+
+/// <summary>
+/// Stores and reads back a full save record (every array filled) through the encrypted store into a real
+/// preference file, as the end of a match does.
+/// </summary>
+public sealed class SaveRecordBench : IBenchmark
+{
+    public string Name => "save_record";
+
+    public void Run(BenchReporter report)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ludora-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Build = new GameBuild("bench", [new SceneDefinition("empty", () => { })]),
+                DataDir = dir,
+                Settings = new Settings(DefaultSettings.Values),
+            });
+            PlayerPrefsPro2.Init(DefaultSettings.Values[DataManager.PassPhraseSetting]);
+            var record = FullRecord();
+
+            // Warm up both ways first, so every method runs its final compiled code when measured.
+            for (var i = 0; i < 300; i++)
+            {
+                PlayerPrefsPro2.SetClass("gameData", record);
+                PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out _);
+            }
+
+            var save = BenchReporter.MedianMs(200, () => PlayerPrefsPro2.SetClass("gameData", record));
+            var load = BenchReporter.MedianMs(200, () =>
+            {
+                if (!PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out var failure))
+                    throw new InvalidOperationException($"record not read: {failure}");
+            });
+            var stored = host.World.Services.Prefs.GetString(PlayerPrefsPro2.EntryName("gameData")).Length;
+
+            report.Figure("save_record.save_ms", save, "ms");
+            report.Figure("save_record.load_ms", load, "ms");
+            report.Figure("save_record.stored_chars", stored, "chars");
+
+            // The record the shipped game keeps: defaults but for the score, the id and the first skin.
+            var shipped = new DataManager.GameData { UserID = "456789ABCDEF", Max_Score = 37 };
+            shipped.Skin_Bool[1] = shipped.Skin_Book[1] = true;
+            report.Figure("save_record.shipped_save_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.SetClass("gameData", shipped)), "ms");
+            report.Figure("save_record.shipped_load_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out _)), "ms");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    // Non-default values in every member, so numbers are written at their full length: the largest record.
+    static DataManager.GameData FullRecord()
+    {
+        var r = new DataManager.GameData { UserID = "456789ABCDEF", playerName = "Player One", Max_Score = 123 };
+        var random = new Random(1);
+        foreach (var f in typeof(DataManager.GameData).GetFields())
+        {
+            switch (f.GetValue(r))
+            {
+                case int[] a: for (var i = 0; i < a.Length; i++) a[i] = random.Next(0, 100000); break;
+                case bool[] a: for (var i = 0; i < a.Length; i++) a[i] = random.Next(2) == 1; break;
+                case float[] a: for (var i = 0; i < a.Length; i++) a[i] = (float)(random.NextDouble() * 1000); break;
+                case double[] a: for (var i = 0; i < a.Length; i++) a[i] = random.NextDouble() * 1e6; break;
+            }
+        }
+
+        return r;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Owner of the save record: keys the encrypted store when created, loads the stored record (or creates the
+/// installation's first one in <see cref="ThisScene"/>) at its start, runs the record's timers every frame and
+/// stores the record on request. Reached as <c>Singleton&lt;DataManager&gt;.Instance</c>.
+/// </summary>
+/// <remarks>
+/// A record that was not loaded or created by this owner is never stored over a stored one, so an owner made on
+/// demand cannot wipe the player's record before its start step has read it. A stored entry that does not decode
+/// is copied into the data folder before anything may replace it.
+/// </remarks>
+public partial class DataManager : Singleton<DataManager>
+{
+    /// <summary>The setting that holds the store's pass phrase. Its value is never logged.</summary>
+    public const string PassPhraseSetting = "save.pass_phrase";
+
+    /// <summary>The data folder's sub-folder that keeps stored entries that did not decode.</summary>
+    public const string KeptAsideFolder = "undecodable";
+
+    /// <summary>The scene in which a missing record may be created.</summary>
+    public string ThisScene = "";
+
+    /// <summary>Detect and store the device language every time the owner is created.</summary>
+    public bool Bool_Check_Lang;
+
+    /// <summary>Seconds since the owner was created; not stored.</summary>
+    public float Play_Time_Stream;
+
+    /// <summary>The installation id (12 characters).</summary>
+    public string? UserID;
+
+    /// <summary>The live record; other parts of the app read and change its members directly.</summary>
+    public GameData gameData = new();
+
+    /// <summary>Shows the "Delete" and "Save" test buttons.</summary>
+    public bool TestMode;
+
+    /// <summary>Where <see cref="gameData"/> came from.</summary>
+    public RecordOrigin Origin { get; private set; } = RecordOrigin.Fresh;
+
+    /// <summary>The file the last undecodable stored entry was copied to, if any.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    protected override void OnCreate()
+    {
+        Claim();
+        PlayerPrefsPro2.Init(PassPhrase());
+        if (Bool_Check_Lang) CheckLanguage();
+    }
+
+    protected override void OnStart()
+    {
+        if (PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey))
+        {
+            Log.Info(DataManagerRules.LogLoaded);
+            ReadStored();
+            return;
+        }
+
+        if (Scenes.ActiveName != ThisScene) return;
+
+        DataManagerRules.MarkNewRecord(gameData);
+        CheckLanguage();
+        gameData.UserID = CheckID();
+        Origin = RecordOrigin.Created;
+        Save_AutoPass();
+        Log.Info(DataManagerRules.LogNotFound);
+        Log.Info(DataManagerRules.LogCreated);
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        DataManagerRules.AddRunningTime(gameData, dt);
+        Play_Time_Stream += dt;
+    }
+
+    public void SaveData() => Store();
+
+    public void Save_AutoPass() => Store();
+
+    public void LoadData()
+    {
+        if (!PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey))
+        {
+            Log.Info(DataManagerRules.LogNotFound);
+            return;
+        }
+
+        ReadStored();
+    }
+
+    public string CheckID()
+    {
+        UserID = DataManagerRules.ResolveUserId(() => Device.UniqueIdentifier);
+        return UserID;
+    }
+
+    public string GetCorvana12UUID() => DataManagerRules.Corvana12Of(Device.UniqueIdentifier);
+
+    public void CheckLanguage() => DataManagerRules.StoreLanguage(Device.SystemLanguage);
+
+    public bool Check_Can_Get_7day() => DataManagerRules.CanGet7Day(gameData);
+
+    public bool Check_Can_Get_Mine() => DataManagerRules.CanGetMine(gameData);
+
+    public void Reset_All_Daily_Quest() => DataManagerRules.ResetDailyQuests(gameData, Play_Time_Stream);
+
+    public void Check_Delete_Event() => DataManagerRules.ExpireEventIfDue(Play_Time_Stream);
+
+    /// <summary>Clears the whole store, drops this owner with its record and restarts from the logo scene.</summary>
+    public void DeleteAllData_Debug()
+    {
+        PlayerPrefsPro2.DeleteAll();
+        gameData = new GameData();
+        Origin = RecordOrigin.Fresh;
+        // The logo scene makes a new owner, which creates the installation's first record again.
+        Destroy(SceneObject.Components.Count <= 2 ? SceneObject : this);
+        Scenes.Load(DataManagerRules.RestartScene);
+    }
+
+    public void SaveAllData_Debug()
+    {
+        SaveData();
+        Scenes.Load(DataManagerRules.RestartScene);
+    }
+
+    protected override void OnGui()
+    {
+        if (!TestMode) return;
+        if (Gui.Button(new Rect(Device.ScreenWidth / 2, 0, 100, 50), "Delete")) DeleteAllData_Debug();
+        if (Gui.Button(new Rect(0, 0, 100, 100), "Save")) SaveAllData_Debug();
+    }
+
+    void Store()
+    {
+        if (Origin == RecordOrigin.Blocked
+            || (Origin == RecordOrigin.Fresh && PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey)))
+        {
+            Log.Warning("save record not stored: the stored record was not read in this run, and a fresh one must not replace it");
+            return;
+        }
+
+        if (PlayerPrefsPro2.SetClass(DataManagerRules.RecordKey, gameData)) Origin = RecordOrigin.Created;
+    }
+
+    void ReadStored()
+    {
+        if (PlayerPrefsPro2.TryGetClass<GameData>(DataManagerRules.RecordKey, out var stored, out var failure))
+        {
+            gameData = stored;
+            Origin = RecordOrigin.Loaded;
+            return;
+        }
+
+        PlayerPrefsPro2.Report(DataManagerRules.RecordKey, failure);
+        if (Origin is RecordOrigin.Loaded or RecordOrigin.Created) return; // the live record is already ours
+        KeepAside();
+    }
+
+    /// <summary>Copies the undecodable stored entry into the data folder so the next save cannot lose it.</summary>
+    void KeepAside()
+    {
+        var text = Prefs.GetString(PlayerPrefsPro2.EntryName(DataManagerRules.RecordKey));
+        var dataDir = World.Current.Services.DataDir;
+        if (string.IsNullOrEmpty(dataDir))
+        {
+            Log.Warning("save record: the stored entry does not decode; the store is kept in memory only, so no copy is made and the next save replaces it");
+            Origin = RecordOrigin.Replaceable;
+            return;
+        }
+
+        var folder = Path.Combine(dataDir, KeptAsideFolder);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"gameData-{stamp}.txt");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"gameData-{stamp}-{n}.txt");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, text);
+            KeptAsidePath = path;
+            Origin = RecordOrigin.Replaceable;
+            Log.Warning($"save record: the stored entry does not decode; it was copied to {path} and the next save replaces it");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Origin = RecordOrigin.Blocked;
+            Log.Error($"save record: the stored entry does not decode and cannot be copied to {path} ({e.Message}); it is not replaced in this run");
+        }
+    }
+
+    static string PassPhrase()
+    {
+        var phrase = AppSettings.Get(PassPhraseSetting, "");
+        if (phrase.Length > 0) return phrase;
+        Log.Warning($"setting {PassPhraseSetting} is empty or missing; using the built-in default");
+        return DefaultSettings.Values[PassPhraseSetting];
+    }
+}

@@ -1,0 +1,37 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>
+/// The objects that serve the whole run: the settings object and the save-data owner. The startup scene makes
+/// them once; they survive every later load and are found through their <c>instance</c>. Loading the startup
+/// scene again (the test actions do) keeps the ones that still live.
+/// </summary>
+public static class AppObjects
+{
+    /// <summary>The scene in which the data owner may create the installation's first record.</summary>
+    public const string RecordScene = "0_Logo";
+
+    public static void Ensure()
+    {
+        if (Global_GameData.instance == null || !Lives(Global_GameData.instance))
+        {
+            var settings = new SceneObject("Global_GameData");
+            // The model part of the advert gate is on: no adverts on the devices it names.
+            settings.AddComponent<Global_GameData>().Bool_API_Lock = true;
+            EngineObject.KeepAcrossScenes(settings);
+        }
+
+        if (Singleton<DataManager>.Current == null)
+        {
+            var owner = new SceneObject("DataManager");
+            var data = owner.AddComponent<DataManager>();
+            data.ThisScene = RecordScene;
+            data.Bool_Check_Lang = true;
+            EngineObject.KeepAcrossScenes(owner);
+        }
+    }
+
+    // A component of an earlier run (tests start one host after another) is not this run's object.
+    static bool Lives(Component c) => World.Current.Objects.Contains(c.SceneObject);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>Builders of the widget pieces the shell's scenes share, laid out on a 720 x 1280 portrait reference.</summary>
+internal static class UiParts
+{
+    public static readonly Color Ink = Color.FromBytes(0x1E, 0x23, 0x2D);
+    public static readonly Color Paper = Color.FromBytes(0xF7, 0xF8, 0xFA);
+    public static readonly Color Pitch = Color.FromBytes(0x1F, 0x7A, 0x4A);
+    public static readonly Color PitchDark = Color.FromBytes(0x14, 0x4D, 0x31);
+    public static readonly Color Accent = Color.FromBytes(0xFF, 0xB3, 0x1A);
+    public static readonly Color Muted = Color.FromBytes(0x6B, 0x72, 0x80);
+
+    public static UIRoot Root(string name = "UI Root")
+    {
+        var root = new SceneObject(name).AddComponent<UIRoot>();
+        root.ReferenceWidth = 720;
+        root.ReferenceHeight = 1280;
+        root.ExpandToWindow = true;
+        root.LetterboxColor = PitchDark;
+        return root;
+    }
+
+    public static UIPanel Panel(Component parent, string name, int depth = 0)
+    {
+        var p = UIWidget.Create<UIPanel>(name, parent.Transform);
+        p.Depth = depth;
+        return p;
+    }
+
+    public static UISprite Fill(Component parent, string name, Color color, int depth = 0)
+    {
+        var s = UIWidget.Create<UISprite>(name, parent.Transform);
+        s.Stretch();
+        s.Color = color;
+        s.Depth = depth;
+        return s;
+    }
+
+    /// <summary>A rounded card anchored at a point of its parent.</summary>
+    public static UISprite Card(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 28, int depth = 1)
+    {
+        var s = UIWidget.Create<UISprite>(name, parent.Transform);
+        s.Place(anchor, position, size);
+        s.Color = color;
+        s.CornerRadius = radius;
+        s.Depth = depth;
+        return s;
+    }
+
+    public static UILabel Label(Component parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
+    {
+        var l = UIWidget.Create<UILabel>(name, parent.Transform);
+        l.Place(anchor, position, size);
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Color = color;
+        l.Alignment = align;
+        l.Depth = depth;
+        l.ShrinkToFit = true; // texts differ in length by language
+        l.MinFontSize = 18;
+        return l;
+    }
+
+    /// <summary>A rounded button with a caption that sends <paramref name="message"/> to <paramref name="target"/> when clicked.</summary>
+    public static UIButton Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        SceneObject target, string message, object? argument = null, Color? fill = null, Color? text = null, int depth = 2)
+    {
+        var face = Card(parent, name, anchor, position, size, fill ?? Accent, 24, depth);
+        var b = face.SceneObject.AddComponent<UIButton>();
+        b.Target = target;
+        b.FunctionName = message;
+        b.Argument = argument;
+        var l = Label(face, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 34, text ?? Ink, depth: depth + 1);
+        l.Stretch();
+        return b;
+    }
+}

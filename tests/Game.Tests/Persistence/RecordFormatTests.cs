@@ -1,0 +1,157 @@
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+
+using LudoraGames;
+
+namespace Ludora.Game.Tests.Persistence;
+
+public sealed class RecordFormatTests : StoreTestBase
+{
+    private static readonly string[][] Members = GameDataMembers.Table.Split('\n')
+        .Where(line => !line.StartsWith('#'))
+        .Select(line => line.Split(' '))
+        .ToArray();
+
+    [Fact]
+    public void FreshRecordHasEveryMemberWithItsTypeAndDefault()
+    {
+        var record = new DataManager.GameData();
+        var fields = typeof(DataManager.GameData).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        Assert.Equal(163, Members.Length);
+        Assert.Equal(Members.Length, fields.Length);
+
+        foreach (var member in Members)
+        {
+            var (name, type, value) = (member[1], member[2], member[3]);
+            var field = typeof(DataManager.GameData).GetField(name);
+            Assert.True(field is not null, $"missing member {name}");
+            Assert.Equal(type, CSharpName(field.FieldType));
+            var actual = field.GetValue(record);
+            if (actual is Array array)
+            {
+                Assert.Equal(int.Parse(value), array.Length);
+                var zero = Activator.CreateInstance(field.FieldType.GetElementType()!);
+                Assert.All(array.Cast<object>(), e => Assert.Equal(zero, e));
+            }
+            else
+            {
+                Assert.Equal(value, actual is bool b ? (b ? "true" : "false") : actual?.ToString() ?? "null");
+            }
+        }
+    }
+
+    [Fact]
+    public void JsonMembersFollowDeclarationOrder()
+    {
+        var json = Decipher(PlayerPrefsPro2.GetStringData("gameData", new DataManager.GameData()));
+        using var document = JsonDocument.Parse(json);
+
+        var names = document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+
+        Assert.Equal(Members.Select(m => m[1]), names);
+        Assert.Equal(200, document.RootElement.GetProperty("Skin_Bool").GetArrayLength());
+        Assert.Equal(JsonValueKind.Null, document.RootElement.GetProperty("UserID").ValueKind);
+        Assert.Equal(JsonValueKind.False, document.RootElement.GetProperty("Skin_Bool")[0].ValueKind);
+    }
+
+    [Fact]
+    public void RecordComesBackEqualInEveryMember()
+    {
+        var random = new Random(7);
+        var record = new DataManager.GameData();
+        foreach (var field in typeof(DataManager.GameData).GetFields())
+        {
+            if (field.FieldType.IsArray)
+            {
+                var array = (Array)field.GetValue(record)!;
+                for (var i = 0; i < array.Length; i++) array.SetValue(Sample(field.FieldType.GetElementType()!, random), i);
+            }
+            else
+            {
+                field.SetValue(record, Sample(field.FieldType, random));
+            }
+        }
+
+        record.playerName = "선수 \"Ω\"\n\\ <tab>\t\u0000";
+        record.Saved_7_Day_Time_long = long.MinValue;
+        record.Box_HAVE = [int.MinValue, int.MaxValue, 0]; // a stored array may differ from the default length
+        record.Random_Numb[0] = float.Epsilon;
+        record.KILL_MONSTER[0] = double.MaxValue;
+
+        PlayerPrefsPro2.SetClass("gameData", record);
+        var back = PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData");
+
+        Assert.NotNull(back);
+        AssertSameFields(record, back);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1, """{"f":0.1,"d":0.1}""")]
+    [InlineData(1000f, 1000.0, """{"f":1000,"d":1000}""")]
+    [InlineData(-0.3333333f, 1.0 / 3, """{"f":-0.3333333,"d":0.3333333333333333}""")]
+    [InlineData(float.MaxValue, double.MinValue, """{"f":3.4028235E+38,"d":-1.7976931348623157E+308}""")]
+    [InlineData(float.Epsilon, double.Epsilon, """{"f":1E-45,"d":5E-324}""")]
+    [InlineData(float.NaN, double.NegativeInfinity, """{"f":"NaN","d":"-Infinity"}""")]
+    public void NumbersAreShortestRoundTripText(float f, double d, string expected)
+    {
+        var value = new Numbers { f = f, d = d };
+
+        var text = PlayerPrefsPro2.GetStringData("n", value);
+        var back = PlayerPrefsPro2.GetClass_String<Numbers>("n", text);
+
+        Assert.Equal(expected, Decipher(text));
+        Assert.NotNull(back);
+        Assert.Equal(f, back.f);
+        Assert.Equal(d, back.d);
+    }
+
+    [Fact]
+    public void ReaderTakesMembersByNameAndKeepsDefaultsForMissingOnes()
+    {
+        var text = Encipher(Encoding.UTF8.GetBytes("""{"Unknown":[1,{"x":2}],"Max_Score":42,"UserID":"ABC","MAXIMUM_GEM":5}"""));
+
+        var record = PlayerPrefsPro2.GetClass_String<DataManager.GameData>("gameData", text);
+
+        Assert.NotNull(record);
+        Assert.Equal((42, "ABC", 5.0), (record.Max_Score, record.UserID, record.MAXIMUM_GEM));
+        Assert.Equal(1, record.Equiped_Skin);
+        Assert.Equal(200, record.Skin_Bool.Length);
+        Assert.Empty(ErrorLines());
+    }
+
+    [Fact]
+    public void UnpairedSurrogateIsStoredAsReplacementCharacter()
+    {
+        PlayerPrefsPro2.SetClass("gameData", new DataManager.GameData { playerName = "a\uD800b" });
+
+        Assert.Equal("a\uFFFDb", PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.playerName);
+    }
+
+    private static object? Sample(Type type, Random random) => type switch
+    {
+        _ when type == typeof(int) => random.Next(int.MinValue, int.MaxValue),
+        _ when type == typeof(long) => random.NextInt64(long.MinValue, long.MaxValue),
+        _ when type == typeof(float) => (float)((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-30, 30))),
+        _ when type == typeof(double) => (random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-300, 300)),
+        _ when type == typeof(bool) => random.Next(2) == 1,
+        _ when type == typeof(string) => "s" + random.Next(),
+        _ => throw new NotSupportedException(type.Name),
+    };
+
+    private static string CSharpName(Type type) => type.IsArray
+        ? CSharpName(type.GetElementType()!) + "[]"
+        : type == typeof(int) ? "int"
+        : type == typeof(long) ? "long"
+        : type == typeof(float) ? "float"
+        : type == typeof(double) ? "double"
+        : type == typeof(bool) ? "bool"
+        : type == typeof(string) ? "string"
+        : type.Name;
+
+    public sealed class Numbers
+    {
+        public float f;
+        public double d;
+    }
+}

@@ -1,0 +1,76 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Shell;
+
+/// <summary>What each view of the consent scene draws in the 540 x 960 portrait window.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class ConsentLayoutTests
+{
+    static TestRun ShowView(string language, string country, Action<TestRun>? then = null)
+    {
+        var run = TestRun.Soccer(language, country);
+        Assert.True(run.Until(() => run.Scene == ConsentScene.Name, 6f));
+        run.Host.Run(2);
+        then?.Invoke(run);
+        return run;
+    }
+
+    static void AssertLaidOut(TestRun run, params string[] texts)
+    {
+        var w = run.Host.Options.ScreenWidth;
+        var h = run.Host.Options.ScreenHeight;
+        var widgets = run.Host.World.FindComponents<UIWidget>().Where(x => x.IsVisible && x is not UIPanel).ToList();
+        foreach (var x in widgets)
+        {
+            var r = x.ScreenRect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.YMax <= h + 0.5f, $"{x.Name} at {r} leaves the window");
+        }
+
+        foreach (var label in widgets.OfType<UILabel>())
+        {
+            var size = label.PrintedSize;
+            var box = label.LayoutRect;
+            Assert.True(size.X <= box.Width + 0.5f && size.Y <= box.Height + 0.5f, $"\"{label.Text}\" ({size}) does not fit {box.Size}");
+            Assert.True(label.EffectiveFontSize >= 18f, $"\"{label.Text}\" shrinks to {label.EffectiveFontSize}");
+        }
+
+        var buttons = run.Host.World.FindComponents<UIButton>().Where(b => b.IsInteractive).Select(b => b.Widget!).ToList();
+        Assert.NotEmpty(buttons);
+        for (var i = 0; i < buttons.Count; i++)
+            for (var j = i + 1; j < buttons.Count; j++)
+                Assert.False(buttons[i].ScreenRect.Overlaps(buttons[j].ScreenRect), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+
+        run.Host.Step();
+        var drawn = run.Host.World.Overlay.Texts().ToList();
+        foreach (var t in texts) Assert.Contains(t, drawn);
+    }
+
+    [Fact]
+    public void TheKoreanViewShowsBothBoxesAndTheirTexts()
+    {
+        using var run = ShowView("Korean", "kr");
+        AssertLaidOut(run, ConsentScene.KoreanTitle, ConsentScene.KoreanTerms, ConsentScene.KoreanPrivacy, "More Games", "Exit");
+        Assert.False(run.Object("Check0").ActiveInHierarchy);
+
+        run.Click("Box0");
+        Assert.True(run.Object("Check0").GetComponent<UIWidget>()!.IsVisible);
+    }
+
+    [Fact]
+    public void TheGdprViewShowsItsAcceptControlAndPolicyLink()
+    {
+        using var run = ShowView("English", "de");
+        AssertLaidOut(run, "Your privacy", "Accept", "Privacy Policy");
+        Assert.DoesNotContain(ConsentScene.KoreanTitle, run.Host.World.Overlay.Texts());
+    }
+
+    [Fact]
+    public void TheQuitDialogReplacesTheMainPanel()
+    {
+        using var run = ShowView("English", "de", r => r.Click("Exit"));
+        AssertLaidOut(run, "Quit the game?", "Yes", "No");
+        Assert.DoesNotContain("Accept", run.Host.World.Overlay.Texts());
+    }
+}
