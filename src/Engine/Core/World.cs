@@ -205,7 +205,7 @@ public sealed partial class World
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
         if (active) Activate(obj);
-        else Deactivate(obj);
+        else Deactivate(obj, true);
     }
 
     void Activate(SceneObject obj)
@@ -226,15 +226,15 @@ public sealed partial class World
             Activate(child.SceneObject);
     }
 
-    void Deactivate(SceneObject obj)
+    void Deactivate(SceneObject obj, bool isRoot)
     {
-        if (!obj.ActiveSelf) return; // already off on its own: nothing of it was running
+        if (!isRoot && !obj.ActiveSelf) return; // already off on its own: nothing of it was running
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
             DisableComponent(comps[i]);
         Routines.StopAllOn(obj);
         foreach (var child in obj.Transform.children.ToArray())
-            Deactivate(child.SceneObject);
+            Deactivate(child.SceneObject, false);
     }
 
     static void Guard(Component c, Action<Component> step)
@@ -277,7 +277,7 @@ public sealed partial class World
     void DestroyObjectNow(SceneObject obj)
     {
         if (obj.destroyed) return;
-        if (obj.ActiveInHierarchy) Deactivate(obj);
+        if (obj.ActiveInHierarchy) Deactivate(obj, true);
         DestroyTree(obj);
         obj.Transform.DetachFromParentSilently();
     }

@@ -100,7 +100,7 @@ internal sealed class InputState(DeviceFacts device)
         // Fingers that were down: moved, stationary, ended or cancelled, in the order they came down.
         foreach (var f in fingers)
         {
-            int idx = raw.Fingers.FindIndex(r => r.Id == f.Id);
+            int idx = IndexOfRaw(f.Id);
             if (idx < 0)
             {
                 touches.Add(new Touch(f.Id, f.Position, Vector2.Zero, deltaTime, f.Taps, TouchPhase.Ended));
@@ -123,13 +123,27 @@ internal sealed class InputState(DeviceFacts device)
         // New fingers.
         foreach (var r in raw.Fingers)
         {
-            if (r.Cancelled || fingers.Exists(f => f.Id == r.Id)) continue;
+            if (r.Cancelled || WasDown(r.Id)) continue;
             int taps = realTime - lastTapTime <= MultiTapSeconds && Vector2.Distance(lastTapPos, r.Position) <= MultiTapPixels ? lastTapCount + 1 : 1;
             touches.Add(new Touch(r.Id, r.Position, Vector2.Zero, deltaTime, taps, TouchPhase.Began));
             nextFingers.Add((r.Id, r.Position, taps));
         }
         fingers.Clear();
         fingers.AddRange(nextFingers);
+    }
+
+    int IndexOfRaw(int id)
+    {
+        for (int i = 0; i < raw.Fingers.Count; i++)
+            if (raw.Fingers[i].Id == id) return i;
+        return -1;
+    }
+
+    bool WasDown(int id)
+    {
+        foreach (var f in fingers)
+            if (f.Id == id) return true;
+        return false;
     }
 
     void UpdateAxes()

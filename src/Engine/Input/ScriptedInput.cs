@@ -120,9 +120,13 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(RawInput into)
     {
         Frame++;
-        for (int i = 0; i < schedule.Count; i++)
-            if (schedule[i].Frame == Frame) schedule[i].Action(this);
-        schedule.RemoveAll(s => s.Frame <= Frame);
+        if (schedule.Count > 0)
+        {
+            for (int i = 0; i < schedule.Count; i++)
+                if (schedule[i].Frame == Frame) schedule[i].Action(this);
+            for (int i = schedule.Count - 1; i >= 0; i--)
+                if (schedule[i].Frame <= Frame) schedule.RemoveAt(i);
+        }
 
         into.Pointer = pointer;
         Array.Copy(mouse, into.MouseButtons, 3);

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace Ludora.Engine.Tests.Core;
+
+public class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_place_when_reparented()
+    {
+        using var host = TestHost.For(() => { });
+        var parent = new SceneObject("p").Transform;
+        var child = new SceneObject("c").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Maths.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), child.Position); // +z turned to +x, scaled by 2
+        Near(new Vector3(1, 0, 0), child.Forward);
+        var world = child.Position;
+        child.SetParent(null);
+        Near(world, child.Position);
+        Near(new Vector3(2, 2, 2), child.LocalScale);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(12, 0, 0)));
+    }
+
+    [Fact]
+    public void Look_at_and_rotations_about_axes_follow_the_left_handed_convention()
+    {
+        using var host = TestHost.For(() => { });
+        var t = new SceneObject("t").Transform;
+        t.LookAt(new Vector3(0, 0, -5));
+        Near(new Vector3(0, 0, -1), t.Forward);
+        Near(Maths.Up, t.Up);
+        t.Rotation = Quaternion.Identity;
+        t.Rotate(0, 90, 0);
+        Near(Maths.Right, t.Forward);
+        t.Rotate(-90, 0, 0, Space.World);
+        Near(Maths.Up, Vector3.Transform(Maths.Forward, Maths.Euler(-90, 0, 0)));
+        t.Rotation = Quaternion.Identity;
+        t.Position = new Vector3(1, 0, 0);
+        t.RotateAround(Vector3.Zero, Maths.Up, 90);
+        Near(new Vector3(0, 0, -1), t.Position);
+    }
+}
