@@ -23,7 +23,6 @@ internal sealed class BodyOwner(PhysicsSystem system, RigidBody body, Transform 
     public bool Removed;
     public bool Subscribed;
     public bool Primed;
-    public bool EverMoved;
     public bool Driven;
     public Vector3 DrivePos;
     public Quaternion DriveRot;

@@ -22,6 +22,8 @@ public abstract class Collider : Component
     internal RigidBodyShape[]? MeshShapes;
     internal bool Registered;
     internal int MaterialVersion = -1;
+    // A body-less collider the game has moved meets other body-less colliders in triggers.
+    internal bool MovedByGame;
 
     /// <summary>A trigger reports entries and exits but pushes nothing. It can be switched at run time.</summary>
     public bool IsTrigger

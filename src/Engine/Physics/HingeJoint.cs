@@ -20,6 +20,7 @@ public sealed class HingeJoint : Component
     JointMotor motor;
     bool useLimits, useMotor;
     Vector3 axisOnBody = Vector3.UnitX;
+    Vector3 pivotOn1, pivotOn2;
 
     /// <summary>The other body, or null to hold to the world.</summary>
     public Rigidbody? ConnectedBody { get; set; }
@@ -89,6 +90,8 @@ public sealed class HingeJoint : Component
             joint.HingeAngle.LimitSoftness = 0f;
             joint.HingeAngle.LimitBias = 0.3f;
             axisOnBody = Vector3.Transform(axis, Quaternion.Inverse(own.Orientation));
+            pivotOn1 = Vector3.Transform(centre - (Vector3)other.Position, Quaternion.Inverse(other.Orientation));
+            pivotOn2 = Vector3.Transform(centre - (Vector3)own.Position, Quaternion.Inverse(own.Orientation));
             madeFor1 = other;
             madeFor2 = own;
             ApplyMotor();
@@ -129,8 +132,9 @@ public sealed class HingeJoint : Component
         Vector3.Dot((Vector3)j.Body2.AngularVelocity - (Vector3)j.Body1.AngularVelocity, axis);
 
     /// <summary>
-    /// The spring, solved implicitly so that stiff springs stay stable at the fixed step: the new spin along the
-    /// axis is (ω + dt·k/I·(θt − θ)) / (1 + dt·c/I + dt²·k/I), given to the bodies as an angular impulse.
+    /// The spring, solved implicitly so that stiff springs stay stable at the fixed step: with I the inertia about
+    /// the pivot, the new relative spin is (ω + dt·k/I·(θt − θ)) / (1 + dt·c/I + dt²·k/I). Each body gets its share
+    /// as a turn about the pivot (spin plus the matching velocity of its centre).
     /// </summary>
     internal void ApplySpring(float dt)
     {
@@ -138,10 +142,9 @@ public sealed class HingeJoint : Component
         var b1 = j.Body1;
         var b2 = j.Body2;
         var axis = WorldAxis(j);
-        JVector ja = axis;
-        float inv = 0f;
-        if (b2.MotionType == MotionType.Dynamic) inv += JVector.Dot(ja, JVector.Transform(in ja, in b2.Data.InverseInertiaWorld));
-        if (b1.MotionType == MotionType.Dynamic) inv += JVector.Dot(ja, JVector.Transform(in ja, in b1.Data.InverseInertiaWorld));
+        float inv1 = InverseInertiaAboutPivot(b1, axis, pivotOn1, out var arm1);
+        float inv2 = InverseInertiaAboutPivot(b2, axis, pivotOn2, out var arm2);
+        float inv = inv1 + inv2;
         if (inv <= 0f) return;
         float k = Spring.Spring * inv;
         float c = Spring.Damper * inv;
@@ -150,10 +153,27 @@ public sealed class HingeJoint : Component
         float w = RelativeSpin(j, axis);
         float wNew = (w + dt * k * (target - angle)) / (1f + dt * c + dt * dt * k);
         float impulse = (wNew - w) / inv;
-        JVector l = ja * impulse;
-        if (b2.MotionType == MotionType.Dynamic)
-            b2.AngularVelocity += JVector.Transform(in l, in b2.Data.InverseInertiaWorld);
-        if (b1.MotionType == MotionType.Dynamic)
-            b1.AngularVelocity -= JVector.Transform(in l, in b1.Data.InverseInertiaWorld);
+        Turn(b2, axis * (impulse * inv2), arm2);
+        Turn(b1, axis * (-impulse * inv1), arm1);
+    }
+
+    static float InverseInertiaAboutPivot(RigidBody b, Vector3 axis, Vector3 pivotOnBody, out Vector3 arm)
+    {
+        arm = default;
+        if (b.MotionType != MotionType.Dynamic) return 0f;
+        JVector ja = axis;
+        float invAxis = JVector.Dot(ja, JVector.Transform(in ja, in b.Data.InverseInertiaWorld));
+        if (invAxis <= 0f) return 0f;
+        // From the pivot to the centre of mass, across the axis.
+        arm = -Vector3.Transform(pivotOnBody, (Quaternion)b.Orientation);
+        arm -= axis * Vector3.Dot(arm, axis);
+        return 1f / (1f / invAxis + b.Mass * arm.LengthSquared());
+    }
+
+    static void Turn(RigidBody b, Vector3 spin, Vector3 arm)
+    {
+        if (b.MotionType != MotionType.Dynamic || spin == Vector3.Zero) return;
+        b.AngularVelocity = (Vector3)b.AngularVelocity + spin;
+        b.Velocity = (Vector3)b.Velocity + Vector3.Cross(spin, arm);
     }
 }

@@ -137,7 +137,7 @@ public sealed partial class PhysicsSystem
                 var other = otherOwner.ColliderOf(s);
                 if (other == null || !other.Registered) continue;
                 // Two colliders without bodies only meet when the game moves one of them.
-                if (owner.IsStatic && otherOwner.IsStatic && !owner.EverMoved && !otherOwner.EverMoved) continue;
+                if (owner.IsStatic && otherOwner.IsStatic && !trigger.MovedByGame && !other.MovedByGame) continue;
                 if (other.IsTrigger && owner.IsStatic && otherOwner.IsStatic) continue;
                 if (!LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer)) continue;
                 var tb = shape.RigidBody;

@@ -429,7 +429,11 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             var body = o.Body;
             if (rb == null)
             {
-                if (moved) { Teleport(o, pos, rot); o.EverMoved = true; }
+                if (moved)
+                {
+                    Teleport(o, pos, rot);
+                    foreach (var c in o.Colliders) c.MovedByGame = true;
+                }
                 continue;
             }
             if (rb.IsKinematic)

@@ -10,12 +10,12 @@ public class BodyTests
     public void A_dropped_ball_lands_on_the_floor_comes_to_rest_and_hears_the_contact()
     {
         Rigidbody ball = null!;
-        Recorder ballEars = null!, floorEars = null!;
+        ContactRecorder ballEars = null!, floorEars = null!;
         using var host = Host(() =>
         {
-            floorEars = Floor().AddComponent<Recorder>();
+            floorEars = Floor().AddComponent<ContactRecorder>();
             ball = Ball("Ball", new Vector3(0, 3, 0));
-            ballEars = ball.SceneObject.AddComponent<Recorder>();
+            ballEars = ball.SceneObject.AddComponent<ContactRecorder>();
         });
         host.RunSeconds(3f);
 

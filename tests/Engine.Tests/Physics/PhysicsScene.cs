@@ -42,7 +42,7 @@ internal static class PhysicsScene
 }
 
 /// <summary>Writes down the contact and trigger notifications its object receives.</summary>
-internal sealed class Recorder : Component
+internal sealed class ContactRecorder : Component
 {
     public readonly List<string> Events = [];
     public int CollisionStays, TriggerStays;
