@@ -58,7 +58,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     internal bool HasWorld => world != null;
 
     /// <summary>Sub-steps per fixed step (the solver runs this often; collision detection once).</summary>
-    public static int Substeps = 1;
+    internal const int Substeps = 1;
 
     JWorld CreateWorld()
     {

@@ -53,6 +53,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Body is { } b)
             {
+                Owner!.Driven = false;
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value) { b.Velocity = default; b.AngularVelocity = default; }
                 else Owner!.System.OnMassChanged(Owner);
