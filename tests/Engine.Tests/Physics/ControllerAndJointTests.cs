@@ -107,3 +107,52 @@ public class ControllerAndJointTests
         Assert.InRange(hinge.Angle, 47f, 53f);
     }
 }
+
+public class MoreControllerAndJointTests
+{
+    [Fact]
+    public void A_character_controller_walking_through_a_trigger_enters_and_leaves_it()
+    {
+        CharacterController walker = null!;
+        ContactRecorder zone = null!;
+        using var host = Host(() =>
+        {
+            zone = Box("Zone", new Vector3(3, 1, 0), new Vector3(1, 2, 2), trigger: true).AddComponent<ContactRecorder>();
+            var o = new SceneObject("Walker");
+            o.Transform.Position = new Vector3(0, 1, 0);
+            walker = o.AddComponent<CharacterController>();
+        });
+        for (int i = 0; i < 60; i++)
+        {
+            walker.Move(new Vector3(0.1f, 0, 0));
+            host.Step();
+        }
+        Assert.True(walker.Transform.Position.X > 5.9f, "the trigger must not block the walker");
+        Assert.Equal(["enter Walker", "exit Walker"], zone.Events);
+    }
+
+    [Fact]
+    public void A_hinge_motor_turns_at_its_speed_up_to_the_limit()
+    {
+        HingeJoint hinge = null!;
+        using var host = Host(() =>
+        {
+            var o = new SceneObject("Door");
+            o.Transform.Position = new Vector3(0.5f, 0, 0);
+            o.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.1f);
+            o.AddComponent<Rigidbody>().UseGravity = false;
+            hinge = o.AddComponent<HingeJoint>();
+            hinge.Anchor = new Vector3(-0.5f, 0, 0);
+            hinge.Axis = Vector3.UnitY;
+            hinge.UseMotor = true;
+            hinge.Motor = new JointMotor(90f, 100f);
+            hinge.UseLimits = true;
+            hinge.Limits = new JointLimits(-80, 80);
+        });
+        host.RunSeconds(0.5f);
+        Assert.InRange(hinge.Angle, 35f, 50f);
+        Assert.InRange(hinge.Velocity, 80f, 100f);
+        host.RunSeconds(1.5f);
+        Assert.InRange(hinge.Angle, 77f, 83f);
+    }
+}
