@@ -16,7 +16,7 @@ public abstract class Collider : Component
     Vector3 center;
 
     // Set by the physics system while the collider is registered.
-    internal readonly int Id = Interlocked.Increment(ref nextId);
+    internal int Id = Interlocked.Increment(ref nextId);
     internal BodyOwner? Owner;
     internal RigidBodyShape? Shape;
     internal RigidBodyShape[]? MeshShapes;
@@ -64,8 +64,8 @@ public abstract class Collider : Component
     {
         get
         {
-            if (Shape == null && MeshShapes == null) return new Bounds(Transform.Position, Vector3.Zero);
             System?.Flush();
+            if (Shape == null && MeshShapes == null) return new Bounds(Transform.Position, Vector3.Zero);
             if (MeshShapes != null)
             {
                 if (MeshShapes.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
@@ -89,6 +89,18 @@ public abstract class Collider : Component
 
     /// <summary>The shape in the collider's own frame, for a lossy scale; also the radius of the largest ball inside it.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion axis, out float inscribedRadius);
+
+    /// <summary>A copy starts as a new collider: its own identity, no shape until it is switched on.</summary>
+    protected internal override void OnCopied(Component original)
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Owner = null;
+        Shape = null;
+        MeshShapes = null;
+        Registered = false;
+        MaterialVersion = -1;
+        MovedByGame = false;
+    }
 
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Register(this);
 

@@ -56,6 +56,14 @@ public sealed class HingeJoint : Component
         }
     }
 
+    /// <summary>A copy makes its own joint when it is switched on.</summary>
+    protected internal override void OnCopied(Component original)
+    {
+        joint = null;
+        madeFor1 = madeFor2 = null;
+        rebuild = false;
+    }
+
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Register(this);
 
     protected internal override void OnDisable() => World.Current.FindSystem<PhysicsSystem>()?.Unregister(this);

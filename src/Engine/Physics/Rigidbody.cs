@@ -178,6 +178,17 @@ public sealed class Rigidbody : Component
 
     // ---- lifecycle ----
 
+    /// <summary>A copy starts at rest with a body of its own, made when it is switched on.</summary>
+    protected internal override void OnCopied(Component original)
+    {
+        Owner = null;
+        velocity = angularVelocity = Vector3.Zero;
+        PendingLinear = PendingAngularImpulse = PendingTorque = Vector3.Zero;
+        MoveTarget = null;
+        RotateTarget = null;
+        WantsSleep = WantsWake = false;
+    }
+
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Register(this);
 
     protected internal override void OnDisable()

@@ -114,3 +114,28 @@ public class DeliveryTests
         Assert.InRange(ball.Transform.Position.Y, 1.97f, 2.02f);
     }
 }
+
+public class CopyTests
+{
+    [Fact]
+    public void A_spawned_copy_of_a_ball_is_a_body_of_its_own()
+    {
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            Floor();
+            ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+            ball.SceneObject.AddComponent<ContactRecorder>();
+        });
+        host.Run(5);
+        var copy = EngineObject.Spawn(ball, new Vector3(3, 4, 0), Quaternion.Identity);
+        copy.GetComponent<ContactRecorder>()!.Events.Clear(); // the copy starts with the original's notes
+        host.RunSeconds(2f);
+        Assert.InRange(copy.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.Equal(3f, copy.Transform.Position.X, 2);
+        Assert.Equal(0f, ball.Transform.Position.X, 2);
+        Assert.Equal(["start Floor"], copy.GetComponent<ContactRecorder>()!.Events);
+        Assert.Equal(["start Floor"], ball.GetComponent<ContactRecorder>()!.Events);
+        Assert.NotSame(ball.GetComponent<SphereCollider>()!.Owner, copy.GetComponent<SphereCollider>()!.Owner);
+    }
+}
