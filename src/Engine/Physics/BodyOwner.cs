@@ -23,6 +23,7 @@ internal sealed class BodyOwner(PhysicsSystem system, RigidBody body, Transform 
     public bool Removed;
     public bool Subscribed;
     public bool Primed;
+    public bool HasChildColliders;
     public bool Driven;
     public Vector3 DrivePos;
     public Quaternion DriveRot;

@@ -354,6 +354,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
         shapeScratch.Clear();
         o.Com = com;
+        o.HasChildColliders = false;
+        foreach (var c in o.Colliders) o.HasChildColliders |= c.Transform != t;
         o.Inscribed = inscribed == float.MaxValue ? 0.25f : inscribed;
         o.LastScale = t.LossyScale;
         Teleport(o, pos, rot);
@@ -436,6 +438,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                 }
                 continue;
             }
+            if (o.HasChildColliders) CheckChildren(o);
             if (rb.IsKinematic)
             {
                 var targetPos = rb.MoveTarget ?? pos;
@@ -469,6 +472,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             if (o.Subscribed) CheckMaterialVersions(o);
         }
         for (int i = 0; i < joints.Count; i++) joints[i].ApplySpring(dt);
+    }
+
+    /// <summary>A child collider moved out from under its body is taken in again at the next step.</summary>
+    void CheckChildren(BodyOwner o)
+    {
+        foreach (var c in o.Colliders)
+            if (c.Transform != o.Transform && !c.Transform.IsChildOf(o.Transform) && !pendingColliders.Contains(c))
+                pendingColliders.Add(c);
     }
 
     static void ApplyPending(Rigidbody rb, RigidBody body)

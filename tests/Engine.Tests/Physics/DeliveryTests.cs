@@ -139,3 +139,37 @@ public class CopyTests
         Assert.NotSame(ball.GetComponent<SphereCollider>()!.Owner, copy.GetComponent<SphereCollider>()!.Owner);
     }
 }
+
+public class CompoundTests
+{
+    [Fact]
+    public void A_child_collider_detached_from_its_body_becomes_a_static_collider_where_it_is()
+    {
+        Rigidbody body = null!;
+        SceneObject part = null!;
+        using var host = Host(() =>
+        {
+            Floor(-20f);
+            var root = new SceneObject("Tank");
+            root.Transform.Position = new Vector3(0, 5, 0);
+            root.AddComponent<BoxCollider>();
+            body = root.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            part = new SceneObject("Turret");
+            part.Transform.SetParent(root.Transform, false);
+            part.Transform.LocalPosition = new Vector3(3, 0, 0);
+            part.AddComponent<BoxCollider>();
+        });
+        host.Step();
+        Assert.Same(body, part.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        part.Transform.SetParent(null);
+        host.Run(2);
+        body.UseGravity = true;
+        host.RunSeconds(1f);
+        Assert.Null(part.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(5f, part.Transform.Position.Y, 3);
+        Assert.True(Ludora.Engine.Physics.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Turret", hit.SceneObject.Name);
+        Assert.True(body.Transform.Position.Y < 4f, "the body falls without its part");
+    }
+}
