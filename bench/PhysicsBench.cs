@@ -53,6 +53,7 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < Math.Min(ourPoses.Length, barePoses.Length); i++)
             apart = Math.Max(apart, Vector3.Distance(ourPoses[i], barePoses[i]));
         report.Figure("physics.twin_distance_max", apart, "units");
+        report.Figure("physics.listening_alloc_bytes_per_step", Listening(), "bytes");
     }
 
     static double Median(IEnumerable<double> values)
@@ -98,6 +99,41 @@ public sealed class PhysicsBench : IBenchmark
         var result = Measure(host.Step);
         ourPoses = host.World.FindComponents<Rigidbody>().Select(r => r.WorldCenterOfMass).ToArray();
         return result;
+    }
+
+    sealed class Listener : Component
+    {
+        public int Stays;
+        protected internal override void OnCollisionStay(Collision collision) => Stays += collision.ContactCount;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    /// <summary>Bytes per step once 100 resting balls, each listening to its contacts and lying in a trigger, are settled.</summary>
+    static double Listening()
+    {
+        var scene = new SceneDefinition("listen", () =>
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+            var zone = new SceneObject("Zone");
+            zone.AddComponent<BoxCollider>().Size = new Vector3(30, 2, 30);
+            zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+            zone.AddComponent<Listener>();
+            for (int i = 0; i < 100; i++)
+            {
+                var o = new SceneObject($"l{i}");
+                o.Transform.Position = new Vector3(i % 10 - 4.5f, 0.45f, i / 10 - 4.5f);
+                o.AddComponent<SphereCollider>().Radius = 0.4f;
+                o.AddComponent<Rigidbody>();
+                o.AddComponent<Listener>();
+            }
+        });
+        using var host = new HeadlessHost(new HostOptions { Build = new GameBuild("bench", [scene]), FrameTime = Dt });
+        host.Run(200);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(200);
+        return (GC.GetAllocatedBytesForCurrentThread() - a0) / 200.0;
     }
 
     static (double Ms, double Alloc) Bare()

@@ -18,6 +18,7 @@ public sealed partial class PhysicsSystem
         public int FilledStamp;
         public bool IsNew = true;
         public bool Dead;
+        public bool Announced;
         public Collision? ForA, ForB;
     }
 
@@ -163,6 +164,8 @@ public sealed partial class PhysicsSystem
             var e = events[i];
             var p = e.Pair;
             if (p.Dead && e.Kind != Kind.End) continue;
+            if (e.Kind == Kind.Start) p.Announced = true;
+            else if (!p.Announced) continue;
             if (e.Category == 0)
             {
                 Send(p.A, e.Kind, p.ForA, null);
@@ -207,7 +210,7 @@ public sealed partial class PhysicsSystem
         foreach (var (p, trigger) in ended)
         {
             p.Dead = true;
-            if (p.IsNew) continue; // never announced
+            if (!p.Announced) continue;
             var other = ReferenceEquals(p.A, c) ? p.B : p.A;
             if (trigger) Send(other, Kind.End, null, c);
             else Send(other, Kind.End, ReferenceEquals(other, p.A) ? p.ForA : p.ForB, null);

@@ -19,6 +19,11 @@ namespace Ludora.Engine;
 ///      created (lower first), each pair to its older collider's object, then to the other's. A collider
 ///      whose body sits on another object also notifies that object.
 /// Switching a collider off (or destroying it) ends its pairs at once: the other side gets the end or exit.
+/// Triggers are tested against every collider they overlap, awake, asleep, with or without a body, except
+/// that two colliders without bodies meet only once the game has moved one of them, and two triggers only
+/// when one has a body. Trigger and contact pairs respect the layer collision matrix.
+/// Known limits: a child collider moved relative to its body keeps its old place in the body until its
+/// collider is changed or switched off and on; a mesh collider is always static.
 /// </summary>
 public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 {
