@@ -432,6 +432,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             var pos = t.Position;
             var rot = t.Rotation;
             bool moved = pos != o.LastPos || rot != o.LastRot;
+            if (moved && !(float.IsFinite(pos.X + pos.Y + pos.Z) && float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)))
+            {
+                // A broken pose would poison the simulation: keep the body where it was.
+                Log.Error($"\"{t.SceneObject.Name}\" was moved to an invalid pose {pos} {rot}; its body stays at {o.LastPos}");
+                t.SetPositionAndRotation(o.LastPos, o.LastRot);
+                pos = o.LastPos;
+                rot = o.LastRot;
+                moved = false;
+            }
             var rb = o.Component;
             var body = o.Body;
             if (rb == null)

@@ -107,5 +107,24 @@ public class MotionTests
         host.Run(10);
         Assert.False(ball.IsSleeping);
         Assert.True(ball.Transform.Position.Y < 4.9f);
+
+        ball.Sleep();
+        host.Run(2);
+        ball.Velocity = new Vector3(0, 0, 2); // setting a velocity wakes a body too
+        host.Run(5);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Transform.Position.Z > 0.1f);
+    }
+
+    [Fact]
+    public void An_invalid_position_is_refused_with_a_log_line()
+    {
+        Rigidbody ball = null!;
+        using var host = Host(() => { ball = Ball("Ball", new Vector3(0, 5, 0)); ball.UseGravity = false; });
+        host.Step();
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        host.Step();
+        Assert.Equal(new Vector3(0, 5, 0), ball.Transform.Position);
+        Assert.Contains(host.LogLines, l => l.Contains("invalid pose"));
     }
 }
