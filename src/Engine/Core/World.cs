@@ -114,6 +114,13 @@ public sealed partial class World
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
+    /// <summary>Releases systems that hold resources (the physics world's memory) when the run ends.</summary>
+    internal void DisposeSystems()
+    {
+        foreach (var s in systems)
+            if (s is IDisposable d) d.Dispose();
+    }
+
     // ---------------------------------------------------------------- registry
 
     internal void Register(SceneObject obj)

@@ -84,6 +84,7 @@ public abstract class Host : IPlatformActions, IDisposable
         World.MakeCurrent();
         World.NotifyQuit();
         DisposeCore();
+        World.DisposeSystems();
         World.Services.Prefs.Dispose();
         World.Services.Log.Dispose();
         World.ClearCurrent(World);
