@@ -219,15 +219,16 @@ public sealed partial class World
             Activate(child.SceneObject);
     }
 
-    void Deactivate(SceneObject obj)
+    void Deactivate(SceneObject obj, bool root = true)
     {
-        if (!obj.ActiveSelf) return; // already off on its own: nothing of it was running
+        // A child already off on its own had nothing running; the switched object itself is off by now.
+        if (!root && !obj.ActiveSelf) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
             DisableComponent(comps[i]);
         Routines.StopAllOn(obj);
         foreach (var child in obj.Transform.children.ToArray())
-            Deactivate(child.SceneObject);
+            Deactivate(child.SceneObject, false);
     }
 
     static void Guard(Component c, Action<Component> step)
