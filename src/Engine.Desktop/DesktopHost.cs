@@ -62,6 +62,15 @@ public sealed class DesktopHost : Host
 
     public int FrameNumber => frame;
 
+    /// <summary>Characters of the texts so far that no font had (drawn as nothing).</summary>
+    public IReadOnlyCollection<int> MissingGlyphs => fonts.Unavailable;
+
+    /// <summary>Whether the text font can draw a character (true once a text used it and a font had it).</summary>
+    public bool HasGlyph(int codepoint) => fonts.Has(codepoint);
+
+    /// <summary>False when no font file was found and raylib's built-in font draws the text.</summary>
+    public bool UsesSystemFonts => !fonts.UsesBuiltinFont;
+
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
