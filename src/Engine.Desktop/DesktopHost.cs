@@ -34,7 +34,7 @@ public sealed class DesktopHost : Host
     {
         desktop = desktopOptions ?? new DesktopOptions();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -61,6 +61,9 @@ public sealed class DesktopHost : Host
         DisplayCheck.CanOpenWindow(out var why) ? options : throw new InvalidOperationException($"cannot open a window: {why}");
 
     public int FrameNumber => frame;
+
+    /// <summary>Milliseconds of the last frame spent submitting the scene, the overlay, and finishing (flush and swap).</summary>
+    public (double Scene, double Overlay, double Finish) Timings { get; private set; }
 
     /// <summary>Characters of the texts so far that no font had (drawn as nothing).</summary>
     public IReadOnlyCollection<int> MissingGlyphs => fonts.Unavailable;
@@ -127,16 +130,21 @@ public sealed class DesktopHost : Host
 
     protected override void Draw()
     {
+        long t0 = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         if (scene != null) scene.Draw(World.GetSystem<RenderSystem>(), w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long t1 = Stopwatch.GetTimestamp();
         overlay.Draw(World.Overlay);
+        long t2 = Stopwatch.GetTimestamp();
         var captures = World.GetSystem<CaptureRequests>().Pending;
         if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);
         foreach (var path in captures) Capture(path);
         captures.Clear();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        Timings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         sound?.Update(World.GetSystem<AudioSystem>());
     }
 

@@ -31,8 +31,10 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     public void Draw(RenderSystem system, int screenW, int screenH)
     {
         DrawCalls = 0;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var cameras = system.CamerasByDepth();
+        // A first camera that clears the whole window makes the black clear of the rest needless (it costs a full-screen fill under software GL).
+        bool covered = cameras.Count > 0 && cameras[0].ClearFlags == CameraClearFlags.SolidColor && cameras[0].Viewport is { X: <= 0, Y: <= 0, XMax: >= 1, YMax: >= 1 };
+        if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (cameras.Count == 0) return;
         SetLights(system);
         foreach (var cam in cameras) DrawCamera(system, cam, screenW, screenH);
