@@ -227,7 +227,6 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         var tint = mat.EffectiveColor;
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        bool textured = mat.MainTexture != null;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(RlQuads);
@@ -238,10 +237,10 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
             var hr = right * (size / 2);
             var hu = up * (size / 2);
             Rlgl.Color4ub(r, g, b, a);
-            Corner(p.Position - hr - hu, 0, textured ? 1 : 0);
+            Corner(p.Position - hr - hu, 0, 1);
             Corner(p.Position - hr + hu, 0, 0);
-            Corner(p.Position + hr + hu, textured ? 1 : 0, 0);
-            Corner(p.Position + hr - hu, textured ? 1 : 0, textured ? 1 : 0);
+            Corner(p.Position + hr + hu, 1, 0);
+            Corner(p.Position + hr - hu, 1, 1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

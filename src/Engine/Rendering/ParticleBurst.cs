@@ -22,7 +22,24 @@ public sealed class ParticleBurst : Renderer
 
     public ParticleBurst() => SharedMaterial = DefaultParticleMaterial;
 
-    static Material DefaultParticleMaterial { get; } = new(Shader.FindOrStandard("Particles/Additive")) { Name = "Default-Particle" };
+    static Material DefaultParticleMaterial { get; } = new(Shader.FindOrStandard("Particles/Additive")) { Name = "Default-Particle", MainTexture = SoftDot(32) };
+
+    /// <summary>A round spot, white in the middle fading to clear at the rim: the default look of a particle.</summary>
+    public static Texture2D SoftDot(int size)
+    {
+        var px = new byte[size * size * 4];
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = Math.Clamp(1 - d, 0, 1);
+                int i = (y * size + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * a * 255);
+            }
+        return new Texture2D("soft-dot", size, size, px);
+    }
 
     public int Count { get; set; } = 30;
 
