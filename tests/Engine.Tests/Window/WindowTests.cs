@@ -72,7 +72,15 @@ public class WindowTests
             inset.Viewport = new Rect(0.5f, 0f, 0.5f, 0.5f);
             inset.Depth = 1;
             inset.BackgroundColor = new Color(0f, 0.8f, 0f);
-            inset.CullingMask = 0;
+            // It looks orthographically at a box on layer 3 far away, which the main camera leaves out.
+            inset.CullingMask = 1 << 3;
+            inset.Orthographic = true;
+            inset.OrthographicSize = 2f;
+            inset.Transform.Position = new Vector3(100, 0, -10);
+            cam.CullingMask = ~(1 << 3);
+            var far = Primitives.Create(PrimitiveType.Cube, "far", Color.White, "Unlit/Color");
+            far.Layer = 3;
+            far.Transform.Position = new Vector3(100, 0, 0);
             var ov = new SceneObject("overlay").AddComponent<Overlay>();
             ov.Blue = Texture2D.Solid("blue", 4, 4, Color.Blue);
             ov.Decoded = Texture2D.FromEncoded("png", Png(new Raylib_cs.Color(255, 128, 0, 255)));
@@ -104,7 +112,11 @@ public class WindowTests
         Near((25, 51, 102), pic.At(210, 130));                // the broken picture left nothing: sky
         var line = pic.At(135, 200);
         Assert.True(line.R > 200 && line.G > 200 && line.B < 80, $"line {line}");
-        Near((0, 204, 0), pic.At(W * 3 / 4, H * 3 / 4));      // inset camera's clear, bottom right
+        Near((0, 204, 0), pic.At(W / 2 + 10, H - 10));       // inset camera's clear, bottom right
+        // The unit box fills a quarter of the inset's height (4 units): 60 pixels around its middle.
+        Near((255, 255, 255), pic.At(W * 3 / 4, H * 3 / 4));
+        Near((255, 255, 255), pic.At(W * 3 / 4 + 25, H * 3 / 4 - 25));
+        Near((0, 204, 0), pic.At(W * 3 / 4 + 35, H * 3 / 4));
         Near((25, 51, 102), pic.At(W / 4, H / 8 * 7 - 40));   // main camera's sky, bottom left
         var cube = pic.At(W / 2 - 30, H / 2 + 60);
         Assert.True(cube.R > 80 && cube.R > cube.G * 3 && cube.R > cube.B * 3, $"lit red cube, got {cube}");
