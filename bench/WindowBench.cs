@@ -23,8 +23,11 @@ public sealed class WindowBench : IBenchmark
             Console.WriteLine($"bench: window skipped ({why}); run under xvfb-run -a");
             return;
         }
+        // LUDORA_WINDOW_SCENARIO=NAME measures one scenario alone (one process each avoids effects of the earlier ones).
+        var only = Environment.GetEnvironmentVariable("LUDORA_WINDOW_SCENARIO");
         foreach (var (name, cubes, gui) in new[] { ("window_empty", false, false), ("window_500_lit", true, false), ("window_gui", false, true), ("window_500_lit_and_gui", true, true) })
         {
+            if (!string.IsNullOrEmpty(only) && only != name) continue;
             var times = Measure(cubes, gui, out int drawCalls, out var parts);
             Array.Sort(times);
             report.Figure($"{name}_median", times[times.Length / 2], "ms");

@@ -34,6 +34,10 @@ public sealed class DesktopHost : Host
     {
         desktop = desktopOptions ?? new DesktopOptions();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
+        // raylib may call from its audio thread where no world is current.
+        var sink = World.Services.Log;
+        RaylibLog.Install((level, text) => sink.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
         var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
