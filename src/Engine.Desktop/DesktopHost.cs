@@ -25,7 +25,7 @@ public sealed class DesktopHost : Host
     readonly SoundBackend? sound;
     readonly ITextMeasurer previousMeasurer;
     int frame, appliedFps = int.MinValue, appliedVsync = -1;
-    bool focused = true;
+    bool paused;
 
     /// <summary>Whether a window can be opened here (an X display is reachable); the reason when not.</summary>
     public static bool CanOpenWindow(out string reason) => DisplayCheck.CanOpenWindow(out reason);
@@ -102,11 +102,13 @@ public sealed class DesktopHost : Host
     {
         ApplyTiming();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        bool nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (nowFocused != focused && !desktop.Hidden)
+        // Minimising pauses the app (as a phone sends it to the background); losing focus does not, since
+        // a display without a window manager never gives focus at all.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != paused)
         {
-            focused = nowFocused;
-            World.NotifyPause(!focused);
+            paused = minimised;
+            World.NotifyPause(paused);
         }
         RunFrame(dt, input);
         frame++;
