@@ -7,7 +7,7 @@ namespace Ludora.Bench;
 
 /// <summary>
 /// Frame time of the window under the machine's GL (software under Xvfb): 500 lit, turning boxes in five
-/// materials, and a full-screen GUI-like draw list (a 40-pixel grid of boxes with a label each, 576 of both
+/// colours (each box with its own material), and a full-screen GUI-like draw list (a 40-pixel grid of boxes with a label each, 576 of both
 /// at 1280x720), alone and together. Skips with a message when no display can be reached.
 /// </summary>
 public sealed class WindowBench : IBenchmark
@@ -57,7 +57,8 @@ public sealed class WindowBench : IBenchmark
                     var o = Primitives.Create(PrimitiveType.Cube, $"c{i}");
                     o.Transform.Position = new Vector3((i % 25 - 12) * 1.2f, 0.4f, (i / 25 - 10) * 1.2f);
                     o.Transform.LocalScale = new Vector3(0.8f);
-                    o.GetComponent<MeshRenderer>()!.SharedMaterial = mats[i % 5];
+                    // Each box gets its own copy, as games do when they colour objects one by one.
+                    o.GetComponent<MeshRenderer>()!.Material = new Material(mats[i % 5]);
                     o.AddComponent<Turn>();
                 }
             }

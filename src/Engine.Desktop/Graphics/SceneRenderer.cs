@@ -19,7 +19,12 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
 
     readonly List<Renderer> visible = new(1024);
     readonly List<(Renderer R, float Distance)> transparent = new(256);
-    readonly Dictionary<(Engine.Mesh, Engine.Material), List<Matrix4x4>> batches = [];
+    // Opaque surfaces that look the same (same mesh, shader, picture, colour and placement) are drawn together,
+    // even when each renderer has its own copy of the material.
+    readonly record struct Look3D(Engine.Mesh Mesh, Engine.Shader Shader, Engine.Texture2D? Texture, EColor Color, Vector4 Uv);
+
+    readonly Dictionary<Look3D, (Engine.Material Material, List<Matrix4x4> Models)> batches = [];
+    readonly List<Look3D> unused = [];
     readonly List<Ribbon.Vertex> ribbon = new(256);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
 
@@ -85,21 +90,27 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         system.VisibleRenderers(cam, visible);
         var eye = cam.Transform.Position;
         transparent.Clear();
-        foreach (var list in batches.Values) list.Clear();
+        foreach (var b in batches.Values) b.Models.Clear();
         foreach (var rend in visible)
         {
             if (rend is MeshRenderer mr)
             {
                 var mat = mr.SharedMaterial;
                 if (mat.Shader.Transparent) { transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center))); continue; }
-                var key = (mr.Mesh!, mat);
-                if (!batches.TryGetValue(key, out var l)) batches[key] = l = [];
-                l.Add(mr.Transform.LocalToWorld);
+                var key = new Look3D(mr.Mesh!, mat.Shader, mat.MainTexture, mat.EffectiveColor, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
+                if (!batches.TryGetValue(key, out var b)) batches[key] = b = (mat, []);
+                b.Models.Add(mr.Transform.LocalToWorld);
             }
             else transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center)));
         }
-        foreach (var ((mesh, mat), models) in batches)
-            if (models.Count > 0) DrawOpaque(mesh, mat, models);
+        unused.Clear();
+        foreach (var (key, (mat, models)) in batches)
+        {
+            if (models.Count > 0) DrawOpaque(key.Mesh, mat, models);
+            else unused.Add(key);
+        }
+        // Looks nobody drew this time are forgotten, so gone meshes and pictures are not held.
+        foreach (var key in unused) batches.Remove(key);
 
         // See-through: by queue and sorting order, then far to near.
         transparent.Sort((a, b) =>
@@ -125,8 +136,6 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.Viewport(0, 0, screenW, screenH);
-        // Drop batches whose mesh or material went away.
-        if (batches.Count > 512) batches.Clear();
     }
 
     (Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Uv) Look(Engine.Material mat)
