@@ -1,5 +1,6 @@
 using Ludora.App;
 using Ludora.Engine;
+using Ludora.Engine.Desktop;
 using LudoraGames.SceneData;
 
 var (line, error) = CommandLine.Parse(args);
@@ -24,7 +25,23 @@ var options = AppLauncher.Options(line, build, logToConsole: true);
 
 if (!line.Headless)
 {
-    Console.Error.WriteLine("ludora: the window is not available in this version; running headless");
+    if (!DesktopHost.CanOpenWindow(out var why))
+    {
+        Console.Error.WriteLine($"ludora: no window can be opened ({why}); use --headless, or run under xvfb-run");
+        return 1;
+    }
+    using var window = new DesktopHost(options, new DesktopOptions
+    {
+        Title = $"Ludora — {build.Name}",
+        Fullscreen = line.Fullscreen,
+        Screenshot = line.Screenshot,
+        ScreenshotFrame = line.ScreenshotFrame ?? 60,
+        // A screenshot run without its own limit ends once the picture is saved.
+        Frames = line.Frames ?? (line.Screenshot != null && line.Seconds == null ? line.ScreenshotFrame ?? 60 : null),
+        Seconds = line.Seconds,
+    });
+    window.Run();
+    return 0;
 }
 using var host = new HeadlessHost(options);
 int frames = line.Frames ?? (line.Seconds is float s ? (int)MathF.Ceiling(s / options.FrameTime) : int.MaxValue);

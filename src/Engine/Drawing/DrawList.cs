@@ -9,7 +9,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>
 /// One 2D draw command of the frame, in window pixels from the top left. Boxes and rectangles fill
 /// <see cref="Rect"/> with <see cref="Color"/>; text is drawn inside it with its alignment; a texture is drawn
-/// stretched over it, with <see cref="Uv"/> the part of the picture to use.
+/// stretched over it, with <see cref="Uv"/> the part of the picture to use (fractions of its size, from its top left).
 /// </summary>
 public struct DrawCommand
 {

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using Ludora.Engine.Desktop.Graphics;
+using Ludora.Engine.Desktop.Platform;
+using Ludora.Engine.Desktop.Sound;
+using Ludora.Engine.Desktop.Text;
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop;
+
+/// <summary>
+/// Runs a build in a native window in real time: the window's devices feed the engine's input, the scene is
+/// drawn through the cameras and the frame's 2D draw list over it, sounds play, screen captures are saved.
+/// F11 switches between a window and the full screen. The window's size is the engine's screen size.
+/// </summary>
+public sealed class DesktopHost : Host
+{
+    readonly DesktopOptions desktop;
+    readonly DesktopInput input = new();
+    readonly FontBook fonts;
+    readonly SurfaceShader? shader;
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly SceneRenderer? scene;
+    readonly OverlayRenderer overlay;
+    readonly SoundBackend? sound;
+    readonly ITextMeasurer previousMeasurer;
+    int frame, appliedFps = int.MinValue, appliedVsync = -1;
+    bool paused;
+
+    /// <summary>Whether a window can be opened here (an X display is reachable); the reason when not.</summary>
+    public static bool CanOpenWindow(out string reason) => DisplayCheck.CanOpenWindow(out reason);
+
+    public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(Checked(options))
+    {
+        desktop = desktopOptions ?? new DesktopOptions();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
+        // raylib may call from its audio thread where no world is current.
+        var sink = World.Services.Log;
+        RaylibLog.Install((level, text) => sink.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
+        var flags = ConfigFlags.ResizableWindow;
+        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games
+        if (desktop.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        fonts = new FontBook();
+        fonts.Require(" ");
+        previousMeasurer = TextMetrics.Measurer;
+        TextMetrics.Measurer = fonts;
+        shader = SurfaceShader.TryLoad();
+        if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
+        else scene = new SceneRenderer(shader, meshes, textures, fonts);
+        overlay = new OverlayRenderer(textures, fonts);
+        if (desktop.Audio) sound = new SoundBackend();
+        Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}");
+        Start();
+    }
+
+    // Opening a window without a display crashes inside GLFW, so ask the X server first.
+    static HostOptions Checked(HostOptions options) =>
+        DisplayCheck.CanOpenWindow(out var why) ? options : throw new InvalidOperationException($"cannot open a window: {why}");
+
+    public int FrameNumber => frame;
+
+    /// <summary>Milliseconds of the last frame spent submitting the scene, the overlay, and finishing (flush and swap).</summary>
+    public (double Scene, double Overlay, double Finish) Timings { get; private set; }
+
+    /// <summary>Characters of the texts so far that no font had (drawn as nothing).</summary>
+    public IReadOnlyCollection<int> MissingGlyphs => fonts.Unavailable;
+
+    /// <summary>Whether the text font can draw a character (true once a text used it and a font had it).</summary>
+    public bool HasGlyph(int codepoint) => fonts.Has(codepoint);
+
+    /// <summary>False when no font file was found and raylib's built-in font draws the text.</summary>
+    public bool UsesSystemFonts => !fonts.UsesBuiltinFont;
+
+    /// <summary>Draw submissions of the last frame's scene.</summary>
+    public int DrawCalls => scene?.DrawCalls ?? 0;
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame/second limit is reached.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!QuitRequested && !Raylib.WindowShouldClose())
+        {
+            if (desktop.Frames is int n && frame >= n) break;
+            if (desktop.Seconds is float s && clock.Elapsed.TotalSeconds >= s) break;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 1f / 60f : (float)Math.Clamp(now - last, 1e-4, 0.25);
+            last = now;
+            Step(dt);
+        }
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        ApplyTiming();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // Minimising pauses the app (as a phone sends it to the background); losing focus does not, since
+        // a display without a window manager never gives focus at all.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != paused)
+        {
+            paused = minimised;
+            World.NotifyPause(paused);
+        }
+        RunFrame(dt, input);
+        frame++;
+    }
+
+    void ApplyTiming()
+    {
+        int fps = Time.TargetFrameRate;
+        if (fps != appliedFps)
+        {
+            appliedFps = fps;
+            Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        }
+        int vsync = Time.VSyncCount;
+        if (vsync != appliedVsync)
+        {
+            if (appliedVsync >= 0)
+            {
+                if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            appliedVsync = vsync;
+        }
+    }
+
+    protected override void Draw()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (scene != null) scene.Draw(World.GetSystem<RenderSystem>(), w, h);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long t1 = Stopwatch.GetTimestamp();
+        overlay.Draw(World.Overlay);
+        long t2 = Stopwatch.GetTimestamp();
+        var captures = World.GetSystem<CaptureRequests>().Pending;
+        if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);
+        foreach (var path in captures) Capture(path);
+        captures.Clear();
+        Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        Timings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+        sound?.Update(World.GetSystem<AudioSystem>());
+    }
+
+    /// <summary>Saves what has been drawn this frame (before the buffers swap and the picture is gone).</summary>
+    static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) Log.Info($"screen captured to {path}");
+            else Log.Error($"screen capture to {path} failed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screen capture to {path} failed: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    protected override void DisposeCore()
+    {
+        TextMetrics.Measurer = previousMeasurer;
+        sound?.Dispose();
+        shader?.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

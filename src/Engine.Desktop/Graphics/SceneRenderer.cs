@@ -1,0 +1,295 @@
+using System.Numerics;
+using Ludora.Engine.Desktop.Text;
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop.Graphics;
+
+using Camera = Ludora.Engine.Camera;
+using EColor = Ludora.Engine.Color;
+
+/// <summary>
+/// Draws the scene through every enabled camera in depth order: its viewport, its clear, opaque surfaces
+/// (many copies of one mesh and material in one instanced draw), then see-through ones from far to near,
+/// lines, trails, 3D text and particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshes, TextureCache textures, FontBook fonts)
+{
+    const int InstancingThreshold = 8;
+    const int RlQuads = 0x0007;
+
+    readonly List<Renderer> visible = new(1024);
+    readonly List<(Renderer R, float Distance)> transparent = new(256);
+    // Opaque surfaces that look the same (same mesh, shader, picture, colour and placement) are drawn together,
+    // even when each renderer has its own copy of the material.
+    readonly record struct Look3D(Engine.Mesh Mesh, Engine.Shader Shader, Engine.Texture2D? Texture, EColor Color, Vector4 Uv);
+
+    readonly Dictionary<Look3D, (Engine.Material Material, List<Matrix4x4> Models)> batches = [];
+    readonly List<Look3D> unused = [];
+    readonly List<Ribbon.Vertex> ribbon = new(256);
+    Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+
+    /// <summary>Number of draw submissions of the last frame (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Draw(RenderSystem system, int screenW, int screenH)
+    {
+        DrawCalls = 0;
+        var cameras = system.CamerasByDepth();
+        // A first camera that clears the whole window makes the black clear of the rest needless (it costs a full-screen fill under software GL).
+        bool covered = cameras.Count > 0 && cameras[0].ClearFlags == CameraClearFlags.SolidColor && cameras[0].Viewport is { X: <= 0, Y: <= 0, XMax: >= 1, YMax: >= 1 };
+        if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (cameras.Count == 0) return;
+        SetLights(system);
+        foreach (var cam in cameras) DrawCamera(system, cam, screenW, screenH);
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    void SetLights(RenderSystem system)
+    {
+        var sun = system.MainDirectionalLight();
+        var dir = sun?.Direction ?? -Vector3.UnitY;
+        var col = sun == null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        var amb = Rgb(system.Ambient);
+        var points = system.Lights.Where(l => l.IsActiveAndEnabled && l.Type == LightType.Point)
+            .OrderByDescending(l => l.Intensity).Take(SurfaceShader.MaxPointLights)
+            .Select(l => (l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity)).ToArray();
+        shader.SetLights(dir, col, amb, points);
+    }
+
+    static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
+
+    void DrawCamera(RenderSystem system, Camera cam, int screenW, int screenH)
+    {
+        var r = cam.PixelRect;
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y), w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+        if (w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            var (cr, cg, cb, _) = cam.BackgroundColor.ToBytes();
+            Rlgl.ClearColor(cr, cg, cb, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (cam.ClearFlags == CameraClearFlags.Depth) Gl.Clear(Gl.DepthBufferBit);
+        Rlgl.DisableScissorTest();
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(cam)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(cam)));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0); // the mirrored view keeps front faces clockwise: GL culls its "front" (counter-clockwise) ones
+        Rlgl.EnableBackfaceCulling();
+
+        system.VisibleRenderers(cam, visible);
+        var eye = cam.Transform.Position;
+        transparent.Clear();
+        foreach (var b in batches.Values) b.Models.Clear();
+        foreach (var rend in visible)
+        {
+            if (rend is MeshRenderer mr)
+            {
+                var mat = mr.SharedMaterial;
+                if (mat.Shader.Transparent) { transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center))); continue; }
+                var key = new Look3D(mr.Mesh!, mat.Shader, mat.MainTexture, mat.EffectiveColor, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
+                if (!batches.TryGetValue(key, out var b)) batches[key] = b = (mat, []);
+                b.Models.Add(mr.Transform.LocalToWorld);
+            }
+            else transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center)));
+        }
+        unused.Clear();
+        foreach (var (key, (mat, models)) in batches)
+        {
+            if (models.Count > 0) DrawOpaque(key.Mesh, mat, models);
+            else unused.Add(key);
+        }
+        // Looks nobody drew this time are forgotten, so gone meshes and pictures are not held.
+        foreach (var key in unused) batches.Remove(key);
+
+        // See-through: by queue and sorting order, then far to near.
+        transparent.Sort((a, b) =>
+        {
+            int q = a.R.SharedMaterial.RenderQueue.CompareTo(b.R.SharedMaterial.RenderQueue);
+            if (q != 0) return q;
+            int s = a.R.SortingOrder.CompareTo(b.R.SortingOrder);
+            return s != 0 ? s : b.Distance.CompareTo(a.Distance);
+        });
+        if (transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (rend, _) in transparent) DrawTransparent(rend, cam);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.Viewport(0, 0, screenW, screenH);
+    }
+
+    (Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Uv) Look(Engine.Material mat)
+    {
+        var tex = textures.TryGet(mat.MainTexture, out var t) ? t : White;
+        var uv = new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y);
+        return (tex, FontBook.ToRl(mat.EffectiveColor), uv);
+    }
+
+    void DrawOpaque(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> models)
+    {
+        if (!meshes.TryGet(mesh, out var gpu)) return;
+        var (tex, color, uv) = Look(mat);
+        bool lit = mat.Shader.Lit;
+        if (models.Count >= InstancingThreshold)
+        {
+            if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
+            for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
+            shader.DrawInstanced(gpu, tex, color, lit, uv, instanceBuffer, models.Count);
+            DrawCalls++;
+            return;
+        }
+        foreach (var m in models)
+        {
+            shader.Draw(gpu, tex, color, lit, uv, m);
+            DrawCalls++;
+        }
+    }
+
+    static void SetBlend(Engine.Material mat)
+    {
+        Rlgl.SetBlendMode(mat.Shader.Blend == Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+    }
+
+    void DrawTransparent(Renderer rend, Camera cam)
+    {
+        var mat = rend.SharedMaterial;
+        Rlgl.DrawRenderBatchActive();
+        SetBlend(mat);
+        switch (rend)
+        {
+            case MeshRenderer mr:
+                if (!meshes.TryGet(mr.Mesh!, out var gpu)) return;
+                var (tex, color, uv) = Look(mat);
+                shader.Draw(gpu, tex, color, mat.Shader.Lit, uv, mr.Transform.LocalToWorld);
+                DrawCalls++;
+                break;
+            case LineRenderer line:
+                line.BuildRibbon(cam.Transform.Position, ribbon);
+                DrawRibbon(mat);
+                break;
+            case TrailRenderer trail:
+                trail.BuildRibbon(cam.Transform.Position, ribbon);
+                DrawRibbon(mat);
+                break;
+            case ParticleBurst burst:
+                DrawParticles(burst, mat, cam);
+                break;
+            case TextMesh text:
+                DrawTextMesh(text);
+                break;
+        }
+    }
+
+    void DrawRibbon(Engine.Material mat)
+    {
+        if (ribbon.Count < 4) return;
+        var (tex, tint, _) = Look(mat);
+        var tintC = mat.EffectiveColor;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        for (int i = 0; i + 3 < ribbon.Count; i += 2)
+        {
+            Emit(ribbon[i], tintC);
+            Emit(ribbon[i + 1], tintC);
+            Emit(ribbon[i + 3], tintC);
+            Emit(ribbon[i + 2], tintC);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    static void Emit(in Ribbon.Vertex v, EColor tint)
+    {
+        var (r, g, b, a) = (v.Color * tint).ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.U, 1 - v.V);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
+
+    void DrawParticles(ParticleBurst burst, Engine.Material mat, Camera cam)
+    {
+        var (tex, _, _) = Look(mat);
+        var tint = mat.EffectiveColor;
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        foreach (var p in burst.Particles)
+        {
+            var (c, size) = burst.Look(p);
+            var (r, g, b, a) = (c * tint).ToBytes();
+            var hr = right * (size / 2);
+            var hu = up * (size / 2);
+            Rlgl.Color4ub(r, g, b, a);
+            Corner(p.Position - hr - hu, 0, 1);
+            Corner(p.Position - hr + hu, 0, 0);
+            Corner(p.Position + hr + hu, 1, 0);
+            Corner(p.Position + hr - hu, 1, 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    void DrawTextMesh(TextMesh text)
+    {
+        fonts.Require(text.Text);
+        float upp = text.UnitsPerPixel;
+        var lines = text.Text.Split('\n');
+        float size = text.FontSize;
+        float lineH = size * 1.2f;
+        float blockW = lines.Max(l => fonts.LineWidth(l, size)), blockH = lines.Length * lineH;
+        int col = (int)text.Anchor % 3, row = (int)text.Anchor / 3;
+        // Pixel space of the text block: x right, y down from its top left; the anchor point goes to the origin.
+        float ax = col * blockW / 2, ay = row * blockH / 2;
+        var toWorld = Matrix4x4.CreateTranslation(-ax, -ay, 0) * Matrix4x4.CreateScale(upp, -upp, upp) * text.Transform.LocalToWorld;
+        var c = FontBook.ToRl(text.Color * text.SharedMaterial.Color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        float y = 0;
+        int align = (int)text.Alignment % 3;
+        foreach (var line in lines)
+        {
+            float w = fonts.LineWidth(line, size);
+            float x = align * (blockW - w) / 2;
+            fonts.DrawLine(line, new Vector2(x, y), size, c, toWorld, true);
+            y += lineH;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop.Graphics;
+
+/// <summary>
+/// Engine pictures as GPU textures: RGBA pixels uploaded as they are, PNG/JPEG bytes decoded by raylib.
+/// A picture that does not decode is logged once and drawn as nothing.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    sealed class Entry
+    {
+        public Raylib_cs.Texture2D Texture;
+        public int Version = -1;
+        public bool Valid;
+        public bool Smooth, Repeat;
+    }
+
+    readonly ConditionalWeakTable<Engine.Texture2D, Entry> table = [];
+    readonly List<(WeakReference<Engine.Texture2D> Owner, Entry Entry)> all = [];
+    int frame;
+
+    public bool TryGet(Engine.Texture2D? source, out Raylib_cs.Texture2D texture)
+    {
+        texture = default;
+        if (source == null) return false;
+        if (!table.TryGetValue(source, out var e))
+        {
+            e = new Entry();
+            table.Add(source, e);
+            all.Add((new WeakReference<Engine.Texture2D>(source), e));
+        }
+        if (e.Version != source.Version)
+        {
+            if (e.Valid) Raylib.UnloadTexture(e.Texture);
+            e.Valid = Upload(source, out e.Texture);
+            e.Version = source.Version;
+            e.Smooth = !source.Smooth;
+            e.Repeat = !source.Repeat;
+        }
+        if (!e.Valid) return false;
+        if (e.Smooth != source.Smooth)
+        {
+            e.Smooth = source.Smooth;
+            Raylib.SetTextureFilter(e.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+        if (e.Repeat != source.Repeat)
+        {
+            e.Repeat = source.Repeat;
+            Raylib.SetTextureWrap(e.Texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        texture = e.Texture;
+        return true;
+    }
+
+    static bool Upload(Engine.Texture2D src, out Raylib_cs.Texture2D texture)
+    {
+        texture = default;
+        Image image;
+        if (src.Pixels is { } px)
+        {
+            fixed (byte* data = px)
+            {
+                image = new Image { Data = data, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+            return texture.Id != 0;
+        }
+        if (src.Encoded is not { } bytes) return false;
+        image = Raylib.LoadImageFromMemory(src.EncodedFormat ?? ".png", bytes);
+        if (image.Data == null || image.Width <= 0)
+        {
+            Log.Warning($"picture \"{src.Name}\" could not be decoded ({bytes.Length} bytes); drawn as nothing");
+            return false;
+        }
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture.Id != 0;
+    }
+
+    /// <summary>Frees textures whose picture is gone (called once a frame, works now and then).</summary>
+    public void Sweep()
+    {
+        if (++frame % 600 != 0) return;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            if (all[i].Entry.Valid) Raylib.UnloadTexture(all[i].Entry.Texture);
+            all.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, e) in all)
+            if (e.Valid) Raylib.UnloadTexture(e.Texture);
+        all.Clear();
+    }
+}

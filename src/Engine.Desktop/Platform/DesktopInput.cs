@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop.Platform;
+
+/// <summary>The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).</summary>
+internal sealed class DesktopInput : IInputSource
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
+
+    static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+            list.Add((Key.Keypad0 + i, KeyboardKey.Kp0 + i));
+        }
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+            (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+            (Key.KeypadEnter, KeyboardKey.KpEnter), (Key.KeypadPlus, KeyboardKey.KpAdd), (Key.KeypadMinus, KeyboardKey.KpSubtract),
+        ]);
+        return [.. list];
+    }
+
+    public void Poll(RawInput into)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        into.ScreenWidth = w;
+        into.ScreenHeight = h;
+        var m = Raylib.GetMousePosition();
+        into.Pointer = new Vector2(m.X, h - m.Y);
+        if (Device.CursorLocked)
+        {
+            var d = Raylib.GetMouseDelta();
+            into.PointerDelta = new Vector2(d.X, -d.Y);
+        }
+        into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        into.ScrollDelta = Raylib.GetMouseWheelMove();
+        foreach (var (key, rl) in keys)
+            if (Raylib.IsKeyDown(rl)) into.Keys.Add(key);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            // Face buttons stand in for the keys the games listen to.
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Enter);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) into.Keys.Add(Key.Up);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) into.Keys.Add(Key.Down);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) into.Keys.Add(Key.Left);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) into.Keys.Add(Key.Right);
+        }
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop.Text;
+
+/// <summary>
+/// The window's one text font: glyphs from several system fonts merged into one atlas, rebuilt when texts
+/// bring characters it does not have yet. Measures text for layout and draws it as textured quads (looked up
+/// in a table, so big CJK glyph sets stay fast). Without any font file it uses raylib's built-in font.
+/// </summary>
+public sealed unsafe class FontBook : ITextMeasurer, IDisposable
+{
+    public const int BaseSize = 40;
+    const float LineSpacing = 1.2f;
+
+    readonly List<FontSource> sources = [];
+    readonly HashSet<int> codepoints = [];
+    readonly HashSet<int> unavailable = [];
+    readonly Dictionary<int, int> index = [];
+    readonly int ownerThread = Environment.CurrentManagedThreadId;
+    readonly TextMetrics.EstimatingMeasurer estimate = new();
+    MergedFont? merged;
+    Font font;
+    bool builtin, dirty = true;
+
+    public FontBook()
+    {
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
+        for (int c = 0x400; c < 0x460; c++) codepoints.Add(c);
+        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷") codepoints.Add(c);
+        foreach (var file in FontLocator.Find())
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) bytes = TrueTypeCollection.Extract(bytes, 0) ?? bytes;
+                sources.Add(new FontSource(Path.GetFileName(file), bytes));
+            }
+            catch (IOException e) { Log.Warning($"font file {file} could not be read: {e.Message}"); }
+        }
+        if (sources.Count == 0) Log.Warning("no system font found (DejaVu Sans, Droid Sans Fallback); text uses the built-in font, Latin only");
+        else Log.Info($"text font built from {string.Join(", ", sources.Select(s => s.Name))}");
+    }
+
+    /// <summary>The atlas texture (also used for plain rectangles, so shapes and text share one batch).</summary>
+    public Raylib_cs.Texture2D Texture => font.Texture;
+
+    public int GlyphCount => font.GlyphCount;
+
+    public bool UsesBuiltinFont => builtin;
+
+    /// <summary>Characters no font had (drawn as nothing rather than a box).</summary>
+    public IReadOnlyCollection<int> Unavailable => unavailable;
+
+    public bool Has(int codepoint) => index.ContainsKey(codepoint);
+
+    /// <summary>Makes sure every character of the text is in the atlas (rebuilding it when needed).</summary>
+    public void Require(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (cp < 32 || codepoints.Contains(cp) || unavailable.Contains(cp)) continue;
+            codepoints.Add(cp);
+            dirty = true;
+        }
+        if (dirty) Rebuild();
+    }
+
+    void Rebuild()
+    {
+        dirty = false;
+        if (sources.Count == 0)
+        {
+            if (!builtin) { font = Raylib.GetFontDefault(); builtin = true; Index(); }
+            return;
+        }
+        var next = MergedFont.Build(sources, BaseSize, codepoints, m => { });
+        if (next == null)
+        {
+            if (!builtin)
+            {
+                Log.Warning("the font files gave no glyphs; text uses the built-in font");
+                font = Raylib.GetFontDefault();
+                builtin = true;
+                Index();
+            }
+            return;
+        }
+        foreach (var cp in next.Missing)
+            if (cp != '?' && unavailable.Add(cp)) codepoints.Remove(cp);
+        if (next.Missing.Count > 0)
+            Log.Warning($"no font has {string.Join(" ", next.Missing.Take(12).Select(c => $"U+{c:X4}"))}{(next.Missing.Count > 12 ? " …" : "")}; left blank");
+        merged?.Dispose();
+        merged = next;
+        font = merged.Upload();
+        builtin = false;
+        Index();
+    }
+
+    void Index()
+    {
+        index.Clear();
+        for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    float Advance(int i, float scale)
+    {
+        var g = font.Glyphs[i];
+        return (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
+    }
+
+    float Spacing(float size) => builtin ? size / 10f : 0f;
+
+    /// <summary>Width of one line of text at a size.</summary>
+    public float LineWidth(ReadOnlySpan<char> line, float size)
+    {
+        float scale = size / font.BaseSize, w = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(line[i], i + 1 < line.Length ? line[i + 1] : '\0') ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
+            if (index.TryGetValue(cp, out int g)) w += Advance(g, scale) + Spacing(size);
+        }
+        return w;
+    }
+
+    public Vector2 Measure(string text, float fontSize, string? fontName)
+    {
+        // The atlas lives on the window's thread; worlds on other threads (tests) get the estimate.
+        if (Environment.CurrentManagedThreadId != ownerThread) return estimate.Measure(text, fontSize, fontName);
+        Require(text);
+        float widest = 0;
+        int lines = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            widest = MathF.Max(widest, LineWidth(line, fontSize));
+            lines++;
+        }
+        return new Vector2(widest, lines * fontSize * LineSpacing);
+    }
+
+    /// <summary>Breaks text into lines no wider than a width (at spaces, or between wide characters).</summary>
+    public List<string> Wrap(string text, float size, float width)
+    {
+        var result = new List<string>();
+        foreach (var para in text.Split('\n'))
+        {
+            if (width <= 0 || LineWidth(para, size) <= width) { result.Add(para); continue; }
+            int start = 0, lastBreak = -1;
+            for (int i = 0; i < para.Length; i++)
+            {
+                if (para[i] == ' ' || IsWide(para[i])) lastBreak = para[i] == ' ' ? i : i;
+                if (LineWidth(para.AsSpan(start, i - start + 1), size) > width && i > start)
+                {
+                    int cut = lastBreak > start ? lastBreak : i;
+                    result.Add(para[start..cut].TrimEnd());
+                    start = cut < para.Length && para[cut] == ' ' ? cut + 1 : cut;
+                    lastBreak = -1;
+                }
+            }
+            result.Add(para[start..]);
+        }
+        return result;
+    }
+
+    static bool IsWide(char c) => c >= 0x2E80 && c <= 0xD7A3 || c is >= (char)0xF900 and <= (char)0xFAFF || c is >= (char)0xFF00 and <= (char)0xFF60;
+
+    /// <summary>Text in a box of window pixels (top-left origin), aligned and optionally wrapped.</summary>
+    public void DrawText(string text, Engine.Rect box, float size, Engine.Color color, TextAnchor align, bool wrap)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        Require(text);
+        var lines = wrap ? Wrap(text, size, box.Width) : [.. text.Split('\n')];
+        float lineH = size * LineSpacing;
+        float blockH = lines.Count * lineH;
+        int col = (int)align % 3, row = (int)align / 3;
+        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.YMax - blockH };
+        var c = ToRl(color);
+        foreach (var line in lines)
+        {
+            float w = LineWidth(line, size);
+            float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.XMax - w };
+            DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2)), size, c, Matrix4x4.Identity, false);
+            y += lineH;
+        }
+    }
+
+    /// <summary>
+    /// One line with its top left at <paramref name="origin"/>, in pixels mapped through <paramref name="toWorld"/>
+    /// (identity for the screen; for 3D text y grows downwards in the text's own plane and is flipped by the matrix).
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Raylib_cs.Color color, Matrix4x4 toWorld, bool threeD)
+    {
+        float scale = size / font.BaseSize;
+        int pad = font.GlyphPadding;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        float x = origin.X;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(line[i], i + 1 < line.Length ? line[i + 1] : '\0') ? char.ConvertToUtf32(line[i], line[++i]) : line[i];
+            if (!index.TryGetValue(cp, out int gi)) continue;
+            var g = font.Glyphs[gi];
+            var r = font.Recs[gi];
+            if (cp != ' ' && r.Width > 0)
+            {
+                float x0 = x + (g.OffsetX - pad) * scale, y0 = origin.Y + (g.OffsetY - pad) * scale;
+                float x1 = x0 + (r.Width + 2 * pad) * scale, y1 = y0 + (r.Height + 2 * pad) * scale;
+                float u0 = (r.X - pad) / tw, v0 = (r.Y - pad) / th, u1 = (r.X + r.Width + pad) / tw, v1 = (r.Y + r.Height + pad) / th;
+                Corner(x0, y0, u0, v0, toWorld, threeD);
+                Corner(x0, y1, u0, v1, toWorld, threeD);
+                Corner(x1, y1, u1, v1, toWorld, threeD);
+                Corner(x1, y0, u1, v0, toWorld, threeD);
+            }
+            x += Advance(gi, scale) + Spacing(size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(float x, float y, float u, float v, Matrix4x4 m, bool threeD)
+    {
+        Rlgl.TexCoord2f(u, v);
+        if (!threeD) { Rlgl.Vertex2f(x, y); return; }
+        var p = Vector3.Transform(new Vector3(x, y, 0), m);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    internal static Raylib_cs.Color ToRl(Engine.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        merged?.Dispose();
+        merged = null;
+    }
+}

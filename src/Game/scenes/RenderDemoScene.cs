@@ -1,0 +1,204 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>
+/// Shows what the window draws and plays: lit shapes under a sun and a point light, a camera circling
+/// them, a see-through box, a textured quad, a line, 3D text, a particle burst now and then, an animated arm,
+/// music and a kick, and a 2D panel with text in five scripts.
+/// </summary>
+public static class RenderDemoScene
+{
+    public static readonly SceneDefinition Scene = new("render_demo", Build);
+
+    static void Build()
+    {
+        RenderSettings.AmbientLight = new Color(0.25f, 0.27f, 0.32f);
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(0.13f, 0.16f, 0.22f);
+        cam.FieldOfView = 55f;
+        camObj.AddComponent<AudioListener>();
+        camObj.AddComponent<Orbit>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Maths.Euler(50f, -35f, 0f);
+        sun.AddComponent<Light>().Intensity = 0.9f;
+
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = new Vector3(-2.5f, 1.5f, -1.5f);
+        var point = lamp.AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = new Color(1f, 0.6f, 0.25f);
+        point.Intensity = 1.5f;
+        point.Range = 5f;
+
+        var ground = Primitives.Create(PrimitiveType.Plane, "Ground", new Color(0.35f, 0.6f, 0.35f));
+        ground.Transform.LocalScale = new Vector3(1.2f, 1, 1.2f);
+
+        var cube = Primitives.Create(PrimitiveType.Cube, "Cube", new Color(0.85f, 0.25f, 0.2f));
+        cube.Transform.Position = new Vector3(-2f, 0.5f, 0f);
+        cube.AddComponent<Spin>();
+
+        var sphere = Primitives.Create(PrimitiveType.Sphere, "Sphere", new Color(0.25f, 0.45f, 0.9f));
+        sphere.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        sphere.Transform.LocalScale = new Vector3(1.2f);
+
+        var cylinder = Primitives.Create(PrimitiveType.Cylinder, "Cylinder", new Color(0.95f, 0.8f, 0.25f));
+        cylinder.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        cylinder.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.8f);
+
+        var capsule = Primitives.Create(PrimitiveType.Capsule, "Capsule", new Color(0.7f, 0.35f, 0.85f));
+        capsule.Transform.Position = new Vector3(0f, 1f, 2.5f);
+
+        var glass = Primitives.Create(PrimitiveType.Cube, "Glass", new Color(0.6f, 0.9f, 1f, 0.45f), "Transparent/Diffuse");
+        glass.Transform.Position = new Vector3(1f, 0.5f, -1.8f);
+        glass.Transform.LocalScale = new Vector3(0.8f);
+
+        var picture = Primitives.Create(PrimitiveType.Quad, "Picture");
+        picture.Transform.Position = new Vector3(-3.2f, 1.3f, 2.2f);
+        picture.Transform.Rotation = Maths.Euler(0, -30f, 0);
+        picture.Transform.LocalScale = new Vector3(1.6f);
+        var pm = picture.GetComponent<MeshRenderer>()!.Material;
+        pm.Shader = Shader.FindOrStandard("Unlit/Texture");
+        pm.MainTexture = Checker();
+        pm.TextureScale = new Vector2(2, 2);
+
+        var lineObj = new SceneObject("Line");
+        var line = lineObj.AddComponent<LineRenderer>();
+        line.SetPositions([new(-3f, 0.05f, -2.5f), new(-1.5f, 0.6f, -2.5f), new(0f, 0.05f, -2.5f), new(1.5f, 0.6f, -2.5f), new(3f, 0.05f, -2.5f)]);
+        line.SetWidth(0.08f, 0.08f);
+        line.SetColors(new Color(1f, 1f, 0.3f), new Color(1f, 0.3f, 0.8f));
+
+        var label = new SceneObject("Label");
+        label.Transform.Position = new Vector3(0f, 2.6f, 0f);
+        var text = label.AddComponent<TextMesh>();
+        text.Text = "Ludora 3D";
+        text.FontSize = 40;
+        text.CharacterSize = 0.12f;
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Color = new Color(1f, 0.95f, 0.6f);
+        label.AddComponent<FaceCamera>();
+
+        var fx = new SceneObject("Sparks");
+        fx.Transform.Position = new Vector3(2f, 1.1f, 0f);
+        var burst = fx.AddComponent<ParticleBurst>();
+        burst.Count = 40;
+        burst.ConeAngle = 50f;
+        fx.AddComponent<Repeat>().Every = 1.5f;
+
+        var arm = new SceneObject("Crane");
+        arm.Transform.Position = new Vector3(3.2f, 0f, 2.2f);
+        var post = Primitives.Create(PrimitiveType.Cube, "Post", new Color(0.8f, 0.8f, 0.85f));
+        post.Transform.SetParent(arm.Transform, false);
+        post.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        post.Transform.LocalScale = new Vector3(0.2f, 1.5f, 0.2f);
+        var boom = Primitives.Create(PrimitiveType.Cube, "Boom", new Color(0.95f, 0.55f, 0.15f));
+        boom.Transform.SetParent(arm.Transform, false);
+        boom.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        boom.Transform.LocalScale = new Vector3(1.4f, 0.15f, 0.15f);
+        var anim = arm.AddComponent<Animation>();
+        var swing = new AnimationClip("swing") { WrapMode = WrapMode.Loop }
+            .Euler("Boom", (0f, new Vector3(0, 0, 0)), (1f, new Vector3(0, 90, 15)), (2f, new Vector3(0, 180, 0)), (3f, new Vector3(0, 270, -15)), (4f, new Vector3(0, 360, 0)))
+            .Position("Boom", (0f, new Vector3(0, 1.5f, 0)), (2f, new Vector3(0, 1.2f, 0)), (4f, new Vector3(0, 1.5f, 0)));
+        anim.AddClip(swing);
+
+        var audio = new SceneObject("Audio");
+        var music = audio.AddComponent<AudioSource>();
+        music.Clip = SoundKit.Music;
+        music.Loop = true;
+        music.Volume = 0.35f;
+        audio.AddComponent<Kicker>();
+
+        new SceneObject("Panel").AddComponent<Panel>();
+    }
+
+    static Texture2D Checker()
+    {
+        const int n = 64;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool dark = ((x / 8) + (y / 8)) % 2 == 0;
+                int i = (y * n + x) * 4;
+                px[i] = dark ? (byte)40 : (byte)250;
+                px[i + 1] = dark ? (byte)40 : (byte)200;
+                px[i + 2] = dark ? (byte)120 : (byte)60;
+                px[i + 3] = 255;
+            }
+        return new Texture2D("checker", n, n, px) { Repeat = true, Smooth = false };
+    }
+
+    /// <summary>Circles the scene and looks at its middle.</summary>
+    public sealed class Orbit : Component
+    {
+        public float Radius = 8f, Height = 3.5f, Speed = 0.25f;
+
+        protected override void OnLateFrame()
+        {
+            float a = Time.SinceSceneLoad * Speed - MathF.PI / 2;
+            Transform.Position = new Vector3(MathF.Cos(a) * Radius, Height, MathF.Sin(a) * Radius);
+            Transform.LookAt(new Vector3(0, 0.7f, 0));
+        }
+    }
+
+    public sealed class Spin : Component
+    {
+        protected override void OnFrame() => Transform.Rotate(20f * Time.DeltaTime, 60f * Time.DeltaTime, 0f);
+    }
+
+    /// <summary>Keeps 3D text turned to the camera (text reads from its -z side).</summary>
+    public sealed class FaceCamera : Component
+    {
+        protected override void OnLateFrame()
+        {
+            if (Camera.Main is { } cam) Transform.Rotation = cam.Transform.Rotation;
+        }
+    }
+
+    /// <summary>Fires the burst again every few seconds.</summary>
+    public sealed class Repeat : Component
+    {
+        public float Every = 2f;
+        float next;
+
+        protected override void OnFrame()
+        {
+            if (Time.SinceSceneLoad < next) return;
+            next = Time.SinceSceneLoad + Every;
+            GetComponent<ParticleBurst>()?.Emit();
+        }
+    }
+
+    public sealed class Kicker : Component
+    {
+        float next = 1f;
+
+        protected override void OnFrame()
+        {
+            if (Time.SinceSceneLoad < next) return;
+            next += 2f;
+            GetComponent<AudioSource>()?.PlayOneShot(SoundKit.Kick, 0.8f);
+        }
+    }
+
+    /// <summary>A 2D panel drawn straight into the frame's draw list: a title and greetings in five scripts.</summary>
+    public sealed class Panel : Component
+    {
+        static readonly string[] greetings = ["Hello, world!", "안녕하세요", "こんにちは", "你好，世界", "Привет, мир!"];
+
+        protected override void OnGui()
+        {
+            var o = World.Current.Overlay;
+            float w = Device.ScreenWidth;
+            o.Add(new DrawCommand { Kind = DrawKind.Box, Rect = new Rect(12, 12, 250, 196), Color = new Color(0, 0, 0, 0.6f), Border = new Color(1, 1, 1, 0.8f), BorderWidth = 2 });
+            o.Text(new Rect(24, 18, 230, 30), "Render demo", new Color(1f, 0.85f, 0.3f), 24);
+            for (int i = 0; i < greetings.Length; i++)
+                o.Text(new Rect(24, 52 + i * 30, 230, 28), greetings[i], Color.White, 20);
+            o.Text(new Rect(w - 212, 12, 200, 24), $"{1f / MathF.Max(1e-4f, Time.UnscaledDeltaTime):0} fps", new Color(0.7f, 1f, 0.7f), 16, TextAnchor.UpperRight);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Ludora.Engine.Tests.Rendering;
+
+public class EffectsTests
+{
+    [Fact]
+    public void A_trail_leaves_points_as_it_moves_and_drops_old_ones()
+    {
+        TrailRenderer trail = null!;
+        using var host = Scene.Host(() =>
+        {
+            trail = new SceneObject("comet").AddComponent<TrailRenderer>();
+            trail.Time = 0.5f;
+            trail.MinVertexDistance = 0.05f;
+        });
+        for (int i = 0; i < 30; i++)
+        {
+            trail.Transform.Position = new Vector3(i * 0.1f, 0, 0);
+            host.Step();
+        }
+        // Half a second at 60 frames a second: about 30 points, the oldest near x = 0.
+        int count = trail.PositionCount;
+        Assert.InRange(count, 28, 32);
+        trail.Emitting = false;
+        host.RunSeconds(0.6f);
+        Assert.False(trail.HasSomethingToDraw);
+        var pts = new List<Ribbon.Vertex>();
+        Ribbon.Build([Vector3.Zero, new Vector3(2, 0, 0)], t => 1f - 0.5f * t, _ => Color.White, new Vector3(1, 0, -5), pts);
+        Assert.Equal(4, pts.Count);
+        Assert.Equal(1f, Vector3.Distance(pts[0].Position, pts[1].Position), 3);
+        Assert.Equal(0.5f, Vector3.Distance(pts[2].Position, pts[3].Position), 3);
+    }
+
+    [Fact]
+    public void A_burst_throws_particles_that_fall_and_die()
+    {
+        ParticleBurst burst = null!;
+        using var host = Scene.Host(() =>
+        {
+            burst = new SceneObject("fx").AddComponent<ParticleBurst>();
+            burst.Count = 25;
+            burst.Lifetime = 0.5f;
+            burst.ConeAngle = 30f;
+            burst.DestroyWhenDone = true;
+        });
+        host.Step();
+        Assert.Equal(25, burst.Particles.Count);
+        Assert.All(burst.Particles, p => Assert.True(p.Velocity.Y > 0, "within 30 degrees of up"));
+        host.RunSeconds(1f);
+        Assert.True(burst == null || burst.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_line_in_local_space_moves_with_its_object()
+    {
+        using var host = Scene.Host(() => { });
+        var line = new SceneObject("l").AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.PositionCount = 2;
+        line.SetPosition(1, new Vector3(0, 1, 0));
+        line.SetPosition(2, Vector3.One);
+        Assert.Contains(host.LogLines, l => l.Contains("point 2"));
+        line.Transform.Position = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 1, 0), line.WorldPoints()[1]);
+    }
+
+    [Fact]
+    public void Screen_capture_without_a_window_is_logged_and_dropped()
+    {
+        using var host = Scene.Host(() => { });
+        ScreenCapture.Capture("/tmp/never.png");
+        host.Step();
+        Assert.Contains(host.LogLines, l => l.Contains("never.png") && l.Contains("no window"));
+        Assert.Empty(host.World.GetSystem<CaptureRequests>().Pending);
+    }
+}

@@ -1,0 +1,12 @@
+using Ludora.Engine.Desktop;
+
+namespace Ludora.Engine.Tests.Window;
+
+/// <summary>A test that needs a window: skipped, saying why, when no X display can be reached (run under xvfb-run -a).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!DesktopHost.CanOpenWindow(out var why)) Skip = $"needs a display ({why}); run under xvfb-run -a";
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Ludora.Engine.Desktop;
+using Raylib_cs;
+
+namespace Ludora.Engine.Tests.Window;
+
+/// <summary>
+/// Opens the real window (one at a time: raylib has a single window per process), draws a known scene and
+/// checks the saved picture region by region.
+/// </summary>
+[Collection("window")]
+public class WindowTests
+{
+    const int W = 640, H = 480;
+
+    static readonly string[] scripts = ["Hello, world!", "안녕하세요 점수", "こんにちは カタカナ", "你好，世界 得分", "Привет, мир!"];
+
+    static unsafe byte[] Png(Raylib_cs.Color c)
+    {
+        var img = Raylib.GenImageColor(8, 8, c);
+        int size;
+        var data = Raylib.ExportImageToMemory(img, (sbyte*)System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi(".png"), &size);
+        var bytes = new Span<byte>(data, size).ToArray();
+        Raylib.MemFree(data);
+        Raylib.UnloadImage(img);
+        return bytes;
+    }
+
+    sealed class Overlay : Component
+    {
+        public Texture2D? Blue, Decoded, Broken;
+        public string? CaptureTo;
+
+        protected internal override void OnGui()
+        {
+            var o = World.Current.Overlay;
+            o.Rect(new Rect(20, 20, 100, 50), Color.Magenta);
+            o.Add(new DrawCommand { Kind = DrawKind.Box, Rect = new Rect(300, 20, 320, 230), Color = new Color(0.05f, 0.05f, 0.05f), Border = Color.White, BorderWidth = 2, Depth = -1 });
+            for (int i = 0; i < scripts.Length; i++) o.Text(new Rect(310, 30 + i * 44, 300, 40), scripts[i], Color.White, 28);
+            o.Texture(new Rect(20, 100, 60, 60), Blue!, Color.White);
+            if (Decoded != null) o.Texture(new Rect(100, 100, 60, 60), Decoded, Color.White);
+            if (Broken != null) o.Texture(new Rect(180, 100, 60, 60), Broken, Color.White);
+            o.Add(new DrawCommand { Kind = DrawKind.Line, Rect = new Rect(20, 200, 0, 0), End = new Vector2(250, 200), Color = Color.Yellow, BorderWidth = 6 });
+            if (CaptureTo != null && Time.FrameCount == 5) ScreenCapture.Capture(CaptureTo);
+        }
+    }
+
+    static void Near((int R, int G, int B) expected, (int R, int G, int B) actual)
+    {
+        bool close = Math.Abs(expected.R - actual.R) <= 3 && Math.Abs(expected.G - actual.G) <= 3 && Math.Abs(expected.B - actual.B) <= 3;
+        Assert.True(close, $"expected about {expected}, got {actual}");
+    }
+
+    [WindowFact]
+    public void The_scene_and_the_overlay_are_drawn_where_they_belong()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-window-");
+        string shot = Path.Combine(dir.FullName, "frame.png"), captured = Path.Combine(dir.FullName, "captured.png");
+        var build = new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.3f);
+            var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.BackgroundColor = new Color(0.1f, 0.2f, 0.4f);
+            cam.Transform.Position = new Vector3(0, 0, -6);
+            var sun = new SceneObject("sun").AddComponent<Light>();
+            sun.Transform.Rotation = Maths.Euler(30, 20, 0);
+            var cube = Primitives.Create(PrimitiveType.Cube, "red", new Color(0.9f, 0.1f, 0.1f));
+            cube.Transform.Position = new Vector3(0, -1.2f, 0);
+            cube.Transform.Rotation = Maths.Euler(20, 30, 0);
+            // A second camera over the bottom-right quarter (viewports count from the bottom left).
+            var inset = new SceneObject("inset").AddComponent<Camera>();
+            inset.Viewport = new Rect(0.5f, 0f, 0.5f, 0.5f);
+            inset.Depth = 1;
+            inset.BackgroundColor = new Color(0f, 0.8f, 0f);
+            // It looks orthographically at a box on layer 3 far away, which the main camera leaves out.
+            inset.CullingMask = 1 << 3;
+            inset.Orthographic = true;
+            inset.OrthographicSize = 2f;
+            inset.Transform.Position = new Vector3(100, 0, -10);
+            cam.CullingMask = ~(1 << 3);
+            var far = Primitives.Create(PrimitiveType.Cube, "far", Color.White, "Unlit/Color");
+            far.Layer = 3;
+            far.Transform.Position = new Vector3(100, 0, 0);
+            var ov = new SceneObject("overlay").AddComponent<Overlay>();
+            ov.Blue = Texture2D.Solid("blue", 4, 4, Color.Blue);
+            ov.Decoded = Texture2D.FromEncoded("png", Png(new Raylib_cs.Color(255, 128, 0, 255)));
+            var broken = Png(Raylib_cs.Color.White);
+            for (int i = 40; i < broken.Length; i++) broken[i] ^= 0x5A;
+            ov.Broken = Texture2D.FromEncoded("broken", broken);
+            ov.CaptureTo = captured;
+        })]);
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = W, ScreenHeight = H },
+                   new DesktopOptions { Screenshot = shot, ScreenshotFrame = 8, Frames = 8, Audio = false }))
+        {
+            host.Run();
+            Assert.Equal(W, Device.ScreenWidth);
+            Assert.Equal(H, Device.ScreenHeight);
+            Assert.True(host.UsesSystemFonts, "system fonts were found");
+            Assert.Empty(host.MissingGlyphs);
+            foreach (var s in scripts)
+                foreach (var ch in s.Where(c => c != ' '))
+                    Assert.True(host.HasGlyph(ch), $"the font has U+{(int)ch:X4} ({ch})");
+            Assert.Contains(host.World.Services.Log.Lines, l => l.Contains("\"broken\"") && l.Contains("decoded"));
+        }
+
+        var pic = new Picture(shot);
+        Assert.Equal((W, H), (pic.Width, pic.Height));
+        Assert.True(pic.DistinctColours() > 100, "not one flat colour");
+        Near((255, 0, 255), pic.At(70, 45));                  // overlay rectangle
+        Near((0, 0, 255), pic.At(50, 130));                   // picture made in code
+        Near((255, 128, 0), pic.At(130, 130));                // PNG decoded by the window
+        Near((25, 51, 102), pic.At(210, 130));                // the broken picture left nothing: sky
+        var line = pic.At(135, 200);
+        Assert.True(line.R > 200 && line.G > 200 && line.B < 80, $"line {line}");
+        Near((0, 204, 0), pic.At(W / 2 + 10, H - 10));       // inset camera's clear, bottom right
+        // The unit box fills a quarter of the inset's height (4 units): 60 pixels around its middle.
+        Near((255, 255, 255), pic.At(W * 3 / 4, H * 3 / 4));
+        Near((255, 255, 255), pic.At(W * 3 / 4 + 25, H * 3 / 4 - 25));
+        Near((0, 204, 0), pic.At(W * 3 / 4 + 35, H * 3 / 4));
+        Near((25, 51, 102), pic.At(W / 4, H / 8 * 7 - 40));   // main camera's sky, bottom left
+        var cube = pic.At(W / 2 - 30, H / 2 + 60);
+        Assert.True(cube.R > 80 && cube.R > cube.G * 3 && cube.R > cube.B * 3, $"lit red cube, got {cube}");
+        for (int i = 0; i < scripts.Length; i++)
+            Assert.True(pic.Ink(310, 30 + i * 44, 300, 40) > 150, $"text \"{scripts[i]}\" has ink");
+        Assert.True(pic.Ink(300, 260, 300, 30) < 5, "no text below the box");
+        Assert.True(File.Exists(captured), "the engine's capture call saved a file");
+        // LUDORA_KEEP_SHOTS keeps the pictures for a look.
+        if (Environment.GetEnvironmentVariable("LUDORA_KEEP_SHOTS") == null) dir.Delete(true);
+        else Console.WriteLine($"window test pictures in {dir.FullName}");
+    }
+}
