@@ -72,6 +72,9 @@ public sealed class ParticleBurst : Renderer
 
     public bool IsAlive => particles.Count > 0;
 
+    /// <summary>Particles alive now.</summary>
+    public int LiveCount => particles.Count;
+
     public void Emit() => Emit(Count);
 
     public void Emit(int count)

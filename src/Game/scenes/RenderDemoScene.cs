@@ -6,7 +6,7 @@ namespace LudoraGames.SceneData;
 /// <summary>
 /// Shows what the window draws and plays: lit shapes under a sun and a point light, a camera circling
 /// them, a see-through box, a textured quad, a line, 3D text, a particle burst now and then, an animated arm,
-/// music and a kick, and a 2D panel with text in five scripts.
+/// music and a kick; over it screen texts in five scripts, an immediate-mode box and button, and a widget card.
 /// </summary>
 public static class RenderDemoScene
 {
@@ -112,7 +112,9 @@ public static class RenderDemoScene
         music.Volume = 0.35f;
         audio.AddComponent<Kicker>();
 
-        new SceneObject("Panel").AddComponent<Panel>();
+        Greetings();
+        WidgetCard(burst);
+        new SceneObject("GUI").AddComponent<GuiPanel>();
     }
 
     static Texture2D Checker()
@@ -168,6 +170,12 @@ public static class RenderDemoScene
         protected override void OnFrame()
         {
             if (Time.SinceSceneLoad < next) return;
+            FireNow();
+        }
+
+        /// <summary>Fires at once (the widget button's message) and starts the wait again.</summary>
+        public void FireNow()
+        {
             next = Time.SinceSceneLoad + Every;
             GetComponent<ParticleBurst>()?.Emit();
         }
@@ -185,20 +193,75 @@ public static class RenderDemoScene
         }
     }
 
-    /// <summary>A 2D panel drawn straight into the frame's draw list: a title and greetings in five scripts.</summary>
-    public sealed class Panel : Component
+    /// <summary>Greetings in five scripts as screen texts, placed by screen fractions down the left edge.</summary>
+    static void Greetings()
     {
-        static readonly string[] greetings = ["Hello, world!", "안녕하세요", "こんにちは", "你好，世界", "Привет, мир!"];
+        string[] greetings = ["Hello, world!", "안녕하세요", "こんにちは", "你好，世界", "Привет, мир!"];
+        var title = new SceneObject("Title");
+        title.Transform.Position = new Vector3(0.03f, 0.97f, 1f);
+        var t = title.AddComponent<ScreenText>();
+        t.Text = "Render demo";
+        t.FontSize = 24;
+        t.Color = new Color(1f, 0.85f, 0.3f);
+        for (int i = 0; i < greetings.Length; i++)
+        {
+            var g = new SceneObject($"Greeting {i}");
+            g.Transform.Position = new Vector3(0.03f, 0.97f, 1f);
+            var text = g.AddComponent<ScreenText>();
+            text.Text = greetings[i];
+            text.FontSize = 20;
+            text.PixelOffset = new Vector2(0, -34 - i * 28);
+        }
+    }
+
+    /// <summary>A widget card in the lower right: a label and a button that fires the sparks.</summary>
+    static void WidgetCard(ParticleBurst sparks)
+    {
+        var root = new SceneObject("UI Root").AddComponent<UIRoot>();
+        root.ReferenceWidth = 800;
+        root.ReferenceHeight = 500;
+        root.ExpandToWindow = true;
+        var panel = UIWidget.Create<UIPanel>("Widget panel", root.Transform);
+        var card = UIWidget.Create<UISprite>("Card", panel.Transform);
+        card.Place(new Vector2(1, 1), new Vector2(-16, -16), new Vector2(230, 120));
+        card.Color = new Color(0.97f, 0.97f, 1f, 0.92f);
+        card.CornerRadius = 16;
+        var label = UIWidget.Create<UILabel>("Caption", card.Transform);
+        label.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(210, 30));
+        label.Text = "Widget panel";
+        label.FontSize = 22;
+        label.Color = new Color(0.12f, 0.14f, 0.18f);
+        var face = UIWidget.Create<UISprite>("Sparks button", card.Transform);
+        face.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(180, 48));
+        face.Color = new Color(1f, 0.7f, 0.1f);
+        face.CornerRadius = 14;
+        face.Depth = 1;
+        var caption = UIWidget.Create<UILabel>("Caption", face.Transform);
+        caption.Stretch();
+        caption.Text = "Sparks!";
+        caption.FontSize = 22;
+        caption.Color = new Color(0.12f, 0.14f, 0.18f);
+        caption.Depth = 2;
+        var button = face.SceneObject.AddComponent<UIButton>();
+        button.Target = sparks.SceneObject;
+        button.FunctionName = nameof(Repeat.FireNow);
+    }
+
+    /// <summary>An immediate-mode box with a button that plays the kick, and the frame rate.</summary>
+    public sealed class GuiPanel : Component
+    {
+        public int Kicks;
 
         protected override void OnGui()
         {
-            var o = World.Current.Overlay;
-            float w = Device.ScreenWidth;
-            o.Add(new DrawCommand { Kind = DrawKind.Box, Rect = new Rect(12, 12, 250, 196), Color = new Color(0, 0, 0, 0.6f), Border = new Color(1, 1, 1, 0.8f), BorderWidth = 2 });
-            o.Text(new Rect(24, 18, 230, 30), "Render demo", new Color(1f, 0.85f, 0.3f), 24);
-            for (int i = 0; i < greetings.Length; i++)
-                o.Text(new Rect(24, 52 + i * 30, 230, 28), greetings[i], Color.White, 20);
-            o.Text(new Rect(w - 212, 12, 200, 24), $"{1f / MathF.Max(1e-4f, Time.UnscaledDeltaTime):0} fps", new Color(0.7f, 1f, 0.7f), 16, TextAnchor.UpperRight);
+            float h = Device.ScreenHeight, w = Device.ScreenWidth;
+            Gui.Box(new Rect(12, h - 112, 220, 100), "Immediate GUI");
+            if (Gui.Button(new Rect(32, h - 72, 180, 44), "Kick"))
+            {
+                Kicks++;
+                SceneObject.Find("Audio")?.GetComponent<AudioSource>()?.PlayOneShot(SoundKit.Kick, 0.8f);
+            }
+            Gui.Label(new Rect(w - 120, 8, 110, 24), $"{1f / MathF.Max(1e-4f, Time.UnscaledDeltaTime):0} fps");
         }
     }
 }

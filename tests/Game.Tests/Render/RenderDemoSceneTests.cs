@@ -43,6 +43,29 @@ public class RenderDemoSceneTests
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void The_immediate_button_and_the_widget_button_answer_clicks()
+    {
+        using var host = new HeadlessHost(Options());
+        host.Step();
+        var gui = SceneObject.Find("GUI")!.GetComponent<RenderDemoScene.GuiPanel>()!;
+        Assert.Contains("Immediate GUI", host.World.Overlay.Texts());
+        Assert.Contains("Widget panel", host.World.Overlay.Texts());
+        Assert.Contains("Привет, мир!", host.World.Overlay.Texts());
+
+        host.Input.Click(122, 50); // the "Kick" button, 72 px above the bottom edge
+        host.Run(2);
+        Assert.Equal(1, gui.Kicks);
+
+        var sparks = SceneObject.Find("Sparks")!.GetComponent<ParticleBurst>()!;
+        host.RunSeconds(0.5f);
+        int before = sparks.LiveCount;
+        var point = SceneObject.Find("UI Root/Widget panel/Card/Sparks button")!.GetComponent<UISprite>()!.InputPoint;
+        host.Input.Click(point.X, point.Y);
+        host.Run(2);
+        Assert.True(sparks.LiveCount > before, $"sparks {before} -> {sparks.LiveCount}");
+    }
+
     [WindowFact]
     public unsafe void The_demo_renders_in_the_window()
     {
