@@ -44,7 +44,7 @@ public sealed class WindowBench : IBenchmark
         var build = new GameBuild("bench", [new SceneDefinition("s", () =>
         {
             Time.VSyncCount = 0;
-            Time.TargetFrameRate = -1;
+            Time.TargetFrameRate = 0;
             var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 18, -22);
             cam.Transform.LookAt(Vector3.Zero);

@@ -114,13 +114,16 @@ public sealed class DesktopHost : Host
         frame++;
     }
 
+    /// <summary>The cap while the game asks for none: a display without vertical sync would otherwise spin.</summary>
+    const int DefaultFrameRate = 60;
+
     void ApplyTiming()
     {
         int fps = Time.TargetFrameRate;
         if (fps != appliedFps)
         {
             appliedFps = fps;
-            Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+            Raylib.SetTargetFPS(fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate);
         }
         int vsync = Time.VSyncCount;
         if (vsync != appliedVsync)

@@ -31,7 +31,7 @@ public static class Time
         set => C.TimeScale = MathF.Max(0f, value);
     }
 
-    /// <summary>Frames per second the window aims at (-1: as fast as the display allows).</summary>
+    /// <summary>Frames per second the window aims at: a positive cap, 0 for as fast as it can, -1 (the default) for the window's own 60.</summary>
     public static int TargetFrameRate
     {
         get => C.TargetFrameRate;
