@@ -13,23 +13,37 @@ using ERect = Ludora.Engine.Rect;
 /// </summary>
 internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
 {
+    const int RlQuads = 0x0007;
+
+    // The white spot that plain rectangles sample, in texture coordinates (set per frame).
+    uint shapesId;
+    float su0, sv0, su1, sv1;
+
     public void Draw(DrawList list)
     {
         if (list.Count == 0) return;
         var atlas = fonts.Texture;
         // GenImageFontAtlas leaves opaque white pixels in the atlas' bottom-right corner.
         if (!fonts.UsesBuiltinFont) Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
-        foreach (var cmd in list.Sorted())
+        var shapes = Raylib.GetShapesTexture();
+        var spot = Raylib.GetShapesTextureRectangle();
+        shapesId = shapes.Id;
+        su0 = spot.X / shapes.Width;
+        sv0 = spot.Y / shapes.Height;
+        su1 = (spot.X + spot.Width) / shapes.Width;
+        sv1 = (spot.Y + spot.Height) / shapes.Height;
+        float screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        foreach (ref readonly var cmd in list.InDrawingOrder())
         {
             switch (cmd.Kind)
             {
                 case DrawKind.Rect:
+                    if (Outside(cmd.Rect, screenW, screenH)) break;
                     Fill(cmd.Rect, cmd.Color);
                     break;
                 case DrawKind.Box:
-                    Fill(cmd.Rect, cmd.Color);
-                    if (cmd.Border.A > 0 && cmd.BorderWidth > 0)
-                        Raylib.DrawRectangleLinesEx(ToRl(cmd.Rect), cmd.BorderWidth, FontBook.ToRl(cmd.Border));
+                    if (Outside(cmd.Rect, screenW, screenH)) break;
+                    DrawBox(cmd);
                     break;
                 case DrawKind.Text:
                     if (cmd.Text != null && cmd.Color.A > 0)
@@ -47,10 +61,74 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
         Raylib.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
     }
 
-    static void Fill(ERect r, Engine.Color c)
+    // A rectangle wholly off the window leaves no pixel (texts may spill out of their box, so they are not culled).
+    static bool Outside(ERect r, float w, float h) => r.XMax < 0 || r.YMax < 0 || r.X > w || r.Y > h;
+
+    void Fill(ERect r, Engine.Color c)
     {
         if (c.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
-        Raylib.DrawRectangleRec(ToRl(r), FontBook.ToRl(c));
+        var rc = FontBook.ToRl(c);
+        if (rc.A == 0) return;
+        Rlgl.SetTexture(shapesId);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Quad(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A filled box with an outline, as raylib's rectangle and outline calls draw it (the outline's four bands lie
+    /// inside the box). An opaque outline hides the fill under it, so then only the inside is filled: the same
+    /// pixels with less blending.
+    /// </summary>
+    void DrawBox(in DrawCommand cmd)
+    {
+        var r = cmd.Rect;
+        bool outline = cmd.Border.A > 0 && cmd.BorderWidth > 0;
+        if (!outline)
+        {
+            Fill(r, cmd.Color);
+            return;
+        }
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height, t = cmd.BorderWidth;
+        // raylib's outline: a width wider than the box shrinks to half the box.
+        if (t > w || t > h) t = w >= h ? h / 2 : w / 2;
+        var fill = FontBook.ToRl(cmd.Color);
+        var line = FontBook.ToRl(cmd.Border);
+        // The inside's edges are exactly the bands' inner edges, so the two cover the whole box without a gap.
+        float ix0 = x + t, iy0 = y + t, ix1 = x - t + w, iy1 = y - t + h;
+        bool insideOnly = line.A == 255 && ix1 > ix0 && iy1 > iy0
+            && (y + t) + (h - t * 2) == iy1 && iy1 + t == y + h && ix1 + t == x + w;
+        Rlgl.SetTexture(shapesId);
+        Rlgl.Begin(RlQuads);
+        if (cmd.Color.A > 0 && w > 0 && h > 0 && fill.A > 0)
+        {
+            Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+            if (insideOnly) Quad(ix0, iy0, ix1, iy1);
+            else Quad(x, y, x + w, y + h);
+        }
+        Rlgl.Color4ub(line.R, line.G, line.B, line.A);
+        float sideH = h - t * 2;
+        Quad(x, y, x + w, y + t);                                    // top
+        Quad(x, y - t + h, x + w, y - t + h + t);                    // bottom
+        Quad(x, y + t, x + t, y + t + sideH);                        // left
+        Quad(x - t + w, y + t, x - t + w + t, y + t + sideH);        // right
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Corners in raylib's order for a rectangle (top left, bottom left, bottom right, top right), textured by the white spot.
+    void Quad(float x0, float y0, float x1, float y1)
+    {
+        Rlgl.TexCoord2f(su0, sv0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(su0, sv1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(su1, sv1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(su1, sv0);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     void DrawTexture(in DrawCommand cmd)

@@ -172,19 +172,41 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         Require(text);
-        var lines = wrap ? Wrap(text, size, box.Width) : [.. text.Split('\n')];
         float lineH = size * LineSpacing;
-        float blockH = lines.Count * lineH;
         int col = (int)align % 3, row = (int)align / 3;
-        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.YMax - blockH };
         var c = ToRl(color);
-        foreach (var line in lines)
+        if (wrap)
         {
-            float w = LineWidth(line, size);
-            float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.XMax - w };
-            DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2)), size, c, Matrix4x4.Identity, false);
-            y += lineH;
+            var lines = Wrap(text, size, box.Width);
+            float y = Top(box, row, lines.Count * lineH);
+            foreach (var line in lines)
+            {
+                DrawAligned(line, box, col, y, lineH, size, c);
+                y += lineH;
+            }
+            return;
         }
+        // Unwrapped text is drawn line by line straight from the string (most labels are one line).
+        var rest = text.AsSpan();
+        float top = Top(box, row, (rest.Count('\n') + 1) * lineH);
+        while (true)
+        {
+            int nl = rest.IndexOf('\n');
+            DrawAligned(nl < 0 ? rest : rest[..nl], box, col, top, lineH, size, c);
+            if (nl < 0) break;
+            rest = rest[(nl + 1)..];
+            top += lineH;
+        }
+    }
+
+    static float Top(Engine.Rect box, int row, float blockH) =>
+        row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.YMax - blockH };
+
+    void DrawAligned(ReadOnlySpan<char> line, Engine.Rect box, int col, float y, float lineH, float size, Raylib_cs.Color c)
+    {
+        float w = LineWidth(line, size);
+        float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.XMax - w };
+        DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2)), size, c, Matrix4x4.Identity, false);
     }
 
     /// <summary>
@@ -211,10 +233,10 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
                 float x0 = x + (g.OffsetX - pad) * scale, y0 = origin.Y + (g.OffsetY - pad) * scale;
                 float x1 = x0 + (r.Width + 2 * pad) * scale, y1 = y0 + (r.Height + 2 * pad) * scale;
                 float u0 = (r.X - pad) / tw, v0 = (r.Y - pad) / th, u1 = (r.X + r.Width + pad) / tw, v1 = (r.Y + r.Height + pad) / th;
-                Corner(x0, y0, u0, v0, toWorld, threeD);
-                Corner(x0, y1, u0, v1, toWorld, threeD);
-                Corner(x1, y1, u1, v1, toWorld, threeD);
-                Corner(x1, y0, u1, v0, toWorld, threeD);
+                Corner(x0, y0, u0, v0, in toWorld, threeD);
+                Corner(x0, y1, u0, v1, in toWorld, threeD);
+                Corner(x1, y1, u1, v1, in toWorld, threeD);
+                Corner(x1, y0, u1, v0, in toWorld, threeD);
             }
             x += Advance(gi, scale) + Spacing(size);
         }
@@ -222,7 +244,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    static void Corner(float x, float y, float u, float v, Matrix4x4 m, bool threeD)
+    static void Corner(float x, float y, float u, float v, in Matrix4x4 m, bool threeD)
     {
         Rlgl.TexCoord2f(u, v);
         if (!threeD) { Rlgl.Vertex2f(x, y); return; }

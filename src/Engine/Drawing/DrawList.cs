@@ -44,7 +44,13 @@ public sealed class DrawList
 
     public int Count => commands.Count;
 
-    public void Clear() => commands.Clear();
+    public void Clear()
+    {
+        commands.Clear();
+        // The ordering buffer outlives the frame: let go of its pictures and strings.
+        if (orderedUsed > 0) Array.Clear(ordered, 0, orderedUsed);
+        orderedUsed = 0;
+    }
 
     public void Add(in DrawCommand command) => commands.Add(command);
 
@@ -57,7 +63,33 @@ public sealed class DrawList
     public void Texture(Rect r, Texture2D tex, Color tint, Rect? uv = null, int depth = 0) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Texture, Rect = r, Texture = tex, Color = tint, Uv = uv ?? new Rect(0, 0, 1, 1), Depth = depth });
 
-    /// <summary>The commands in drawing order (stable by depth).</summary>
+    DrawCommand[] ordered = [];
+    int orderedUsed;
+    long[] orderKeys = [];
+
+    /// <summary>
+    /// The commands in drawing order (stable by depth), without allocating: the list itself when depths never
+    /// decrease (the usual case), else a buffer reused from frame to frame. Valid until the list changes.
+    /// </summary>
+    public ReadOnlySpan<DrawCommand> InDrawingOrder()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        int i = 1;
+        while (i < span.Length && span[i].Depth >= span[i - 1].Depth) i++;
+        if (i >= span.Length) return span;
+        if (ordered.Length < span.Length)
+        {
+            ordered = new DrawCommand[span.Length * 2];
+            orderKeys = new long[span.Length * 2];
+        }
+        span.CopyTo(ordered);
+        for (int k = 0; k < span.Length; k++) orderKeys[k] = ((long)span[k].Depth << 32) | (uint)k;
+        Array.Sort(orderKeys, ordered, 0, span.Length);
+        orderedUsed = span.Length;
+        return ordered.AsSpan(0, span.Length);
+    }
+
+    /// <summary>The commands in drawing order (stable by depth), as a new array.</summary>
     public DrawCommand[] Sorted()
     {
         var arr = commands.ToArray();
