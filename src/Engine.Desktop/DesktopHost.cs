@@ -180,6 +180,7 @@ public sealed class DesktopHost : Host
     {
         TextMetrics.Measurer = previousMeasurer;
         sound?.Dispose();
+        overlay.Dispose();
         shader?.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -11,10 +11,9 @@ using ERect = Ludora.Engine.Rect;
 /// Plain rectangles are drawn from a white spot of the font atlas so that boxes and text share one batch.
 /// A texture command's UV rectangle is in picture fractions from the bottom left (0, 0, 1, 1 = all of it).
 /// </summary>
-internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
+internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : IDisposable
 {
-    const int RlQuads = 0x0007;
-
+    readonly QuadBatch quads = new();
     // The white spot that plain rectangles sample, in texture coordinates (set per frame).
     uint shapesId;
     float su0, sv0, su1, sv1;
@@ -47,16 +46,19 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
                     break;
                 case DrawKind.Text:
                     if (cmd.Text != null && cmd.Color.A > 0)
-                        fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap);
+                        fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
                     break;
                 case DrawKind.Texture:
+                    quads.Flush();
                     DrawTexture(cmd);
                     break;
                 case DrawKind.Line:
+                    quads.Flush();
                     Raylib.DrawLineEx(cmd.Rect.Position, cmd.End, MathF.Max(1, cmd.BorderWidth), FontBook.ToRl(cmd.Color));
                     break;
             }
         }
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
     }
@@ -69,12 +71,9 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
         if (c.A <= 0 || r.Width <= 0 || r.Height <= 0) return;
         var rc = FontBook.ToRl(c);
         if (rc.A == 0) return;
-        Rlgl.SetTexture(shapesId);
-        Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        quads.SetTexture(shapesId);
+        quads.SetColor(rc);
         Quad(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>
@@ -100,36 +99,23 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
         float ix0 = x + t, iy0 = y + t, ix1 = x - t + w, iy1 = y - t + h;
         bool insideOnly = line.A == 255 && ix1 > ix0 && iy1 > iy0
             && (y + t) + (h - t * 2) == iy1 && iy1 + t == y + h && ix1 + t == x + w;
-        Rlgl.SetTexture(shapesId);
-        Rlgl.Begin(RlQuads);
+        quads.SetTexture(shapesId);
         if (cmd.Color.A > 0 && w > 0 && h > 0 && fill.A > 0)
         {
-            Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+            quads.SetColor(fill);
             if (insideOnly) Quad(ix0, iy0, ix1, iy1);
             else Quad(x, y, x + w, y + h);
         }
-        Rlgl.Color4ub(line.R, line.G, line.B, line.A);
+        quads.SetColor(line);
         float sideH = h - t * 2;
         Quad(x, y, x + w, y + t);                                    // top
         Quad(x, y - t + h, x + w, y - t + h + t);                    // bottom
         Quad(x, y + t, x + t, y + t + sideH);                        // left
         Quad(x - t + w, y + t, x - t + w + t, y + t + sideH);        // right
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    // Corners in raylib's order for a rectangle (top left, bottom left, bottom right, top right), textured by the white spot.
-    void Quad(float x0, float y0, float x1, float y1)
-    {
-        Rlgl.TexCoord2f(su0, sv0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(su0, sv1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(su1, sv1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(su1, sv0);
-        Rlgl.Vertex2f(x1, y0);
-    }
+    // A rectangle textured by the white spot.
+    void Quad(float x0, float y0, float x1, float y1) => quads.Quad(x0, y0, x1, y1, su0, sv0, su1, sv1);
 
     void DrawTexture(in DrawCommand cmd)
     {
@@ -148,4 +134,6 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts)
     }
 
     static Rectangle ToRl(ERect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => quads.Dispose();
 }

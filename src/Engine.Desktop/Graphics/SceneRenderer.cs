@@ -285,7 +285,7 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         {
             float w = fonts.LineWidth(line, size);
             float x = align * (blockW - w) / 2;
-            fonts.DrawLine(line, new Vector2(x, y), size, c, toWorld, true);
+            fonts.DrawLine(line, new Vector2(x, y), size, c, toWorld);
             y += lineH;
         }
         Rlgl.DrawRenderBatchActive();

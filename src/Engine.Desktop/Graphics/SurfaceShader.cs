@@ -177,12 +177,3 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
     }
 }
-
-/// <summary>Bits of GL that rlgl does not expose.</summary>
-internal static partial class Gl
-{
-    public const uint DepthBufferBit = 0x00000100;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
-    public static partial void Clear(uint mask);
-}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ludora.Engine.Desktop.Graphics;
 using Raylib_cs;
 
 namespace Ludora.Engine.Desktop.Text;
@@ -168,7 +169,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     static bool IsWide(char c) => c >= 0x2E80 && c <= 0xD7A3 || c is >= (char)0xF900 and <= (char)0xFAFF || c is >= (char)0xFF00 and <= (char)0xFF60;
 
     /// <summary>Text in a box of window pixels (top-left origin), aligned and optionally wrapped.</summary>
-    public void DrawText(string text, Engine.Rect box, float size, Engine.Color color, TextAnchor align, bool wrap)
+    internal void DrawText(string text, Engine.Rect box, float size, Engine.Color color, TextAnchor align, bool wrap, QuadBatch quads)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         Require(text);
@@ -181,7 +182,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             float y = Top(box, row, lines.Count * lineH);
             foreach (var line in lines)
             {
-                DrawAligned(line, box, col, y, lineH, size, c);
+                DrawAligned(line, box, col, y, lineH, size, c, quads);
                 y += lineH;
             }
             return;
@@ -192,7 +193,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         while (true)
         {
             int nl = rest.IndexOf('\n');
-            DrawAligned(nl < 0 ? rest : rest[..nl], box, col, top, lineH, size, c);
+            DrawAligned(nl < 0 ? rest : rest[..nl], box, col, top, lineH, size, c, quads);
             if (nl < 0) break;
             rest = rest[(nl + 1)..];
             top += lineH;
@@ -202,25 +203,36 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     static float Top(Engine.Rect box, int row, float blockH) =>
         row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.YMax - blockH };
 
-    void DrawAligned(ReadOnlySpan<char> line, Engine.Rect box, int col, float y, float lineH, float size, Raylib_cs.Color c)
+    void DrawAligned(ReadOnlySpan<char> line, Engine.Rect box, int col, float y, float lineH, float size, Raylib_cs.Color c, QuadBatch quads)
     {
         float w = LineWidth(line, size);
         float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.XMax - w };
-        DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2)), size, c, Matrix4x4.Identity, false);
+        quads.SetTexture(font.Texture.Id);
+        quads.SetColor(c);
+        EmitGlyphs(line, new Vector2(MathF.Round(x), MathF.Round(y + (lineH - size) / 2)), size, quads);
     }
 
     /// <summary>
-    /// One line with its top left at <paramref name="origin"/>, in pixels mapped through <paramref name="toWorld"/>
-    /// (identity for the screen; for 3D text y grows downwards in the text's own plane and is flipped by the matrix).
+    /// One line of 3D text with its top left at <paramref name="origin"/>, in pixels mapped through
+    /// <paramref name="toWorld"/> (y grows downwards in the text's own plane and is flipped by the matrix).
     /// </summary>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Raylib_cs.Color color, Matrix4x4 toWorld, bool threeD)
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Raylib_cs.Color color, Matrix4x4 toWorld)
+    {
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(0x0007); // quads
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var sink = new WorldQuads(toWorld);
+        EmitGlyphs(line, origin, size, sink);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The glyph quads of one line with its top left at <paramref name="origin"/>, in pixels.</summary>
+    void EmitGlyphs(ReadOnlySpan<char> line, Vector2 origin, float size, IQuadSink sink)
     {
         float scale = size / font.BaseSize;
         int pad = font.GlyphPadding;
         float tw = font.Texture.Width, th = font.Texture.Height;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(0x0007); // quads
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         float x = origin.X;
         for (int i = 0; i < line.Length; i++)
         {
@@ -233,23 +245,29 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
                 float x0 = x + (g.OffsetX - pad) * scale, y0 = origin.Y + (g.OffsetY - pad) * scale;
                 float x1 = x0 + (r.Width + 2 * pad) * scale, y1 = y0 + (r.Height + 2 * pad) * scale;
                 float u0 = (r.X - pad) / tw, v0 = (r.Y - pad) / th, u1 = (r.X + r.Width + pad) / tw, v1 = (r.Y + r.Height + pad) / th;
-                Corner(x0, y0, u0, v0, in toWorld, threeD);
-                Corner(x0, y1, u0, v1, in toWorld, threeD);
-                Corner(x1, y1, u1, v1, in toWorld, threeD);
-                Corner(x1, y0, u1, v0, in toWorld, threeD);
+                sink.Quad(x0, y0, x1, y1, u0, v0, u1, v1);
             }
             x += Advance(gi, scale) + Spacing(size);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    static void Corner(float x, float y, float u, float v, in Matrix4x4 m, bool threeD)
+    /// <summary>Glyph quads placed in the world through a matrix, into raylib's batch.</summary>
+    sealed class WorldQuads(Matrix4x4 toWorld) : IQuadSink
     {
-        Rlgl.TexCoord2f(u, v);
-        if (!threeD) { Rlgl.Vertex2f(x, y); return; }
-        var p = Vector3.Transform(new Vector3(x, y, 0), m);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        public void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+        {
+            Corner(x0, y0, u0, v0);
+            Corner(x0, y1, u0, v1);
+            Corner(x1, y1, u1, v1);
+            Corner(x1, y0, u1, v0);
+        }
+
+        void Corner(float x, float y, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            var p = Vector3.Transform(new Vector3(x, y, 0), toWorld);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
     }
 
     internal static Raylib_cs.Color ToRl(Engine.Color c)
