@@ -21,16 +21,7 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
     public void Draw(DrawList list)
     {
         if (list.Count == 0) return;
-        var atlas = fonts.Texture;
-        // GenImageFontAtlas leaves opaque white pixels in the atlas' bottom-right corner.
-        if (!fonts.UsesBuiltinFont) Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
-        var shapes = Raylib.GetShapesTexture();
-        var spot = Raylib.GetShapesTextureRectangle();
-        shapesId = shapes.Id;
-        su0 = spot.X / shapes.Width;
-        sv0 = spot.Y / shapes.Height;
-        su1 = (spot.X + spot.Width) / shapes.Width;
-        sv1 = (spot.Y + spot.Height) / shapes.Height;
+        UseAtlasForShapes();
         float screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         foreach (ref readonly var cmd in list.InDrawingOrder())
         {
@@ -45,8 +36,16 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
                     DrawBox(cmd);
                     break;
                 case DrawKind.Text:
-                    if (cmd.Text != null && cmd.Color.A > 0)
-                        fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
+                    if (cmd.Text == null || cmd.Color.A <= 0) break;
+                    if (!fonts.Covers(cmd.Text))
+                    {
+                        // New characters rebuild the atlas and free the old one: draw what still samples it first.
+                        quads.Flush();
+                        Rlgl.DrawRenderBatchActive();
+                        fonts.Require(cmd.Text);
+                        UseAtlasForShapes();
+                    }
+                    fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
                     break;
                 case DrawKind.Texture:
                     quads.Flush();
@@ -61,6 +60,20 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
         quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+    }
+
+    void UseAtlasForShapes()
+    {
+        var atlas = fonts.Texture;
+        // GenImageFontAtlas leaves opaque white pixels in the atlas' bottom-right corner.
+        if (!fonts.UsesBuiltinFont) Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+        var shapes = Raylib.GetShapesTexture();
+        var spot = Raylib.GetShapesTextureRectangle();
+        shapesId = shapes.Id;
+        su0 = spot.X / shapes.Width;
+        sv0 = spot.Y / shapes.Height;
+        su1 = (spot.X + spot.Width) / shapes.Width;
+        sv1 = (spot.Y + spot.Height) / shapes.Height;
     }
 
     // A rectangle wholly off the window leaves no pixel (texts may spill out of their box, so they are not culled).

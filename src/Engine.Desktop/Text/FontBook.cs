@@ -56,6 +56,18 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     public bool Has(int codepoint) => index.ContainsKey(codepoint);
 
+    /// <summary>Whether <see cref="Require"/> would leave the atlas as it is (every character known already).</summary>
+    public bool Covers(string text)
+    {
+        if (dirty) return false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (cp >= 32 && !codepoints.Contains(cp) && !unavailable.Contains(cp)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Makes sure every character of the text is in the atlas (rebuilding it when needed).</summary>
     public void Require(string text)
     {

@@ -128,4 +128,46 @@ public class WindowTests
         if (Environment.GetEnvironmentVariable("LUDORA_KEEP_SHOTS") == null) dir.Delete(true);
         else Console.WriteLine($"window test pictures in {dir.FullName}");
     }
+
+    sealed class Boxes : Component
+    {
+        public string CaptureTo = "";
+
+        protected internal override void OnGui()
+        {
+            var o = World.Current.Overlay;
+            o.Add(new DrawCommand { Kind = DrawKind.Box, Rect = new Rect(20, 20, 60, 40), Color = new Color(1, 0, 0, 0.5f), Border = Color.White, BorderWidth = 2 });
+            // A character no text had before rebuilds the font atlas in the middle of this frame's boxes.
+            if (Time.FrameCount >= 5) o.Text(new Rect(100, 20, 100, 40), "漢字", Color.White, 28);
+            o.Add(new DrawCommand { Kind = DrawKind.Box, Rect = new Rect(220, 20, 60, 40), Color = new Color(0, 1, 0, 0.5f), Border = new Color(1, 1, 1, 0.5f), BorderWidth = 2 });
+            o.Rect(new Rect(-50, 300, 40, 40), Color.White); // off the window
+            if (Time.FrameCount == 5) ScreenCapture.Capture(CaptureTo);
+        }
+    }
+
+    [WindowFact]
+    public void Outlined_boxes_keep_their_fill_and_outline_when_new_characters_rebuild_the_font()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-boxes-");
+        string shot = Path.Combine(dir.FullName, "boxes.png");
+        var build = new GameBuild("t", [new SceneDefinition("s", () => new SceneObject("boxes").AddComponent<Boxes>().CaptureTo = shot)]);
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = 320, ScreenHeight = 120 },
+                   new DesktopOptions { Frames = 7, Audio = false }))
+        {
+            host.Run();
+            Assert.True(host.HasGlyph('漢'), "the new character is in the rebuilt atlas");
+        }
+        var pic = new Picture(shot);
+        Near((128, 0, 0), pic.At(50, 40));          // half-transparent red inside, over the black window
+        Near((255, 255, 255), pic.At(20, 20));      // opaque outline, top left corner
+        Near((255, 255, 255), pic.At(79, 59));      // and bottom right
+        Near((255, 255, 255), pic.At(21, 40));      // left band, two pixels wide
+        Near((128, 0, 0), pic.At(22, 40));          // inside starts right after it
+        Near((0, 128, 0), pic.At(250, 40));         // second box after the text
+        // A see-through outline blends over the fill: white at half over (half green over black).
+        Near((128, 191, 128), pic.At(220, 40));
+        Assert.True(pic.Ink(100, 20, 100, 40) > 50, "the new characters have ink");
+        if (Environment.GetEnvironmentVariable("LUDORA_KEEP_SHOTS") == null) dir.Delete(true);
+        else Console.WriteLine($"window test pictures in {dir.FullName}");
+    }
 }
