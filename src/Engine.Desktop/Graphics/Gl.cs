@@ -12,6 +12,9 @@ internal static unsafe partial class Gl
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGenBuffers")]
     public static partial void GenBuffers(int n, uint* buffers);
 

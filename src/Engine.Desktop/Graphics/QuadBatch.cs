@@ -27,6 +27,9 @@ internal sealed unsafe class QuadBatch : IQuadSink, IDisposable
 
     // Inside raylib's 2D depth range (its orthographic view spans 0 to 1 in front of the eye); no depth test runs here.
     const float Depth = -0.5f;
+    // A long pass is handed to the rasteriser in parts: software GL fills the first part's pixels on its threads
+    // while this thread prepares the next one (about half a millisecond a frame for a screen of labelled boxes).
+    const int ChunkQuads = 2048;
 
     Vertex[] vertices = new Vertex[4 * 2048];
     int count;
@@ -46,6 +49,11 @@ internal sealed unsafe class QuadBatch : IQuadSink, IDisposable
     // Corners in raylib's order (top left, bottom left, bottom right, top right): it splits each quad into (0,1,2) and (0,2,3).
     public void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
+        if (count >= ChunkQuads * 4)
+        {
+            Flush();
+            Gl.Flush();
+        }
         if (count + 4 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
         var v = vertices.AsSpan(count, 4);
         v[0] = new Vertex { X = x0, Y = y0, Z = Depth, U = u0, V = v0, Rgba = rgba };

@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         if (cameras.Count == 0) return;
         SetLights(system);
         foreach (var cam in cameras) DrawCamera(system, cam, screenW, screenH);
+        // Hand the scene to the rasteriser now: software GL draws it on its threads while this one builds the 2D pass.
+        Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
         meshes.Sweep();
         textures.Sweep();
     }
