@@ -43,6 +43,8 @@ public sealed class DesktopHost : Host
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
+        DisplayCheck.Release(heldDisplay);
+        heldDisplay = IntPtr.Zero;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games
         if (desktop.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -60,9 +62,15 @@ public sealed class DesktopHost : Host
         Start();
     }
 
-    // Opening a window without a display crashes inside GLFW, so ask the X server first.
-    static HostOptions Checked(HostOptions options) =>
-        DisplayCheck.CanOpenWindow(out var why) ? options : throw new InvalidOperationException($"cannot open a window: {why}");
+    // Opening a window without a display crashes inside GLFW, so ask the X server first, and hold that
+    // connection until the window has its own (see DisplayCheck.Connect).
+    [ThreadStatic] static IntPtr heldDisplay;
+
+    static HostOptions Checked(HostOptions options)
+    {
+        heldDisplay = DisplayCheck.Connect(out var why);
+        return heldDisplay != IntPtr.Zero ? options : throw new InvalidOperationException($"cannot open a window: {why}");
+    }
 
     public int FrameNumber => frame;
 

@@ -14,29 +14,53 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    const int ConnectAttempts = 30;
+
     public static bool CanOpenWindow(out string reason)
+    {
+        var display = Connect(out reason);
+        if (display == IntPtr.Zero) return false;
+        XCloseDisplay(display);
+        return true;
+    }
+
+    /// <summary>
+    /// A connection to the X server, held by the caller while it opens its window: an X server that loses its
+    /// last client resets and refuses connections for a moment, so a probe that closed at once would leave the
+    /// window to meet that reset. Connecting is retried for a while for the same reason (a test or benchmark
+    /// that closes one window and opens the next). Zero when no server can be reached.
+    /// </summary>
+    public static IntPtr Connect(out string reason)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             reason = "DISPLAY is not set";
-            return false;
+            return IntPtr.Zero;
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            for (int attempt = 0; attempt < ConnectAttempts; attempt++)
             {
-                reason = $"cannot connect to X display {Environment.GetEnvironmentVariable("DISPLAY")}";
-                return false;
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    reason = "ok";
+                    return display;
+                }
+                Thread.Sleep(100);
             }
-            XCloseDisplay(display);
-            reason = "ok";
-            return true;
+            reason = $"cannot connect to X display {Environment.GetEnvironmentVariable("DISPLAY")}";
+            return IntPtr.Zero;
         }
         catch (DllNotFoundException)
         {
             reason = "libX11.so.6 is not installed";
-            return false;
+            return IntPtr.Zero;
         }
+    }
+
+    public static void Release(IntPtr display)
+    {
+        if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 }
