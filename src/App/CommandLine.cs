@@ -27,7 +27,7 @@ public sealed class CommandLine
 
     public const string Usage = """
         usage: ludora [options]
-          --build soccer|arcade       which build (default soccer)
+          --build soccer|arcade|demo  which build (default soccer)
           --scene NAME|INDEX          start in that scene instead of the build's first
           --headless                  no window; fixed 1/60 s frames as fast as the machine runs
           --frames N | --seconds S    stop after N frames or S seconds of unscaled clock
