@@ -72,6 +72,9 @@ public sealed class DesktopHost : Host
         return heldDisplay != IntPtr.Zero ? options : throw new InvalidOperationException($"cannot open a window: {why}");
     }
 
+    /// <summary>Addresses were checked by the engine (absolute http or https only) before they reach here.</summary>
+    public override void OpenUrl(string url) => Browser.Open(url);
+
     public int FrameNumber => frame;
 
     /// <summary>Milliseconds of the last frame spent submitting the scene, the overlay, and finishing (flush and swap).</summary>
