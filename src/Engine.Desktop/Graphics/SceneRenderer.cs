@@ -186,12 +186,8 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
                 shader.Draw(gpu, tex, color, mat.Shader.Lit, uv, mr.Transform.LocalToWorld);
                 DrawCalls++;
                 break;
-            case LineRenderer line:
-                line.BuildRibbon(cam.Transform.Position, ribbon);
-                DrawRibbon(mat);
-                break;
-            case TrailRenderer trail:
-                trail.BuildRibbon(cam.Transform.Position, ribbon);
+            case StripRenderer strip:
+                strip.BuildRibbon(cam.Transform.Position, ribbon);
                 DrawRibbon(mat);
                 break;
             case ParticleBurst burst:

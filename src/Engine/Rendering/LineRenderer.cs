@@ -3,24 +3,20 @@ using System.Numerics;
 namespace Ludora.Engine;
 
 /// <summary>A line through points, drawn as a strip facing the camera, with widths and colours from start to end.</summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : StripRenderer
 {
     List<Vector3> positions = [];
 
-    public LineRenderer() => SharedMaterial = DefaultLineMaterial;
+    public LineRenderer()
+    {
+        SharedMaterial = DefaultLineMaterial;
+        StartWidth = EndWidth = 0.1f;
+    }
 
     static Material DefaultLineMaterial { get; } = new(Shader.FindOrStandard("Unlit/Color")) { Name = "Default-Line" };
 
     /// <summary>True: points are in world space; false: in the object's own space.</summary>
     public bool UseWorldSpace { get; set; } = true;
-
-    public float StartWidth { get; set; } = 0.1f;
-
-    public float EndWidth { get; set; } = 0.1f;
-
-    public Color StartColor { get; set; } = Color.White;
-
-    public Color EndColor { get; set; } = Color.White;
 
     public int PositionCount
     {
@@ -51,20 +47,13 @@ public sealed class LineRenderer : Renderer
         positions.AddRange(points);
     }
 
-    public void SetWidth(float start, float end) { StartWidth = start; EndWidth = end; }
-
-    public void SetColors(Color start, Color end) { StartColor = start; EndColor = end; }
-
     /// <summary>The points in world space.</summary>
-    public List<Vector3> WorldPoints()
+    public override List<Vector3> WorldPoints()
     {
         var list = new List<Vector3>(positions.Count);
         foreach (var p in positions) list.Add(UseWorldSpace ? p : Transform.TransformPoint(p));
         return list;
     }
-
-    public void BuildRibbon(Vector3 viewer, List<Ribbon.Vertex> into) =>
-        Ribbon.Build(WorldPoints(), t => StartWidth + (EndWidth - StartWidth) * t, t => Color.Lerp(StartColor, EndColor, t), viewer, into);
 
     public override bool HasSomethingToDraw => positions.Count >= 2;
 

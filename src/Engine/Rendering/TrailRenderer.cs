@@ -6,24 +6,21 @@ namespace Ludora.Engine;
 /// A fading strip behind a moving object: a point is left whenever the object has moved
 /// <see cref="MinVertexDistance"/>, and points older than <see cref="Time"/> seconds drop off the tail.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : StripRenderer
 {
     List<(Vector3 Point, float Born)> points = [];
 
-    public TrailRenderer() => SharedMaterial = DefaultTrailMaterial;
+    public TrailRenderer()
+    {
+        SharedMaterial = DefaultTrailMaterial;
+        StartWidth = 0.2f;
+        EndColor = Color.White.WithAlpha(0f);
+    }
 
     static Material DefaultTrailMaterial { get; } = new(Shader.FindOrStandard("Particles/Alpha Blended")) { Name = "Default-Trail" };
 
     /// <summary>Seconds a point stays.</summary>
     public float Time { get; set; } = 1f;
-
-    public float StartWidth { get; set; } = 0.2f;
-
-    public float EndWidth { get; set; }
-
-    public Color StartColor { get; set; } = Color.White;
-
-    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     public float MinVertexDistance { get; set; } = 0.1f;
 
@@ -37,7 +34,7 @@ public sealed class TrailRenderer : Renderer
     public void Clear() => points.Clear();
 
     /// <summary>The trail from the head (the object) to the tail, in world space.</summary>
-    public List<Vector3> WorldPoints()
+    public override List<Vector3> WorldPoints()
     {
         var list = new List<Vector3>(points.Count + 1);
         if (points.Count == 0) return list;
@@ -45,9 +42,6 @@ public sealed class TrailRenderer : Renderer
         for (int i = points.Count - 1; i >= 0; i--) list.Add(points[i].Point);
         return list;
     }
-
-    public void BuildRibbon(Vector3 viewer, List<Ribbon.Vertex> into) =>
-        Ribbon.Build(WorldPoints(), t => StartWidth + (EndWidth - StartWidth) * t, t => Color.Lerp(StartColor, EndColor, t), viewer, into);
 
     public override bool HasSomethingToDraw => points.Count >= 1;
 
