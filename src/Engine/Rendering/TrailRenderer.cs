@@ -64,7 +64,10 @@ public sealed class TrailRenderer : StripRenderer
     protected internal override void OnLateFrame()
     {
         float now = Ludora.Engine.Time.Elapsed;
-        points.RemoveAll(p => now - p.Born > Time);
+        // Points are kept oldest first, so the expired ones are a prefix.
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Born > Time) expired++;
+        if (expired > 0) points.RemoveRange(0, expired);
         if (Emitting)
         {
             var here = Transform.Position;
