@@ -174,10 +174,10 @@ public partial class DataManager : Singleton<DataManager>
             return;
         }
 
-        var folder = Path.Combine(dataDir, KeptAsideFolder);
+        var folder = System.IO.Path.Combine(dataDir, KeptAsideFolder);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, $"gameData-{stamp}.txt");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"gameData-{stamp}-{n}.txt");
+        var path = System.IO.Path.Combine(folder, $"gameData-{stamp}.txt");
+        for (var n = 2; File.Exists(path); n++) path = System.IO.Path.Combine(folder, $"gameData-{stamp}-{n}.txt");
         try
         {
             Directory.CreateDirectory(folder);
