@@ -20,6 +20,15 @@ public class BaseInitState : BaseMenuState
         playGameStateGO ??= FindComponent<BasePlayState>()?.SceneObject;
     }
 
+    // Desktop players confirm with Enter or Space as well as the button.
+    protected override void OnFrame()
+    {
+        if (m_on && m_done && MenuStateManager.CURRENT_STATE is "" or var _ && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+            && MenuStateManager.CURRENT_STATE != getPlayStateID()) startPlay();
+    }
+
+    string getPlayStateID() => MenuStateManager.getState(playGameStateGO)?.getStateID() ?? "";
+
     /// <summary>The box text: title, instructions and the controls of this platform.</summary>
     public virtual string getText()
     {

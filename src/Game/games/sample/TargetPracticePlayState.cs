@@ -1,0 +1,29 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The sample's play screen: score top left (a screen text), time top centre, hits top right.</summary>
+public class TargetPracticePlayState : BasePlayState
+{
+    public SceneObject? score;
+    public TargetPracticeScript? m_game;
+
+    protected override void OnStart() => m_game = FindComponent<TargetPracticeScript>();
+
+    public override void onEnterState(string sid)
+    {
+        base.onEnterState(sid);
+        if (sid == m_stateID && score) score!.SetActive(true);
+    }
+
+    public override void drawScreen()
+    {
+        base.drawScreen();
+        if (m_game == null || m_game.m_gameover) return;
+        var hud = Gui.Skin.GetStyle("hud");
+        var centred = new GuiStyle(hud) { Alignment = TextAnchor.UpperCenter };
+        var right = new GuiStyle(hud) { Alignment = TextAnchor.UpperRight };
+        Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), centred);
+        Gui.Label(GUIHelper.screenRect(x + 0.6f, y + 0.02f, 0.38f, 0.08f), "Targets " + m_game.m_hits + " / " + m_game.goal, right);
+    }
+}
