@@ -23,11 +23,8 @@ public class BaseInitState : BaseMenuState
     // Desktop players confirm with Enter or Space as well as the button.
     protected override void OnFrame()
     {
-        if (m_on && m_done && MenuStateManager.CURRENT_STATE is "" or var _ && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
-            && MenuStateManager.CURRENT_STATE != getPlayStateID()) startPlay();
+        if (m_on && m_done && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) startPlay();
     }
-
-    string getPlayStateID() => MenuStateManager.getState(playGameStateGO)?.getStateID() ?? "";
 
     /// <summary>The box text: title, instructions and the controls of this platform.</summary>
     public virtual string getText()

@@ -10,7 +10,7 @@ public sealed class TestRun : IDisposable
     readonly List<(LogLevel Level, string Text)> lines = [];
 
     public TestRun(GameBuild build, string? startScene = null, string? language = "English", string? country = "",
-        string? dataDir = null, Action<Settings>? settings = null)
+        string? dataDir = null, Action<Settings>? settings = null, int screenWidth = 540, int screenHeight = 960)
     {
         var s = new Settings(DefaultSettings.Values);
         settings?.Invoke(s);
@@ -22,6 +22,8 @@ public sealed class TestRun : IDisposable
             Language = language,
             Country = country,
             Settings = s,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         }, start: false);
         Host.World.Services.Log.Written += (level, text) => lines.Add((level, text));
         Host.Start();
