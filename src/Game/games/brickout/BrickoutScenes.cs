@@ -24,33 +24,33 @@ public static class BrickoutScenes
             [
                 ["111111111111", "111111111111", "111111111111", "111111111111"],
                 ["222222222222", "111111111111", "111111111111", "1111.1111.11", "111111111111"],
-            ], 180),
+            ], 300),
         new("Pyramid", new(0.17f, 0.13f, 0.22f), new(0.09f, 0.06f, 0.12f),
             [new(0.96f, 0.78f, 0.30f), new(0.95f, 0.56f, 0.30f), new(0.90f, 0.36f, 0.42f), new(0.72f, 0.36f, 0.70f), new(0.50f, 0.42f, 0.86f), new(0.38f, 0.60f, 0.92f)],
             [
                 [".....22.....", "....2112....", "...211112...", "..21111112..", ".2111111112.", "211111111112"],
                 ["......2.....", ".....212....", "....21112...", "...2113112..", "....21112...", ".....212....", "......2....."],
-            ], 180),
+            ], 300),
         new("Checkerboard", new(0.12f, 0.16f, 0.24f), new(0.06f, 0.08f, 0.14f),
             [new(0.36f, 0.88f, 0.86f), new(0.40f, 0.70f, 0.98f), new(0.60f, 0.56f, 0.98f), new(0.92f, 0.50f, 0.84f), new(0.98f, 0.60f, 0.56f), new(0.98f, 0.84f, 0.50f)],
             [
                 ["121212121212", "212121212121", "121212121212", "212121212121", "121212121212"],
                 ["2.2.2..2.2.2", "1.1.1..1.1.1", "1.1.1..1.1.1", "2.2.2..2.2.2", "313131131313"],
                 ["111111111111", "2..........2", "2.33333333.2", "2..........2", "111111111111"],
-            ], 200),
+            ], 360),
         new("Fortress", new(0.20f, 0.16f, 0.11f), new(0.11f, 0.08f, 0.05f),
             [new(0.80f, 0.78f, 0.72f), new(0.92f, 0.62f, 0.34f), new(0.96f, 0.44f, 0.28f), new(0.86f, 0.30f, 0.26f), new(0.64f, 0.28f, 0.30f), new(0.48f, 0.30f, 0.36f), new(0.40f, 0.36f, 0.44f)],
             [
                 ["3.3.3..3.3.3", "333333333333", "3..........3", "3..222222..3", "3..211112..3", "3..........3", "333....33333"],
                 ["111111111111", "222222222222", "333333333333", "222222222222", "111111111111"],
-            ], 220),
+            ], 360),
         new("Invaders", new(0.07f, 0.09f, 0.16f), new(0.03f, 0.04f, 0.09f),
             [new(0.56f, 0.98f, 0.52f), new(0.46f, 0.92f, 0.66f), new(0.40f, 0.84f, 0.84f), new(0.48f, 0.66f, 0.98f), new(0.70f, 0.52f, 0.98f), new(0.94f, 0.48f, 0.80f), new(1f, 0.54f, 0.54f)],
             [
                 ["..1......1..", "...1....1...", "..11111111..", ".112111121..", "111111111111", "1.11111111.1", "1.1......1.1"],
                 ["3...3..3...3", ".2.2.22.2.2.", "..1..11..1..", ".2.2.22.2.2.", "3...3..3...3"],
                 ["222222222222", "2.1.1..1.1.2", "2..........2", "233333333332"],
-            ], 240),
+            ], 420),
     ];
 
     public static readonly SceneDefinition[] Scenes = [.. Levels.Select((level, i) => new SceneDefinition(SceneName(i), () => Build(level, i)))];
@@ -76,7 +76,7 @@ public static class BrickoutScenes
         source.Volume = 0.5f;
         b.AddComponent<BasePlayer>();
         var ball = b.AddComponent<Ball>();
-        ball.ballSpeed = 24;
+        ball.ballSpeed = 27;
         ball.startVelocity = new Vector3(0.45f, 0, -1);
         ball.fireBallGO = flame;
         return b;
@@ -185,7 +185,7 @@ public static class BrickoutScenes
         var text = new SceneObject("Label");
         text.Transform.SetParent(p.Transform, false);
         text.Transform.LocalPosition = new Vector3(0, 2f, 0);
-        text.Transform.LocalRotation = Maths.Euler(90, 0, 0);
+        text.Transform.LocalRotation = Maths.Euler(90, 0, 180);
         var tm = text.AddComponent<TextMesh>();
         tm.Text = label;
         tm.Color = new Color(0.08f, 0.08f, 0.1f);
@@ -252,6 +252,10 @@ public static class BrickoutScenes
     static void Build(Level level, int index)
     {
         Resources.Register("RedGUI", RedGuiSkin.Create());
+        // The base rules script's pick-up sounds.
+        Resources.Register("nanoRepair", SoundKit.PickUp);
+        Resources.Register("Mana", SoundKit.PickUp);
+        Resources.Register("Gem", SoundKit.PickUp);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.46f);
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
@@ -344,8 +348,6 @@ public static class BrickoutScenes
         HudText(hud, "Level", new Vector3(0.98f, 0.90f, 1), TextAnchor.UpperRight, 20).Text = $"Level {index + 1}: {level.Name}";
         hud.SetActive(false);
 
-        new SceneObject("Bot").AddComponent<BrickoutBot>();
-
         var init = State<BaseInitState>("InitState", s =>
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
@@ -363,6 +365,7 @@ public static class BrickoutScenes
             s.levelSceneIndex = 0;
         });
         State<BaseResultState>("ResultState", s => s.gameOverSTR = level.Name);
+        new SceneObject("Bot").AddComponent<BrickoutBot>();
     }
 
     static LaserGun LaserAt(SceneObject paddle, float localX)
