@@ -17,6 +17,8 @@ public static class ArcadeMenuScene
     static void Build()
     {
         var skin = RedGuiSkin.Create();
+        // The cards' titles head whole screens here.
+        skin.Box.FontSize = 34;
         Resources.Register("RedGUI", skin);
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
@@ -33,10 +35,10 @@ public static class ArcadeMenuScene
         var stages = State<StageSelect>("StageSelect", s =>
         {
             s.backgroundTexture = back;
-            s.offset = new Vector2(0.05f, 0.3f);
+            s.offset = new Vector2(0.05f, 0.34f);
             s.levelsPerRow = 2;
             s.levelsPerCol = 4;
-            s.levelButtonSize = new Vector2(0.19f, 0.1f);
+            s.levelButtonSize = new Vector2(0.195f, 0.12f);
             s.buttonSpaceOffset = new Vector2(0.01f, 0.015f);
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
