@@ -76,8 +76,8 @@ public static class SampleScenes
         var cam = camObj.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
         cam.FieldOfView = 50f;
-        camObj.Transform.Position = new Vector3(0, 4.5f, -11f);
-        camObj.Transform.LookAt(new Vector3(0, 2f, 0));
+        camObj.Transform.Position = new Vector3(0, 3.4f, -8.5f);
+        camObj.Transform.LookAt(new Vector3(0, 2.4f, 2f));
         camObj.AddComponent<AudioListener>();
 
         var sun = new SceneObject("Sun");
