@@ -19,9 +19,10 @@ public static class RedGuiSkin
     {
         var skin = new GuiSkin { Name = "RedGUI", FontSize = 22 };
 
+        // The round screens put buttons close under a box's first lines: its text sits high and a little smaller.
         skin.Box = new GuiStyle("box")
         {
-            Alignment = TextAnchor.UpperCenter, WordWrap = true, Padding = new RectOffset(24, 24, 22, 22),
+            Alignment = TextAnchor.UpperCenter, WordWrap = true, FontSize = 20, Padding = new RectOffset(24, 24, 8, 8),
             Border = GeneratedTextures.RoundedBoxBorder(16, 3),
         };
         skin.Box.Normal.Background = GeneratedTextures.RoundedBox(16, Paper, PaperEdge, 3);
