@@ -8,6 +8,8 @@ public class TargetPracticePlayState : BasePlayState
     public SceneObject? score;
     public TargetPracticeScript? m_game;
 
+    GuiStyle? m_centred, m_right;
+
     protected override void OnStart() => m_game = FindComponent<TargetPracticeScript>();
 
     public override void onEnterState(string sid)
@@ -20,10 +22,13 @@ public class TargetPracticePlayState : BasePlayState
     {
         base.drawScreen();
         if (m_game == null || m_game.m_gameover) return;
-        var hud = Gui.Skin.GetStyle("hud");
-        var centred = new GuiStyle(hud) { Alignment = TextAnchor.UpperCenter };
-        var right = new GuiStyle(hud) { Alignment = TextAnchor.UpperRight };
-        Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), centred);
-        Gui.Label(GUIHelper.screenRect(x + 0.6f, y + 0.02f, 0.38f, 0.08f), "Targets " + m_game.m_hits + " / " + m_game.goal, right);
+        if (m_centred == null)
+        {
+            var hud = Gui.Skin.GetStyle("hud");
+            m_centred = new GuiStyle(hud) { Alignment = TextAnchor.UpperCenter };
+            m_right = new GuiStyle(hud) { Alignment = TextAnchor.UpperRight };
+        }
+        Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), m_centred);
+        Gui.Label(GUIHelper.screenRect(x + 0.6f, y + 0.02f, 0.38f, 0.08f), "Targets " + m_game.m_hits + " / " + m_game.goal, m_right!);
     }
 }
