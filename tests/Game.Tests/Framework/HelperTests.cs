@@ -89,4 +89,34 @@ public sealed class HelperTests
         using var run = Empty(width);
         Assert.Equal(new Vector2(scalar), Constants.getScreenScalar());
     }
+
+    public sealed class SliderDrawer : Component
+    {
+        public float value;
+        public float max;
+
+        protected override void OnGui() => GUIHelper.sliderHelper(0.1f, 0.5f, 0.5f, 0.05f, "Volume ", ref value, 0, max);
+    }
+
+    [Theory]
+    [InlineData(0.756f, 1f, "Volume 0 %")]
+    [InlineData(75.6f, 100f, "Volume 75 %")]
+    public void TheSliderLabelShowsTheValueTruncated(float value, float max, string label)
+    {
+        using var run = new TestRun(new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            var d = new SceneObject("Slider").AddComponent<SliderDrawer>();
+            (d.value, d.max) = (value, max);
+        })]));
+        run.Host.Run(2);
+        Assert.Contains(label, run.Host.World.Overlay.Texts());
+        Assert.Equal(value, run.Find<SliderDrawer>().value, 3);
+    }
+
+    [Fact]
+    public void ScreenRectsAreFractionsOfTheWindow()
+    {
+        using var run = Empty();
+        Assert.Equal(new Rect(54, 96, 270, 480), GUIHelper.screenRect(0.1f, 0.1f, 0.5f, 0.5f));
+    }
 }
