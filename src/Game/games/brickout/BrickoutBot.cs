@@ -12,11 +12,12 @@ public class BrickoutBot : AutoplayBot
     float m_wait = 0.6f;
     float m_aimOffset;
     float m_shotTimer = 3;
+    Paddle? m_paddle;
 
     protected override void drive(ScriptedInput hands)
     {
         var game = BrickoutGameScript.getInstance();
-        var paddle = FindComponent<Paddle>();
+        var paddle = m_paddle ??= FindComponent<Paddle>();
         if (game == null || paddle == null || Camera.Main is not { } cam) return;
         float dt = Time.UnscaledDeltaTime;
         m_wait -= dt;
