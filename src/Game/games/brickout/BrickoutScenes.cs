@@ -11,7 +11,8 @@ public static class BrickoutScenes
 {
     // Physics layers of the game.
     const int PaddleLayer = 8, ZoneLayer = 9, PickupLayer = 10, WallLayer = 11, ShotLayer = 12, BlockLayer = 13, BallLayer = 14;
-    const float PlaneY = 0.6f, FieldHalfWidth = 19f, TopZ = -22f, PaddleZ = 15f;
+    const float PlaneY = 0.6f, FieldHalfWidth = 19f, TopZ = -22f, BottomZ = 19f, PaddleZ = 15f;
+    const float FieldCentreZ = (TopZ + BottomZ) / 2, FieldLength = BottomZ - TopZ;
     const float BlockWidth = 2.6f, BlockDepth = 1.1f, ColumnStep = 2.8f, RowStep = 1.45f, FirstRowZ = -19.5f;
 
     /// <summary>One level: its name, palette and block layers ('.' empty, '1' to '3' hits to break).</summary>
@@ -191,7 +192,7 @@ public static class BrickoutScenes
         tm.Text = label;
         tm.Color = new Color(0.08f, 0.08f, 0.1f);
         tm.FontSize = 28;
-        tm.CharacterSize = 0.22f;
+        tm.CharacterSize = label.Length <= 4 ? 0.2f : 0.14f; // long words shrink to stay on the chip
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();
@@ -283,7 +284,7 @@ public static class BrickoutScenes
 
         BuildField(level);
 
-        var paddleObj = Primitives.Create(PrimitiveType.Cube, "Paddle", new Color(0.95f, 0.95f, 0.92f));
+        var paddleObj = Primitives.Create(PrimitiveType.Cube, "Paddle", new Color(1f, 0.72f, 0.2f));
         paddleObj.Layer = PaddleLayer;
         paddleObj.Transform.Position = new Vector3(0, PlaneY, PaddleZ);
         paddleObj.Transform.LocalScale = new Vector3(5.5f, 0.9f, 1f);
@@ -399,18 +400,18 @@ public static class BrickoutScenes
     static void BuildField(Level level)
     {
         var floor = Primitives.Create(PrimitiveType.Cube, "Floor", level.Floor);
-        floor.Transform.Position = new Vector3(0, -0.05f, -3.5f);
-        floor.Transform.LocalScale = new Vector3(FieldHalfWidth * 2, 0.1f, 43);
+        floor.Transform.Position = new Vector3(0, -0.05f, FieldCentreZ);
+        floor.Transform.LocalScale = new Vector3(FieldHalfWidth * 2, 0.1f, FieldLength);
         // Faint lanes on the floor so motion reads.
         for (int i = 0; i < 7; i++)
         {
             var lane = Primitives.Create(PrimitiveType.Cube, "Lane", Color.Lerp(level.Floor, Color.White, 0.05f));
-            lane.Transform.Position = new Vector3(-FieldHalfWidth + 2.7f + i * 5.6f, 0.01f, -3.5f);
-            lane.Transform.LocalScale = new Vector3(2.8f, 0.02f, 43);
+            lane.Transform.Position = new Vector3(-FieldHalfWidth + 2.7f + i * 5.6f, 0.01f, FieldCentreZ);
+            lane.Transform.LocalScale = new Vector3(2.8f, 0.02f, FieldLength);
         }
         var wallColor = Color.Lerp(level.Rows[0], new Color(0.9f, 0.9f, 0.9f), 0.5f);
-        Wall("WallLeft", new Vector3(-FieldHalfWidth - 0.5f, PlaneY, -3.5f), new Vector3(1, 1.5f, 44), wallColor);
-        Wall("WallRight", new Vector3(FieldHalfWidth + 0.5f, PlaneY, -3.5f), new Vector3(1, 1.5f, 44), wallColor);
+        Wall("WallLeft", new Vector3(-FieldHalfWidth - 0.5f, PlaneY, FieldCentreZ - 0.5f), new Vector3(1, 1.5f, FieldLength + 1), wallColor);
+        Wall("WallRight", new Vector3(FieldHalfWidth + 0.5f, PlaneY, FieldCentreZ - 0.5f), new Vector3(1, 1.5f, FieldLength + 1), wallColor);
         Wall("WallTop", new Vector3(0, PlaneY, TopZ - 0.5f), new Vector3(FieldHalfWidth * 2 + 2, 1.5f, 1), wallColor);
 
         var zone = new SceneObject("PlayZone") { Layer = ZoneLayer };
