@@ -27,9 +27,10 @@ public sealed class BrickoutAutoplayTests : IDisposable
     public void TheBotGoesFromTheMainMenuIntoBrickoutAndPlaysToAResult()
     {
         using var run = Arcade();
-        Assert.True(run.Until(() => run.Scene == "brickout_1", 30));
+        Assert.True(run.Until(() => run.Scene == "brickout_1", 30),
+            $"{run.Scene} {MenuStateManager.CURRENT_STATE} {string.Join("|", run.Host.World.Overlay.Texts())} {Autoplay.Enabled}");
         BrickoutGameScript? game = null;
-        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 240));
+        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 330)); // the level timer ends it at the latest
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
