@@ -37,9 +37,14 @@ public static class ArcadeMenuScene
             s.backgroundTexture = back;
             s.offset = new Vector2(0.05f, 0.34f);
             s.levelsPerRow = 2;
-            s.levelsPerCol = 4;
-            s.levelButtonSize = new Vector2(0.195f, 0.12f);
-            s.buttonSpaceOffset = new Vector2(0.01f, 0.015f);
+            s.levelsPerCol = 3;
+            s.levelButtonSize = new Vector2(0.26f, 0.13f);
+            s.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
+            // Its card carries two lines of title above the first row: a smaller title with less room.
+            var compact = RedGuiSkin.Create();
+            compact.Box.FontSize = 24;
+            compact.Box.Padding = new RectOffset(24, 24, 8, 8);
+            s.guiSkin0 = compact;
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
             s.levelNames = [.. ArcadeGames.All.Select(g => g.Name)];
