@@ -113,6 +113,9 @@ public class BrickoutGameScript : BaseGameScript
 
     public override bool isPlayState() => m_state == State.PLAY;
 
+    public override string getResultValues() =>
+        base.getResultValues() + "\nBonus: " + m_score + "\nBalls left: " + m_nomLives + " / " + maxNomLives;
+
     public override void onGameStart()
     {
         base.onGameStart();
