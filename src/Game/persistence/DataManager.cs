@@ -48,7 +48,7 @@ public partial class DataManager : Singleton<DataManager>
     UndecodableEntry? undecodable;
 
     /// <summary>Set by the test "Delete": the startup scene then starts this owner over (see <see cref="StartOver"/>).</summary>
-    public bool StartsOver { get; private set; }
+    internal bool StartsOver { get; private set; }
 
     protected override void OnCreate()
     {

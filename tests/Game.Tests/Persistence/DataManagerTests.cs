@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludora.Engine;
 using LudoraGames;
 
@@ -192,7 +193,13 @@ public sealed class DataManagerTests
     {
         using var dir = new TempDir();
         using var run = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path);
-        new UndecodableEntry(kind, value).StoreAs(run.Prefs, EntryName);
+        switch (kind)
+        {
+            case PreferenceStore.Kind.Int: run.Prefs.SetInt(EntryName, int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case PreferenceStore.Kind.Float: run.Prefs.SetFloat(EntryName, float.Parse(value, CultureInfo.InvariantCulture)); break;
+            default: run.Prefs.SetString(EntryName, value); break;
+        }
+
         var owner = Singleton<DataManager>.Instance;
         run.Host.Step();
 
