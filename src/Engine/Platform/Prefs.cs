@@ -14,7 +14,5 @@ public static class Prefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
-    /// <summary>Commits the writes of <paramref name="writes"/> together: a kill leaves all of them or none.</summary>
-    public static void WriteTogether(Action writes) => S.WriteTogether(writes);
     public static void Save() => S.Flush();
 }
