@@ -23,7 +23,10 @@ public class Global_GameData : Component
     /// <summary>The API level parsed from the operating-system text; 0 when it cannot be read.</summary>
     public int Now_Api;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => RunCreationSteps();
+
+    /// <summary>The creation steps; the startup scene runs them again after the test "Delete" cleared the store.</summary>
+    internal void RunCreationSteps()
     {
         instance = this;
         Prefs.SetString("VERSION", Version);
