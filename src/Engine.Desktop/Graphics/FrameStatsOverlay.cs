@@ -25,7 +25,7 @@ internal sealed class FrameStatsOverlay
     public void Draw(OverlayRenderer renderer, FrameTimings timings, int drawCalls)
     {
         if (!Shown) return;
-        if (++sinceRefresh >= RefreshFrames)
+        if (timings.Frames > 0 && ++sinceRefresh >= RefreshFrames)
         {
             sinceRefresh = 0;
             Refresh(timings, drawCalls);

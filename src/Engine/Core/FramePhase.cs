@@ -32,7 +32,7 @@ public enum FramePhase
     /// <summary>The GUI pass: world systems prepare, the components' GUI steps fill the overlay, systems lay out their widgets.</summary>
     Gui,
 
-    /// <summary>The host draws the scene and the overlay (a headless host draws nothing).</summary>
+    /// <summary>The host draws the scene and the overlay; in the window this includes the wait for the frame rate (a headless host draws nothing).</summary>
     Draw,
 
     /// <summary>Routines waiting for the end of the frame resume, delayed destructions come due, every destruction takes effect, systems tidy up.</summary>
