@@ -80,4 +80,17 @@ internal static class UiParts
         Label(face, "Caption", caption, default, 34, text ?? Ink, depth: depth + 1).Stretch();
         return b;
     }
+
+    // The positional forms of the builders above, kept while scenes still being written move to Placement.
+
+    public static UISprite Card(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 28, int depth = 1) =>
+        Card(parent, name, new Placement(anchor, position, size), color, radius, depth);
+
+    public static UILabel Label(Component parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3) =>
+        Label(parent, name, text, new Placement(anchor, position, size), fontSize, color, align, depth);
+
+    public static UIButton Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        SceneObject target, string message, object? argument = null, Color? fill = null, Color? text = null, int depth = 2) =>
+        Button(parent, name, caption, new Placement(anchor, position, size), target, message, argument, fill, text, depth);
 }
