@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using LudoraGames.SceneData;
 
 namespace Ludora.Bench;
 
@@ -30,7 +31,7 @@ public sealed class OverlayBench : IBenchmark
     {
         using var host = new HeadlessHost(new HostOptions
         {
-            Build = new GameBuild("bench", [new SceneDefinition("ui", Build)]),
+            Build = new GameBuild("bench", [new SceneDefinition("ui", Build)]) { Starting = GameAssets.Register },
             ScreenWidth = 540,
             ScreenHeight = 960,
         });

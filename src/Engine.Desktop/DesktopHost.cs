@@ -10,7 +10,7 @@ namespace Ludora.Engine.Desktop;
 /// <summary>
 /// Runs a build in a native window in real time: the window's devices feed the engine's input, the scene is
 /// drawn through the cameras and the frame's 2D draw list over it, sounds play, screen captures are saved.
-/// F11 switches between a window and the full screen. The window's size is the engine's screen size.
+/// F11 switches between a window and the full screen; F3 shows the time of each frame phase. The window's size is the engine's screen size.
 /// </summary>
 public sealed class DesktopHost : Host
 {
@@ -22,6 +22,7 @@ public sealed class DesktopHost : Host
     readonly TextureCache textures = new();
     readonly SceneRenderer? scene;
     readonly OverlayRenderer overlay;
+    readonly FrameStatsOverlay stats = new();
     readonly SoundBackend? sound;
     readonly ITextMeasurer previousMeasurer;
     int frame, appliedFps = int.MinValue, appliedVsync = -1;
@@ -92,6 +93,13 @@ public sealed class DesktopHost : Host
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 
+    /// <summary>Whether the frame-phase panel (F3) is shown.</summary>
+    public bool ShowsFrameStats
+    {
+        get => stats.Shown;
+        set => stats.Shown = value;
+    }
+
     /// <summary>Runs frames until the window closes, the game quits or the frame/second limit is reached.</summary>
     public void Run()
     {
@@ -113,6 +121,7 @@ public sealed class DesktopHost : Host
     {
         ApplyTiming();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
         // Minimising pauses the app (as a phone sends it to the background); losing focus does not, since
         // a display without a window manager never gives focus at all.
         bool minimised = Raylib.IsWindowMinimized();
@@ -157,6 +166,7 @@ public sealed class DesktopHost : Host
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t1 = Stopwatch.GetTimestamp();
         overlay.Draw(World.Overlay);
+        stats.Draw(overlay, World.Timings, DrawCalls + overlay.DrawCalls);
         long t2 = Stopwatch.GetTimestamp();
         var captures = World.GetSystem<CaptureRequests>().Pending;
         if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);

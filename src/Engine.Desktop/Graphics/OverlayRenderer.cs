@@ -18,8 +18,14 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
     uint shapesId;
     float su0, sv0, su1, sv1;
 
+    int extraCalls;
+
+    /// <summary>Draw submissions of the last drawn list: batches, pictures and lines.</summary>
+    public int DrawCalls => quads.Flushes + extraCalls;
+
     public void Draw(DrawList list)
     {
+        quads.Flushes = extraCalls = 0;
         if (list.Count == 0) return;
         UseAtlasForShapes();
         float screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
@@ -49,10 +55,12 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
                     break;
                 case DrawKind.Texture:
                     quads.Flush();
+                    extraCalls++;
                     DrawTexture(cmd);
                     break;
                 case DrawKind.Line:
                     quads.Flush();
+                    extraCalls++;
                     Raylib.DrawLineEx(cmd.Rect.Position, cmd.End, MathF.Max(1, cmd.BorderWidth), FontBook.ToRl(cmd.Color));
                     break;
             }

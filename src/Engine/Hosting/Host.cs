@@ -47,6 +47,8 @@ public abstract class Host : IPlatformActions, IDisposable
     public void Start()
     {
         World.MakeCurrent();
+        try { Options.Build.Starting?.Invoke(); }
+        catch (Exception e) { Log.Error($"build \"{Options.Build.Name}\" failed to start: {e}"); }
         World.LoadNow(StartIndex());
     }
 

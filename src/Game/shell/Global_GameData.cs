@@ -4,8 +4,8 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// The app-wide settings object: the version, the installation id, the device facts and the advert gate that the
-/// advert code consults before every request. Made in the startup scene and kept for the whole run.
+/// The app-wide settings object: the version, the installation id, the device facts and the advert gate, to be
+/// consulted before every advert request. Made in the startup scene and kept for the whole run.
 /// </summary>
 public class Global_GameData : Component
 {

@@ -1,0 +1,17 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>
+/// The assets the games load by name, registered when a build starts: every clip of <see cref="SoundKit"/>
+/// under its name, and the "RedGUI" skin. Each is made on its first load; registering again changes nothing.
+/// </summary>
+public static class GameAssets
+{
+    public static void Register()
+    {
+        foreach (var name in SoundKit.Names)
+            Resources.RegisterFactory(name, () => SoundKit.ByName(name)!);
+        Resources.RegisterFactory("RedGUI", GameSkins.CreateRedGui);
+    }
+}
