@@ -5,7 +5,7 @@ namespace LudoraGames.SceneData;
 /// <summary>The app's builds: named, ordered scene lists.</summary>
 public static class Builds
 {
-    public static GameBuild Soccer() => new("soccer", [LogoScene.Scene, ConsentScene.Scene]);
+    public static GameBuild Soccer() => new("soccer", [LogoScene.Scene, ConsentScene.Scene, AdScene.Scene, EventBannerScene.Scene, RobbyScene.Scene]);
 
     public static GameBuild Arcade() => new("arcade", [DemoScenes.Orbit, DemoScenes.End]);
 
