@@ -33,7 +33,7 @@ public static class EventBannerScene
         banner.Stretch();
         banner.Fit = ScaleMode.ScaleAndCrop;
         banner.Depth = 4;
-        UiParts.Label(card, "Body", "Play during the event to earn its rewards.", Top, new Vector2(0, 372), new Vector2(560, 80), 26, UiParts.Muted);
+        UiParts.Label(card, "Body", "Play during the event to earn its rewards.", Top, new Vector2(0, 370), new Vector2(580, 90), 32, UiParts.Muted);
         UiParts.Button(card, "Join", CallToAction, Top, new Vector2(0, 480), new Vector2(460, 100), controllerObject, nameof(opernurl.intoad), depth: 3);
         AdScene.CloseButton(card, controllerObject, nameof(opernurl.exitbtn));
 
