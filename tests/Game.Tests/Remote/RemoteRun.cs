@@ -39,6 +39,20 @@ public static class RemoteRun
         return frames * run.Host.Options.FrameTime;
     }
 
+    /// <summary>Steps frames until the condition holds or <paramref name="realSeconds"/> of wall-clock time pass.</summary>
+    public static bool UntilReal(TestRun run, Func<bool> condition, float realSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            run.Host.Step();
+            Thread.Sleep(2);
+        }
+
+        return true;
+    }
+
     public static bool Logged(TestRun run, string line) => run.Texts.Contains(line);
 
     /// <summary>Whether the scene asked for the lobby (not in this build yet: the engine logs it and stays).</summary>
