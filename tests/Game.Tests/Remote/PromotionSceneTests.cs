@@ -113,6 +113,19 @@ public sealed class PromotionSceneTests
     }
 
     [Fact]
+    public void TheLaunchGoesFromTheLogoThroughConsentAndThePromotionToTheLobby()
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, OtherGames)));
+        using var _ = server;
+        using var run = Start(LogoScene.Name, server.Address);
+
+        Assert.NotNull(Until(run, () => LeftFor(run, AdScene.LobbyScene), 14f));
+        Assert.Equal([LogoScene.Name, ConsentScene.Name, AdScene.Name], run.LoadedScenes);
+        Assert.Contains("SHOW ADS_IMG", run.Texts);
+    }
+
+    [Fact]
     public void NoServerLogsNoInternetStoresZerosAndMovesOnAfterSixAndAHalfSeconds()
     {
         string closed;
