@@ -46,7 +46,8 @@ public static class AdScene
         open.Target = driverObject;
         open.FunctionName = nameof(GDriver.OpenURL_);
 
-        UiParts.Button(card, "Get", CallToAction, Top, new Vector2(0, 910), new Vector2(460, 100), driverObject, nameof(GDriver.OpenURL_), depth: 3);
+        var get = UiParts.Button(card, "Get", CallToAction, Top, new Vector2(0, 910), new Vector2(460, 100), driverObject, nameof(GDriver.OpenURL_), depth: 3);
+        get.SceneObject.AddComponent<ButtonReady>().Ready = () => driver.ImageShown;
         CloseButton(card, driverObject, nameof(GDriver.ToX));
 
         driver.AD_OB = panel.SceneObject;

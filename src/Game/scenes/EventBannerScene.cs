@@ -34,7 +34,8 @@ public static class EventBannerScene
         banner.Fit = ScaleMode.ScaleAndCrop;
         banner.Depth = 4;
         UiParts.Label(card, "Body", "Play during the event to earn its rewards.", Top, new Vector2(0, 370), new Vector2(580, 90), 32, UiParts.Muted);
-        UiParts.Button(card, "Join", CallToAction, Top, new Vector2(0, 480), new Vector2(460, 100), controllerObject, nameof(opernurl.intoad), depth: 3);
+        var join = UiParts.Button(card, "Join", CallToAction, Top, new Vector2(0, 480), new Vector2(460, 100), controllerObject, nameof(opernurl.intoad), depth: 3);
+        join.SceneObject.AddComponent<ButtonReady>().Ready = () => controller.BannerShown;
         AdScene.CloseButton(card, controllerObject, nameof(opernurl.exitbtn));
 
         controller.uitexture = banner;
