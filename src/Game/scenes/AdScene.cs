@@ -31,6 +31,9 @@ public static class AdScene
         UiParts.Fill(root, "Background", UiParts.PitchDark);
         UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper);
 
+        // Seen only while the promotion panel is hidden (no sheet, nothing to promote).
+        UiParts.Label(root, "Starting", "Getting the pitch ready…", Middle, Vector2.Zero, new Vector2(600, 60), 32, UiParts.Paper, depth: 0);
+
         var panel = UiParts.Panel(root, "AD_OB", depth: 1);
         var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 50), new Vector2(620, 1060), UiParts.Paper);
         UiParts.Label(card, "Title", Heading, Top, new Vector2(0, 28), new Vector2(420, 60), 34, UiParts.Ink);
