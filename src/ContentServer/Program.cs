@@ -29,7 +29,16 @@ if (!Directory.Exists(content))
 }
 
 var app = ContentSite.Build(content, port);
-await app.StartAsync();
+try
+{
+    await app.StartAsync();
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine($"cannot listen on 127.0.0.1:{port}: {e.Message}");
+    return 1;
+}
+
 Console.WriteLine($"Ludora content server at {ContentSite.Address(app)}, content from {Path.GetFullPath(content)}");
 await app.WaitForShutdownAsync();
 return 0;

@@ -17,7 +17,7 @@ public static class AdScene
 
     public static readonly SceneDefinition Scene = new(Name, Build);
 
-    static readonly Vector2 Top = new(0.5f, 0f), Middle = new(0.5f, 0.5f), TopRight = new(1f, 0f);
+    static readonly Vector2 Top = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
 
     static void Build()
     {
@@ -51,17 +51,9 @@ public static class AdScene
 
         var get = UiParts.Button(card, "Get", CallToAction, Top, new Vector2(0, 910), new Vector2(460, 100), driverObject, nameof(GDriver.OpenURL_), depth: 3);
         get.SceneObject.AddComponent<ButtonReady>().Ready = () => driver.ImageShown;
-        CloseButton(card, driverObject, nameof(GDriver.ToX));
+        UiParts.CloseButton(card, driverObject, nameof(GDriver.ToX));
 
         driver.AD_OB = panel.SceneObject;
         driver.Img_Texture = picture;
-    }
-
-    /// <summary>A round close button on the card's top right corner.</summary>
-    internal static void CloseButton(UISprite card, SceneObject target, string message)
-    {
-        var close = UiParts.Button(card, "Close", "×", TopRight, new Vector2(-18, 18), new Vector2(76, 76), target, message,
-            fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 5);
-        close.Widget!.GetComponent<UISprite>()!.CornerRadius = 38;
     }
 }

@@ -36,7 +36,7 @@ public static class EventBannerScene
         UiParts.Label(card, "Body", "Play during the event to earn its rewards.", Top, new Vector2(0, 370), new Vector2(580, 90), 32, UiParts.Muted);
         var join = UiParts.Button(card, "Join", CallToAction, Top, new Vector2(0, 480), new Vector2(460, 100), controllerObject, nameof(opernurl.intoad), depth: 3);
         join.SceneObject.AddComponent<ButtonReady>().Ready = () => controller.BannerShown;
-        AdScene.CloseButton(card, controllerObject, nameof(opernurl.exitbtn));
+        UiParts.CloseButton(card, controllerObject, nameof(opernurl.exitbtn));
 
         controller.uitexture = banner;
     }

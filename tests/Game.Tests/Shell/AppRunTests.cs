@@ -20,7 +20,7 @@ public sealed class AppRunTests
     }
 
     static List<string> Loads(List<string> log) =>
-        [.. log.Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal) || l.StartsWith("scene \"3_Lobby\"", StringComparison.Ordinal))];
+        [.. log.Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal))];
 
     [Fact]
     public void KoreanWaitsInTheConsentSceneEnglishPassesAndTheSecondRunSkipsIt()
