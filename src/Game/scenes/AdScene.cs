@@ -35,6 +35,7 @@ public static class AdScene
         UiParts.Label(root, "Starting", "Getting the pitch ready…", Middle, Vector2.Zero, new Vector2(600, 60), 32, UiParts.Paper, depth: 0);
 
         var panel = UiParts.Panel(root, "AD_OB", depth: 1);
+        panel.SceneObject.AddComponent<PanelFadeIn>();
         var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 50), new Vector2(620, 1060), UiParts.Paper);
         UiParts.Label(card, "Title", Heading, Top, new Vector2(0, 28), new Vector2(420, 60), 34, UiParts.Ink);
 

@@ -25,7 +25,9 @@ public static class EventBannerScene
         UiParts.Fill(root, "Background", UiParts.PitchDark);
         UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper);
 
-        var card = UiParts.Card(root, "Card", Middle, new Vector2(0, 20), new Vector2(640, 620), UiParts.Paper);
+        var panel = UiParts.Panel(root, "Banner", depth: 1);
+        panel.SceneObject.AddComponent<PanelFadeIn>();
+        var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 20), new Vector2(640, 620), UiParts.Paper);
         UiParts.Label(card, "Title", "Special event", Top, new Vector2(0, 28), new Vector2(420, 60), 36, UiParts.Ink);
         var frame = UiParts.Card(card, "Frame", Top, new Vector2(0, 110), new Vector2(580, 242), Color.FromBytes(0xE3, 0xE7, 0xEC), 22, 2);
         UiParts.Label(frame, "Waiting", "Loading event…", Middle, Vector2.Zero, new Vector2(420, 60), 28, UiParts.Muted);

@@ -197,4 +197,19 @@ public sealed class PromotionSceneTests
         Assert.Empty(run.Host.OpenedUrls);
         Assert.Contains(run.Texts, t => t.StartsWith("refused to open \"javascript:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void APictureAddressThatIsNoWebAddressIsNotDownloaded()
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, OtherGames).Replace(server!.Address + "/img/", "file:///etc/")));
+        using var _ = server;
+        using var run = Start(AdScene.Name, server.Address);
+
+        Assert.NotNull(Until(run, () => Logged(run, "SHOW ADS"), 5f));
+        Until(run, () => false, 0.3f);
+        Assert.Contains(run.Texts, t => t.StartsWith("promotion image not shown: not an http or https address", StringComparison.Ordinal));
+        Assert.False(run.Find<GDriver>().ImageShown);
+        Assert.Single(server.Requests);
+    }
 }
