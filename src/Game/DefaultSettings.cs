@@ -19,5 +19,13 @@ public static class DefaultSettings
         ["links.privacy_policy_android"] = "https://ludora.example/privacy/android",
         ["links.privacy_policy_ios"] = "https://ludora.example/privacy/ios",
         ["links.more_games"] = "https://ludora.example/games",
+
+        // Remote content (the promotion scene and the event banner); the defaults are the content server on this machine.
+        ["sheet.base_url"] = "http://127.0.0.1:5080",
+        ["sheet.id_android"] = "ludora-soccer",
+        ["sheet.id_ios"] = "ludora-soccer-ios",
+        ["app.id"] = "com.ludora.soccer",
+        ["events.list_url"] = "http://127.0.0.1:5080/api/ludora/soccer/entities/event",
+        ["events.file_base"] = "http://127.0.0.1:5080/api/ludora/soccer",
     };
 }

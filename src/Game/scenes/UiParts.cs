@@ -81,6 +81,14 @@ internal static class UiParts
         return b;
     }
 
+    /// <summary>A round close button on the card's top right corner.</summary>
+    public static void CloseButton(UISprite card, SceneObject target, string message)
+    {
+        var close = Button(card, "Close", "×", new Vector2(1f, 0f), new Vector2(-18, 18), new Vector2(76, 76), target, message,
+            fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 5);
+        close.Widget!.GetComponent<UISprite>()!.CornerRadius = 38;
+    }
+
     // The positional forms of the builders above, kept while scenes still being written move to Placement.
 
     public static UISprite Card(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 28, int depth = 1) =>

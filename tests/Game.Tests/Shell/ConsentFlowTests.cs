@@ -159,8 +159,8 @@ public sealed class ConsentFlowTests
 
         using var second = TestRun.Soccer("Korean", "kr", dir.Path);
         Assert.True(second.Until(() => AskedFor(second, AdScene), 6f));
-        Assert.Equal(["0_Logo"], second.LoadedScenes);
-        Assert.Equal("0_Logo", second.Scene);
+        Assert.Equal(["0_Logo", AdScene], second.LoadedScenes);
+        Assert.Equal(AdScene, second.Scene);
         Assert.Contains(DataManagerRules.LogLoaded, second.Texts);
     }
 
@@ -259,7 +259,7 @@ public sealed class ConsentFlowTests
         run.Host.Run(2);
 
         Assert.Equal(58, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
-        Assert.Equal(["0_Logo", ConsentScene, "0_Logo"], run.LoadedScenes);
+        Assert.Equal(["0_Logo", ConsentScene, AdScene, "0_Logo"], run.LoadedScenes);
         Assert.Same(owner, Singleton<DataManager>.Instance);
         Assert.Single(run.Host.World.FindComponents<DataManager>());
         Assert.Single(run.Host.World.FindComponents<Global_GameData>());

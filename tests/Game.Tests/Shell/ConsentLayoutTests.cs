@@ -17,7 +17,7 @@ public sealed class ConsentLayoutTests
         return run;
     }
 
-    static void AssertLaidOut(TestRun run, params string[] texts)
+    internal static void AssertLaidOut(TestRun run, params string[] texts)
     {
         var w = run.Host.Options.ScreenWidth;
         var h = run.Host.Options.ScreenHeight;
