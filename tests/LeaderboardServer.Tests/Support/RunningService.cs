@@ -13,14 +13,16 @@ public sealed class RunningService : IAsyncDisposable
 
     private readonly WebApplication _app;
 
-    private RunningService(WebApplication app)
+    private RunningService(WebApplication app, string connection)
     {
         _app = app;
+        Connection = connection;
         Address = LeaderboardApp.Address(app);
         Http = new HttpClient { BaseAddress = Address };
     }
 
     public Uri Address { get; }
+    public string Connection { get; }
     public HttpClient Http { get; }
 
     public static async Task<RunningService> StartAsync(string connection, params string[] extra) =>
@@ -31,7 +33,7 @@ public sealed class RunningService : IAsyncDisposable
             "--Leaderboard:Achievements=first_goal,score_10",
             "--Logging:LogLevel:Default=Warning",
             .. extra,
-        ]));
+        ]), connection);
 
     public LeaderboardServiceClient Client() => new(Address);
 
