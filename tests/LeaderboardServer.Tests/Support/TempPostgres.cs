@@ -68,7 +68,7 @@ public sealed class TempPostgres : IDisposable
             Run(Tool("pg_ctl"), "-D", _data, "-m", "immediate", "-w", "stop");
         NpgsqlConnection.ClearAllPools();
         try { Directory.Delete(_root, recursive: true); }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void InitAndStart()
