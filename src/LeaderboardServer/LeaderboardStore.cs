@@ -80,24 +80,45 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
             insert.Parameters.Add(Long(score));
             await insert.ExecuteNonQueryAsync(cancel);
         }
-        bool improved;
-        await using (var best = new NpgsqlCommand("""
-            INSERT INTO leaderboard.bests (board, player_id, score, achieved_at) VALUES ($1, $2, $3, clock_timestamp())
-            ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score, achieved_at = excluded.achieved_at
-            WHERE leaderboard.bests.score < excluded.score
-            RETURNING 1
-            """, conn, tx))
+        bool improved = await FirstBestAsync(conn, tx, playerId, board, score, cancel);
+        if (!improved)
         {
-            best.Parameters.Add(Text(board));
-            best.Parameters.Add(Long(playerId));
-            best.Parameters.Add(Long(score));
-            improved = await best.ExecuteScalarAsync(cancel) is not null;
+            await using var raise = new NpgsqlCommand("""
+                UPDATE leaderboard.bests SET score = $3, achieved_at = clock_timestamp()
+                WHERE board = $1 AND player_id = $2 AND score < $3
+                """, conn, tx);
+            raise.Parameters.Add(Text(board));
+            raise.Parameters.Add(Long(playerId));
+            raise.Parameters.Add(Long(score));
+            improved = await raise.ExecuteNonQueryAsync(cancel) == 1;
         }
         await tx.CommitAsync(cancel);
 
         var standing = await StandingAsync(conn, board, playerId, cancel)
             ?? throw new InvalidOperationException("a best just written could not be read back");
         return new ScorePosted(board, score, standing.Best, standing.Rank, improved);
+    }
+
+    /// <summary>Writes the player's first best on a board and counts the player on it; false when the player already has one.</summary>
+    private static async Task<bool> FirstBestAsync(NpgsqlConnection conn, NpgsqlTransaction tx, long playerId, string board, long score, CancellationToken cancel)
+    {
+        await using (var first = new NpgsqlCommand("""
+            INSERT INTO leaderboard.bests (board, player_id, score, achieved_at) VALUES ($1, $2, $3, clock_timestamp())
+            ON CONFLICT (board, player_id) DO NOTHING
+            """, conn, tx))
+        {
+            first.Parameters.Add(Text(board));
+            first.Parameters.Add(Long(playerId));
+            first.Parameters.Add(Long(score));
+            if (await first.ExecuteNonQueryAsync(cancel) == 0) return false;
+        }
+        await using var count = new NpgsqlCommand("""
+            INSERT INTO leaderboard.board_sizes (board, players) VALUES ($1, 1)
+            ON CONFLICT (board) DO UPDATE SET players = leaderboard.board_sizes.players + 1
+            """, conn, tx);
+        count.Parameters.Add(Text(board));
+        await count.ExecuteNonQueryAsync(cancel);
+        return true;
     }
 
     /// <summary>The player's best and rank on the board, or null when the player has no score there.</summary>
@@ -172,7 +193,7 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
         await using var cmd = new NpgsqlCommand("""
             SELECT b.score, p.name,
                 (SELECT count(*) FROM leaderboard.bests o WHERE o.board = b.board AND o.score > b.score) + 1,
-                (SELECT count(*) FROM leaderboard.bests o WHERE o.board = b.board)
+                (SELECT players FROM leaderboard.board_sizes s WHERE s.board = b.board)
             FROM leaderboard.bests b JOIN leaderboard.players p ON p.id = b.player_id
             WHERE b.board = $1 AND b.player_id = $2
             """, conn);
@@ -185,9 +206,9 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
 
     private static async Task<long> CountPlayersAsync(NpgsqlConnection conn, string board, CancellationToken cancel)
     {
-        await using var cmd = new NpgsqlCommand("SELECT count(*) FROM leaderboard.bests WHERE board = $1", conn);
+        await using var cmd = new NpgsqlCommand("SELECT players FROM leaderboard.board_sizes WHERE board = $1", conn);
         cmd.Parameters.Add(Text(board));
-        return (long)(await cmd.ExecuteScalarAsync(cancel))!;
+        return await cmd.ExecuteScalarAsync(cancel) as long? ?? 0;
     }
 
     private static NpgsqlParameter Long(long value) => new() { Value = value, NpgsqlDbType = NpgsqlDbType.Bigint };

@@ -39,6 +39,11 @@ public static class Schema
             PRIMARY KEY (board, player_id));
         CREATE INDEX bests_board_score ON leaderboard.bests (board, score DESC, achieved_at, player_id);
 
+        -- Players with a best per board, kept with the bests so "rank N of M" needs no count over the board.
+        CREATE TABLE leaderboard.board_sizes (
+            board text PRIMARY KEY,
+            players bigint NOT NULL);
+
         CREATE TABLE leaderboard.achievements (
             player_id bigint NOT NULL REFERENCES leaderboard.players (id),
             achievement text NOT NULL,
