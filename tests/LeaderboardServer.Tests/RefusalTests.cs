@@ -108,6 +108,26 @@ public sealed class RefusalTests(PostgresFixture pg)
     }
 
     [Fact]
+    public async Task A_refused_player_may_write_again_in_the_next_window()
+    {
+        string db = pg.Server.CreateDatabase();
+        await using var service = await RunningService.StartAsync(db, "--Leaderboard:RateLimit=2", "--Leaderboard:RateWindowSeconds=1");
+        var ann = await service.CreatePlayerAsync("Ann");
+
+        // The posts may straddle a window's end, so post until one is refused.
+        HttpStatusCode status = HttpStatusCode.OK;
+        for (int i = 0; i < 10 && status == HttpStatusCode.OK; i++)
+            using (var response = await service.PostScoreAsync(ann, i)) status = response.StatusCode;
+        Assert.Equal(HttpStatusCode.TooManyRequests, status);
+
+        await Task.Delay(TimeSpan.FromSeconds(1.1));
+        using var again = await service.PostScoreAsync(ann, 50);
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        // Only the current window's counter is kept.
+        Assert.Equal(1L, await RankingTests.Scalar<long>(db, $"SELECT count(*) FROM leaderboard.rate_windows WHERE player_id = {ann.Id}"));
+    }
+
+    [Fact]
     public async Task A_lost_database_gives_503_and_the_service_keeps_answering()
     {
         string db = pg.Server.CreateDatabase();
