@@ -12,7 +12,7 @@ namespace Ludora.LeaderboardClient;
 /// </summary>
 public sealed class LeaderboardServiceClient : IDisposable
 {
-    internal static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
     private readonly bool _ownsHttp;
@@ -23,8 +23,8 @@ public sealed class LeaderboardServiceClient : IDisposable
     {
         BaseUrl = baseUrl.AbsoluteUri.EndsWith('/') ? baseUrl : new Uri(baseUrl.AbsoluteUri + "/");
         _ownsHttp = http is null;
-        // The per-call timeout below bounds every call; the client's own is only a backstop.
-        _http = http ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // Calls are bounded by the per-call timeout; every answer of the service is small, so a huge one is garbage.
+        _http = http ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = 1 << 20 };
     }
 
     public Uri BaseUrl { get; }
@@ -114,6 +114,10 @@ public sealed class LeaderboardServiceClient : IDisposable
         catch (OperationCanceledException)
         {
             return LeaderboardResult<T>.Failure(new LeaderboardError(LeaderboardErrorKind.Timeout, 0, "cancelled", "the call was cancelled"));
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.InvalidResponse or HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return LeaderboardResult<T>.Failure(new LeaderboardError(LeaderboardErrorKind.BadResponse, 0, "bad_http", e.Message));
         }
         catch (HttpRequestException e)
         {

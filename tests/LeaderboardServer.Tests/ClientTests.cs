@@ -72,6 +72,8 @@ public sealed class ClientTests(PostgresFixture pg)
         { "down", LeaderboardErrorKind.Unreachable },
         { "silent", LeaderboardErrorKind.Timeout },
         { "garbage", LeaderboardErrorKind.BadResponse },
+        { "not http", LeaderboardErrorKind.BadResponse },
+        { "huge", LeaderboardErrorKind.BadResponse },
         { "html error", LeaderboardErrorKind.Refused },
     };
 
@@ -83,6 +85,8 @@ public sealed class ClientTests(PostgresFixture pg)
         {
             "down" => null,
             "silent" => new FakeServer(null),
+            "not http" => new FakeServer("SSH-2.0-hello\r\n\r\n"),
+            "huge" => new FakeServer("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n\"" + new string('x', 3 << 20) + "\""),
             "garbage" => new FakeServer("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 9\r\nConnection: close\r\n\r\nnot json!"),
             _ => new FakeServer("HTTP/1.1 502 Bad Gateway\r\nContent-Type: text/html\r\nContent-Length: 13\r\nConnection: close\r\n\r\n<h1>oops</h1>"),
         };

@@ -28,22 +28,34 @@ public sealed class FakeServer : IDisposable
                 var client = await _listener.AcceptTcpClientAsync(_stop.Token);
                 lock (_held) _held.Add(client);
                 if (rawResponse is null) continue; // hold the connection open and say nothing
-                var stream = client.GetStream();
-                // Read up to the end of the request headers; the body does not matter.
-                var seen = new StringBuilder();
-                var buffer = new byte[4096];
-                while (!seen.ToString().Contains("\r\n\r\n"))
-                {
-                    int read = await stream.ReadAsync(buffer, _stop.Token);
-                    if (read == 0) break;
-                    seen.Append(Encoding.ASCII.GetString(buffer, 0, read));
-                }
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(rawResponse), _stop.Token);
-                client.Close();
+                _ = AnswerAsync(client, rawResponse);
             }
         }
         catch (OperationCanceledException) { }
         catch (ObjectDisposedException) { }
+    }
+
+    private async Task AnswerAsync(TcpClient client, string rawResponse)
+    {
+        try
+        {
+            var stream = client.GetStream();
+            // Read up to the end of the request headers; the body does not matter.
+            var seen = new StringBuilder();
+            var buffer = new byte[4096];
+            while (!seen.ToString().Contains("\r\n\r\n"))
+            {
+                int read = await stream.ReadAsync(buffer, _stop.Token);
+                if (read == 0) break;
+                seen.Append(Encoding.ASCII.GetString(buffer, 0, read));
+            }
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(rawResponse), _stop.Token);
+            client.Close();
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The client gave up first, as it should with a huge answer.
+        }
     }
 
     public void Dispose()
