@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Ludora.LeaderboardClient;
 using Ludora.LeaderboardServer.Tests.Support;
-using Npgsql;
 
 namespace Ludora.LeaderboardServer.Tests;
 
@@ -47,7 +46,7 @@ public sealed class RankingTests(PostgresFixture pg)
         Assert.Equal((50L, 100L, 1L, false), (lower.Score, lower.Best, lower.Rank, lower.Improved));
 
         // Every accepted post is kept once.
-        Assert.Equal(6L, await Scalar<long>(db, "SELECT count(*) FROM leaderboard.scores"));
+        Assert.Equal(6L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.scores"));
     }
 
     [Fact]
@@ -77,9 +76,9 @@ public sealed class RankingTests(PostgresFixture pg)
         var player = await service.CreatePlayerAsync(name);
 
         Assert.True(player.Token.Length >= 43);
-        byte[] stored = await Scalar<byte[]>(db, $"SELECT token_hash FROM leaderboard.players WHERE id = {player.Id}");
+        byte[] stored = await Sql.ScalarAsync<byte[]>(db, $"SELECT token_hash FROM leaderboard.players WHERE id = {player.Id}");
         Assert.Equal(SHA256.HashData(Encoding.UTF8.GetBytes(player.Token)), stored);
-        Assert.Equal(0L, await Scalar<long>(db, $"SELECT count(*) FROM leaderboard.players WHERE token_hash = convert_to('{player.Token}', 'UTF8')"));
+        Assert.Equal(0L, await Sql.ScalarAsync<long>(db, $"SELECT count(*) FROM leaderboard.players WHERE token_hash = convert_to('{player.Token}', 'UTF8')"));
 
         await Post(service, player, 1);
         Assert.Equal(name, (await Standing(service, player)).Name);
@@ -114,12 +113,4 @@ public sealed class RankingTests(PostgresFixture pg)
 
     private static async Task<BoardStanding> Standing(RunningService service, PlayerCredentials player) =>
         (await service.Http.GetFromJsonAsync<BoardStanding>($"boards/{RunningService.Board}/players/{player.Id}"))!;
-
-    internal static async Task<T> Scalar<T>(string connection, string sql)
-    {
-        await using var conn = new NpgsqlConnection(connection);
-        await conn.OpenAsync();
-        await using var cmd = new NpgsqlCommand(sql, conn);
-        return (T)(await cmd.ExecuteScalarAsync())!;
-    }
 }

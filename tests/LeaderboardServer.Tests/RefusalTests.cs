@@ -52,7 +52,7 @@ public sealed class RefusalTests(PostgresFixture pg)
         Assert.False(string.IsNullOrWhiteSpace(error.Message));
         if (status == 401) Assert.Equal("Bearer", response.Headers.WwwAuthenticate.Single().Scheme);
         // No refused post leaves a score behind.
-        Assert.Equal(0L, await RankingTests.Scalar<long>(service.Connection, "SELECT count(*) FROM leaderboard.scores"));
+        Assert.Equal(0L, await Sql.ScalarAsync<long>(service.Connection, "SELECT count(*) FROM leaderboard.scores"));
     }
 
     [Theory]
@@ -103,8 +103,8 @@ public sealed class RefusalTests(PostgresFixture pg)
         using var other = await second.PostScoreAsync(bo, 9);
         Assert.Equal(HttpStatusCode.OK, other.StatusCode);
 
-        Assert.Equal(3L, await RankingTests.Scalar<long>(db, $"SELECT count(*) FROM leaderboard.scores WHERE player_id = {ann.Id}"));
-        Assert.Equal(3L, await RankingTests.Scalar<long>(db, $"SELECT score FROM leaderboard.bests WHERE player_id = {ann.Id}"));
+        Assert.Equal(3L, await Sql.ScalarAsync<long>(db, $"SELECT count(*) FROM leaderboard.scores WHERE player_id = {ann.Id}"));
+        Assert.Equal(3L, await Sql.ScalarAsync<long>(db, $"SELECT score FROM leaderboard.bests WHERE player_id = {ann.Id}"));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class RefusalTests(PostgresFixture pg)
         using var again = await service.PostScoreAsync(ann, 50);
         Assert.Equal(HttpStatusCode.OK, again.StatusCode);
         // Only the current window's counter is kept.
-        Assert.Equal(1L, await RankingTests.Scalar<long>(db, $"SELECT count(*) FROM leaderboard.rate_windows WHERE player_id = {ann.Id}"));
+        Assert.Equal(1L, await Sql.ScalarAsync<long>(db, $"SELECT count(*) FROM leaderboard.rate_windows WHERE player_id = {ann.Id}"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class ScaleOutTests(PostgresFixture pg)
         await using var a = starts[0];
         await using var b = starts[1];
         await using var c = starts[2];
-        Assert.Equal((long)Schema.Version, await RankingTests.Scalar<long>(db, "SELECT count(*) FROM leaderboard.schema_version"));
+        Assert.Equal((long)Schema.Version, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.schema_version"));
 
         // Players made on one instance post through another; every instance sees the same ranks.
         var players = new List<PlayerCredentials>();
