@@ -105,7 +105,7 @@ public sealed class NavigationAgent : Component
     /// <summary>The velocity the agent steers with.</summary>
     public Vector3 Velocity => velocity;
 
-    /// <summary>Distance along the path from the object to its end; 0 without a path.</summary>
+    /// <summary>Distance along the path from the ground under the object to the path's end; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? RemainingFrom(Transform.Position) : 0f;
 
     /// <summary>Puts the object at a point at once (no sweep through what lies between) and finds the path again from there.</summary>
@@ -129,11 +129,13 @@ public sealed class NavigationAgent : Component
         return Surface.CalculatePath(Transform.Position, destination, path);
     }
 
+    /// <summary>From the ground under the object (its origin may stand higher: a ball's centre, a hovering tank).</summary>
     float RemainingFrom(Vector3 pos)
     {
         var corners = path.Corners;
         int i = Math.Min(next, corners.Length - 1);
-        float sum = Vector3.Distance(pos, corners[i]);
+        var ground = new Vector3(pos.X, Surface.HeightAt(pos, corners[i].Y), pos.Z);
+        float sum = Vector3.Distance(ground, corners[i]);
         for (i++; i < corners.Length; i++) sum += Vector3.Distance(corners[i - 1], corners[i]);
         return sum;
     }

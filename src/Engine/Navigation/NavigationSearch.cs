@@ -52,7 +52,7 @@ internal sealed class NavigationSearch
         int goal = surface.NearestWalkable(to, SnapDistance);
         if (goal == NoCell || surface.RegionOf(goal) != surface.RegionOf(start))
         {
-            goal = surface.NearestInRegion(to, surface.RegionOf(start));
+            goal = surface.NearestInRegion(to, surface.RegionOf(start), from);
             status = NavigationPathStatus.Partial;
         }
         var first = Ground(from, start);

@@ -114,17 +114,22 @@ public sealed class NavigationSurface
         return best;
     }
 
-    /// <summary>The walkable cell of a region nearest to a point (a full scan; used when the point is out of reach).</summary>
-    internal int NearestInRegion(Vector3 p, int region)
+    /// <summary>
+    /// The walkable cell of a region nearest to a point, of those equally near the one nearest to <paramref name="from"/>
+    /// (a full scan; used when the point is out of reach).
+    /// </summary>
+    internal int NearestInRegion(Vector3 p, int region, Vector3 from)
     {
         int best = NoCell;
-        float bestD = float.MaxValue;
+        float bestD = float.MaxValue, bestFrom = float.MaxValue;
         for (int c = 0; c < regions.Length; c++)
         {
             if (regions[c] != region) continue;
             var centre = CentreOf(c);
             float dx = centre.X - p.X, dz = centre.Z - p.Z, d = dx * dx + dz * dz;
-            if (d < bestD) { bestD = d; best = c; }
+            if (d > bestD + 1e-3f) continue;
+            float fx = centre.X - from.X, fz = centre.Z - from.Z, f = fx * fx + fz * fz;
+            if (d < bestD - 1e-3f || f < bestFrom) { bestD = MathF.Min(d, bestD); bestFrom = f; best = c; }
         }
         return best;
     }
