@@ -108,7 +108,7 @@ public sealed class NavigationAgent : Component
     /// <summary>Distance along the path from the ground under the object to the path's end; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? RemainingFrom(Transform.Position) : 0f;
 
-    /// <summary>Puts the object at a point at once (no sweep through what lies between) and finds the path again from there.</summary>
+    /// <summary>Puts the object at a point, halts it and finds the path again from there; false when the point is off the surface.</summary>
     public bool Warp(Vector3 position)
     {
         Transform.Position = position;

@@ -6,7 +6,7 @@ namespace Ludora.Engine;
 /// The navigation of one world: the scene's settings and its surface, made on first use (once the scene's colliders
 /// are in) and again when asked. A scene load starts from the default settings and no surface.
 /// </summary>
-public sealed class NavigationSystem : IWorldSystem
+internal sealed class NavigationSystem : IWorldSystem
 {
     NavigationSettings settings = new();
     WalkableMesh? mesh;
@@ -25,8 +25,6 @@ public sealed class NavigationSystem : IWorldSystem
 
     /// <summary>The surface, made now if there is none yet.</summary>
     public NavigationSurface Surface => surface ?? Rebuild();
-
-    internal bool HasSurface => surface != null;
 
     /// <summary>Gives the ground as a mesh (world space) instead of the colliders; null goes back to the colliders.</summary>
     public void SetWalkableMesh(Vector3[]? vertices, int[]? triangles)
