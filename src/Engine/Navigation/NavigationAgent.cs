@@ -154,39 +154,36 @@ public sealed class NavigationAgent : Component
         var surface = Surface;
         if (HasPath && path.Version != surface.Version) wantsPath = true;
         if (wantsPath) FindPath();
-
         var pos = Transform.Position;
-        var desired = Vector3.Zero;
-        float room = 0f;
-        if (HasPath && !isStopped)
-        {
-            var corners = path.Corners;
-            int last = corners.Length - 1;
-            float reach = MathF.Max(surface.CellSize * 0.5f, Speed * dt);
-            while (next < last && Flat(pos, corners[next]) <= reach) next++;
-            recheck -= dt;
-            if (recheck <= 0f)
-            {
-                recheck = RecheckInterval;
-                if (!surface.IsClear(pos, corners[next]) && FindPath()) corners = path.Corners;
-                last = corners.Length - 1;
-            }
-            room = RemainingFrom(pos) - StoppingDistance;
-            var to = corners[Math.Min(next, last)] - pos;
-            to.Y = 0f;
-            if (room > ArriveEpsilon && to.LengthSquared() > 1e-8f)
-            {
-                float speed = Speed;
-                if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 1e-3f) * room));
-                desired = Vector3.Normalize(to) * speed;
-            }
-        }
-        velocity = isStopped ? Vector3.Zero : Maths.MoveTowards(velocity, desired, MathF.Max(Acceleration, 0f) * dt);
-        var step = velocity * dt;
-        // The last stretch ends on the end point rather than past it.
-        if (room > 0f && step.Length() > room) step *= room / step.Length();
-        if (UpdatePosition) Move(pos, step, dt, surface);
+        if (HasPath && !isStopped) Steer(surface, pos, dt);
+        else velocity = Vector3.Zero;
+        if (UpdatePosition) Move(pos, velocity * dt, dt, surface);
         if (UpdateRotation && velocity.LengthSquared() > 1e-4f) Turn(dt);
+    }
+
+    /// <summary>Heads for the next corner, speeding up, braking for the end and halting within the stopping distance.</summary>
+    void Steer(NavigationSurface surface, Vector3 pos, float dt)
+    {
+        int last = path.CornerCount - 1;
+        float reach = MathF.Max(surface.CellSize * 0.5f, Speed * dt);
+        while (next < last && Flat(pos, path.Corners[next]) <= reach) next++;
+        recheck -= dt;
+        if (recheck <= 0f)
+        {
+            recheck = RecheckInterval;
+            if (!surface.IsClear(pos, path.Corners[next]) && !FindPath()) { velocity = Vector3.Zero; return; }
+        }
+        float room = RemainingFrom(pos) - StoppingDistance;
+        if (room <= ArriveEpsilon) { velocity = Vector3.Zero; return; }
+        var to = path.Corners[next] - pos;
+        to.Y = 0f;
+        float speed = Speed;
+        if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 1e-3f) * room));
+        var desired = to.LengthSquared() > 1e-8f ? Vector3.Normalize(to) * speed : Vector3.Zero;
+        velocity = Maths.MoveTowards(velocity, desired, MathF.Max(Acceleration, 0f) * dt);
+        // The last stretch ends on the end point rather than past it.
+        float travel = velocity.Length() * dt;
+        if (travel > room) velocity *= room / travel;
     }
 
     void Move(Vector3 pos, Vector3 step, float dt, NavigationSurface surface)
