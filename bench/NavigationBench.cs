@@ -83,8 +83,9 @@ public sealed class NavigationBench : IBenchmark
         });
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var (a, b) in pairs) surface.CalculatePath(a, b, path);
+        long queryBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure("navigation.query_median_ms", queryMs, "ms");
-        report.Figure("navigation.query_alloc_bytes", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / pairs.Length, "bytes");
+        report.Figure("navigation.query_alloc_bytes", (double)queryBytes / pairs.Length, "bytes");
         report.Figure("navigation.corners_per_path", (double)corners / 640, "corners");
 
         host.Run(300);
@@ -92,7 +93,8 @@ public sealed class NavigationBench : IBenchmark
         double frameMs = BenchReporter.MedianMs(frames, host.Step);
         before = GC.GetAllocatedBytesForCurrentThread();
         host.Run(frames);
+        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure("navigation.agents_12.frame_median_ms", frameMs, "ms");
-        report.Figure("navigation.agents_12.alloc_bytes_per_frame", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames, "bytes");
+        report.Figure("navigation.agents_12.alloc_bytes_per_frame", (double)frameBytes / frames, "bytes");
     }
 }

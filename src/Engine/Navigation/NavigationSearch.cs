@@ -10,6 +10,7 @@ namespace Ludora.Engine;
 internal sealed class NavigationSearch
 {
     const float Diagonal = 1.41421356f;
+    const float TieBreak = 1.001f;
     const int NoCell = NavigationSurface.NoCell;
 
     readonly NavigationSurface surface;
@@ -130,7 +131,8 @@ internal sealed class NavigationSearch
         if (closed[to] == stamp) return;
         if (seen[to] == stamp && cost[to] <= g) return;
         int w = surface.Width;
-        Reach(to, from, g, g + Estimate(to % w, to / w, gx, gz));
+        // A hair of extra weight on the estimate breaks ties toward the goal, so open ground is not flooded.
+        Reach(to, from, g, g + Estimate(to % w, to / w, gx, gz) * TieBreak);
     }
 
     /// <summary>Octile distance in cells: exact on an open grid, so the search goes straight at the goal.</summary>
