@@ -31,13 +31,6 @@ public sealed class NavigationPath
         }
     }
 
-    /// <summary>Copies the corners into <paramref name="into"/> (as many as fit) and returns how many there are.</summary>
-    public int GetCorners(Vector3[] into)
-    {
-        Corners[..Math.Min(count, into.Length)].CopyTo(into);
-        return count;
-    }
-
     public void Clear()
     {
         count = 0;

@@ -7,8 +7,9 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// Makes a <see cref="NavigationSurface"/> from the static colliders of the chosen layers: a ray down through every
-/// cell finds the topmost ground, a box above it tests the free height, and the walkable cells are then shrunk by the
-/// agent radius away from anything they do not join (walls, drops, the edge of the area).
+/// cell's centre finds the topmost ground, a ray up tests the free height, rays between neighbouring centres find thin
+/// walls, and the walkable cells are then shrunk by the agent radius away from anything they do not join (walls,
+/// drops, the edge of the area).
 /// </summary>
 internal static class NavigationSurfaceBuilder
 {
@@ -58,14 +59,11 @@ internal static class NavigationSurfaceBuilder
         var tree = physics.Simulation.DynamicTree;
         DynamicTree.RayCastFilterPre pre = p => p is RigidBodyShape s && shapes.Contains(s);
         DynamicTree.RayCastFilterPost post = static r => r.Lambda > 0f;
-        var candidates = new List<IDynamicTreeProxy>();
         var meshCells = mesh != null ? new MeshCells(mesh, min.X, min.Z, cell, width, depth) : null;
         float top = max.Y + 1f, reach = max.Y - min.Y + 2f;
         float slopeCos = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * Maths.Deg2Rad) - 1e-4f;
         float step = MathF.Max(0f, settings.StepHeight);
         float room = settings.AgentHeight - step;
-        var roomBox = room > 1e-3f ? SupportPrimitives.CreateBox(new JVector(cell * 0.45f, room * 0.5f, cell * 0.45f)) : default;
-        var identity = JQuaternion.Identity;
 
         for (int z = 0; z < depth; z++)
             for (int x = 0; x < width; x++)
@@ -86,27 +84,36 @@ internal static class NavigationSurfaceBuilder
                 else if (!hit) continue;
                 heights[i] = ground;
                 if (up < slopeCos) continue;
-                if (room > 1e-3f)
-                {
-                    var centre = new JVector(px, ground + step + room * 0.5f, pz);
-                    var box = new JBoundingBox(centre - new JVector(cell * 0.45f, room * 0.5f, cell * 0.45f), centre + new JVector(cell * 0.45f, room * 0.5f, cell * 0.45f));
-                    candidates.Clear();
-                    tree.Query(candidates, in box);
-                    bool blocked = false;
-                    foreach (var p in candidates)
-                    {
-                        if (p is not RigidBodyShape s || !shapes.Contains(s)) continue;
-                        var q = s.RigidBody.Orientation;
-                        var at = s.RigidBody.Position;
-                        if (NarrowPhase.Overlap(in roomBox, in s, in identity, in q, in centre, in at)) { blocked = true; break; }
-                    }
-                    if (blocked) continue;
-                }
+                // Free height: a ray up from step height meets the underside of anything hanging lower.
+                if (room > 1e-3f && tree.RayCast(new JVector(px, ground + step, pz), JVector.UnitY, room, pre, post, out _, out _, out _)) continue;
                 walkable[i] = true;
             }
 
-        Erode(walkable, heights, width, depth, step, MathF.Max(0f, settings.AgentRadius) / cell);
+        // Between two joined cells, a ray just over step height finds what the rays from above missed: walls thinner
+        // than a cell standing between centres, upright faces of meshes (cast both ways: meshes are one-sided).
+        var walled = new bool[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (!walkable[i]) continue;
+            int x = i % width, z = i / width;
+            if (x < width - 1) Probe(i, i + 1);
+            if (z < depth - 1) Probe(i, i + width);
+        }
+        if (settings.AgentRadius <= 1e-3f)
+            for (int i = 0; i < n; i++) walkable[i] &= !walled[i];
+
+        Erode(walkable, walled, heights, width, depth, step, MathF.Max(0f, settings.AgentRadius) / cell);
         return new NavigationSurface(width, depth, cell, min.X, min.Z, step, heights, walkable, version);
+
+        void Probe(int a, int b)
+        {
+            if (!walkable[b] || MathF.Abs(heights[a] - heights[b]) > step) return;
+            float y = MathF.Max(heights[a], heights[b]) + step + 0.01f;
+            var pa = new JVector(min.X + (a % width + 0.5f) * cell, y, min.Z + (a / width + 0.5f) * cell);
+            var pb = new JVector(min.X + (b % width + 0.5f) * cell, y, min.Z + (b / width + 0.5f) * cell);
+            if (tree.RayCast(pa, pb - pa, 1f, pre, post, out _, out _, out _) || tree.RayCast(pb, pa - pb, 1f, pre, post, out _, out _, out _))
+                walled[a] = walled[b] = true;
+        }
 
         void Take(RigidBodyShape s)
         {
@@ -124,9 +131,10 @@ internal static class NavigationSurfaceBuilder
     /// <summary>
     /// Drops every walkable cell whose centre lies closer than <paramref name="radius"/> cells to something it does not
     /// join. Distances run from cell centres (a chamfer transform, two passes); a blocked cell's edge is half a cell
-    /// nearer than its centre, and so is a step too high between two walkable cells or the edge of the grid.
+    /// nearer than its centre, and so is a step too high between two walkable cells, a thin wall between them or the
+    /// edge of the grid.
     /// </summary>
-    static void Erode(bool[] walkable, float[] heights, int width, int depth, float step, float radius)
+    static void Erode(bool[] walkable, bool[] walled, float[] heights, int width, int depth, float step, float radius)
     {
         if (radius <= 0f) return;
         int n = walkable.Length;
@@ -135,7 +143,7 @@ internal static class NavigationSurfaceBuilder
         {
             if (!walkable[i]) { d[i] = 0f; continue; }
             int x = i % width, z = i / width;
-            float v = float.MaxValue;
+            float v = walled[i] ? 0.5f : float.MaxValue;
             if (x == 0 || z == 0 || x == width - 1 || z == depth - 1) v = 1f;
             for (int dz = -1; dz <= 1 && v > 0.5f; dz++)
                 for (int dx = -1; dx <= 1; dx++)

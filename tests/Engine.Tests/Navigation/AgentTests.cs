@@ -136,6 +136,23 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_knocked_behind_the_wall_finds_a_new_way_to_its_goal()
+    {
+        NavigationAgent agent = null!;
+        using var host = Host(() =>
+        {
+            FloorAndWall();
+            agent = Agent(Body.None, new Vector3(-8, 0, 8));
+            agent.SetDestination(new Vector3(-8, 0, -8));
+        });
+        host.Run(10);
+        Assert.Equal(2, agent.Corners.Length);
+        agent.Transform.Position = new Vector3(5, 0, 0); // not a warp: moved by something else
+        Assert.True(host.RunUntil(() => agent.RemainingDistance < 0.05f, 600), $"at {agent.Transform.Position}");
+        Assert.True(agent.Corners.Length > 2, "round the wall's end");
+    }
+
+    [Fact]
     public void An_agent_added_while_the_game_runs_plans_at_its_first_step_and_arrives()
     {
         using var host = Host(FloorAndWall);

@@ -75,6 +75,37 @@ public class SurfaceTests
         else Assert.InRange(end.Z, 19f, 19.6f); // the floor's far edge (z = 20) less the radius
     }
 
+    [Theory]
+    [InlineData("beam")]      // a bar at head height: the floor under it has no room
+    [InlineData("thin wall")] // an upright quad of a mesh: no ray from above meets it
+    [InlineData("slat")]      // a box thinner than a cell, standing between two cells' centres
+    public void Ground_needs_the_agent_height_free_above_it(string obstacle)
+    {
+        using var host = Host(() =>
+        {
+            Floor();
+            var o = new SceneObject(obstacle);
+            if (obstacle == "beam")
+            {
+                o.Transform.Position = new Vector3(0, 1.25f, 0);
+                o.AddComponent<BoxCollider>().Size = new Vector3(2, 0.5f, 20);
+            }
+            else if (obstacle == "slat")
+            {
+                o.Transform.Position = new Vector3(0.1f, 1, 0);
+                o.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 2, 20);
+            }
+            else
+                o.AddComponent<MeshCollider>().SetMesh(
+                    [new(0, 0, -10), new(0, 3, -10), new(0, 3, 10), new(0, 0, 10)], [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]);
+        });
+        var path = new NavigationPath();
+        Assert.True(Nav.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+        Assert.Equal(NavigationPathStatus.Complete, path.Status);
+        Assert.True(path.CornerCount > 2, "round the obstacle's end");
+        Assert.All(Along(path.Corners), p => Assert.True(MathF.Abs(p.Z) > 10f || MathF.Abs(p.X) > 0.45f, $"{p} passes the obstacle"));
+    }
+
     [Fact]
     public void A_ramp_joins_a_raised_platform_and_its_cliff_sides_do_not()
     {
@@ -103,7 +134,7 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void A_walkable_mesh_is_the_only_ground_and_colliders_on_it_are_obstacles()
+    public void A_walkable_mesh_is_the_only_ground_colliders_on_it_are_obstacles_and_bad_triangles_are_dropped()
     {
         using var host = Host(() =>
         {
@@ -111,7 +142,7 @@ public class SurfaceTests
             // An L of two 4 wide strips: along x from 0 to 20 at z 0..4, and up z from 4 to 20 at x 16..20.
             Nav.SetWalkableMesh(
                 [new(0, 0, 0), new(20, 0, 0), new(20, 0, 4), new(0, 0, 4), new(16, 0, 4), new(20, 0, 20), new(16, 0, 20)],
-                [0, 2, 1, 0, 3, 2, 4, 5, 2, 4, 6, 5]);
+                [0, 2, 1, 0, 3, 2, 4, 5, 2, 4, 6, 5, 0, 1, 99]);
             Wall("Post", 10, 2, 1, 1);
         });
         var path = new NavigationPath();
@@ -124,6 +155,7 @@ public class SurfaceTests
             Assert.False(Near(p, 10, 2, 1, 1, 0.45f), $"{p} runs into the post");
         });
         Assert.False(Nav.Surface.IsWalkable(new Vector3(5, 0, 10)));
+        Assert.Contains(host.LogLines, l => l.Contains("walkable mesh has 1 bad triangles"));
     }
 
     [Fact]
