@@ -54,16 +54,20 @@ public sealed class NavigationAgent : Component
         set => SetDestination(value);
     }
 
-    /// <summary>Sets the destination and finds the path there; false when there is none (the agent is off the surface).</summary>
+    /// <summary>
+    /// Sets the destination, finds the path there and sets a stopped agent going again (a game stops an agent to fire
+    /// and sends it on by giving it a new destination); false when there is no path (the agent is off the surface).
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         destination = target;
         wantsPath = true;
+        isStopped = false;
         // Before its first step the scene may still be coming in: the path is found then.
         return !started || FindPath();
     }
 
-    /// <summary>A stopped agent keeps its path but stands still until resumed.</summary>
+    /// <summary>A stopped agent keeps its path but stands still until resumed or given a destination.</summary>
     public bool IsStopped
     {
         get => isStopped;

@@ -94,7 +94,7 @@ public class AgentTests
     }
 
     [Fact]
-    public void Stop_holds_the_agent_on_its_path_and_resume_goes_on()
+    public void Stop_holds_the_agent_on_its_path_and_resume_or_a_new_destination_goes_on()
     {
         NavigationAgent agent = null!;
         using var host = Host(() =>
@@ -112,6 +112,11 @@ public class AgentTests
         Assert.True(agent.IsStopped && agent.HasPath);
         Assert.Equal(before, agent.RemainingDistance, 3);
         agent.Resume();
+        host.Run(20);
+        Assert.True(agent.RemainingDistance < before - 1f);
+        agent.Stop();
+        agent.SetDestination(new Vector3(8, 0, 0));
+        Assert.False(agent.IsStopped);
         Assert.True(host.RunUntil(() => agent.RemainingDistance < 0.05f, 400), $"{agent.RemainingDistance} to go");
     }
 
