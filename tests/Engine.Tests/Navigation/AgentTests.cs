@@ -73,6 +73,32 @@ public class AgentTests
     }
 
     [Fact]
+    public void A_tank_sized_body_threads_a_zigzag_of_walls_without_sticking()
+    {
+        NavigationAgent agent = null!;
+        using var host = Host(() =>
+        {
+            Floor();
+            Wall("A", -5, -5, 1, 30);  // open to the north
+            Wall("B", 5, 5, 1, 30);    // open to the south
+            Ludora.Engine.Navigation.Settings = new NavigationSettings { AgentRadius = 1f };
+            var tank = new SceneObject("Tank");
+            tank.Transform.Position = new Vector3(-15, 0.6f, -15);
+            tank.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1.2f, 1.6f);
+            tank.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            agent = tank.AddComponent<NavigationAgent>();
+            agent.Speed = 6f;
+            agent.StoppingDistance = 1f;
+            agent.SetDestination(new Vector3(15, 0, 15));
+        });
+        Assert.True(host.RunUntil(() => agent.HasPath && agent.RemainingDistance <= 1.05f, 1500),
+            $"tank at {agent.Transform.Position}, {agent.RemainingDistance} to go");
+        Assert.True(agent.Corners.Length >= 4, "round both walls");
+        // It drove upright: the flat ground and the yaw-only turning never tipped it.
+        Assert.True(agent.Transform.Up.Y > 0.99f);
+    }
+
+    [Fact]
     public void A_dynamic_agent_pushes_a_ball_in_its_way_and_hears_the_contact()
     {
         NavigationAgent agent = null!;
