@@ -26,7 +26,7 @@ internal sealed class NavigationSystem : IWorldSystem
     /// <summary>The surface, made now if there is none yet.</summary>
     public NavigationSurface Surface => surface ?? Rebuild();
 
-    /// <summary>Gives the ground as a mesh (world space) instead of the colliders; null goes back to the colliders.</summary>
+    /// <summary>Gives the walkable ground as a world-space mesh (the colliders then only stand on it as obstacles); null goes back to the colliders.</summary>
     public void SetWalkableMesh(Vector3[]? vertices, int[]? triangles)
     {
         mesh = vertices == null || triangles == null ? null : new WalkableMesh(vertices, triangles);
