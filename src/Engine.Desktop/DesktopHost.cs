@@ -24,8 +24,8 @@ public sealed class DesktopHost : Host
     readonly OverlayRenderer overlay;
     readonly FrameStatsOverlay stats = new();
     readonly SoundBackend? sound;
-    readonly ITextMeasurer previousMeasurer;
-    int frame, appliedFps = int.MinValue, appliedVsync = -1;
+    int frame, appliedFps = int.MinValue;
+    bool windowVsync;
     bool paused;
 
     /// <summary>Whether a window can be opened here (an X display is reachable); the reason when not.</summary>
@@ -40,7 +40,9 @@ public sealed class DesktopHost : Host
         var sink = World.Services.Log;
         RaylibLog.Install((level, text) => sink.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        // The window opens with the sync the world asks for now; later changes (even before the first frame) are applied per frame.
+        windowVsync = Time.VSyncCount > 0;
+        if (windowVsync) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
@@ -52,8 +54,7 @@ public sealed class DesktopHost : Host
 
         fonts = new FontBook();
         fonts.Require(" ");
-        previousMeasurer = TextMetrics.Measurer;
-        TextMetrics.Measurer = fonts;
+        World.Services.TextMeasurer = fonts;
         shader = SurfaceShader.TryLoad();
         if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
         else scene = new SceneRenderer(shader, meshes, textures, fonts);
@@ -89,6 +90,9 @@ public sealed class DesktopHost : Host
 
     /// <summary>False when no font file was found and raylib's built-in font draws the text.</summary>
     public bool UsesSystemFonts => !fonts.UsesBuiltinFont;
+
+    /// <summary>Whether the window waits for vertical sync now.</summary>
+    public bool VSyncOn => Raylib.IsWindowState(ConfigFlags.VSyncHint);
 
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
@@ -145,15 +149,12 @@ public sealed class DesktopHost : Host
             appliedFps = fps;
             Raylib.SetTargetFPS(fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate);
         }
-        int vsync = Time.VSyncCount;
-        if (vsync != appliedVsync)
+        bool vsync = Time.VSyncCount > 0;
+        if (vsync != windowVsync)
         {
-            if (appliedVsync >= 0)
-            {
-                if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            }
-            appliedVsync = vsync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            windowVsync = vsync;
         }
     }
 
@@ -199,7 +200,6 @@ public sealed class DesktopHost : Host
 
     protected override void DisposeCore()
     {
-        TextMetrics.Measurer = previousMeasurer;
         sound?.Dispose();
         overlay.Dispose();
         shader?.Dispose();

@@ -18,30 +18,46 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     readonly HashSet<int> codepoints = [];
     readonly HashSet<int> unavailable = [];
     readonly Dictionary<int, int> index = [];
-    readonly int ownerThread = Environment.CurrentManagedThreadId;
-    readonly TextMetrics.EstimatingMeasurer estimate = new();
     MergedFont? merged;
     Font font;
     bool builtin, dirty = true;
 
-    public FontBook()
+    /// <param name="files">Font files to merge, in order of preference; the system's fonts when null.</param>
+    public FontBook(IEnumerable<string>? files = null)
     {
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
         for (int c = 0x400; c < 0x460; c++) codepoints.Add(c);
         foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷") codepoints.Add(c);
-        foreach (var file in FontLocator.Find())
+        foreach (var file in files ?? FontLocator.Find())
         {
-            try
-            {
-                var bytes = File.ReadAllBytes(file);
-                if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) bytes = TrueTypeCollection.Extract(bytes, 0) ?? bytes;
-                sources.Add(new FontSource(Path.GetFileName(file), bytes));
-            }
-            catch (IOException e) { Log.Warning($"font file {file} could not be read: {e.Message}"); }
+            var source = Read(file);
+            if (source != null) sources.Add(source);
         }
         if (sources.Count == 0) Log.Warning("no system font found (DejaVu Sans, Droid Sans Fallback); text uses the built-in font, Latin only");
         else Log.Info($"text font built from {string.Join(", ", sources.Select(s => s.Name))}");
+    }
+
+    /// <summary>A font file's bytes (the first font of a collection); null, with a log line, when it cannot be used.</summary>
+    static FontSource? Read(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
+            {
+                var first = TrueTypeCollection.Extract(bytes, 0);
+                if (first == null) { Log.Warning($"font file {file} skipped: not a readable font collection"); return null; }
+                bytes = first;
+            }
+            return new FontSource(Path.GetFileName(file), bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        {
+            // A damaged file counts as a missing one: the other fonts (or the built-in one) draw the text.
+            Log.Warning($"font file {file} skipped: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The atlas texture (also used for plain rectangles, so shapes and text share one batch).</summary>
@@ -89,7 +105,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             if (!builtin) { font = Raylib.GetFontDefault(); builtin = true; Index(); }
             return;
         }
-        var next = MergedFont.Build(sources, BaseSize, codepoints, m => { });
+        var next = MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
         if (next == null)
         {
             if (!builtin)
@@ -141,8 +157,6 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     public Vector2 Measure(string text, float fontSize, string? fontName)
     {
-        // The atlas lives on the window's thread; worlds on other threads (tests) get the estimate.
-        if (Environment.CurrentManagedThreadId != ownerThread) return estimate.Measure(text, fontSize, fontName);
         Require(text);
         float widest = 0;
         int lines = 0;
