@@ -30,6 +30,8 @@ public static class AppObjects
             data.Bool_Check_Lang = true;
             EngineObject.KeepAcrossScenes(owner);
         }
+
+        ShellServices.Ensure();
     }
 
     // A component of an earlier run (tests start one host after another) is not this run's object.
