@@ -10,7 +10,7 @@ public sealed class PlatformTexts
     public string Close { get; set; } = "Close";
     public string PlayNow { get; set; } = "Play Now";
     /// <summary>"{0}" stands for the seconds left.</summary>
-    public string RewardIn { get; set; } = "Reward in {0}";
+    public string RewardIn { get; set; } = "Reward in {0} s";
     public string RewardEarned { get; set; } = "Reward earned!";
     public string CloseWithoutReward { get; set; } = "Closing now gives no reward";
     public string SignIn { get; set; } = "Sign in";
