@@ -50,11 +50,15 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         // The player row first: a run stopped between the two leaves an unused row, never a dangling profile.
         var existing = LocalPlayer();
         var id = existing?.Id ?? Guid.NewGuid().ToString("N");
-        Run("INSERT INTO players(id, name, created_at) VALUES($id, $n, $t) ON CONFLICT(id) DO UPDATE SET name = excluded.name",
-            ("$id", id), ("$n", name), ("$t", Stamp(DateTimeOffset.UtcNow)));
+        AddPlayer(id, name);
         Run("INSERT INTO local(key, value) VALUES($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value", ("$k", LocalPlayerKey), ("$v", id));
         return new PlayerProfile(id, name);
     }
+
+    /// <summary>Records another player of a shared board (an import of its players).</summary>
+    public void AddPlayer(string id, string name) =>
+        Run("INSERT INTO players(id, name, created_at) VALUES($id, $n, $t) ON CONFLICT(id) DO UPDATE SET name = excluded.name",
+            ("$id", id), ("$n", name), ("$t", Stamp(DateTimeOffset.UtcNow)));
 
     public void Submit(string board, string playerId, long score, string tag, DateTimeOffset postedAt) =>
         Run("INSERT INTO scores(board, player, score, tag, posted_at) VALUES($b, $p, $s, $g, $t)",
