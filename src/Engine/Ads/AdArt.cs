@@ -17,15 +17,16 @@ internal static class AdArt
         var icon = new Rect(r.X + 6, r.Y + 6, r.Height - 12, r.Height - 12);
         Box(list, icon, ad.Accent, 8, 1);
         Tiles(list, icon, ad, 3, 1, 2);
-        float textX = icon.XMax + 8, textW = r.XMax - textX - 74;
-        Text(list, new Rect(textX, r.Y + 4, textW, 24), ad.Title, Paper, Fit(ad.Title, 18, texts.Font, textW), texts.Font, TextAnchor.MiddleLeft);
-        Text(list, new Rect(textX, r.Y + 26, textW, 20), ad.Tagline, Paper with { A = 0.8f }, Fit(ad.Tagline, 13, texts.Font, textW), texts.Font, TextAnchor.MiddleLeft);
-        var button = new Rect(r.XMax - 68, r.Y + 11, 60, 28);
-        Box(list, button, Amber, 14, 1);
-        Text(list, button, texts.PlayNow, Ink, Fit(texts.PlayNow, 12, texts.Font, 54), texts.Font);
-        var badge = new Rect(r.X, r.Y, 18, 12);
-        Fill(list, badge, Amber, 1);
-        Text(list, badge, texts.Advert, Ink, 9, texts.Font);
+        float textX = icon.XMax + 8, textW = r.XMax - textX - 84;
+        Text(list, new Rect(textX, r.Y + 3, textW, 24), ad.Title, Paper, Fit(ad.Title, 19, texts.Font, textW), texts.Font, TextAnchor.MiddleLeft);
+        var badge = new Rect(textX, r.Y + 29, TextMetrics.Measure(texts.Advert, 12, texts.Font).X + 10, 16);
+        Box(list, badge, Amber, 4, 1);
+        Text(list, badge, texts.Advert, Ink, 12, texts.Font);
+        var line = new Rect(badge.XMax + 6, r.Y + 27, textW - badge.Width - 6, 20);
+        Text(list, line, ad.Tagline, Paper with { A = 0.85f }, Fit(ad.Tagline, 15, texts.Font, line.Width), texts.Font, TextAnchor.MiddleLeft);
+        var button = new Rect(r.XMax - 80, r.Y + 9, 72, 32);
+        Box(list, button, Amber, 16, 1);
+        Text(list, button, texts.PlayNow, Ink, Fit(texts.PlayNow, 15, texts.Font, 64), texts.Font);
     }
 
     public static void FullScreen(DrawList list, AdLayout l, HouseAdvert ad, PlatformTexts texts, bool rewarded, int secondsLeft)
@@ -62,9 +63,8 @@ internal static class AdArt
     // A game-board look: rows of rounded tiles in light and dark shades of the advert's colours, fixed by its title.
     static void Tiles(DrawList list, Rect area, HouseAdvert ad, int columns, int layer, float radius)
     {
-        int seed = 17;
-        foreach (var ch in ad.Title) seed = seed * 31 + ch;
-        var rng = new Random(seed);
+        uint state = 17;
+        foreach (var ch in ad.Title) state = state * 31 + ch;
         float pad = area.Width * 0.08f, gap = area.Width * 0.035f;
         float cell = (area.Width - 2 * pad - (columns - 1) * gap) / columns;
         int rows = Math.Max(1, (int)((area.Height - 2 * pad + gap) / (cell + gap)));
@@ -72,9 +72,10 @@ internal static class AdArt
         for (int row = 0; row < rows; row++)
             for (int col = 0; col < columns; col++)
             {
-                double pick = rng.NextDouble();
-                if (pick < 0.18) continue;
-                var c = pick < 0.55 ? Color.Lerp(ad.Accent, Color.White, 0.45f) : pick < 0.85 ? Color.Lerp(ad.Accent, ad.Ground, 0.45f) : ad.Ground;
+                state = state * 1664525 + 1013904223;
+                float pick = (state >> 8) / 16777216f;
+                if (pick < 0.18f) continue;
+                var c = pick < 0.55f ? Color.Lerp(ad.Accent, Color.White, 0.45f) : pick < 0.85f ? Color.Lerp(ad.Accent, ad.Ground, 0.45f) : ad.Ground;
                 var tile = new Rect(area.X + pad + col * (cell + gap), top + row * (cell + gap), cell, cell);
                 Box(list, tile, c, MathF.Min(radius, cell / 3), layer);
             }

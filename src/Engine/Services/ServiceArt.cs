@@ -21,7 +21,7 @@ internal static class ServiceArt
         var f = t.Font;
         Fill(list, new Rect(0, 0, l.Width, l.Height), Dim, 20);
         Box(list, l.Card, Paper, 28 * s, 21);
-        Badge(list, new Rect(l.Card.X + 32 * s, l.Card.Y + 32 * s, 64 * s, 64 * s), s);
+        Badge(list, new Rect(l.Card.X + 32 * s, l.Card.Y + 32 * s, 64 * s, 64 * s));
         var titleRect = new Rect(l.Card.X + 112 * s, l.Card.Y + 28 * s, l.Card.Width - 144 * s, 44 * s);
         Text(list, titleRect, t.SignIn, Ink, Fit(t.SignIn, 40 * s, f, titleRect.Width), f, TextAnchor.MiddleLeft, 23);
         var sub = titleRect with { Y = titleRect.YMax + 2 * s, Height = 32 * s };
@@ -126,7 +126,7 @@ internal static class ServiceArt
         var head = new Rect(l.Sheet.X, l.Sheet.Y, l.Sheet.Width, 128 * s);
         Box(list, head, Green, 28 * s, 22);
         Fill(list, head with { Y = head.YMax - 28 * s, Height = 28 * s }, Green, 22);
-        Badge(list, new Rect(head.X + 24 * s, head.Y + 32 * s, 64 * s, 64 * s), s);
+        Badge(list, new Rect(head.X + 24 * s, head.Y + 32 * s, 64 * s, 64 * s));
         var titleRect = new Rect(head.X + 104 * s, head.Y + 24 * s, head.Width - 196 * s, 48 * s);
         Text(list, titleRect, title, Paper, Fit(title, 38 * s, f, titleRect.Width), f, TextAnchor.MiddleLeft, 23);
         if (subtitle.Length > 0)
@@ -137,10 +137,10 @@ internal static class ServiceArt
     }
 
     // The services' mark: a trophy-like star on an amber disc.
-    static void Badge(DrawList list, Rect r, float s)
+    static void Badge(DrawList list, Rect r, int layer = 23)
     {
-        Box(list, r, Amber, r.Width / 2, 23);
-        Text(list, r, "★", Ink, r.Height * 0.62f, null, layer: 24);
+        Box(list, r, Amber, r.Width / 2, layer);
+        Text(list, r, "★", Ink, r.Height * 0.62f, null, layer: layer + 1);
     }
 
     public static void Notice(DrawList list, ServiceLayout l, PlatformTexts t, string title)
@@ -148,10 +148,10 @@ internal static class ServiceArt
         float s = l.Scale;
         var f = t.Font;
         var r = new Rect(l.Width / 2 - 220 * s, l.Height - 150 * s, 440 * s, 96 * s);
-        Box(list, r, Ink with { A = 0.92f }, 24 * s, 30);
-        Badge(list, new Rect(r.X + 18 * s, r.Y + 18 * s, 60 * s, 60 * s), s);
+        Box(list, r, Ink, 24 * s, 30);
+        Badge(list, new Rect(r.X + 18 * s, r.Y + 18 * s, 60 * s, 60 * s), 31);
         var text = new Rect(r.X + 94 * s, r.Y + 12 * s, r.Width - 112 * s, 36 * s);
-        Text(list, text, t.AchievementUnlocked, AmberSoft, Fit(t.AchievementUnlocked, 22 * s, f, text.Width), f, TextAnchor.MiddleLeft, 31);
-        Text(list, text with { Y = text.YMax, Height = 40 * s }, title, Paper, Fit(title, 28 * s, f, text.Width), f, TextAnchor.MiddleLeft, 31);
+        Text(list, text, t.AchievementUnlocked, AmberSoft, Fit(t.AchievementUnlocked, 22 * s, f, text.Width), f, TextAnchor.MiddleLeft, 33);
+        Text(list, text with { Y = text.YMax, Height = 40 * s }, title, Paper, Fit(title, 28 * s, f, text.Width), f, TextAnchor.MiddleLeft, 33);
     }
 }

@@ -9,7 +9,7 @@ public static class Builds
 
     public static GameBuild Arcade() => new("arcade", [DemoScenes.Orbit, DemoScenes.End]);
 
-    public static GameBuild Demo() => new("demo", [DemoScenes.Orbit, DemoScenes.End, RenderDemoScene.Scene]);
+    public static GameBuild Demo() => new("demo", [DemoScenes.Orbit, DemoScenes.End, RenderDemoScene.Scene, ServicesDemoScene.Scene]);
 
     public static IReadOnlyList<string> Names { get; } = ["soccer", "arcade", "demo"];
 
