@@ -141,7 +141,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         pendingLoads.Add((board, Time.FrameCount + 1));
     }
 
-    public void SubmitScore(string board, long score, string tag)
+    public void SubmitScore(string board, long score, string tag = "")
     {
         Record("submit score", $"{board}, {score.ToString(CultureInfo.InvariantCulture)}, \"{tag}\"");
         if (Player == null)
@@ -153,7 +153,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         Log.Info($"game services: score {score} posted to {board} for {Player.Name}");
     }
 
-    public void UnlockAchievement(string achievement, bool showNotification)
+    public void UnlockAchievement(string achievement, bool showNotification = true)
     {
         Record("unlock achievement", $"{achievement}, notification: {(showNotification ? "true" : "false")}");
         if (Player == null)
