@@ -19,13 +19,9 @@ internal sealed class ModalInput(World world) : IInputSource
     {
         inner?.Poll(into);
         float height = into.ScreenHeight > 0 ? into.ScreenHeight : world.Services.Device.ScreenHeight;
-        bool modal = false;
-        foreach (var screen in Screens())
-        {
-            if (screen == null) continue;
-            screen.TakeInput(into, height);
-            modal |= screen.IsModal;
-        }
+        // Services first: its prompt can stand over an advert.
+        bool modal = Take(world.FindSystem<GameServicesSystem>(), into, height);
+        modal |= Take(world.FindSystem<AdSystem>(), into, height);
         // What was held when a screen closed stays with it until let go: the press that closed an advert is no tap on the game.
         if (modal) draining = true;
         else if (draining && Array.IndexOf(into.MouseButtons, true) < 0 && into.Fingers.Count == 0 && into.Keys.Count == 0) draining = false;
@@ -39,11 +35,11 @@ internal sealed class ModalInput(World world) : IInputSource
         into.GamepadLeftStick = into.GamepadRightStick = default;
     }
 
-    // Services first: its prompt can stand over an advert.
-    IEnumerable<IPlatformScreen?> Screens()
+    static bool Take(IPlatformScreen? screen, RawInput input, float height)
     {
-        yield return world.FindSystem<GameServicesSystem>();
-        yield return world.FindSystem<AdSystem>();
+        if (screen == null) return false;
+        screen.TakeInput(input, height);
+        return screen.IsModal;
     }
 }
 

@@ -1,6 +1,6 @@
 using Ludora.Engine;
 
-namespace Ludora.Engine.Tests.Ads;
+namespace Ludora.Engine.Tests.Advertising;
 
 /// <summary>The advert layer on its own: loading on real time, filling by the fill rate, one advert per format.</summary>
 public sealed class AdLayerTests
