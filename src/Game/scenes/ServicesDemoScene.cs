@@ -33,23 +33,30 @@ public static class ServicesDemoScene
         Csv(UiParts.Label(card, "Title", "", Top, new Vector2(0, 40), new Vector2(580, 80), 52, UiParts.Ink), LanguageRows.MoreGames);
         Csv(UiParts.Label(card, "Line", "", Top, new Vector2(0, 115), new Vector2(580, 50), 28, UiParts.Muted), LanguageRows.HowToPlay);
         float y = 200;
-        foreach (var (row, message, accent) in new (int, string, bool)[]
-        {
-            (LanguageRows.Advert, nameof(ServicesDemo.ShowInterstitial), false),
-            (LanguageRows.RewardEarned, nameof(ServicesDemo.ShowRewarded), false),
-            (LanguageRows.SignIn, nameof(ServicesDemo.SignIn), false),
-            (LanguageRows.Score, nameof(ServicesDemo.PostScore), false),
-            (LanguageRows.Leaderboard, nameof(ServicesDemo.ShowLeaderboard), true),
-            (LanguageRows.Achievements, nameof(ServicesDemo.UnlockAchievement), false),
-        })
-        {
-            var button = UiParts.Button(card, "Button" + row, "", Top, new Vector2(0, y), new Vector2(520, 104), demoObject, message,
-                fill: accent ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3));
-            Csv(button.GetComponentInChildren<UILabel>()!, row);
-            y += 130;
-        }
+        Button(card, demoObject, nameof(ServicesDemo.ShowInterstitial), ref y, own: ("Show an advert", "광고 보기", "広告を見る", "观看广告", "觀看廣告"));
+        Button(card, demoObject, nameof(ServicesDemo.ShowRewarded), ref y, own: ("Watch for a reward", "보상 광고 보기", "報酬動画を見る", "观看奖励广告", "觀看獎勵廣告"));
+        Button(card, demoObject, nameof(ServicesDemo.SignIn), ref y, row: LanguageRows.SignIn);
+        Button(card, demoObject, nameof(ServicesDemo.PostScore), ref y, own: ("Post a score", "점수 올리기", "スコアを送信", "提交分数", "提交分數"));
+        Button(card, demoObject, nameof(ServicesDemo.ShowLeaderboard), ref y, row: LanguageRows.Leaderboard, accent: true);
+        Button(card, demoObject, nameof(ServicesDemo.UnlockAchievement), ref y, row: LanguageRows.Achievements);
         Csv(UiParts.Label(card, "Score", "", Top, new Vector2(0, 975), new Vector2(580, 44), 26, UiParts.Muted), LanguageRows.Best).SceneObject
             .AddComponent<DemoScoreLine>();
+    }
+
+    /// <summary>A panel button captioned by a table row, or by its own texts (English, Korean, Japanese, Chinese) for what only the demo says.</summary>
+    static void Button(UISprite card, SceneObject target, string message, ref float y, int row = 0,
+        (string En, string Ko, string Ja, string Zh, string Tw)? own = null, bool accent = false)
+    {
+        var button = UiParts.Button(card, message, "", Top, new Vector2(0, y), new Vector2(520, 104), target, message,
+            fill: accent ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3));
+        var label = button.GetComponentInChildren<UILabel>()!;
+        if (own is { } t)
+        {
+            var set = label.SceneObject.AddComponent<Language_Set>();
+            (set.ENG, set.KOR, set.JAP, set.CHA, set.CHA2) = t;
+        }
+        else Csv(label, row);
+        y += 130;
     }
 
     static UILabel Csv(UILabel label, int row)
