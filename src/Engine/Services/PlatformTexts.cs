@@ -7,7 +7,6 @@ namespace Ludora.Engine;
 public sealed class PlatformTexts
 {
     public string Advert { get; set; } = "Ad";
-    public string Close { get; set; } = "Close";
     public string PlayNow { get; set; } = "Play Now";
     /// <summary>"{0}" stands for the seconds left.</summary>
     public string RewardIn { get; set; } = "Reward in {0} s";

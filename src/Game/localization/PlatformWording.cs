@@ -14,7 +14,6 @@ internal static class PlatformWording
         var texts = new PlatformTexts
         {
             Advert = T(LanguageRows.Advert),
-            Close = T(LanguageRows.Close),
             PlayNow = T(LanguageRows.PlayNow),
             RewardIn = T(LanguageRows.RewardIn),
             RewardEarned = T(LanguageRows.RewardEarned),
