@@ -43,15 +43,16 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
                     break;
                 case DrawKind.Text:
                     if (cmd.Text == null || cmd.Color.A <= 0) break;
-                    if (!fonts.Covers(cmd.Text))
+                    var face = fonts.For(cmd.Font);
+                    if (!face.Covers(cmd.Text))
                     {
                         // New characters rebuild the atlas and free the old one: draw what still samples it first.
                         quads.Flush();
                         Rlgl.DrawRenderBatchActive();
-                        fonts.Require(cmd.Text);
+                        face.Require(cmd.Text);
                         UseAtlasForShapes();
                     }
-                    fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
+                    face.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
                     break;
                 case DrawKind.Texture:
                     quads.Flush();

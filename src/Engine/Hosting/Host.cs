@@ -35,7 +35,11 @@ public abstract class Host : IPlatformActions, IDisposable
             },
         });
         World.MakeCurrent();
+        modalInput = new ModalInput(World);
     }
+
+    // The advert and game-services screens read the input first and keep it from the game while they cover it.
+    readonly ModalInput modalInput;
 
     public HostOptions Options { get; }
 
@@ -67,7 +71,7 @@ public abstract class Host : IPlatformActions, IDisposable
     protected void RunFrame(float unscaledDelta, IInputSource? input)
     {
         World.MakeCurrent();
-        World.Frame(unscaledDelta, input);
+        World.Frame(unscaledDelta, modalInput.Wrap(input));
         Draw();
         World.EndFrame();
     }

@@ -41,6 +41,8 @@ public static class AppObjects
         {
             owner.StartOver();
         }
+
+        ShellServices.Ensure();
     }
 
     // A component of an earlier run (tests start one host after another) is not this run's object.

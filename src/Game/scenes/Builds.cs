@@ -12,7 +12,7 @@ public static class Builds
     [
         new("soccer", (540, 960), AppShell.Entry),
         new("arcade", (1280, 720), DemoGame.Entry),
-        new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry),
+        new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry),
     ];
 
     public static IEnumerable<string> Names => Table.Select(r => r.Name);

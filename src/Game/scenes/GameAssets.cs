@@ -4,7 +4,7 @@ namespace LudoraGames.SceneData;
 
 /// <summary>
 /// The assets the games load by name, registered when a build starts: every clip of <see cref="SoundKit"/>
-/// under its name, and the "RedGUI" skin. Each is made on its first load; registering again changes nothing.
+/// under its name, the "RedGUI" skin, the language and character tables and the interface fonts. Each is made on its first load; registering again changes nothing.
 /// </summary>
 public static class GameAssets
 {
@@ -13,5 +13,7 @@ public static class GameAssets
         foreach (var name in SoundKit.Names)
             Resources.RegisterFactory(name, () => SoundKit.ByName(name)!);
         Resources.RegisterFactory("RedGUI", GameSkins.CreateRedGui);
+        LanguageTables.Register();
+        UiFonts.Register();
     }
 }
