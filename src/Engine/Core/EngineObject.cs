@@ -59,6 +59,13 @@ public abstract class EngineObject
 
     public static SceneObject Spawn(ObjectTemplate template) => World.Current.Spawn(template, null, null, null);
 
+    /// <summary>
+    /// Spawns a fresh copy at a world position, keeping the rotation its template builds it with; under
+    /// <paramref name="parent"/> when one is given (the template's own rotation then counts from the parent).
+    /// </summary>
+    public static SceneObject Spawn(ObjectTemplate template, System.Numerics.Vector3 position, Transform? parent)
+        => World.Current.Spawn(template, position, null, parent);
+
     /// <summary>Spawns a copy of an existing scene object (fields of its components copied, references inside the copied tree remapped).</summary>
     public static SceneObject Spawn(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
         => World.Current.Copy(original, position, rotation);

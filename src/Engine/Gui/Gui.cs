@@ -204,17 +204,26 @@ public static class Gui
     /// <summary>A grid of buttons, <paramref name="xCount"/> to a row; clicking one selects it. Returns the selected index.</summary>
     public static int SelectionGrid(Rect rect, int selected, string[] texts, int xCount) => SelectionGrid(rect, selected, texts, xCount, Skin.Button);
 
-    public static int SelectionGrid(Rect rect, int selected, string[] texts, int xCount, GuiStyle style)
+    public static int SelectionGrid(Rect rect, int selected, string[] texts, int xCount, GuiStyle style) =>
+        SelectionGridCore(rect, selected, texts, null, texts.Length, xCount, style);
+
+    /// <summary>A grid of pictures, <paramref name="xCount"/> to a row, each drawn fitted inside its cell; clicking one selects it.</summary>
+    public static int SelectionGrid(Rect rect, int selected, Texture2D?[] images, int xCount) => SelectionGrid(rect, selected, images, xCount, Skin.Button);
+
+    public static int SelectionGrid(Rect rect, int selected, Texture2D?[] images, int xCount, GuiStyle style) =>
+        SelectionGridCore(rect, selected, null, images, images.Length, xCount, style);
+
+    static int SelectionGridCore(Rect rect, int selected, string[]? texts, Texture2D?[]? images, int count, int xCount, GuiStyle style)
     {
         var s = S;
-        if (!s.CheckPass() || texts.Length == 0) return selected;
+        if (!s.CheckPass() || count == 0) return selected;
         xCount = Math.Max(1, xCount);
-        int rows = (texts.Length + xCount - 1) / xCount;
+        int rows = (count + xCount - 1) / xCount;
         var r = s.ToScreen(rect);
         float gap = 4f * s.Scale;
         float cw = (r.Width - gap * (xCount - 1)) / xCount, ch = (r.Height - gap * (rows - 1)) / rows;
-        Span<(bool Over, bool Active)> states = texts.Length <= 64 ? stackalloc (bool, bool)[texts.Length] : new (bool, bool)[texts.Length];
-        for (int i = 0; i < texts.Length; i++)
+        Span<(bool Over, bool Active)> states = count <= 64 ? stackalloc (bool, bool)[count] : new (bool, bool)[count];
+        for (int i = 0; i < count; i++)
         {
             var id = s.NextId(GuiControlKind.GridCell);
             var cell = Cell(r, i, xCount, cw, ch, gap);
@@ -230,10 +239,10 @@ public static class Gui
             }
             states[i] = (over, active);
         }
-        for (int i = 0; i < texts.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var (over, active) = states[i];
-            s.DrawStyled(Cell(r, i, xCount, cw, ch, gap), style, texts[i], null, over && (active || s.ActiveId.IsNone), active && over, i == selected);
+            s.DrawStyled(Cell(r, i, xCount, cw, ch, gap), style, texts?[i], images?[i], over && (active || s.ActiveId.IsNone), active && over, i == selected);
         }
         return selected;
     }

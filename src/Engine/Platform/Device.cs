@@ -21,6 +21,9 @@ public static class Device
 
     public static string NetworkCountry => S.Device.NetworkCountry;
 
+    /// <summary>The data folder (preferences, log, screenshots); the system's temporary folder when the run has none.</summary>
+    public static string DataPath => S.DataDir.Length > 0 ? S.DataDir : System.IO.Path.GetTempPath();
+
     public static int ScreenWidth => S.Device.ScreenWidth;
 
     public static int ScreenHeight => S.Device.ScreenHeight;

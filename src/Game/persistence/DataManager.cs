@@ -217,7 +217,7 @@ public partial class DataManager : Singleton<DataManager>
             return;
         }
 
-        var path = Path.Combine(dataDir, KeptAsideFolder, entry.NameFor(DataManagerRules.RecordKey) + ".txt");
+        var path = System.IO.Path.Combine(dataDir, KeptAsideFolder, entry.NameFor(DataManagerRules.RecordKey) + ".txt");
         if (File.Exists(path))
         {
             KeptAsidePath = path;
@@ -227,7 +227,7 @@ public partial class DataManager : Singleton<DataManager>
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             File.WriteAllText(path, entry.Text);
             KeptAsidePath = path;
             Log.Warning($"save record: the stored entry does not decode; it was copied to {path}, and the next save keeps it under another key");

@@ -12,7 +12,10 @@ public static class GameAssets
     {
         foreach (var name in SoundKit.Names)
             Resources.RegisterFactory(name, () => SoundKit.ByName(name)!);
-        Resources.RegisterFactory("RedGUI", GameSkins.CreateRedGui);
+        Resources.RegisterFactory("RedGUI", RedGuiSkin.Create);
+        // The base rules script's pick-up sounds.
+        foreach (var name in (string[])["nanoRepair", "Mana", "Gem"])
+            Resources.RegisterFactory(name, () => SoundKit.PickUp);
         LanguageTables.Register();
         UiFonts.Register();
     }

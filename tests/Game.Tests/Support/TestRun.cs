@@ -10,7 +10,8 @@ public sealed class TestRun : IDisposable
     readonly List<(LogLevel Level, string Text)> lines = [];
 
     public TestRun(GameBuild build, string? startScene = null, string? language = "English", string? country = "",
-        string? dataDir = null, Action<Settings>? settings = null)
+        string? dataDir = null, Action<Settings>? settings = null, int screenWidth = 540, int screenHeight = 960,
+        RuntimePlatform platform = RuntimePlatform.Desktop)
     {
         var s = new Settings(DefaultSettings.Values);
         settings?.Invoke(s);
@@ -22,6 +23,9 @@ public sealed class TestRun : IDisposable
             Language = language,
             Country = country,
             Settings = s,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            Platform = platform,
         }, start: false);
         Host.World.Services.Log.Written += (level, text) => lines.Add((level, text));
         Host.Start();

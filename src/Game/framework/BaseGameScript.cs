@@ -1,0 +1,202 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Base of every mini-game's rules script: holds the game still until play begins, keeps score, round and
+/// gold, hears the common hub events, shows floating messages, plays the common sounds, sets the light
+/// at the end and writes the result text.
+/// </summary>
+public class BaseGameScript : Component
+{
+    public int m_points;
+    public int m_round = 1;
+    public float deafeatLightIntensity = 1;
+    public float victoryLightIntensity = 1;
+    public AudioClip? nextRoundAC;
+    public float nextRoundTTL = 1;
+    public ObjectTemplate? floatingTextGO;
+    public string roundPrefix = "Round:";
+    public AudioClip? onEnemyDeathAC;
+    public AudioClip? onDefeatAC;
+    public AudioClip? onVictoryAC;
+    public OneLiners? oneLiners;
+    public int oneLinerKillLimit = 3;
+    public int m_oneLinerKillLimit;
+    public string victorySTR = "Victory!";
+    public string defeatSTR = "Defeat!";
+    public OneLiners? m_oneLiners;
+    public bool m_gameover;
+    public bool m_victory;
+    public int framerate = 60;
+    public int initalGold = 100;
+    public float m_gold;
+    public AudioClip? m_onHealthPickUpAC;
+    public AudioClip? m_onManaPickUpAC;
+    public AudioClip? m_onGemCollectAC;
+    public ScreenText? scoreGT;
+    public string scorePrefix = "Score: ";
+    public string scoreLeadingZeroes = "0000";
+    public string onGemCollectMessage = "Gem Collected!";
+    public int gemBonus = 100;
+    public BasePlayer? m_basePlayer;
+    public Powerbar? m_manaBar;
+    public bool m_started;
+
+    // The engine steps are virtual: a game's rules script overrides them and calls these first.
+
+    /// <summary>Finds the player and mana bar and holds time still until play begins.</summary>
+    protected override void OnCreate()
+    {
+        m_basePlayer = FindComponent<BasePlayer>();
+        m_manaBar = SceneObject.Find("ManaBar")?.GetComponent<Powerbar>();
+        // Off the phone it reads the keys in place of the screen thirds, so tap-driven games play on the desktop.
+        SceneObject.AddComponent<MobileInput>();
+        Time.TargetFrameRate = framerate;
+        m_gold = initalGold;
+        BaseGameManager.setNomEnemies(0);
+        Time.Scale = 0;
+    }
+
+    protected override void OnStart()
+    {
+        SceneObject.AddComponent<GameOverLight>();
+        SceneObject.AddComponent<GameOverMusic>();
+        if (oneLiners != null)
+            m_oneLiners = Spawn(oneLiners, Transform.Position, Quaternion.Identity);
+        m_onHealthPickUpAC = Resources.Load<AudioClip>("nanoRepair");
+        m_onManaPickUpAC = Resources.Load<AudioClip>("Mana");
+        m_onGemCollectAC = Resources.Load<AudioClip>("Gem");
+        myStart();
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_basePlayer != null && m_manaBar != null) m_manaBar.update(m_basePlayer.getManaAsScalar());
+    }
+
+    public virtual void myStart() { }
+
+    protected override void OnEnable()
+    {
+        BaseGameManager.onPlayerHit += onPlayerHit;
+        BaseGameManager.onEnemyDeath += onEnemyDeath;
+        BaseGameManager.onNextRound += onNextRound;
+        BaseGameManager.onPushString += onPushString;
+        BaseGameManager.onGameOver += onGameOver;
+        BaseGameManager.onGameStart += onGameStart;
+        BaseGameManager.onAddPoints += onAddPoints;
+        BaseGameManager.onPowerupCollect += onPowerupCollect;
+        BaseGameManager.onGemCollect += onGemCollect;
+    }
+
+    protected override void OnDisable()
+    {
+        BaseGameManager.onPlayerHit -= onPlayerHit;
+        BaseGameManager.onEnemyDeath -= onEnemyDeath;
+        BaseGameManager.onNextRound -= onNextRound;
+        BaseGameManager.onPushString -= onPushString;
+        BaseGameManager.onGameOver -= onGameOver;
+        BaseGameManager.onGameStart -= onGameStart;
+        BaseGameManager.onAddPoints -= onAddPoints;
+        BaseGameManager.onPowerupCollect -= onPowerupCollect;
+        BaseGameManager.onGemCollect -= onGemCollect;
+    }
+
+    public virtual void onGemCollect()
+    {
+        playAudioClip(m_onGemCollectAC);
+        pushText(onGemCollectMessage);
+        m_points += gemBonus;
+        setPointsGT(m_points);
+    }
+
+    public virtual void onAddPoints(int points) => m_points += points;
+
+    public virtual void onPowerupCollect(Powerup pow)
+    {
+        if (pow.type == Powerup.PowerupType.HEALTH) playAudioClip(m_onHealthPickUpAC);
+        else if (pow.type == Powerup.PowerupType.MANA) playAudioClip(m_onManaPickUpAC);
+        pushText(pow.powerupCollectMessage);
+    }
+
+    public virtual void onGameStart()
+    {
+        Time.Scale = 1;
+        m_started = true;
+    }
+
+    /// <summary>Counts kills: every (limit + 1)-th plays a voice line instead of scoring.</summary>
+    public virtual void onEnemyDeath(Damagable points)
+    {
+        m_oneLinerKillLimit += 1;
+        if (m_oneLinerKillLimit > oneLinerKillLimit)
+        {
+            m_oneLiners?.playRandomClip();
+            m_oneLinerKillLimit = 0;
+            return;
+        }
+        playAudioClip(onEnemyDeathAC);
+        m_points += points.points;
+    }
+
+    public virtual void onNextRound(int round)
+    {
+        m_round += 1;
+        pushText(roundPrefix + round);
+        playAudioClip(nextRoundAC);
+    }
+
+    public virtual void onGameOver(bool vic)
+    {
+        hideGUITexts();
+        m_gameover = true;
+        m_victory = vic;
+        playAudioClip(vic ? onVictoryAC : onDefeatAC);
+        setLightIntensity(vic ? victoryLightIntensity : deafeatLightIntensity);
+    }
+
+    public virtual void setLightIntensity(float intensity)
+    {
+        if (FindComponent<Light>() is { } light) light.Intensity = intensity;
+    }
+
+    public virtual void onPlayerHit(float playerHealthAsScalar) { }
+
+    public virtual string getResultValues() => "Score: " + m_points.ToString("0000");
+
+    public virtual bool isPlayState() => true;
+
+    public virtual void addGold(int gold) => m_gold += gold;
+
+    public void setPointsGT(int points)
+    {
+        if (scoreGT != null) scoreGT.Text = scorePrefix + " " + m_points.ToString(scoreLeadingZeroes);
+    }
+
+    public void onPushString(string str) => pushText(str);
+
+    /// <summary>A floating message in the middle of the screen.</summary>
+    public void pushText(string str)
+    {
+        if (floatingTextGO == null) return;
+        var go = Spawn(floatingTextGO, Vector3.Zero, Quaternion.Identity);
+        go.GetComponent<TankFloatingText>()?.init(str, nextRoundTTL);
+    }
+
+    public void hideGUITexts()
+    {
+        foreach (var t in FindComponents<ScreenText>()) t.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Plays a clip once on the script's own audio source, if it has one.</summary>
+    public void playAudioClip(AudioClip? ac)
+    {
+        if (ac != null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(ac);
+    }
+
+    public string getResultGameString() => (m_victory ? victorySTR : defeatSTR) + "\n\n" + getResultValues();
+
+    public int getGold() => (int)m_gold;
+}

@@ -1,0 +1,52 @@
+using System.Text;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The start screen: title, how to play, the controls and a Start button that begins play.</summary>
+public class BaseInitState : BaseMenuState
+{
+    public SceneObject? playGameStateGO;
+    public string titleSTR = "Top Down Shooter";
+    public string instructionsSTR = "Kill all the enemies";
+    public string[] controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
+    public string[] mobile_controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
+    public string mobileExtra2 = "Triple Tap to bring up pause menu.";
+    public string startButtonSTR = "Start!";
+
+    protected override void OnStart()
+    {
+        m_on = true;
+        playGameStateGO ??= FindComponent<BasePlayState>()?.SceneObject;
+    }
+
+    // Desktop players confirm with Enter or Space as well as the button.
+    protected override void OnFrame()
+    {
+        if (m_on && m_done && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) startPlay();
+    }
+
+    /// <summary>The box text: title, instructions and the controls of this platform.</summary>
+    public virtual string getText()
+    {
+        bool mobile = Misc.isMobilePlatform();
+        var sb = new StringBuilder().Append(titleSTR).Append("\n\n").Append(instructionsSTR).Append("\n\n");
+        foreach (var line in mobile ? mobile_controls : controls) sb.Append(line).Append('\n');
+        if (mobile) sb.Append(mobileExtra2);
+        return sb.ToString();
+    }
+
+    public override void drawScreen()
+    {
+        if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        Gui.Box(GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.5f), getText());
+        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.6f, 0.3f, 0.075f), startButtonSTR)) startPlay();
+    }
+
+    /// <summary>What the Start button does (also Enter or Space on the desktop).</summary>
+    public void startPlay()
+    {
+        MenuStateManager.enterStateUsingObject(playGameStateGO);
+        BaseGameManager.startGame();
+    }
+}
