@@ -10,6 +10,9 @@ public interface IGameEntry
 {
     string Name { get; }
 
+    /// <summary>The name players see (stage select, menus).</summary>
+    string Title => Name;
+
     IReadOnlyList<SceneDefinition> Scenes { get; }
 
     IReadOnlyList<ObjectTemplate> Templates { get; }

@@ -9,6 +9,8 @@ public sealed class TargetPractice : IGameEntry
 
     public string Name => "target_practice";
 
+    public string Title => "Target Practice";
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
 
     public IReadOnlyList<ObjectTemplate> Templates { get; } = [SampleScenes.Target, SampleScenes.FloatingMessage];
