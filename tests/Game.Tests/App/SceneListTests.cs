@@ -26,7 +26,7 @@ public class SceneListTests
         foreach (var game in ArcadeGames.All)
         {
             Assert.Equal(game.Scenes[0].Name, build.Scenes[scene].Name);
-            scene += game.Scenes.Length;
+            scene += game.Scenes.Count;
         }
         Assert.Equal(build.Scenes.Count, scene);
     }

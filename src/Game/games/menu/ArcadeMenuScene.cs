@@ -47,8 +47,8 @@ public static class ArcadeMenuScene
             s.guiSkin0 = compact;
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
-            s.levelNames = [.. ArcadeGames.All.Select(g => g.Name)];
-            s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Length - 1)];
+            s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
+            s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.stageSelectSTR = "Stage Select";
             s.dontLockLevels = true;
         });
