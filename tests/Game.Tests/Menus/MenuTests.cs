@@ -95,6 +95,8 @@ public sealed class MenuTests : IDisposable
         run.Host.Run(2);
         Assert.Equal(0.4f, run.Prefs.GetFloat("AudioVolume"), 4);
         Assert.Contains("Volume: 40 %", Texts(run));
+        // The arcade's music follows the panel.
+        Assert.Equal((true, SoundKit.Music, 0.4f), (Music.K_AUDIO!.IsPlaying, Music.K_AUDIO.Clip, MathF.Round(Music.K_AUDIO.Volume, 4)));
     }
 
     [Fact]

@@ -192,7 +192,7 @@ public static class BrickoutScenes
         tm.Text = label;
         tm.Color = new Color(0.08f, 0.08f, 0.1f);
         tm.FontSize = 28;
-        tm.CharacterSize = label.Length <= 4 ? 0.2f : 0.14f; // long words shrink to stay on the chip
+        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.15f, _ => 0.115f }; // long words shrink to stay on the chip
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();
@@ -272,7 +272,8 @@ public static class BrickoutScenes
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.Orthographic = true;
-        cam.OrthographicSize = 23.5f;
+        // The whole field fits between the timer bars on the left and the weapon buttons at the sides.
+        cam.OrthographicSize = 25.2f;
         cam.BackgroundColor = level.Backdrop;
         camObj.Transform.Position = new Vector3(0, 40, -2.5f);
         camObj.Transform.LookAt(new Vector3(0, 0, -2.5f), new Vector3(0, 0, -1));
@@ -330,8 +331,9 @@ public static class BrickoutScenes
         game.defeatAC = SoundKit.Miss;
         game.victoryAC = SoundKit.GoalCheer;
         game.onHitAC = SoundKit.PostHit;
-        game.t0 = GeneratedTextures.RoundedBox(6, new Color(0.1f, 0.1f, 0.12f, 0.75f));
-        game.t1 = GeneratedTextures.RoundedBox(6, new Color(1f, 0.72f, 0.22f));
+        // Square fills: the bars are stretched to any length, and unsliced round corners would smear.
+        game.t0 = GeneratedTextures.RoundedBox(0, new Color(0.1f, 0.1f, 0.12f, 0.8f));
+        game.t1 = GeneratedTextures.RoundedBox(0, new Color(1f, 0.72f, 0.22f));
         var amber = new Color(1f, 0.8f, 0.3f);
         game.colorReadySetGo = Color.White;
         game.smallerPaddleColor = new Color(0.8f, 0.8f, 0.82f);
@@ -386,7 +388,7 @@ public static class BrickoutScenes
         var gun = g.AddComponent<LaserGun>();
         gun.lineRenderer = line;
         gun.laserEndPoint = end;
-        gun.layerMask = 1 << BlockLayer;
+        gun.layerMask = (1 << BlockLayer) | (1 << WallLayer); // the beam stops at the top wall
         gun.laserRange = 60;
         gun.damagePerHit = 4;
         gun.cooldownTime = 0.15f;

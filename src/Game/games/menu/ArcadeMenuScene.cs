@@ -80,13 +80,21 @@ public static class ArcadeMenuScene
         os.audioGO = audio;
         os.inputGO = input;
 
+        var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
+        roll.credits = credits.GetComponent<CreditState>();
+        roll.heading = "The Ludora Arcade team";
+        roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
+        roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
+        roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));
+
         var title = new SceneObject("Title").AddComponent<ArcadeTitle>();
         title.mainMenu = mm;
         title.subtitle = ArcadeGames.All.Length + " games in one box.\nPick one from Stage Select.";
         title.titleStyle = Style(skin.Label, "arcadeTitle", 60, Color.White);
         title.subtitleStyle = Style(skin.Label, "arcadeSubtitle", 26, new Color(0.86f, 0.93f, 0.88f));
 
-        new SceneObject("Music").AddComponent<AudioSource>().PlayOnAwake = false;
+        // The arcade's music starts here and plays on into the games, at the volume of the audio panel.
+        new SceneObject("Music").AddComponent<Music>().musicClip = SoundKit.Music;
         new SceneObject("Bot").AddComponent<MenuBot>();
     }
 
