@@ -343,4 +343,40 @@ public sealed class BrickoutRulesTests : IDisposable
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("04:5", StringComparison.Ordinal));
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Laser:16 / 16", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheSpreadRocketsSpellFillsWithPlayAndDoublesTheVolleyForItsTime()
+    {
+        Serve();
+        var spell = run.Find<TripleShotSpell>();
+        var mana = spell.m_damagable!;
+        var rockets = run.Find<Paddle>().rocketLauncher!;
+        float before = mana.getCurrentMana();
+        run.Seconds(2);
+        Assert.InRange(mana.getCurrentMana() - before, 9, 11); // five a second of play
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Spread Rockets: ", StringComparison.Ordinal));
+
+        mana.setMana(99);
+        run.Host.Input.TapKey(Key.S);
+        run.Host.Run(2);
+        Assert.False(spell.m_spellOn);
+
+        // Once full it is cast from its button, as on a touch screen.
+        mana.setMana(100);
+        run.Host.Run(2);
+        var button = run.Host.World.Overlay.Commands.Last(c => c.Text == "Spread Rockets ready!  (S)");
+        run.Host.Input.Click(button.Rect.X + button.Rect.Width / 2, 720 - (button.Rect.Y + button.Rect.Height / 2));
+        run.Host.Run(2);
+        Assert.True(spell.m_spellOn);
+        Assert.Equal(2, rockets.projectilesPerShot);
+        Assert.True(mana.getCurrentMana() < 1);
+        Assert.Contains(run.Host.World.Objects, o => o.GetComponent<TankFloatingText>() is { m_guiText.Text: "Spread Rockets!" });
+
+        run.Host.Input.TapKey(Key.X);
+        run.Host.Run(2);
+        Assert.Equal((2, 2), (run.Host.World.FindComponents<Rocket>().Count, rockets.currentNomBullets)); // two rockets for one round
+
+        run.Seconds(10);
+        Assert.Equal((false, 1), (spell.m_spellOn, rockets.projectilesPerShot));
+    }
 }

@@ -5,7 +5,8 @@ namespace LudoraGames;
 
 /// <summary>
 /// Autoplay for brickout: presses Start, keeps the pointer over the ball nearest the paddle (the paddle follows
-/// the mouse), fires the weapons now and then, and on the result screen goes on to the next level or retries.
+/// the mouse), fires the weapons now and then, casts the spell whenever its mana is full, and on the result
+/// screen goes on to the next level or retries.
 /// </summary>
 public class BrickoutBot : AutoplayBot
 {
@@ -13,6 +14,8 @@ public class BrickoutBot : AutoplayBot
     float m_aimOffset;
     float m_shotTimer = 3;
     Paddle? m_paddle;
+    BaseSpell? m_spell;
+    bool m_lookedForSpell;
 
     protected override void drive(ScriptedInput hands)
     {
@@ -52,5 +55,12 @@ public class BrickoutBot : AutoplayBot
             m_shotTimer = Rand.Range(2f, 5f);
             hands.TapKey(Rand.Value < 0.5f ? Key.Z : Key.X);
         }
+        if (!m_lookedForSpell)
+        {
+            m_spell = FindComponent<BaseSpell>();
+            m_lookedForSpell = true;
+        }
+        // A full mana pool is spent at once, with its key.
+        if (m_spell?.m_damagable is { } mana && mana.getManaAsScalar() >= 1 && game.isPlayState()) hands.TapKey(m_spell.spellKey);
     }
 }

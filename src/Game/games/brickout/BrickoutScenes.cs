@@ -219,6 +219,17 @@ public static class BrickoutScenes
         return s;
     });
 
+    /// <summary>The spell's announcement: a line that rises a little over the field and fades out.</summary>
+    static readonly ObjectTemplate Announcement = new("Announcement", () =>
+    {
+        var o = new SceneObject("Announcement");
+        var t = o.AddComponent<TankFloatingText>();
+        t.moveVec = new Vector3(0, 0.04f, 0);
+        t.fontSize = 48;
+        t.guiTextColor = new Color(0.75f, 0.68f, 1f);
+        return o;
+    });
+
     static readonly ObjectTemplate RocketShot = new("Rocket", () =>
     {
         var r = Primitives.Create(PrimitiveType.Capsule, "Rocket", new Color(1f, 0.6f, 0.2f));
@@ -258,6 +269,7 @@ public static class BrickoutScenes
         Resources.Register("nanoRepair", SoundKit.PickUp);
         Resources.Register("Mana", SoundKit.PickUp);
         Resources.Register("Gem", SoundKit.PickUp);
+        Resources.Register("SpreadStart", SoundKit.Laser);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.46f);
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
@@ -309,8 +321,19 @@ public static class BrickoutScenes
         rockets.projectileSpeed = 30;
         rockets.maxNomBullets = rockets.currentNomBullets = 3;
         rockets.cooldownTime = 0.4f;
+        rockets.spread = 24; // a spread-rockets volley fans out
         launcher.AddComponent<AudioSource>().Clip = SoundKit.Kick;
         paddle.rocketLauncher = rockets;
+        // Mana for the spread-rockets spell: it fills over twenty seconds of play. The pool sits on the
+        // launcher's layer, which the rockets never seek, and cannot be hurt by rockets or the nuke.
+        var pool = launcher.AddComponent<Damagable>();
+        pool.invincible = true;
+        pool.maxMana = 100;
+        pool.manaRegenRate = 5;
+        var spell = launcher.AddComponent<TripleShotSpell>();
+        spell.spellKey = Key.S;
+        spell.powerupTime = 10;
+        spell.spellMessage = "Spread Rockets!";
 
         var rules = new SceneObject("Rules");
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -346,6 +369,14 @@ public static class BrickoutScenes
         game.extraLifeColor = Color.White;
         game.minusLifeColor = new Color(1f, 0.45f, 0.45f);
         game.weaponReloadColor = new Color(0.4f, 1f, 0.9f);
+
+        game.floatingTextGO = Announcement;
+        game.nextRoundTTL = 1.8f;
+        var spellButton = new SceneObject("SpellButton").AddComponent<SpellButton>();
+        spellButton.spell = spell;
+        spellButton.spellName = "Spread Rockets";
+        (spellButton.t0, spellButton.t1, spellButton.runningFill) = (game.t0, GeneratedTextures.RoundedBox(0, new Color(0.55f, 0.45f, 1f)), game.t1);
+        spellButton.labelStyle = new GuiStyle(RedGuiSkin.Create().GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
 
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
