@@ -57,6 +57,32 @@ public sealed class PaddleTests : IDisposable
     }
 
     [Fact]
+    public void WithTouchControlsThePaddleHeadsForTheFinger()
+    {
+        using var run = new TestRun(LudoraGames.SceneData.Builds.Arcade(), startScene: "brickout_1", screenWidth: 1280, screenHeight: 720,
+            platform: RuntimePlatform.Android);
+        run.Prefs.SetInt("CONTROLS", 1);
+        run.Host.Run(3);
+        var start = run.Host.World.Overlay.Commands.Last(c => c.Text == "Start!");
+        run.Host.Input.FingerDown(0, start.Rect.X + start.Rect.Width / 2, 720 - (start.Rect.Y + start.Rect.Height / 2));
+        run.Host.Run(2);
+        run.Host.Input.FingerUp(0);
+        run.Seconds(0.5f);
+        var paddle = run.Find<Paddle>();
+        Assert.True(run.Find<BrickoutGameScript>().m_started);
+        Assert.NotEqual(10f, paddle.Transform.Position.X, 0);
+
+        run.Host.Input.Tilt(new Vector3(-0.9f, 0, -0.4f)); // no longer steers
+        var finger = Camera.Main!.WorldToScreenPoint(new Vector3(10, 0, 15));
+        run.Host.Input.FingerDown(0, finger.X, finger.Y);
+        run.Seconds(1.5f);
+        Assert.Equal(10f, paddle.Transform.Position.X, 0);
+        run.Host.Input.FingerUp(0);
+        run.Seconds(0.5f);
+        Assert.Equal(10f, paddle.Transform.Position.X, 0);
+    }
+
+    [Fact]
     public void AResizeOfZeroKeepsTheScaleAndOneAxisCanBeScaledAlone()
     {
         using var host = Scene(() =>

@@ -82,6 +82,28 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void OnAPhoneTheInputPanelSwitchesSteeringBetweenTiltAndTouch()
+    {
+        using (var desktop = Arcade())
+        {
+            desktop.Host.Run(5);
+            Click(desktop, "Options");
+            Click(desktop, "Input");
+            Assert.DoesNotContain(Texts(desktop), t => t.StartsWith("Steer: ", StringComparison.Ordinal));
+        }
+
+        using var phone = new TestRun(Builds.Arcade(), screenWidth: 1280, screenHeight: 720, platform: RuntimePlatform.Android);
+        phone.Host.Run(5);
+        Click(phone, "Options");
+        Click(phone, "Input");
+        Click(phone, "Steer: tilt");
+        Assert.Equal(1, phone.Prefs.GetInt("CONTROLS"));
+        Click(phone, "Steer: touch");
+        Assert.Equal(0, phone.Prefs.GetInt("CONTROLS"));
+        Assert.Contains("Steer: tilt", Texts(phone));
+    }
+
+    [Fact]
     public void TheAudioSliderStoresItsPercentAsAFraction()
     {
         using var run = Arcade();

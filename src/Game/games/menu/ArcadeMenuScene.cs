@@ -80,6 +80,8 @@ public static class ArcadeMenuScene
         os.audioGO = audio;
         os.inputGO = input;
 
+        new SceneObject("ControlsToggle").AddComponent<ControlsToggle>().panel = input.GetComponent<InputState>();
+
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
         roll.heading = "The Ludora Arcade team";
