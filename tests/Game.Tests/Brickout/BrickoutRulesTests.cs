@@ -340,7 +340,10 @@ public sealed class BrickoutRulesTests : IDisposable
         run.Host.Run(2);
         Assert.Equal("Balls : 3", game.ballsGT!.Text);
         Assert.Equal("Score : 0", game.scoreGT!.Text);
-        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("04:5", StringComparison.Ordinal));
+        // The level's time less the start and the countdown, as minutes and seconds.
+        var clock = run.Host.World.Overlay.Texts().Single(t => t.Length == 5 && t[2] == ':');
+        int left = int.Parse(clock[..2]) * 60 + int.Parse(clock[3..]);
+        Assert.InRange(left, BrickoutScenes.Levels[0].Time - 3, BrickoutScenes.Levels[0].Time - 1);
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Laser:16 / 16", StringComparison.Ordinal));
     }
 

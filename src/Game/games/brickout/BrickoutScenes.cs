@@ -23,9 +23,9 @@ public static class BrickoutScenes
         new("Warm Up", new(0.10f, 0.20f, 0.17f), new(0.05f, 0.11f, 0.10f),
             [new(0.98f, 0.42f, 0.36f), new(1f, 0.66f, 0.28f), new(1f, 0.86f, 0.35f), new(0.52f, 0.86f, 0.47f), new(0.36f, 0.74f, 0.95f)],
             [
-                ["111111111111", "111111111111", "111111111111", "111111111111"],
-                ["222222222222", "111111111111", "111111111111", "1111.1111.11", "111111111111"],
-            ], 300),
+                ["111111111111", "111111111111", "111111111111"],
+                ["222222222222", "111111111111"],
+            ], 100),
         new("Pyramid", new(0.17f, 0.13f, 0.22f), new(0.09f, 0.06f, 0.12f),
             [new(0.96f, 0.78f, 0.30f), new(0.95f, 0.56f, 0.30f), new(0.90f, 0.36f, 0.42f), new(0.72f, 0.36f, 0.70f), new(0.50f, 0.42f, 0.86f), new(0.38f, 0.60f, 0.92f)],
             [
@@ -307,6 +307,7 @@ public static class BrickoutScenes
         prb.Mass = 1000;
         prb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var paddle = paddleObj.AddComponent<Paddle>();
+        paddleObj.AddComponent<PaddleAim>();
         paddle.moveSpeed = 32;
         paddle.minX = -(FieldHalfWidth - 3.2f);
         paddle.maxX = FieldHalfWidth - 3.2f;
