@@ -316,6 +316,28 @@ public sealed class BrickoutRulesTests : IDisposable
         Assert.Contains("handle bad bounce!", run.Texts);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 30f)]
+    [InlineData(-0.5f, -30f)]
+    [InlineData(-0.95f, -57f)]
+    public void WhereTheBallMeetsThePaddleSetsItsAngleOut(float along, float degrees)
+    {
+        Serve();
+        var paddle = run.Find<Paddle>();
+        var b = ball(0);
+        var rb = b.GetComponent<Rigidbody>()!;
+        var p = paddle.Transform.Position;
+        // Falling slantwise onto the paddle, so a flat bounce would keep its slant.
+        b.Transform.Position = new Vector3(p.X + along * paddle.Transform.LocalScale.X / 2 - 0.5f, b.Transform.Position.Y, p.Z - 3);
+        rb.Velocity = Vector3.Normalize(new Vector3(0.2f, 0, 1)) * b.ballSpeed;
+        Assert.True(run.Until(() => rb.Velocity.Z < 0, 1));
+        run.Host.Run(1);
+        var n = Vector3.Normalize(rb.Velocity);
+        Assert.InRange(MathF.Atan2(n.X, -n.Z) * 180 / MathF.PI, degrees - 2, degrees + 2); // 0 is straight up the field
+        Assert.Equal(b.ballSpeed, rb.Velocity.Length(), 1);
+    }
+
     [Fact]
     public void ThePaddleFollowsTheArrowKeysAndTheMouse()
     {
