@@ -357,7 +357,7 @@ public static class BrickoutScenes
         game.onHitAC = SoundKit.PostHit;
         // Square fills: the bars are stretched to any length, and unsliced round corners would smear.
         game.t0 = GeneratedTextures.RoundedBox(0, new Color(0.1f, 0.1f, 0.12f, 0.8f));
-        game.t1 = GeneratedTextures.RoundedBox(0, new Color(1f, 0.72f, 0.22f));
+        game.t1 = GeneratedTextures.RoundedBox(0, new Color(0.84f, 0.5f, 0.1f)); // deep enough for white names
         var amber = new Color(1f, 0.8f, 0.3f);
         game.colorReadySetGo = Color.White;
         game.smallerPaddleColor = new Color(0.8f, 0.8f, 0.82f);
@@ -377,7 +377,9 @@ public static class BrickoutScenes
         spellButton.spell = spell;
         spellButton.spellName = "Spread Rockets";
         (spellButton.t0, spellButton.t1, spellButton.runningFill) = (game.t0, GeneratedTextures.RoundedBox(0, new Color(0.55f, 0.45f, 1f)), game.t1);
-        spellButton.labelStyle = new GuiStyle(RedGuiSkin.Create().GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+        // Bar names in white over the bars, centred.
+        game.barLabelStyle = new GuiStyle(RedGuiSkin.Create().GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+        spellButton.labelStyle = game.barLabelStyle;
 
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
@@ -390,8 +392,8 @@ public static class BrickoutScenes
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
             s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "Escape: pause"];
-            s.mobile_controls = ["Tilt to move the paddle", "Buttons: lasers and rockets"];
+            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "S: spread rockets, once its bar is full", "Escape: pause"];
+            s.mobile_controls = ["Tilt, or touch where the paddle should go", "Buttons: lasers, rockets and spread rockets"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

@@ -66,7 +66,7 @@ public static class ArcadeMenuScene
         var graphics = Panel<GraphicsState>("GraphicsPanel");
         var audio = Panel<AudioState>("AudioPanel");
         var input = Panel<InputState>("InputPanel", s => s.controls =
-            ["Mouse or arrow keys: move", "Z, X: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
+            ["Mouse or arrow keys: move", "Z, X, S: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
 
         var mm = main.GetComponent<MainMenu>()!;
         mm.levelSelectGO = stages;
