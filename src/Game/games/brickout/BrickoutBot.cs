@@ -5,8 +5,8 @@ namespace LudoraGames;
 
 /// <summary>
 /// Autoplay for brickout: presses Start, keeps the pointer near the ball nearest the paddle (the paddle follows
-/// the mouse) so that it bounces towards a block, fires the weapons now and then, casts the spell whenever its mana is full, and on the result
-/// screen goes on to the next level or retries.
+/// the mouse) so that it bounces towards a block, fires the weapons now and then, casts the spell whenever its
+/// mana is full, and on the result screen goes on to the next level or retries.
 /// </summary>
 public class BrickoutBot : AutoplayBot
 {

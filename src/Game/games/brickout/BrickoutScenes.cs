@@ -264,7 +264,8 @@ public static class BrickoutScenes
 
     static void Build(Level level, int index)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
+        var skin = RedGuiSkin.Create();
+        Resources.Register("RedGUI", skin);
         // The base rules script's pick-up sounds.
         Resources.Register("nanoRepair", SoundKit.PickUp);
         Resources.Register("Mana", SoundKit.PickUp);
@@ -378,7 +379,7 @@ public static class BrickoutScenes
         spellButton.spellName = "Spread Rockets";
         (spellButton.t0, spellButton.t1, spellButton.runningFill) = (game.t0, GeneratedTextures.RoundedBox(0, new Color(0.55f, 0.45f, 1f)), game.t1);
         // Bar names in white over the bars, centred.
-        game.barLabelStyle = new GuiStyle(RedGuiSkin.Create().GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+        game.barLabelStyle = new GuiStyle(skin.GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
         spellButton.labelStyle = game.barLabelStyle;
 
         var hud = new SceneObject("Hud");
