@@ -6,6 +6,9 @@ namespace LudoraGames;
 public class BoardPlayState : BasePlayState
 {
     public SceneObject[] hud = [];
+    /// <summary>A line drawn at the top centre while playing (time left, the question), when set.</summary>
+    public Func<string>? status;
+    public Func<bool>? over;
 
     public override void onEnterState(string sid)
     {
@@ -13,5 +16,13 @@ public class BoardPlayState : BasePlayState
         if (sid != m_stateID) return;
         foreach (var h in hud)
             if (h) h.SetActive(true);
+    }
+
+    public override void drawScreen()
+    {
+        base.drawScreen();
+        if (status == null || over?.Invoke() == true) return;
+        var style = new GuiStyle(Gui.Skin.GetStyle("hud")) { Alignment = TextAnchor.UpperCenter };
+        Gui.Label(GUIHelper.screenRect(x + 0.3f, y + 0.02f, 0.4f, 0.08f), status(), style);
     }
 }

@@ -90,7 +90,7 @@ public static class RoundSceneKit
 
     /// <summary>Start, play, pause and result screens; the play screen shows the HUD texts when play begins.</summary>
     public static TPlay Screens<TPlay>(string title, string instructions, string[] controls, string[] mobileControls,
-        string resultTitle, params ScreenText?[] hud) where TPlay : BoardPlayState, new()
+        string resultTitle, params Component?[] hud) where TPlay : BoardPlayState, new()
     {
         var init = State<BaseInitState>("InitState", s =>
         {
