@@ -6,5 +6,5 @@ namespace LudoraGames.SceneData;
 public static class BoardGames
 {
     public static IReadOnlyList<SceneDefinition> Scenes =>
-        [MemoryScenes.Memory, MemoryScenes.Simon, TapGameScenes.MatchTwo, TapGameScenes.WhackAMole];
+        [MemoryScenes.Memory, MemoryScenes.Simon, TapGameScenes.MatchTwo, TapGameScenes.WhackAMole, HangmanScenes.Categories, HangmanScenes.Game];
 }
