@@ -60,7 +60,7 @@ public static class TapGameScenes
     }
 
     /// <summary>A bar across the bottom of the screen that shrinks towards its left end.</summary>
-    static Powerbar TimeBar(string name, out ScreenPicture backing)
+    public static Powerbar TimeBar(string name, out ScreenPicture backing)
     {
         var back = new SceneObject(name + "Back");
         back.Transform.Position = new Vector3(0.5f, 0.04f, 0.5f);

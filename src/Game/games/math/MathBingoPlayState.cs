@@ -1,0 +1,48 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>Math bingo's board: 5 × 5 answer buttons; a button goes dark once its question is answered.</summary>
+public class MathBingoPlayState : BoardPlayState
+{
+    public string[] m_sums = new string[25];
+    public bool[] m_answered = new bool[25];
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        MathGameManager.onSetMathQuestion += setMathQuestion;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        MathGameManager.onSetMathQuestion -= setMathQuestion;
+    }
+
+    public void setMathQuestion(int index, string str) => m_sums[index] = str;
+
+    /// <summary>Presses button i, as a click on it does.</summary>
+    public void press(int i)
+    {
+        if (MathGameManager.testMathQuestion(i, m_sums[i])) m_answered[i] = true;
+    }
+
+    public override void drawScreen()
+    {
+        base.drawScreen();
+        var style = new GuiStyle(Gui.Skin.Button) { FontSize = 30 };
+        float aspect = Device.ScreenHeight / (float)Math.Max(1, Device.ScreenWidth);
+        // Square buttons on a wide screen: the board is laid out in heights and centred across.
+        float size = 0.12f, step = 0.15f;
+        float left = x + 0.5f - (4 * step + size) * aspect / 2;
+        for (int i = 0; i < 25; i++)
+        {
+            int r = i / 5, c = i % 5;
+            var rect = GUIHelper.screenRect(left + c * step * aspect, y + 0.16f + r * step, size * aspect, size);
+            Gui.Enabled = !m_answered[i];
+            if (Gui.Button(rect, m_sums[i] ?? "", style)) press(i);
+        }
+        Gui.Enabled = true;
+    }
+}
