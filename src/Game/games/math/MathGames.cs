@@ -5,5 +5,5 @@ namespace LudoraGames.SceneData;
 /// <summary>The math games' scenes, in the order the arcade lists them.</summary>
 public static class MathGames
 {
-    public static IReadOnlyList<SceneDefinition> Scenes => [MathBingoScene.Scene];
+    public static IReadOnlyList<SceneDefinition> Scenes => [MathBingoScene.Scene, MathDefenceScene.Scene];
 }
