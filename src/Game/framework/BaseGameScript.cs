@@ -51,7 +51,8 @@ public class BaseGameScript : Component
     {
         m_basePlayer = FindComponent<BasePlayer>();
         m_manaBar = SceneObject.Find("ManaBar")?.GetComponent<Powerbar>();
-        if (Misc.isMobilePlatform()) SceneObject.AddComponent<MobileInput>();
+        // Off the phone it reads the keys in place of the screen thirds, so tap-driven games play on the desktop.
+        SceneObject.AddComponent<MobileInput>();
         Time.TargetFrameRate = framerate;
         m_gold = initalGold;
         BaseGameManager.setNomEnemies(0);

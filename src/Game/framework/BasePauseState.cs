@@ -54,23 +54,33 @@ public class BasePauseState : BaseMenuState
         float y1 = y - 0.0225f;
         Gui.Box(GUIHelper.screenRect(x - 0.4f, y1 - 0.3f, 0.8f, 0.625f), "Pause Menu");
         float x2 = x - 0.15f, y2 = y1 + 0.05f;
-        // The last scene of the build has no next game.
-        if (Scenes.ActiveIndex + 1 < Scenes.Count && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), "Next Game!"))
-        {
-            unapuseGame();
-            Scenes.Load(Scenes.ActiveIndex + 1);
-        }
-        if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.15f, 0.3f, 0.1f), restartSTR))
-        {
-            unapuseGame();
-            Scenes.Reload();
-        }
+        if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), "Next Game!")) nextGame();
+        if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.15f, 0.3f, 0.1f), restartSTR)) restart();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.3f, 0.3f, 0.1f), resumeSTR)) resume();
-        if (Gui.Button(GUIHelper.screenRect(x2, y2 + 0.15f, 0.3f, 0.1f), mainMenuSTR))
-        {
-            unapuseGame();
-            Scenes.Load(levelSceneIndex);
-        }
+        if (Gui.Button(GUIHelper.screenRect(x2, y2 + 0.15f, 0.3f, 0.1f), mainMenuSTR)) mainMenu();
+    }
+
+    // The buttons' actions, for games that lay the menu out their own way.
+
+    /// <summary>The last scene of the build has no next game.</summary>
+    public bool hasNextGame() => Scenes.ActiveIndex + 1 < Scenes.Count;
+
+    public void nextGame()
+    {
+        unapuseGame();
+        Scenes.Load(Scenes.ActiveIndex + 1);
+    }
+
+    public void restart()
+    {
+        unapuseGame();
+        Scenes.Reload();
+    }
+
+    public void mainMenu()
+    {
+        unapuseGame();
+        Scenes.Load(levelSceneIndex);
     }
 
     public void resume()

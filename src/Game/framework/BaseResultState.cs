@@ -34,8 +34,12 @@ public class BaseResultState : BaseMenuState
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         Gui.Box(GUIHelper.screenRect(x + 0.2f, y + 0.2f, 0.6f, 0.6f), getText());
         if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.35f, 0.3f, 0.1f), restartSTR)) Scenes.Reload();
-        if (Scenes.ActiveIndex + 1 < Scenes.Count && Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.5f, 0.3f, 0.1f), nextLevelSTR))
-            Scenes.Load(Scenes.ActiveIndex + 1);
+        if (hasNextLevel() && Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.5f, 0.3f, 0.1f), nextLevelSTR)) nextLevel();
         if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.65f, 0.3f, 0.1f), mainMenuSTR)) Scenes.Load(0);
     }
+
+    /// <summary>The last scene of the build has no next level.</summary>
+    public bool hasNextLevel() => Scenes.ActiveIndex + 1 < Scenes.Count;
+
+    public void nextLevel() => Scenes.Load(Scenes.ActiveIndex + 1);
 }

@@ -10,7 +10,7 @@ namespace LudoraGames;
 public static class RedGuiSkin
 {
     static readonly Color Ink = new(0.13f, 0.14f, 0.16f);
-    static readonly Color Paper = new(0.98f, 0.97f, 0.94f, 0.97f);
+    static readonly Color Paper = new(0.98f, 0.97f, 0.94f);
     static readonly Color PaperEdge = new(0.80f, 0.76f, 0.70f);
     static readonly Color Red = new(0.80f, 0.16f, 0.14f);
     static readonly Color White = new(1f, 1f, 1f);
@@ -19,9 +19,10 @@ public static class RedGuiSkin
     {
         var skin = new GuiSkin { Name = "RedGUI", FontSize = 22 };
 
+        // The round screens put buttons close under a box's first lines: its text sits high and a little smaller.
         skin.Box = new GuiStyle("box")
         {
-            Alignment = TextAnchor.UpperCenter, WordWrap = true, Padding = new RectOffset(24, 24, 22, 22),
+            Alignment = TextAnchor.UpperCenter, WordWrap = true, FontSize = 20, Padding = new RectOffset(24, 24, 8, 8),
             Border = GeneratedTextures.RoundedBoxBorder(16, 3),
         };
         skin.Box.Normal.Background = GeneratedTextures.RoundedBox(16, Paper, PaperEdge, 3);
@@ -60,11 +61,21 @@ public static class RedGuiSkin
         skin.HorizontalSliderThumb.Hover.Background = GeneratedTextures.RoundedBox(8, Color.Lerp(Red, White, 0.2f), White, 2);
         skin.HorizontalSliderThumb.Active.Background = GeneratedTextures.RoundedBox(8, Color.Lerp(Red, Color.Black, 0.2f), White, 2);
 
+        // The quieter choice beside a red one: paper with red ink.
+        var secondary = new GuiStyle(skin.Button) { Name = "secondary" };
+        secondary.Normal.Background = GeneratedTextures.RoundedBox(12, White, Red, 3);
+        secondary.Hover.Background = GeneratedTextures.RoundedBox(12, new Color(1f, 0.93f, 0.91f), Red, 3);
+        secondary.Active.Background = GeneratedTextures.RoundedBox(12, new Color(0.96f, 0.84f, 0.82f), Color.Lerp(Red, Color.Black, 0.3f), 3);
+        secondary.Normal.TextColor = secondary.Hover.TextColor = secondary.Active.TextColor = Red;
+        var body = new GuiStyle(skin.Label) { Name = "body", FontSize = 24, Alignment = TextAnchor.UpperCenter };
+        body.Normal.TextColor = Ink;
+        skin.AddStyle(secondary).AddStyle(body);
+
         var title = new GuiStyle(skin.Label) { Name = "title", FontSize = 44, Alignment = TextAnchor.MiddleCenter };
         title.Normal.TextColor = Ink;
         var hud = new GuiStyle(skin.Label) { Name = "hud", FontSize = 28, WordWrap = false };
         hud.Normal.TextColor = White;
-        var small = new GuiStyle(skin.Label) { Name = "small", FontSize = 18 };
+        var small = new GuiStyle(skin.Label) { Name = "small", FontSize = 18, Alignment = TextAnchor.UpperCenter };
         small.Normal.TextColor = new Color(0.36f, 0.36f, 0.38f);
         skin.AddStyle(title).AddStyle(hud).AddStyle(small);
         return skin;

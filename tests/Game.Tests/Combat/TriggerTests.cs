@@ -119,20 +119,16 @@ public sealed class TriggerTests : IDisposable
     public void GravityChangedByATriggerOrSetterComesBackWhenTheyAreSwitchedOff()
     {
         Vector3 loaded;
-        using var run = new TestRun(new GameBuild("t",
-        [
-            new SceneDefinition("s", () =>
-            {
-                var z = new SceneObject("Zone");
-                z.AddComponent<BoxCollider>().IsTrigger = true;
-                z.AddComponent<GravityTrigger>().platformGravity = new Vector3(0, -3, 0);
-                new SceneObject("Setter").AddComponent<SetGravity>();
-                var m = new SceneObject("Player") { Tag = "Player" };
-                m.AddComponent<SphereCollider>().Radius = 0.25f;
-                m.AddComponent<Rigidbody>().UseGravity = false;
-            }),
-            new SceneDefinition("next", () => { }),
-        ]));
+        using var run = new TestRun(new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            var z = new SceneObject("Zone");
+            z.AddComponent<BoxCollider>().IsTrigger = true;
+            z.AddComponent<GravityTrigger>().platformGravity = new Vector3(0, -3, 0);
+            new SceneObject("Setter").AddComponent<SetGravity>();
+            var m = new SceneObject("Player") { Tag = "Player" };
+            m.AddComponent<SphereCollider>().Radius = 0.25f;
+            m.AddComponent<Rigidbody>().UseGravity = false;
+        })]));
         loaded = Physics.Gravity;
         run.Host.Run(3);
         Assert.Equal(new Vector3(0, -3, 0), Physics.Gravity); // the trigger (every step) has the last word

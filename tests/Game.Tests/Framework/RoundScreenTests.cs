@@ -34,7 +34,7 @@ public sealed class RoundScreenTests : IDisposable
         var game = run.Find<TargetPracticeScript>();
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("Target Practice"));
 
-        ClickFractions(run, 0.5f, 0.6375f); // the Start button
+        ClickFractions(run, 0.5f, 484f / 720f); // the Start button, near the card's foot
         run.Host.Run(30);
         Assert.True(game.m_started);
         Assert.Equal(1f, Time.Scale);
@@ -98,7 +98,7 @@ public sealed class RoundScreenTests : IDisposable
         Assert.True(Shown<BasePauseState>(run));
         Assert.Equal(0f, Time.Scale);
 
-        ClickFractions(run, 0.5f, 0.2775f); // Resume, at the top
+        ClickFractions(run, 0.5f, 316f / 720f); // Resume, the first button
         run.Host.Run(30);
         Assert.Equal(1f, Time.Scale);
         Assert.True(Shown<TargetPracticePlayState>(run));

@@ -130,6 +130,23 @@ public sealed class RulesScriptTests : IDisposable
         Assert.Equal(scriptLight, run.Find<Light>().Intensity);
     }
 
+    [Theory]
+    [InlineData(RuntimePlatform.Android)]
+    [InlineData(RuntimePlatform.Desktop)]
+    public void TheScriptBringsTapInputOnEveryPlatform(RuntimePlatform platform)
+    {
+        var taps = new List<MobileInput.ScreenSide>();
+        MobileInput.onTapStart += taps.Add;
+        using var run = new TestRun(new GameBuild("t", [new SceneDefinition("s", () => new SceneObject("Rules").AddComponent<BaseGameScript>())]),
+            platform: platform);
+        run.Host.Step();
+        Assert.NotNull(run.Find<MobileInput>());
+        if (platform == RuntimePlatform.Desktop) run.Host.Input.TapKey(Key.Left);
+        else run.Host.Input.FingerDown(0, 10, 10);
+        run.Host.Run(2);
+        Assert.Equal([MobileInput.ScreenSide.LEFT], taps);
+    }
+
     [Fact]
     public void APowerupShowsItsMessage()
     {

@@ -146,6 +146,24 @@ public sealed class TouchInputTests : IDisposable
         Assert.Equal(new Vector2(1, 1), run.Find<Joystick>().position);
     }
 
+    [Fact]
+    public void OnTheDesktopTheMouseLightsAndPressesTheStick()
+    {
+        using var run = Scene(() => Stick(false), RuntimePlatform.Desktop);
+        run.Host.Step();
+        var j = run.Find<Joystick>();
+        run.Host.Input.MovePointer(200, 300);
+        run.Host.Run(2);
+        Assert.Equal(0.35f, j.gui!.Color.A);
+        run.Host.Input.Click(200, 300);
+        run.Host.Run(2);
+        Assert.True(j.IsFingerDown());
+        Assert.False(j.IsFingerDown()); // the mouse counts once per press
+        run.Host.Input.MovePointer(900, 50);
+        run.Host.Run(2);
+        Assert.Equal(0.25f, j.gui.Color.A);
+    }
+
     static TouchButton Button<T>(string command) where T : TouchButton, new()
     {
         var obj = new SceneObject("Button");

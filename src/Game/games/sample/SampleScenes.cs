@@ -19,11 +19,15 @@ public static class SampleScenes
         var t = Primitives.Create(PrimitiveType.Sphere, "Target", new Color(1f, 0.55f, 0.12f));
         t.Transform.LocalScale = new Vector3(1.1f);
         if (t.GetComponent<Collider>() == null) t.AddComponent<SphereCollider>();
-        var ring = Primitives.Create(PrimitiveType.Cylinder, "Ring", new Color(0.98f, 0.97f, 0.94f));
-        ring.Transform.SetParent(t.Transform, false);
-        ring.Transform.LocalPosition = new Vector3(0, 0, -0.42f);
-        ring.Transform.LocalRotation = Maths.Euler(90, 0, 0);
-        ring.Transform.LocalScale = new Vector3(0.55f, 0.02f, 0.55f);
+        // A bullseye on the face towards the player.
+        foreach (var (name, size, z, colour) in new[] { ("Ring", 0.7f, -0.56f, new Color(0.98f, 0.97f, 0.94f)), ("Bull", 0.32f, -0.575f, new Color(0.8f, 0.16f, 0.14f)) })
+        {
+            var disc = Primitives.Create(PrimitiveType.Cylinder, name, colour);
+            disc.Transform.SetParent(t.Transform, false);
+            disc.Transform.LocalPosition = new Vector3(0, 0, z);
+            disc.Transform.LocalRotation = Maths.Euler(90, 0, 0);
+            disc.Transform.LocalScale = new Vector3(size, 0.01f, size);
+        }
         var d = t.AddComponent<Damagable>();
         d.nomHits = 1;
         d.points = 50;
@@ -72,8 +76,8 @@ public static class SampleScenes
         var cam = camObj.AddComponent<Camera>();
         cam.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
         cam.FieldOfView = 50f;
-        camObj.Transform.Position = new Vector3(0, 4.5f, -11f);
-        camObj.Transform.LookAt(new Vector3(0, 2f, 0));
+        camObj.Transform.Position = new Vector3(0, 3.4f, -8.5f);
+        camObj.Transform.LookAt(new Vector3(0, 2.4f, 2f));
         camObj.AddComponent<AudioListener>();
 
         var sun = new SceneObject("Sun");
@@ -81,16 +85,14 @@ public static class SampleScenes
         sun.AddComponent<Light>().Intensity = 1f;
 
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", new Color(0.16f, 0.42f, 0.26f));
-        ground.Transform.LocalScale = new Vector3(3f, 1, 3f);
-        for (int i = -2; i <= 2; i++)
+        ground.Transform.LocalScale = new Vector3(6f, 1, 6f);
+        for (int i = -7; i <= 7; i++)
         {
             var stripe = Primitives.Create(PrimitiveType.Cube, "Stripe", new Color(0.2f, 0.5f, 0.31f));
-            stripe.Transform.Position = new Vector3(i * 4f, 0.01f, 4f);
-            stripe.Transform.LocalScale = new Vector3(2f, 0.02f, 20f);
+            stripe.Transform.Position = new Vector3(i * 4f, 0.01f, 10f);
+            stripe.Transform.LocalScale = new Vector3(2f, 0.02f, 50f);
         }
-        var wall = Primitives.Create(PrimitiveType.Cube, "Backboard", new Color(0.42f, 0.3f, 0.22f));
-        wall.Transform.Position = new Vector3(0, 2.5f, 3f);
-        wall.Transform.LocalScale = new Vector3(14f, 5f, 0.4f);
+        Scenery();
 
         var rules = new SceneObject("Rules");
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -109,26 +111,58 @@ public static class SampleScenes
         scoreText.FontSize = 30;
         scoreText.Color = Color.White;
         game.scoreGT = scoreText;
+        game.scorePrefix = "Score:"; // the display adds its own space
         score.SetActive(false);
 
-        var init = State<BaseInitState>("InitState", s =>
+        var init = State<TargetPracticeInitState>("InitState", s =>
         {
             s.titleSTR = "Target Practice";
             s.instructionsSTR = "Hit 12 targets in 20 seconds.";
-            s.controls = ["Click a target to hit it", "Escape: pause"];
+            s.controls = ["Click a target to hit it", "Escape pauses"];
             s.mobile_controls = ["Tap a target to hit it"];
+            s.mobileExtra2 = "Tap with three fingers to pause";
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero; // shown from the start, without a slide
         var play = State<TargetPracticePlayState>("PlayState", s => s.score = score);
-        State<BasePauseState>("PauseState", s =>
+        State<TargetPracticePauseState>("PauseState", s =>
         {
-            // The pause menu is laid out around its position: it rests at the middle of the screen.
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = "Round over");
+        State<TargetPracticeResultState>("ResultState", s => s.gameOverSTR = "Round over");
+    }
+
+    // A low fence, hay bales and a row of trees behind the range, so the targets read against calm colours.
+    static void Scenery()
+    {
+        var wood = new Color(0.55f, 0.38f, 0.24f);
+        var rail = Primitives.Create(PrimitiveType.Cube, "Fence", wood);
+        rail.Transform.Position = new Vector3(0, 0.7f, 6f);
+        rail.Transform.LocalScale = new Vector3(30f, 0.18f, 0.12f);
+        for (int i = -7; i <= 7; i++)
+        {
+            var post = Primitives.Create(PrimitiveType.Cube, "FencePost", wood);
+            post.Transform.Position = new Vector3(i * 2f, 0.5f, 6f);
+            post.Transform.LocalScale = new Vector3(0.16f, 1f, 0.16f);
+        }
+        foreach (var x in new[] { -6.5f, 5.5f })
+        {
+            var bale = Primitives.Create(PrimitiveType.Cylinder, "Bale", new Color(0.86f, 0.72f, 0.38f));
+            bale.Transform.Position = new Vector3(x, 0.45f, 4.5f);
+            bale.Transform.Rotation = Maths.Euler(0, 0, 90);
+            bale.Transform.LocalScale = new Vector3(0.9f, 0.6f, 0.9f);
+        }
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -16f + i * 4f + (i % 2) * 0.8f, z = 14f + (i % 3) * 2f;
+            var trunk = Primitives.Create(PrimitiveType.Cylinder, "Trunk", new Color(0.4f, 0.27f, 0.17f));
+            trunk.Transform.Position = new Vector3(x, 1f, z);
+            trunk.Transform.LocalScale = new Vector3(0.4f, 1f, 0.4f);
+            var crown = Primitives.Create(PrimitiveType.Sphere, "Crown", i % 2 == 0 ? new Color(0.2f, 0.45f, 0.22f) : new Color(0.26f, 0.52f, 0.25f));
+            crown.Transform.Position = new Vector3(x, 2.8f, z);
+            crown.Transform.LocalScale = new Vector3(2.6f, 2.8f, 2.6f);
+        }
     }
 
     static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()

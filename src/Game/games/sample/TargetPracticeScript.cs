@@ -45,11 +45,23 @@ public class TargetPracticeScript : BaseGameScript
         if (m_nextSpawn <= 0 && target != null)
         {
             m_nextSpawn = spawnInterval;
-            var pos = new Vector3(Rand.Range(fieldX.X, fieldX.Y), Rand.Range(fieldY.X, fieldY.Y), 2f);
-            Spawn(target, pos, Quaternion.Identity);
+            Spawn(target, freeSpot(), Quaternion.Identity);
         }
         if (m_hits >= goal) BaseGameManager.gameover(true);
         else if (m_timer.hasExpired()) BaseGameManager.gameover(false);
+    }
+
+    /// <summary>A random spot on the range, clear of the targets already up (a few tries, then any).</summary>
+    Vector3 freeSpot()
+    {
+        var up = FindComponents<PopUpTarget>();
+        Vector3 pos = default;
+        for (int attempt = 0; attempt < 8; attempt++)
+        {
+            pos = new Vector3(Rand.Range(fieldX.X, fieldX.Y), Rand.Range(fieldY.X, fieldY.Y), 2f);
+            if (up.TrueForAll(t => Vector3.Distance(t.Transform.Position, pos) > 1.6f)) break;
+        }
+        return pos;
     }
 
     /// <summary>Hits the target under a screen point (pixels, y up), if any.</summary>
