@@ -33,4 +33,12 @@ public static class AppLauncher
     }
 
     public static GameBuild? Build(string name) => Builds.ByName(name);
+
+    /// <summary>The build's scenes, "INDEX NAME" a line.</summary>
+    public static string SceneList(GameBuild build)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < build.Scenes.Count; i++) sb.Append(i).Append(' ').Append(build.Scenes[i].Name).Append('\n');
+        return sb.ToString();
+    }
 }

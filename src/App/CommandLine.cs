@@ -24,10 +24,12 @@ public sealed class CommandLine
     public (int W, int H)? Window { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+    public bool ListScenes { get; private set; }
 
     public const string Usage = """
         usage: ludora [options]
           --build soccer|arcade|demo  which build (default soccer)
+          --list-scenes               print the build's scene list, INDEX NAME a line, and exit
           --scene NAME|INDEX          start in that scene instead of the build's first
           --headless                  no window; fixed 1/60 s frames as fast as the machine runs
           --frames N | --seconds S    stop after N frames or S seconds of unscaled clock
@@ -60,6 +62,7 @@ public sealed class CommandLine
                 {
                     case "--build": c.Build = Next(); break;
                     case "--scene": c.Scene = Next(); break;
+                    case "--list-scenes": c.ListScenes = true; break;
                     case "--headless": c.Headless = true; break;
                     case "--frames": c.Frames = PositiveInt(Next(), a); break;
                     case "--seconds": c.Seconds = PositiveFloat(Next(), a); break;

@@ -1,6 +1,7 @@
 using Ludora.App;
 using Ludora.Engine;
 using Ludora.Engine.Desktop;
+using LudoraGames;
 using LudoraGames.SceneData;
 
 var (line, error) = CommandLine.Parse(args);
@@ -21,6 +22,11 @@ if (build == null)
     Console.Error.WriteLine($"ludora: unknown build \"{line.Build}\" ({string.Join(", ", Builds.Names)})");
     return 2;
 }
+if (line.ListScenes)
+{
+    Console.Write(AppLauncher.SceneList(build));
+    return 0;
+}
 var options = AppLauncher.Options(line, build, logToConsole: true);
 
 if (!line.Headless)
@@ -30,8 +36,12 @@ if (!line.Headless)
         Console.Error.WriteLine($"ludora: no window can be opened ({why}); use --headless, or run under xvfb-run");
         return 1;
     }
+    // The bot's hands stand in for the window's devices.
+    var hands = line.Autoplay ? new ScriptedInput() : null;
+    if (hands != null) Autoplay.Attach(hands);
     using var window = new DesktopHost(options, new DesktopOptions
     {
+        Input = hands,
         Title = $"Ludora — {build.Name}",
         Fullscreen = line.Fullscreen,
         Screenshot = line.Screenshot,
@@ -44,6 +54,7 @@ if (!line.Headless)
     return 0;
 }
 using var host = new HeadlessHost(options);
+if (line.Autoplay) Autoplay.Attach(host.Input);
 int frames = line.Frames ?? (line.Seconds is float s ? (int)MathF.Ceiling(s / options.FrameTime) : int.MaxValue);
 for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step();
 return 0;

@@ -121,7 +121,7 @@ public sealed class DesktopHost : Host
             paused = minimised;
             World.NotifyPause(paused);
         }
-        RunFrame(dt, input);
+        RunFrame(dt, desktop.Input ?? input);
         frame++;
     }
 

@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>Open the window hidden (tests, benchmarks).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>Input to use instead of the window's devices (the demo bot's hands); null: the devices.</summary>
+    public IInputSource? Input { get; init; }
+
     /// <summary>Play sound (tests turn it off).</summary>
     public bool Audio { get; init; } = true;
 }

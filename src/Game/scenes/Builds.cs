@@ -7,7 +7,7 @@ public static class Builds
 {
     public static GameBuild Soccer() => new("soccer", [LogoScene.Scene, ConsentScene.Scene]);
 
-    public static GameBuild Arcade() => new("arcade", [DemoScenes.Orbit, DemoScenes.End, SampleScenes.Scene, .. BoardGames.Scenes, .. MathGames.Scenes]);
+    public static GameBuild Arcade() => new("arcade", ArcadeGames.BuildScenes());
 
     public static GameBuild Demo() => new("demo", [DemoScenes.Orbit, DemoScenes.End, RenderDemoScene.Scene]);
 

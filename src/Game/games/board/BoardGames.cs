@@ -1,10 +1,14 @@
-using Ludora.Engine;
-
 namespace LudoraGames.SceneData;
 
-/// <summary>The board and memory games' scenes, in the order the arcade lists them.</summary>
+/// <summary>The board and memory games as the arcade lists them, each with its scenes.</summary>
 public static class BoardGames
 {
-    public static IReadOnlyList<SceneDefinition> Scenes =>
-        [MemoryScenes.Memory, MemoryScenes.Simon, TapGameScenes.MatchTwo, TapGameScenes.WhackAMole, HangmanScenes.Categories, HangmanScenes.Game];
+    public static ArcadeGames.Entry[] Entries =>
+    [
+        new("Memory", [MemoryScenes.Memory]),
+        new("Simon", [MemoryScenes.Simon]),
+        new("Hangman", [HangmanScenes.Categories, HangmanScenes.Game]),
+        new("Match Two", [TapGameScenes.MatchTwo]),
+        new("Whack-a-Mole", [TapGameScenes.WhackAMole]),
+    ];
 }

@@ -48,6 +48,7 @@ public static class HangmanScenes
         menu.levelButtonSize = new Vector2(0.19f, 0.08f);
         menu.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
         menu.gameSceneIndex = RoundSceneKit.SceneIndex(GameScene, 1);
+        new SceneObject("Bot").AddComponent<HangmanBot>();
     }
 
     static void BuildGame()
@@ -63,5 +64,6 @@ public static class HangmanScenes
         gui.questionRect = new Rect(0.26f, 0.05f, 0.7f, 0.085f);
         gui.wordScreenWidthPer3Letters = 0.2f;
         h.SceneObject.AddComponent<HangmanFigure>();
+        new SceneObject("Bot").AddComponent<HangmanBot>();
     }
 }

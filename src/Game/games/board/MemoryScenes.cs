@@ -54,6 +54,7 @@ public static class MemoryScenes
             "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
             ["Left mouse button: touch a cell", "Escape: pause"], ["Tap the lit cells"], "Memory",
             game.scoreGT, game.livesGT);
+        new SceneObject("Bot").AddComponent<MemoryBot>();
     }
 
     static readonly (string Name, Color Color, Vector2 At)[] pads =
@@ -108,5 +109,6 @@ public static class MemoryScenes
             "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
             ["Left mouse button: touch a pad", "Escape: pause"], ["Tap the pads in order"], "Simon",
             game.scoreGT, game.livesGT);
+        new SceneObject("Bot").AddComponent<SimonBot>();
     }
 }

@@ -57,6 +57,7 @@ public static class TapGameScenes
             game.scoreGT, game.answerPowerbar!.redTex, barBack);
         play.status = () => "Time bonus " + game.timeBonus();
         play.over = () => game.m_gameover;
+        new SceneObject("Bot").AddComponent<Match2Bot>();
     }
 
     /// <summary>A bar across the bottom of the screen that shrinks towards its left end.</summary>
@@ -146,5 +147,6 @@ public static class TapGameScenes
             game.scoreGT, bar.redTex, barBack);
         play.status = () => "Time " + game.timeLeft();
         play.over = () => game.m_gameover;
+        new SceneObject("Bot").AddComponent<MoleBot>();
     }
 }

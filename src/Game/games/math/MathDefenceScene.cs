@@ -102,5 +102,6 @@ public static class MathDefenceScene
             "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
             ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
+        new SceneObject("Bot").AddComponent<MathBot>();
     }
 }

@@ -1,9 +1,11 @@
-using Ludora.Engine;
-
 namespace LudoraGames.SceneData;
 
-/// <summary>The math games' scenes, in the order the arcade lists them.</summary>
+/// <summary>The math games as the arcade lists them, each with its scenes.</summary>
 public static class MathGames
 {
-    public static IReadOnlyList<SceneDefinition> Scenes => [MathBingoScene.Scene, MathDefenceScene.Scene];
+    public static ArcadeGames.Entry[] Entries =>
+    [
+        new("Math Bingo", [MathBingoScene.Scene]),
+        new("Math Defence", [MathDefenceScene.Scene]),
+    ];
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Base of the scenes' bots: idle unless autoplay is on; otherwise, every frame, it looks at the game and
+/// acts through <see cref="Autoplay.Hands"/>. Helpers find on-screen buttons by their text as they were drawn
+/// in the last GUI pass, so a scene makes its bot last: its GUI step then sees everything drawn before it.
+/// </summary>
+public abstract class AutoplayBot : Component
+{
+    readonly List<(string Text, Rect Rect)> m_seen = [];
+
+    protected override void OnFrame()
+    {
+        if (Autoplay.Hands is { } hands) drive(hands);
+    }
+
+    protected override void OnGui()
+    {
+        if (!Autoplay.Enabled) return;
+        m_seen.Clear();
+        foreach (var c in World.Current.Overlay.Commands)
+            if (c.Text != null) m_seen.Add((c.Text, c.Rect));
+    }
+
+    protected abstract void drive(ScriptedInput hands);
+
+    /// <summary>The centre of the element drawn last GUI pass with that text, in input pixels (y up).</summary>
+    public Vector2? FindText(string text)
+    {
+        for (int i = m_seen.Count - 1; i >= 0; i--)
+        {
+            var (t, r) = m_seen[i];
+            if (t == text) return new Vector2(r.X + r.Width / 2, Device.ScreenHeight - (r.Y + r.Height / 2));
+        }
+        return null;
+    }
+
+    /// <summary>Clicks the button showing that text, if it is on screen; true when it did.</summary>
+    public bool ClickText(ScriptedInput hands, string text)
+    {
+        if (FindText(text) is not { } p) return false;
+        hands.Click(p.X, p.Y);
+        return true;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// The brickout ball: moves at one constant speed in the play plane, damages what it hits, turns itself out of
+/// runs of flat bounces between the side walls, and is parked (hidden) when it leaves the field.
+/// </summary>
+public class Ball : ResizableObject
+{
+    public float ballSpeed = 45;
+    public int damagePerHit = 1;
+    public ObjectTemplate? fireBallGO;
+    public float m_maxFireTTL = 5;
+    public int m_extraDamage;
+    public float minBounceAngle = 25;
+    public float maxBounceAngle = 45;
+    public int badBounceLayer = 11;
+    public Vector3 startVelocity = new(0.4f, 0, -1);
+    public Vector3 rotationSpeed = Vector3.Zero;
+    public int timesBeforeCorrectingBadBounce = 2;
+    public Vector3 m_initalPos;
+    public SceneObject? m_fireObject;
+    public float m_fireBallTTL;
+    public bool m_inUse;
+    public float m_initalY;
+    public int m_badBounceCount;
+
+    Rigidbody? m_body;
+    AudioSource? m_source;
+
+    protected override void OnCreate()
+    {
+        m_initalPos = Transform.Position;
+        base.OnCreate();
+        m_initalY = Transform.Position.Y;
+        m_body = GetComponent<Rigidbody>();
+        m_source = GetComponent<AudioSource>();
+    }
+
+    protected override void OnEnable() => BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
+
+    protected override void OnDisable() => BaseGameManager.onPlayerOutOfBounds -= onPlayerOutOfBounds;
+
+    /// <summary>In play (shown) or parked (hidden: out of physics and deaf to the hub).</summary>
+    public void setInUse(bool inUse)
+    {
+        // The flag goes first: hiding the ball ends its trigger contacts, and the exit that reports must find
+        // the ball already parked.
+        m_inUse = inUse;
+        SceneObject.SetActive(inUse);
+    }
+
+    public bool isInUse() => m_inUse;
+
+    public void reset()
+    {
+        setInUse(true);
+        Transform.Position = m_initalPos;
+        m_badBounceCount = 0;
+        if (m_body is { IsKinematic: false } rb)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = rotationSpeed;
+        }
+    }
+
+    public void fire()
+    {
+        if (BrickoutGameScript.getInstance() is not { } game || game.isGameOver()) return;
+        if (m_body is not { IsKinematic: false } rb) return;
+        rb.Velocity = Maths.SafeNormalize(startVelocity) * ballSpeed;
+    }
+
+    public void setOnFire(int extraDamage, float fireTTL)
+    {
+        m_maxFireTTL = m_fireBallTTL = fireTTL;
+        m_extraDamage = extraDamage;
+        if (m_fireObject) m_fireObject!.SetActive(true);
+        else if (fireBallGO != null)
+        {
+            m_fireObject = Spawn(fireBallGO, Transform.Position, Quaternion.Identity);
+            m_fireObject.Transform.SetParent(Transform, true);
+        }
+    }
+
+    public bool isOnFire() => m_fireBallTTL > 0;
+
+    protected override void OnFrame()
+    {
+        var game = BrickoutGameScript.getInstance();
+        if (game != null && !game.isGameOver())
+        {
+            float dt = Time.DeltaTime;
+            resizeUpdate(dt);
+            m_fireBallTTL -= dt;
+            if (m_fireBallTTL < 0 && m_fireObject) m_fireObject!.SetActive(false);
+            if (m_body is { IsKinematic: false } rb)
+            {
+                var v = rb.Velocity;
+                v.Y = 0;
+                rb.Velocity = Maths.SafeNormalize(v) * ballSpeed;
+            }
+        }
+        else if (m_body is { IsKinematic: false } rb) rb.Velocity = Vector3.Zero;
+        var p = Transform.Position;
+        if (p.Y != m_initalY) Transform.Position = new Vector3(p.X, m_initalY, p.Z);
+    }
+
+    protected override void OnCollisionStart(Collision collision)
+    {
+        // Every bounce is heard; blocks sound their own hit through the rules script.
+        if (m_source != null) m_source.Play();
+        collision.SceneObject.GetComponent<Damagable>()?.damage(damagePerHit, collision.Transform.Position, false);
+    }
+
+    protected override void OnCollisionEnd(Collision collision)
+    {
+        if (collision.Layer != badBounceLayer)
+        {
+            m_badBounceCount = 0;
+            return;
+        }
+        m_badBounceCount += 1;
+        if (m_badBounceCount <= timesBeforeCorrectingBadBounce) return;
+        Log.Info("handle bad bounce!");
+        correctBadBounce();
+    }
+
+    /// <summary>Turns a ball travelling almost along x by a random 25 to 45 degrees about the vertical.</summary>
+    public void correctBadBounce()
+    {
+        if (m_body == null) return;
+        var v = m_body.Velocity;
+        var n = Maths.SafeNormalize(v);
+        float a = Rand.Range(minBounceAngle, maxBounceAngle);
+        float turn;
+        if (n.X > 0.9f) turn = n.Z >= 0 ? -a : a;
+        else if (n.X < -0.9f) turn = n.Z >= 0 ? a : -a;
+        else return;
+        m_body.Velocity = Vector3.Transform(v, Maths.Euler(0, turn, 0));
+    }
+
+    /// <summary>Only this ball's own leaving parks it; others leaving, or a parked ball's exit, are not its business.</summary>
+    public void onPlayerOutOfBounds(BasePlayer bp, string id)
+    {
+        if (!m_inUse || bp.SceneObject != SceneObject) return;
+        setInUse(false);
+        BaseGameManager.playerDie();
+    }
+}

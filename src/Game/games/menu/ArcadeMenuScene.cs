@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The arcade's front end, "arcade_menu": main menu, stage select, options with three panels, credits.</summary>
+public static class ArcadeMenuScene
+{
+    public const string SceneName = "arcade_menu";
+
+    public static readonly SceneDefinition Scene = new(SceneName, Build);
+
+    static readonly Color Ground = new(0.09f, 0.29f, 0.19f);
+    static readonly Color GroundDark = new(0.05f, 0.19f, 0.12f);
+    static readonly Color Amber = new(1f, 0.70f, 0.10f);
+
+    static void Build()
+    {
+        var skin = RedGuiSkin.Create();
+        // The cards' titles head whole screens here.
+        skin.Box.FontSize = 34;
+        Resources.Register("RedGUI", skin);
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
+        camObj.AddComponent<AudioListener>();
+
+        var back = Background();
+        // Every screen enters from the left and leaves to the left, a quarter second each way.
+        var main = State<MainMenu>("MainMenu", s =>
+        {
+            s.backTexture = back;
+            s.useQuitButton = true;
+        });
+        main.Transform.Position = Vector3.Zero;
+        var stages = State<StageSelect>("StageSelect", s =>
+        {
+            s.backgroundTexture = back;
+            s.offset = new Vector2(0.05f, 0.34f);
+            s.levelsPerRow = 2;
+            s.levelsPerCol = 4;
+            s.levelButtonSize = new Vector2(0.195f, 0.12f);
+            s.buttonSpaceOffset = new Vector2(0.01f, 0.015f);
+            s.maxLevels = ArcadeGames.All.Length;
+            s.useLevelNames = true;
+            s.levelNames = [.. ArcadeGames.All.Select(g => g.Name)];
+            s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Length - 1)];
+            s.stageSelectSTR = "Stage Select";
+            s.dontLockLevels = true;
+        });
+        var options = State<OptionState>("Options", s => s.backTexture = back);
+        var credits = State<CreditState>("Credits", s =>
+        {
+            s.backgroundTexture = back;
+            s.fadeTime = 2.5f;
+            s.jobs = ["Programming", "Game Design", "Art", "Sound", "Testing"];
+            s.workers = ["Mira Okonjo", "Tomasz Reyes", "Hana Lindqvist", "Ravi Castellano", "Juno Abernethy"];
+            s.jobStyle = Style(skin.Label, "creditJob", 30, Amber);
+            s.workerStyle = Style(skin.Label, "creditName", 46, Color.White);
+        });
+        // Panels sit beside the options card and slide in from the right.
+        var graphics = Panel<GraphicsState>("GraphicsPanel");
+        var audio = Panel<AudioState>("AudioPanel");
+        var input = Panel<InputState>("InputPanel", s => s.controls =
+            ["Mouse or arrow keys: move", "Z, X: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
+
+        var mm = main.GetComponent<MainMenu>()!;
+        mm.levelSelectGO = stages;
+        mm.optionsGO = options;
+        mm.creditsGO = credits;
+        stages.GetComponent<StageSelect>()!.mainMenuGO = main;
+        credits.GetComponent<CreditState>()!.mainMenuGO = main;
+        var os = options.GetComponent<OptionState>()!;
+        os.mainMenuGO = main;
+        os.graphicsGO = graphics;
+        os.audioGO = audio;
+        os.inputGO = input;
+
+        var title = new SceneObject("Title").AddComponent<ArcadeTitle>();
+        title.mainMenu = mm;
+        title.subtitle = ArcadeGames.All.Length + " games in one box.\nPick one from Stage Select.";
+        title.titleStyle = Style(skin.Label, "arcadeTitle", 60, Color.White);
+        title.subtitleStyle = Style(skin.Label, "arcadeSubtitle", 26, new Color(0.86f, 0.93f, 0.88f));
+
+        new SceneObject("Music").AddComponent<AudioSource>().PlayOnAwake = false;
+        new SceneObject("Bot").AddComponent<MenuBot>();
+    }
+
+    static GuiStyle Style(GuiStyle from, string name, float size, Color color)
+    {
+        var s = new GuiStyle(from) { Name = name, FontSize = size, Alignment = TextAnchor.UpperLeft, WordWrap = true };
+        s.Normal.TextColor = color;
+        return s;
+    }
+
+    /// <summary>The deep green ground of the house style, lighter towards the top, with soft diagonal bands.</summary>
+    static Texture2D Background()
+    {
+        const int w = 320, h = 180;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float t = (float)y / (h - 1);
+                var c = Color.Lerp(Ground, GroundDark, t);
+                if (((x + y) / 22) % 2 == 0) c = Color.Lerp(c, Color.White, 0.025f);
+                int i = (y * w + x) * 4;
+                px[i] = (byte)(c.R * 255);
+                px[i + 1] = (byte)(c.G * 255);
+                px[i + 2] = (byte)(c.B * 255);
+                px[i + 3] = 255;
+            }
+        }
+        return new Texture2D("ArcadeBackground", w, h, px);
+    }
+
+    static SceneObject State<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new()
+    {
+        var obj = new SceneObject(name);
+        var s = obj.AddComponent<T>();
+        s.moveTime = 0.25f;
+        s.startPos = new Vector3(-1, 0, 0);
+        setUp?.Invoke(s);
+        obj.Transform.Position = s.startPos;
+        return obj;
+    }
+
+    static SceneObject Panel<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new()
+    {
+        var obj = State(name, setUp);
+        var s = obj.GetComponent<T>()!;
+        s.startPos = new Vector3(1, 0, 0);
+        obj.Transform.Position = s.startPos;
+        return obj;
+    }
+}

@@ -1,0 +1,24 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Autoplay for the front end: walks once through options and credits, then opens the stage select and starts
+/// the first game, clicking the buttons as a player would.
+/// </summary>
+public class MenuBot : AutoplayBot
+{
+    public string[] walk = ["Options", "Audio", "Graphics", "Input", "Main Menu", "Credits", " Main Menu", "Stage Select", "Brickout"];
+    public float pause = 0.8f;
+
+    int m_step;
+    float m_wait = 1f;
+
+    protected override void drive(ScriptedInput hands)
+    {
+        m_wait -= Time.UnscaledDeltaTime;
+        if (m_wait > 0 || m_step >= walk.Length) return;
+        m_wait = pause;
+        if (ClickText(hands, walk[m_step])) m_step++;
+    }
+}

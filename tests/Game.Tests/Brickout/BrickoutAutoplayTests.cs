@@ -1,0 +1,49 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Brickout;
+
+/// <summary>The arcade build played by its bot, as `--autoplay` does: no error line in any game scene.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class BrickoutAutoplayTests : IDisposable
+{
+    public BrickoutAutoplayTests() => FrameworkStatics.Reset();
+
+    public void Dispose()
+    {
+        Autoplay.Detach();
+        FrameworkStatics.Reset();
+    }
+
+    static TestRun Arcade(string? scene = null)
+    {
+        var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        return run;
+    }
+
+    [Fact]
+    public void TheBotGoesFromTheMainMenuIntoBrickoutAndPlaysToAResult()
+    {
+        using var run = Arcade();
+        Assert.True(run.Until(() => run.Scene == "brickout_1", 30));
+        BrickoutGameScript? game = null;
+        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 240));
+        Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
+        Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string> GameScenes() => [.. ArcadeGames.All.SelectMany(g => g.Scenes).Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(GameScenes))]
+    public void EveryGameSceneRunsAMinuteUnderTheBot(string scene)
+    {
+        using var run = Arcade(scene);
+        run.Seconds(60);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        if (BrickoutGameScript.getInstance() is { } game) Assert.True(game.m_started);
+    }
+}
