@@ -12,6 +12,7 @@ public abstract class RoundBot : AutoplayBot
 {
     public float restartAfter = 2.5f;
     protected float m_wait = 1f;
+    bool m_sawResult;
 
     protected BaseGameScript? game => FindComponent<BaseGameScript>();
 
@@ -27,8 +28,10 @@ public abstract class RoundBot : AutoplayBot
         }
         else if (g != null && g.m_gameover)
         {
-            if (ClickText(hands, "Restart")) m_wait = 5f;
-            else m_wait = restartAfter;
+            // The result stays up a moment before the next game.
+            if (!m_sawResult) m_sawResult = true;
+            else if (ClickText(hands, "Restart")) m_wait = 5f;
+            if (m_wait <= 0) m_wait = restartAfter;
         }
         else if (Time.Scale > 0) m_wait = play(hands);
     }

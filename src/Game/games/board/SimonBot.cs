@@ -9,6 +9,7 @@ public class SimonBot : RoundBot
     MemoryPart? m_lit;
     int m_next;
     SimonBoard.State m_last = SimonBoard.State.USER;
+    float m_idleFor;
 
     protected override void OnLateFrame()
     {
@@ -17,9 +18,13 @@ public class SimonBot : RoundBot
         {
             m_sequence.Clear();
             m_next = 0;
+            m_idleFor = 0;
         }
         m_last = board.m_state;
         if (board.m_state != SimonBoard.State.IDLE) return;
+        // The flash of the last touch fades before the display begins; it is not part of the sequence.
+        m_idleFor += Time.DeltaTime;
+        if (m_idleFor < board.waitBetweenSeconds) return;
         MemoryPart? lit = null;
         foreach (var p in board.parts)
             if (p && p!.GetComponent<Renderer>()!.Material.Color != board.clearColor) lit = p;

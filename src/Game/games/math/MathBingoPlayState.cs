@@ -32,17 +32,20 @@ public class MathBingoPlayState : BoardPlayState
     {
         base.drawScreen();
         var style = new GuiStyle(Gui.Skin.Button) { FontSize = 30 };
-        float aspect = Device.ScreenHeight / (float)Math.Max(1, Device.ScreenWidth);
-        // Square buttons on a wide screen: the board is laid out in heights and centred across.
-        float size = 0.12f, step = 0.15f;
-        float left = x + 0.5f - (4 * step + size) * aspect / 2;
         for (int i = 0; i < 25; i++)
         {
-            int r = i / 5, c = i % 5;
-            var rect = GUIHelper.screenRect(left + c * step * aspect, y + 0.16f + r * step, size * aspect, size);
             Gui.Enabled = !m_answered[i];
-            if (Gui.Button(rect, m_sums[i] ?? "", style)) press(i);
+            if (Gui.Button(buttonRect(i), m_sums[i] ?? "", style)) press(i);
         }
         Gui.Enabled = true;
+    }
+
+    /// <summary>Button i's rectangle in window pixels: square buttons, the board centred across the screen.</summary>
+    public Rect buttonRect(int i)
+    {
+        float aspect = Device.ScreenHeight / (float)Math.Max(1, Device.ScreenWidth);
+        const float size = 0.12f, step = 0.15f;
+        float left = x + 0.5f - (4 * step + size) * aspect / 2;
+        return GUIHelper.screenRect(left + i % 5 * step * aspect, y + 0.16f + i / 5 * step, size * aspect, size);
     }
 }
