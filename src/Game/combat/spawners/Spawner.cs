@@ -60,6 +60,7 @@ public class Spawner : Component
         if (m_round >= rounds.Length || !rounds[m_round]) return;
         var round = rounds[m_round];
         round.update(Time.DeltaTime, this);
+        logEnemyCount();
         if ((requireZeroEnemies && BaseGameManager.getNomEnemies() > 0) || !round.isFinished()) return;
         m_noEnemyTime += Time.DeltaTime;
         if (m_noEnemyTime <= noEnemyTime) return;
@@ -70,6 +71,17 @@ public class Spawner : Component
         m_roundDelay = roundDelay;
     }
 
+    // The count is logged as it changes, not every frame: a line per frame would flood the log and allocate.
+    int m_loggedEnemies = int.MinValue;
+
+    void logEnemyCount()
+    {
+        int n = BaseGameManager.getNomEnemies();
+        if (n == m_loggedEnemies) return;
+        m_loggedEnemies = n;
+        Log.Info("BaseGameManager.getNomEnemies()" + n);
+    }
+
     void nextRound()
     {
         if (m_round + 1 < rounds.Length) m_round++;
@@ -78,7 +90,7 @@ public class Spawner : Component
             turnOff();
             return;
         }
-        rounds[m_round].reset();
+        if (rounds[m_round]) rounds[m_round].reset();
         m_state = State.UPDATE_ROUND;
     }
 

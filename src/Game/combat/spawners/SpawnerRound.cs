@@ -56,8 +56,8 @@ public class SpawnerRound : Component
             m_reloadTime = reloadTime;
             return;
         }
-        if (objectsToSpawn.Length == 0) return;
-        var template = objectsToSpawn[m_enemyIndex];
+        // A missing template holds the round here; it tries again next frame.
+        if (m_enemyIndex >= objectsToSpawn.Length || objectsToSpawn[m_enemyIndex] is not { } template) return;
         m_toSpawn--;
         m_enemyIndex = (m_enemyIndex + 1) % objectsToSpawn.Length;
         onPostObjectSpawn(spawner.spawn(template));

@@ -73,7 +73,10 @@ public static class MemoryScenes
         RoundSceneKit.Camera(new Vector3(0, 0, -9.5f), Vector3.Zero, new Color(0.08f, 0.06f, 0.12f));
         RoundSceneKit.Sun(new Vector3(25, 15, 0), new Color(0.5f, 0.5f, 0.55f));
         RoundSceneKit.Slab("Base", new Vector3(0, 0, 0.4f), new Vector3(5.8f, 5.8f, 0.3f), new Color(0.12f, 0.12f, 0.16f));
-        RoundSceneKit.Slab("Hub", new Vector3(0, 0, -0.2f), new Vector3(1.1f, 1.1f, 0.5f), new Color(0.9f, 0.9f, 0.92f));
+        var hub = Primitives.Create(PrimitiveType.Cylinder, "Hub", new Color(0.14f, 0.14f, 0.18f));
+        hub.Transform.Position = new Vector3(0, 0, -0.3f);
+        hub.Transform.Rotation = Maths.Euler(90, 0, 0);
+        hub.Transform.LocalScale = new Vector3(1.5f, 0.3f, 1.5f);
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);

@@ -129,7 +129,7 @@ public static class TapGameScenes
         RoundSceneKit.Sun(new Vector3(50, -30, 0), new Color(0.45f, 0.48f, 0.45f));
         var ground = Primitives.Create(PrimitiveType.Plane, "Meadow", new Color(0.3f, 0.62f, 0.25f));
         ground.Transform.Position = new Vector3(0, -0.2f, 0);
-        ground.Transform.LocalScale = new Vector3(3f, 1, 3f);
+        ground.Transform.LocalScale = new Vector3(8f, 1, 8f);
         // The ground covers a hidden mole: it sits below, and the camera looks down on the holes.
         for (int r = 0; r < 3; r++)
             for (int c = 0; c < 3; c++)

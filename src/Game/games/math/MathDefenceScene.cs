@@ -14,7 +14,7 @@ public static class MathDefenceScene
     public static readonly ObjectTemplate Asteroid = new("Asteroid", () =>
     {
         var a = Primitives.Create(PrimitiveType.Sphere, "Asteroid", new Color(0.55f, 0.47f, 0.4f));
-        a.Transform.LocalScale = new Vector3(1.8f, 1.5f, 1.6f);
+        a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f);
         var crater = Primitives.Create(PrimitiveType.Sphere, "Crater", new Color(0.38f, 0.32f, 0.28f));
         crater.Transform.SetParent(a.Transform, false);
         crater.Transform.LocalPosition = new Vector3(0.2f, 0.3f, -0.25f);
@@ -48,7 +48,7 @@ public static class MathDefenceScene
         }
 
         var earth = Primitives.Create(PrimitiveType.Sphere, "Earth", new Color(0.15f, 0.4f, 0.9f));
-        earth.Transform.LocalScale = new Vector3(5f);
+        earth.Transform.LocalScale = new Vector3(7f);
         earth.AddComponent<SphereCollider>().IsTrigger = true;
         earth.AddComponent<Earth>();
         foreach (var (p, s) in new[] { (new Vector3(0.2f, 0.35f, 0.1f), 0.45f), (new Vector3(-0.25f, 0.3f, -0.2f), 0.35f), (new Vector3(0.05f, 0.4f, -0.3f), 0.25f) })
@@ -89,6 +89,7 @@ public static class MathDefenceScene
             var roundObj = new SceneObject("Round" + (r + 1));
             roundObj.Transform.SetParent(spawnerObj.Transform, false);
             var round = roundObj.AddComponent<MathRound>();
+            round.quientOffset = new Vector3(0, 0, -2.2f); // seen from above: just below the rock on screen
             round.objectsToSpawn = [Asteroid];
             (round.minToSpawn, round.maxToSpawn) = (3 + r, 5 + r);
             (round.cooldownTime, round.reloadTime) = (2.2f - 0.4f * r, 2f);

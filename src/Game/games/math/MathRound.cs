@@ -7,11 +7,15 @@ public class MathRound : SpawnerRound
 {
     public MathQuestion[] mathObject = [];
     public int m_index;
+    /// <summary>Where each question shows relative to its asteroid (scene data).</summary>
+    public System.Numerics.Vector3 quientOffset = new(0, 1, 0);
 
     public override void onPostObjectSpawn(SceneObject? go)
     {
         if (go == null || mathObject.Length == 0) return;
-        go.AddComponent<Mathstroid>().addMathObject(mathObject[m_index]);
+        var m = go.AddComponent<Mathstroid>();
+        m.quientOffset = quientOffset;
+        m.addMathObject(mathObject[m_index]);
         m_index = (m_index + 1) % mathObject.Length;
     }
 }

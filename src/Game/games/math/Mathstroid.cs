@@ -59,5 +59,10 @@ public class Mathstroid : Component
         return 1;
     }
 
-    public void createChild(SceneObject go) => go.AddComponent<Mathstroid>().addMathObject(m_mathQuestion);
+    public void createChild(SceneObject go)
+    {
+        var child = go.AddComponent<Mathstroid>();
+        child.quientOffset = quientOffset;
+        child.addMathObject(m_mathQuestion);
+    }
 }
