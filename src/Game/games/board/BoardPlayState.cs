@@ -10,6 +10,25 @@ public class BoardPlayState : BasePlayState
     public Func<string>? status;
     public Func<bool>? over;
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        BaseGameManager.onGameOver += onGameOver;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        BaseGameManager.onGameOver -= onGameOver;
+    }
+
+    // The bars and texts of play leave with it, as the rules script hides its texts.
+    void onGameOver(bool vic)
+    {
+        foreach (var h in hud)
+            if (h) h.SetActive(false);
+    }
+
     public override void onEnterState(string sid)
     {
         base.onEnterState(sid);

@@ -35,6 +35,4 @@ public class MemoryGameScript : BaseGameScript
     {
         if (livesGT != null) livesGT.Text = livesPrefix + " " + lives.ToString(livesLeadingZeroes);
     }
-
-    public override string getResultValues() => base.getResultValues() + "\nLives: " + Math.Max(0, lives);
 }

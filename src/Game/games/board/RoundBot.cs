@@ -10,7 +10,7 @@ namespace LudoraGames;
 /// </summary>
 public abstract class RoundBot : AutoplayBot
 {
-    public float restartAfter = 2.5f;
+    public float restartAfter = 6f;
     protected float m_wait = 1f;
     bool m_sawResult;
 

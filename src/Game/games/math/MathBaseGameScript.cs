@@ -136,5 +136,5 @@ public class MathBaseGameScript : BaseGameScript
     public string getRestartStr() => restartSTR;
 
     public override string getResultValues() =>
-        "Score: " + m_score.ToString("0000000") + "\nRounds survived: " + m_roundsWon + "\nPopulation: " + m_population.ToString("N0") + ",000";
+        "Score: " + m_score.ToString("0000000") + "   Rounds: " + m_roundsWon;
 }

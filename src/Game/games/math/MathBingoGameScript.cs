@@ -143,5 +143,5 @@ public class MathBingoGameScript : BaseGameScript
         new[] { 0, 6, 12, 18, 24 }.All(checkMathQuestion) || new[] { 4, 8, 12, 16, 20 }.All(checkMathQuestion);
 
     public override string getResultValues() =>
-        base.getResultValues() + "\nRight answers: " + m_mathQuestions.Count(q => q.answered) + "\nLives: " + Math.Max(0, lives);
+        base.getResultValues() + "   Right: " + m_mathQuestions.Count(q => q.answered);
 }
