@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using LudoraGames.SceneData;
 
 namespace Ludora.Bench;
 
@@ -13,16 +14,20 @@ public sealed class OverlayBench : IBenchmark
 
     sealed class Menu : Component
     {
+        // Labels made once, so the allocation figure counts the interface's garbage, not the benchmark's.
+        static readonly string[] buttons = [.. Enumerable.Range(0, 10).Select(i => "Button " + i)];
+        static readonly string[] cells = ["a", "b", "c", "d", "e", "f", "g", "h"];
+        GuiSkin? skin;
         float slider = 0.5f;
         int cell;
 
         protected internal override void OnGui()
         {
-            Gui.Skin = Resources.Load<GuiSkin>("RedGUI")!;
+            Gui.Skin = skin ??= Resources.Load<GuiSkin>("RedGUI")!;
             Gui.Box(new Rect(20, 20, 500, 600), "Options");
-            for (int i = 0; i < 30; i++) Gui.Button(new Rect(40 + (i % 3) * 150, 60 + (i / 3) * 40, 140, 34), "Button " + (i % 10));
+            for (int i = 0; i < 30; i++) Gui.Button(new Rect(40 + (i % 3) * 150, 60 + (i / 3) * 40, 140, 34), buttons[i % 10]);
             slider = Gui.HorizontalSlider(new Rect(40, 480, 400, 30), slider, 0, 1);
-            cell = Gui.SelectionGrid(new Rect(40, 520, 400, 80), cell, ["a", "b", "c", "d", "e", "f", "g", "h"], 4);
+            cell = Gui.SelectionGrid(new Rect(40, 520, 400, 80), cell, cells, 4);
         }
     }
 
@@ -30,7 +35,7 @@ public sealed class OverlayBench : IBenchmark
     {
         using var host = new HeadlessHost(new HostOptions
         {
-            Build = new GameBuild("bench", [new SceneDefinition("ui", Build)]),
+            Build = new GameBuild("bench", [new SceneDefinition("ui", Build)]) { Starting = GameAssets.Register },
             ScreenWidth = 540,
             ScreenHeight = 960,
         });

@@ -15,9 +15,16 @@ if (benches.Count == 0)
     return 1;
 }
 var report = new BenchReporter();
+// A benchmark that throws does not stop the others, but the run reports failure.
+int failures = 0;
 foreach (var b in benches)
 {
     try { b.Run(report); }
-    catch (Exception e) { Console.Error.WriteLine($"benchmark {b.Name} failed: {e.Message}"); }
+    catch (Exception e)
+    {
+        failures++;
+        Console.Error.WriteLine($"benchmark {b.Name} failed: {e}");
+    }
 }
-return 0;
+if (failures > 0) Console.Error.WriteLine($"{failures} benchmark(s) failed");
+return failures > 0 ? 1 : 0;

@@ -4,8 +4,8 @@ using LudoraGames;
 namespace Ludora.Bench;
 
 /// <summary>
-/// Stores and reads back a full save record (every array filled) through the encrypted store into a real
-/// preference file, as the end of a match does.
+/// Stores a full save record (every array filled) through the encrypted store into a real preference file,
+/// as the end of a match does, and loads it back as a launch does: from a freshly opened store.
 /// </summary>
 public sealed class SaveRecordBench : IBenchmark
 {
@@ -32,28 +32,41 @@ public sealed class SaveRecordBench : IBenchmark
                 PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out _);
             }
 
+            var file = Path.Combine(dir, "prefs.sqlite");
+            var log = host.World.Services.Log;
             var save = BenchReporter.MedianMs(200, () => PlayerPrefsPro2.SetClass("gameData", record));
-            var load = BenchReporter.MedianMs(200, () =>
-            {
-                if (!PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out var failure))
-                    throw new InvalidOperationException($"record not read: {failure}");
-            });
-            var stored = host.World.Services.Prefs.GetString(PlayerPrefsPro2.EntryName("gameData")).Length;
+            var load = BenchReporter.MedianMs(200, () => LoadFromReopenedStore(file, log));
+            var stored = host.World.Services.Prefs.GetString(PlayerPrefsPro2.EntryName("gameData"));
+            var decode = BenchReporter.MedianMs(200, () => Decode(stored));
 
             report.Figure("save_record.save_ms", save, "ms");
             report.Figure("save_record.load_ms", load, "ms");
-            report.Figure("save_record.stored_chars", stored, "chars");
+            report.Figure("save_record.decode_ms", decode, "ms");
+            report.Figure("save_record.stored_chars", stored.Length, "chars");
 
             // The record the shipped game keeps: defaults but for the score, the id and the first skin.
             var shipped = new DataManager.GameData { UserID = "456789ABCDEF", Max_Score = 37 };
             shipped.Skin_Bool[1] = shipped.Skin_Book[1] = true;
             report.Figure("save_record.shipped_save_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.SetClass("gameData", shipped)), "ms");
-            report.Figure("save_record.shipped_load_ms", BenchReporter.MedianMs(200, () => PlayerPrefsPro2.TryGetClass<DataManager.GameData>("gameData", out _, out _)), "ms");
+            report.Figure("save_record.shipped_load_ms", BenchReporter.MedianMs(200, () => LoadFromReopenedStore(file, log)), "ms");
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    // What a launch does: open the preference file (reading every entry), then decode the record's text.
+    static void LoadFromReopenedStore(string file, LogSink log)
+    {
+        using var store = new PreferenceStore(file, log);
+        Decode(store.GetString(PlayerPrefsPro2.EntryName("gameData")));
+    }
+
+    static void Decode(string text)
+    {
+        if (!PlayerPrefsPro2.TryGetClass_String<DataManager.GameData>(text, out _, out var failure))
+            throw new InvalidOperationException($"record not read: {failure}");
     }
 
     // Non-default values in every member, so numbers are written at their full length: the largest record.

@@ -15,7 +15,7 @@ public static class AppLauncher
         var file = line.SettingsFile ?? Path.Combine(dataDir, "settings.conf");
         if (line.SettingsFile != null || File.Exists(file)) settings.LoadFile(file, bootLog);
         foreach (var o in line.Overrides) settings.TrySet(o);
-        var (w, h) = line.Window ?? (build.Name == "arcade" ? (1280, 720) : (540, 960));
+        var (w, h) = line.Window ?? build.WindowSize;
         return new HostOptions
         {
             Build = build,

@@ -10,7 +10,7 @@ namespace Ludora.Engine.Desktop;
 /// <summary>
 /// Runs a build in a native window in real time: the window's devices feed the engine's input, the scene is
 /// drawn through the cameras and the frame's 2D draw list over it, sounds play, screen captures are saved.
-/// F11 switches between a window and the full screen. The window's size is the engine's screen size.
+/// F11 switches between a window and the full screen; F3 shows the time of each frame phase. The window's size is the engine's screen size.
 /// </summary>
 public sealed class DesktopHost : Host
 {
@@ -22,9 +22,10 @@ public sealed class DesktopHost : Host
     readonly TextureCache textures = new();
     readonly SceneRenderer? scene;
     readonly OverlayRenderer overlay;
+    readonly FrameStatsOverlay stats = new();
     readonly SoundBackend? sound;
-    readonly ITextMeasurer previousMeasurer;
-    int frame, appliedFps = int.MinValue, appliedVsync = -1;
+    int frame, appliedFps = int.MinValue;
+    bool windowVsync;
     bool paused;
 
     /// <summary>Whether a window can be opened here (an X display is reachable); the reason when not.</summary>
@@ -39,7 +40,9 @@ public sealed class DesktopHost : Host
         var sink = World.Services.Log;
         RaylibLog.Install((level, text) => sink.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        // The window opens with the sync the world asks for now; later changes (even before the first frame) are applied per frame.
+        windowVsync = Time.VSyncCount > 0;
+        if (windowVsync) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
@@ -51,8 +54,7 @@ public sealed class DesktopHost : Host
 
         fonts = new FontBook();
         fonts.Require(" ");
-        previousMeasurer = TextMetrics.Measurer;
-        TextMetrics.Measurer = fonts;
+        World.Services.TextMeasurer = fonts;
         shader = SurfaceShader.TryLoad();
         if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
         else scene = new SceneRenderer(shader, meshes, textures, fonts);
@@ -89,8 +91,18 @@ public sealed class DesktopHost : Host
     /// <summary>False when no font file was found and raylib's built-in font draws the text.</summary>
     public bool UsesSystemFonts => !fonts.UsesBuiltinFont;
 
+    /// <summary>Whether the window waits for vertical sync now.</summary>
+    public bool VSyncOn => Raylib.IsWindowState(ConfigFlags.VSyncHint);
+
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
+
+    /// <summary>Whether the frame-phase panel (F3) is shown.</summary>
+    public bool ShowsFrameStats
+    {
+        get => stats.Shown;
+        set => stats.Shown = value;
+    }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame/second limit is reached.</summary>
     public void Run()
@@ -113,6 +125,7 @@ public sealed class DesktopHost : Host
     {
         ApplyTiming();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Toggle();
         // Minimising pauses the app (as a phone sends it to the background); losing focus does not, since
         // a display without a window manager never gives focus at all.
         bool minimised = Raylib.IsWindowMinimized();
@@ -136,15 +149,12 @@ public sealed class DesktopHost : Host
             appliedFps = fps;
             Raylib.SetTargetFPS(fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate);
         }
-        int vsync = Time.VSyncCount;
-        if (vsync != appliedVsync)
+        bool vsync = Time.VSyncCount > 0;
+        if (vsync != windowVsync)
         {
-            if (appliedVsync >= 0)
-            {
-                if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            }
-            appliedVsync = vsync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            windowVsync = vsync;
         }
     }
 
@@ -157,6 +167,7 @@ public sealed class DesktopHost : Host
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t1 = Stopwatch.GetTimestamp();
         overlay.Draw(World.Overlay);
+        stats.Draw(overlay, World.Timings, DrawCalls + overlay.DrawCalls);
         long t2 = Stopwatch.GetTimestamp();
         var captures = World.GetSystem<CaptureRequests>().Pending;
         if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);
@@ -189,7 +200,6 @@ public sealed class DesktopHost : Host
 
     protected override void DisposeCore()
     {
-        TextMetrics.Measurer = previousMeasurer;
         sound?.Dispose();
         overlay.Dispose();
         shader?.Dispose();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Ludora.Engine.Desktop.Graphics;
@@ -14,18 +13,11 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Valid;
     }
 
-    readonly ConditionalWeakTable<Engine.Mesh, Entry> table = [];
-    readonly List<(WeakReference<Engine.Mesh> Owner, Entry Entry)> all = [];
-    int frame;
+    readonly WeakCache<Engine.Mesh, Entry> entries = new(e => { if (e.Valid) Raylib.UnloadMesh(e.Mesh); });
 
     public bool TryGet(Engine.Mesh source, out Raylib_cs.Mesh mesh)
     {
-        if (!table.TryGetValue(source, out var e))
-        {
-            e = new Entry();
-            table.Add(source, e);
-            all.Add((new WeakReference<Engine.Mesh>(source), e));
-        }
+        var e = entries.Get(source);
         if (e.Version != source.Version)
         {
             if (e.Valid) Raylib.UnloadMesh(e.Mesh);
@@ -75,22 +67,8 @@ internal sealed unsafe class MeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Frees meshes whose engine mesh is gone (called now and then).</summary>
-    public void Sweep()
-    {
-        if (++frame % 600 != 0) return;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            if (all[i].Owner.TryGetTarget(out _)) continue;
-            if (all[i].Entry.Valid) Raylib.UnloadMesh(all[i].Entry.Mesh);
-            all.RemoveAt(i);
-        }
-    }
+    /// <summary>Frees meshes whose engine mesh is gone (called once a frame, works now and then).</summary>
+    public void Sweep() => entries.Sweep();
 
-    public void Dispose()
-    {
-        foreach (var (_, e) in all)
-            if (e.Valid) Raylib.UnloadMesh(e.Mesh);
-        all.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -18,8 +18,14 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
     uint shapesId;
     float su0, sv0, su1, sv1;
 
+    int extraCalls;
+
+    /// <summary>Draw submissions of the last drawn list: batches, pictures and lines.</summary>
+    public int DrawCalls => quads.Flushes + extraCalls;
+
     public void Draw(DrawList list)
     {
+        quads.Flushes = extraCalls = 0;
         if (list.Count == 0) return;
         UseAtlasForShapes();
         float screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
@@ -37,22 +43,25 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
                     break;
                 case DrawKind.Text:
                     if (cmd.Text == null || cmd.Color.A <= 0) break;
-                    if (!fonts.Covers(cmd.Text))
+                    var face = fonts.For(cmd.Font);
+                    if (!face.Covers(cmd.Text))
                     {
                         // New characters rebuild the atlas and free the old one: draw what still samples it first.
                         quads.Flush();
                         Rlgl.DrawRenderBatchActive();
-                        fonts.Require(cmd.Text);
+                        face.Require(cmd.Text);
                         UseAtlasForShapes();
                     }
-                    fonts.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
+                    face.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
                     break;
                 case DrawKind.Texture:
                     quads.Flush();
+                    extraCalls++;
                     DrawTexture(cmd);
                     break;
                 case DrawKind.Line:
                     quads.Flush();
+                    extraCalls++;
                     Raylib.DrawLineEx(cmd.Rect.Position, cmd.End, MathF.Max(1, cmd.BorderWidth), FontBook.ToRl(cmd.Color));
                     break;
             }

@@ -64,9 +64,13 @@ internal sealed unsafe class QuadBatch : IQuadSink, IDisposable
     }
 
     /// <summary>Draws raylib's queued work, then the pending quads.</summary>
+    /// <summary>Batches sent to the GPU since the counter was last cleared.</summary>
+    public int Flushes { get; set; }
+
     public void Flush()
     {
         if (count == 0) return;
+        Flushes++;
         Rlgl.DrawRenderBatchActive();
         int quads = count / 4;
         Prepare(quads);

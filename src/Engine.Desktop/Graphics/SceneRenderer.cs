@@ -268,12 +268,13 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
 
     void DrawTextMesh(TextMesh text)
     {
-        fonts.Require(text.Text);
+        var face = fonts.For(text.Font);
+        face.Require(text.Text);
         float upp = text.UnitsPerPixel;
         var lines = text.Text.Split('\n');
         float size = text.FontSize;
         float lineH = size * 1.2f;
-        float blockW = lines.Max(l => fonts.LineWidth(l, size)), blockH = lines.Length * lineH;
+        float blockW = lines.Max(l => face.LineWidth(l, size)), blockH = lines.Length * lineH;
         int col = (int)text.Anchor % 3, row = (int)text.Anchor / 3;
         // Pixel space of the text block: x right, y down from its top left; the anchor point goes to the origin.
         float ax = col * blockW / 2, ay = row * blockH / 2;
@@ -285,9 +286,9 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         int align = (int)text.Alignment % 3;
         foreach (var line in lines)
         {
-            float w = fonts.LineWidth(line, size);
+            float w = face.LineWidth(line, size);
             float x = align * (blockW - w) / 2;
-            fonts.DrawLine(line, new Vector2(x, y), size, c, toWorld);
+            face.DrawLine(line, new Vector2(x, y), size, c, toWorld);
             y += lineH;
         }
         Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Ludora.Engine.Desktop.Graphics;
@@ -17,20 +16,13 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool Smooth, Repeat;
     }
 
-    readonly ConditionalWeakTable<Engine.Texture2D, Entry> table = [];
-    readonly List<(WeakReference<Engine.Texture2D> Owner, Entry Entry)> all = [];
-    int frame;
+    readonly WeakCache<Engine.Texture2D, Entry> entries = new(e => { if (e.Valid) Raylib.UnloadTexture(e.Texture); });
 
     public bool TryGet(Engine.Texture2D? source, out Raylib_cs.Texture2D texture)
     {
         texture = default;
         if (source == null) return false;
-        if (!table.TryGetValue(source, out var e))
-        {
-            e = new Entry();
-            table.Add(source, e);
-            all.Add((new WeakReference<Engine.Texture2D>(source), e));
-        }
+        var e = entries.Get(source);
         if (e.Version != source.Version)
         {
             if (e.Valid) Raylib.UnloadTexture(e.Texture);
@@ -80,21 +72,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>Frees textures whose picture is gone (called once a frame, works now and then).</summary>
-    public void Sweep()
-    {
-        if (++frame % 600 != 0) return;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            if (all[i].Owner.TryGetTarget(out _)) continue;
-            if (all[i].Entry.Valid) Raylib.UnloadTexture(all[i].Entry.Texture);
-            all.RemoveAt(i);
-        }
-    }
+    public void Sweep() => entries.Sweep();
 
-    public void Dispose()
-    {
-        foreach (var (_, e) in all)
-            if (e.Valid) Raylib.UnloadTexture(e.Texture);
-        all.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Ludora.Engine.Desktop.Text;
 
 /// <summary>
-/// The window's one text font: glyphs from several system fonts merged into one atlas, rebuilt when texts
+/// The window's text font: glyphs from several system fonts merged into one atlas, rebuilt when texts
 /// bring characters it does not have yet. Measures text for layout and draws it as textured quads (looked up
 /// in a table, so big CJK glyph sets stay fast). Without any font file it uses raylib's built-in font.
+/// A text may name a font asset (<see cref="FontAsset"/>): <see cref="For"/> gives a face of its own whose
+/// files come first, the system fonts after them for what they lack; an unknown name gets this merged font.
 /// </summary>
 public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 {
@@ -18,32 +20,79 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     readonly HashSet<int> codepoints = [];
     readonly HashSet<int> unavailable = [];
     readonly Dictionary<int, int> index = [];
-    readonly int ownerThread = Environment.CurrentManagedThreadId;
-    readonly TextMetrics.EstimatingMeasurer estimate = new();
+    readonly Dictionary<string, FontBook> faces = new(StringComparer.Ordinal);
     MergedFont? merged;
     Font font;
     bool builtin, dirty = true;
 
-    public FontBook()
+    /// <param name="files">Font files to merge, in order of preference; the system's fonts when null.</param>
+    public FontBook(IEnumerable<string>? files = null) : this(Read(files ?? FontLocator.Find()))
     {
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
-        for (int c = 0x400; c < 0x460; c++) codepoints.Add(c);
-        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷") codepoints.Add(c);
-        foreach (var file in FontLocator.Find())
-        {
-            try
-            {
-                var bytes = File.ReadAllBytes(file);
-                if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) bytes = TrueTypeCollection.Extract(bytes, 0) ?? bytes;
-                sources.Add(new FontSource(Path.GetFileName(file), bytes));
-            }
-            catch (IOException e) { Log.Warning($"font file {file} could not be read: {e.Message}"); }
-        }
         if (sources.Count == 0) Log.Warning("no system font found (DejaVu Sans, Droid Sans Fallback); text uses the built-in font, Latin only");
         else Log.Info($"text font built from {string.Join(", ", sources.Select(s => s.Name))}");
     }
 
+    // A face of a named font: its own files first, then the fallback's system fonts.
+    FontBook(IReadOnlyList<FontSource> preferred, FontBook fallback) : this([.. preferred, .. fallback.sources]) { }
+
+    FontBook(IReadOnlyList<FontSource> fonts)
+    {
+        sources.AddRange(fonts);
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
+        for (int c = 0x400; c < 0x460; c++) codepoints.Add(c);
+        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷⋯") codepoints.Add(c);
+    }
+
+    static List<FontSource> Read(IEnumerable<string> files)
+    {
+        var list = new List<FontSource>();
+        foreach (var file in files)
+            if (Read(file) is { } source) list.Add(source);
+        return list;
+    }
+
+    /// <summary>A font file's bytes (the first font of a collection); null, with a log line, when it cannot be used.</summary>
+    static FontSource? Read(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
+            {
+                var first = TrueTypeCollection.Extract(bytes, 0);
+                if (first == null) { Log.Warning($"font file {file} skipped: not a readable font collection"); return null; }
+                bytes = first;
+            }
+            return new FontSource(Path.GetFileName(file), bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        {
+            // A damaged or missing file counts as absent: the other fonts (or the built-in one) draw the text.
+            Log.Warning($"font file {file} skipped: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The face for a font name: this one for none, the face of a registered font asset (made on first use), or
+    /// this one (with a log line, once) for a name that is no font asset or whose files are all missing.
+    /// </summary>
+    public FontBook For(string? name)
+    {
+        if (name == null) return this;
+        if (faces.TryGetValue(name, out var face)) return face;
+        face = this;
+        if (Resources.Has(name) && Resources.Load<FontAsset>(name) is { } asset)
+        {
+            var own = Read(asset.Files);
+            if (own.Count > 0) face = new FontBook(own, this);
+            else Log.Warning($"font \"{name}\": none of its files can be read; its texts use the merged system font");
+        }
+        else Log.Warning($"font \"{name}\" is not a registered font; its texts use the merged system font");
+        faces[name] = face;
+        return face;
+    }
     /// <summary>The atlas texture (also used for plain rectangles, so shapes and text share one batch).</summary>
     public Raylib_cs.Texture2D Texture => font.Texture;
 
@@ -89,7 +138,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             if (!builtin) { font = Raylib.GetFontDefault(); builtin = true; Index(); }
             return;
         }
-        var next = MergedFont.Build(sources, BaseSize, codepoints, m => { });
+        var next = MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
         if (next == null)
         {
             if (!builtin)
@@ -141,8 +190,12 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     public Vector2 Measure(string text, float fontSize, string? fontName)
     {
-        // The atlas lives on the window's thread; worlds on other threads (tests) get the estimate.
-        if (Environment.CurrentManagedThreadId != ownerThread) return estimate.Measure(text, fontSize, fontName);
+        var face = For(fontName);
+        return ReferenceEquals(face, this) ? MeasureHere(text, fontSize) : face.MeasureHere(text, fontSize);
+    }
+
+    Vector2 MeasureHere(string text, float fontSize)
+    {
         Require(text);
         float widest = 0;
         int lines = 0;
@@ -290,6 +343,9 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var face in faces.Values)
+            if (!ReferenceEquals(face, this)) face.Dispose();
+        faces.Clear();
         merged?.Dispose();
         merged = null;
     }

@@ -20,14 +20,16 @@ public static class TrueTypeCollection
         {
             return null;
         }
-        var dirOffset = (int)BinaryPrimitives.ReadUInt32BigEndian(ttc[(12 + 4 * index)..]);
-        if (dirOffset + 12 > ttc.Length)
+        // Compared as unsigned: an offset of 2^31 or more must not turn negative and pass the bounds check.
+        var offset = BinaryPrimitives.ReadUInt32BigEndian(ttc[(12 + 4 * index)..]);
+        if (offset + 12L > ttc.Length)
         {
             return null;
         }
+        var dirOffset = (int)offset;
         int numTables = BinaryPrimitives.ReadUInt16BigEndian(ttc[(dirOffset + 4)..]);
         var dirLength = 12 + 16 * numTables;
-        if (dirOffset + dirLength > ttc.Length)
+        if ((long)dirOffset + dirLength > ttc.Length)
         {
             return null;
         }

@@ -7,7 +7,8 @@ namespace Ludora.Engine;
 /// A behaviour attached to a scene object. The engine calls the steps a type overrides, in this order:
 /// creation, enable, start (before its first per-frame step), fixed step, per-frame, late per-frame, GUI pass,
 /// disable, destroy; plus collision, trigger, pause and quit notifications. Creation and enable run for every
-/// object of a loaded scene before any start step; a spawned copy is created and enabled at once.
+/// object of a loaded scene before any start step; a spawned copy is created and enabled at once. Which
+/// frame phase runs which step: <see cref="FramePhase"/>.
 /// </summary>
 public abstract class Component : EngineObject
 {

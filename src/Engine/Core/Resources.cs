@@ -4,16 +4,13 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// Named assets the game loads by name (skins, pictures, clips), as a phone build's resource folder.
-/// The game registers what it makes in code; a few assets are built in and made on their first load
-/// ("RedGUI": the GUI skin of the mini-game menus). The registry is shared by the whole process.
+/// The engine brings none: a build registers what its games make in code when it starts. The registry is
+/// shared by the whole process.
 /// </summary>
 public static class Resources
 {
     static readonly ConcurrentDictionary<string, object> assets = new(StringComparer.Ordinal);
-    static readonly ConcurrentDictionary<string, Func<object>> factories = new(StringComparer.Ordinal)
-    {
-        ["RedGUI"] = static () => GuiSkins.CreateRedGui(),
-    };
+    static readonly ConcurrentDictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
 
     /// <summary>Registers (or replaces) an asset under a name.</summary>
     public static void Register(string name, object asset)

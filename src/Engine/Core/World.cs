@@ -5,18 +5,8 @@ namespace Ludora.Engine;
 /// <summary>
 /// The engine's state for one run: the scene graph, the step lists, time, routines, input and the platform
 /// services. A host creates one and makes it <see cref="Current"/>; starting a new host starts a new world.
-///
-/// Order of one frame (never varies):
-///   1. input is read
-///   2. start steps of components enabled since the last frame
-///   3. fixed steps (0.02 s of accumulated scaled time each): components' fixed steps, then physics with
-///      its collision and trigger notifications
-///   4. per-frame steps
-///   5. routines, delayed calls and delayed destructions
-///   6. late per-frame steps
-///   7. GUI pass
-///   8. drawing (by the host)
-///   9. end of frame: routines waiting for it, destructions, then a requested scene load
+/// A frame runs the phases of <see cref="FramePhase"/> in their order: <see cref="Frame"/> runs them up to
+/// the GUI pass, the host draws, <see cref="EndFrame"/> runs the rest. Only hosts drive frames.
 /// </summary>
 public sealed partial class World
 {
@@ -87,7 +77,7 @@ public sealed partial class World
     internal event Action<string, int>? SceneLoaded;
 
     /// <summary>Makes this world the one the static facades talk to.</summary>
-    public void MakeCurrent() => current = this;
+    internal void MakeCurrent() => current = this;
 
     internal static void ClearCurrent(World w)
     {
@@ -112,7 +102,7 @@ public sealed partial class World
         return null;
     }
 
-    public void AddSystem(IWorldSystem system) => systems.Add(system);
+    internal void AddSystem(IWorldSystem system) => systems.Add(system);
 
     /// <summary>Releases systems that hold resources (the physics world's memory) when the run ends.</summary>
     internal void DisposeSystems()
@@ -447,8 +437,9 @@ public sealed partial class World
     }
 
     /// <summary>Loads a scene at once (the host uses this for the first scene).</summary>
-    public void LoadNow(int index)
+    internal void LoadNow(int index)
     {
+        Phase = FramePhase.SceneLoad;
         var def = Build.Scenes[index];
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.Transform.Parent == null && !o.survivesLoads) DestroyObjectNow(o);
@@ -468,26 +459,48 @@ public sealed partial class World
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds, without the drawing.</summary>
-    public void Frame(float unscaledDelta, IInputSource? input)
+    /// <summary>The phase running now, or the last one run between frames.</summary>
+    public FramePhase Phase { get; private set; } = FramePhase.SceneLoad;
+
+    /// <summary>Time per phase and bytes allocated in the last whole frame.</summary>
+    public FrameTimings Timings { get; } = new();
+
+    void Begin(FramePhase phase)
     {
+        Phase = phase;
+        Timings.Begin(phase);
+    }
+
+    /// <summary>Runs the phases from <see cref="FramePhase.Input"/> to <see cref="FramePhase.Gui"/> of a frame of <paramref name="unscaledDelta"/> real seconds, and enters <see cref="FramePhase.Draw"/>.</summary>
+    internal void Frame(float unscaledDelta, IInputSource? input)
+    {
+        Timings.BeginFrame();
+        Begin(FramePhase.Input);
         Clock.BeginFrame(unscaledDelta);
         Overlay.Clear();
         Input.BeginFrame(input, unscaledDelta);
-        RunStarts();
-        RunFixedSteps();
+
+        Begin(FramePhase.Start);
         RunStarts();
 
+        Begin(FramePhase.FixedSteps);
+        RunFixedSteps();
+
+        Begin(FramePhase.Frame);
         foreach (var c in frameList.Snapshot)
             if (c != null && c.started) Step(c, StepKind.Frame);
 
+        Begin(FramePhase.DelayedCalls);
         Calls.Step();
-        Routines.Step(false);
-        StepDelayedDestroys();
 
+        Begin(FramePhase.Routines);
+        Routines.Step(false);
+
+        Begin(FramePhase.LateFrame);
         foreach (var c in lateList.Snapshot)
             if (c != null && c.started) Step(c, StepKind.LateFrame);
 
+        Begin(FramePhase.Gui);
         foreach (var s in systems) s.BeforeGui();
         foreach (var c in guiList.Snapshot)
         {
@@ -497,12 +510,16 @@ public sealed partial class World
         }
         GuiOwner = null;
         foreach (var s in systems) s.AfterGui();
+
+        Begin(FramePhase.Draw);
     }
 
-    /// <summary>End of the frame: after drawing. Destructions take effect, then a requested scene load.</summary>
-    public void EndFrame()
+    /// <summary>Runs <see cref="FramePhase.EndOfFrame"/> and, when one was asked for, <see cref="FramePhase.SceneLoad"/>: after drawing.</summary>
+    internal void EndFrame()
     {
+        Begin(FramePhase.EndOfFrame);
         Routines.Step(true);
+        StepDelayedDestroys();
         ProcessDestroys();
         foreach (var s in systems) s.EndOfFrame();
         frameList.Compact();
@@ -513,8 +530,10 @@ public sealed partial class World
         {
             int index = pendingLoad;
             pendingLoad = -1;
+            Timings.Begin(FramePhase.SceneLoad);
             LoadNow(index);
         }
+        Timings.EndFrame();
     }
 
     void RunStarts()
@@ -570,16 +589,16 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Tells every component that the app was paused or resumed (window minimised, focus lost).</summary>
-    public void NotifyPause(bool paused)
+    /// <summary>Tells every component that the app was paused or resumed (window minimised, focus lost); between frames.</summary>
+    internal void NotifyPause(bool paused)
     {
         foreach (var o in objects.ToArray())
             foreach (var c in o.components.ToArray())
                 if (c.enableCalled && (c.steps & Steps.Pause) != 0) Guard(c, x => x.OnPause(paused));
     }
 
-    /// <summary>Tells every component that the app is quitting.</summary>
-    public void NotifyQuit()
+    /// <summary>Tells every component that the app is quitting; after the last frame.</summary>
+    internal void NotifyQuit()
     {
         foreach (var o in objects.ToArray())
             foreach (var c in o.components.ToArray())

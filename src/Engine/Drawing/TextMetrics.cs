@@ -10,8 +10,11 @@ public interface ITextMeasurer
 
 public static class TextMetrics
 {
-    /// <summary>The window's measurer when one is open; the estimate otherwise.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new EstimatingMeasurer();
+    /// <summary>The character-based estimate, used wherever no window has plugged in its fonts.</summary>
+    public static readonly ITextMeasurer Estimate = new EstimatingMeasurer();
+
+    /// <summary>The current world's measurer (each host's own), the estimate outside any world.</summary>
+    public static ITextMeasurer Measurer => World.HasCurrent ? World.Current.Services.TextMeasurer : Estimate;
 
     public static Vector2 Measure(string text, float fontSize, string? font = null) => Measurer.Measure(text, fontSize, font);
 

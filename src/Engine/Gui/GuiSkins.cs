@@ -1,16 +1,16 @@
 namespace Ludora.Engine;
 
 /// <summary>
-/// The skins made in code: the engine's default (slate blue) and "RedGUI" (the mini-game menus' red),
-/// both dark translucent rounded boxes with light text and clearly lit hover and press states.
+/// Skins made in code: dark translucent rounded boxes with light text and clearly lit hover and press
+/// states, around one accent colour. The engine's default is slate blue; games make their own with
+/// <see cref="Create"/>.
 /// </summary>
 public static class GuiSkins
 {
-    public static GuiSkin CreateDefault() => Build("default", new Color(0.22f, 0.40f, 0.68f));
+    public static GuiSkin CreateDefault() => Create("default", new Color(0.22f, 0.40f, 0.68f));
 
-    public static GuiSkin CreateRedGui() => Build("RedGUI", new Color(0.74f, 0.13f, 0.12f));
-
-    static GuiSkin Build(string name, Color accent)
+    /// <summary>A skin of every standard style (and "window", "title", "small") around an accent colour.</summary>
+    public static GuiSkin Create(string name, Color accent)
     {
         var text = new Color(0.97f, 0.97f, 0.97f);
         var dim = new Color(0.78f, 0.8f, 0.84f);

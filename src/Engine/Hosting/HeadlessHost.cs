@@ -2,7 +2,8 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// Runs a build without a window at a fixed frame time, as fast as the machine allows, with scripted input.
-/// Browser openings and quits are recorded, never performed.
+/// Browser openings and quits are recorded, never performed; so is every call into the advert and game-services
+/// layers, whose screens tests answer through <see cref="Ads"/> and <see cref="GameServices"/>.
 /// </summary>
 public sealed class HeadlessHost : Host
 {
@@ -16,6 +17,12 @@ public sealed class HeadlessHost : Host
     public ScriptedInput Input { get; } = new();
 
     public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>The advert layer of this run (its recorded calls, the advert on the screen, its close control).</summary>
+    public AdSystem Ads => World.GetSystem<AdSystem>();
+
+    /// <summary>The game-services layer of this run (its recorded calls, the prompt and screens and their answers).</summary>
+    public GameServicesSystem GameServices => World.GetSystem<GameServicesSystem>();
 
     public IReadOnlyList<string> LogLines => World.Services.Log.Lines;
 

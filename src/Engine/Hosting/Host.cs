@@ -35,7 +35,11 @@ public abstract class Host : IPlatformActions, IDisposable
             },
         });
         World.MakeCurrent();
+        modalInput = new ModalInput(World);
     }
+
+    // The advert and game-services screens read the input first and keep it from the game while they cover it.
+    readonly ModalInput modalInput;
 
     public HostOptions Options { get; }
 
@@ -47,6 +51,8 @@ public abstract class Host : IPlatformActions, IDisposable
     public void Start()
     {
         World.MakeCurrent();
+        try { Options.Build.Starting?.Invoke(); }
+        catch (Exception e) { Log.Error($"build \"{Options.Build.Name}\" failed to start: {e}"); }
         World.LoadNow(StartIndex());
     }
 
@@ -65,7 +71,7 @@ public abstract class Host : IPlatformActions, IDisposable
     protected void RunFrame(float unscaledDelta, IInputSource? input)
     {
         World.MakeCurrent();
-        World.Frame(unscaledDelta, input);
+        World.Frame(unscaledDelta, modalInput.Wrap(input));
         Draw();
         World.EndFrame();
     }

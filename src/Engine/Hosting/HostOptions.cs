@@ -25,9 +25,13 @@ public sealed class HostOptions
 
     public bool LogToConsole { get; init; }
 
-    public int ScreenWidth { get; init; } = 540;
+    int? screenWidth, screenHeight;
 
-    public int ScreenHeight { get; init; } = 960;
+    /// <summary>The screen's width in pixels; the build's window width unless set.</summary>
+    public int ScreenWidth { get => screenWidth ?? Build.WindowSize.Width; init => screenWidth = value; }
+
+    /// <summary>The screen's height in pixels; the build's window height unless set.</summary>
+    public int ScreenHeight { get => screenHeight ?? Build.WindowSize.Height; init => screenHeight = value; }
 
     /// <summary>Frame time of the headless host.</summary>
     public float FrameTime { get; init; } = 1f / 60f;

@@ -18,6 +18,8 @@ public sealed class PreferenceStore : IDisposable
     readonly LogSink log;
     SqliteConnection? db;
     SqliteCommand? upsert, delete;
+    SqliteTransaction? batch;
+    bool batchFailed;
 
     /// <summary>A store kept in memory only (tests, or when no data folder can be written).</summary>
     public PreferenceStore(LogSink log) => this.log = log;
@@ -103,6 +105,7 @@ public sealed class PreferenceStore : IDisposable
     void Exec(string sql)
     {
         using var cmd = db!.CreateCommand();
+        cmd.Transaction = batch;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
@@ -165,10 +168,55 @@ public sealed class PreferenceStore : IDisposable
         catch (SqliteException e) { log.Write(LogLevel.Error, $"preference store: delete-all failed: {e.Message}"); }
     }
 
+    /// <summary>
+    /// Runs the writes <paramref name="writes"/> makes as one committed transaction: the file then holds all of
+    /// them or none, even when the process is killed in between. A write that fails undoes the others in the file;
+    /// the values are kept for this run, as with a single failed write.
+    /// </summary>
+    public void WriteTogether(Action writes)
+    {
+        if (db == null || batch != null)
+        {
+            writes();
+            return;
+        }
+
+        try { batch = db.BeginTransaction(); }
+        catch (SqliteException e)
+        {
+            log.Write(LogLevel.Error, $"preference store: cannot begin a transaction ({e.Message}); writing one by one");
+            writes();
+            return;
+        }
+
+        upsert!.Transaction = delete!.Transaction = batch;
+        batchFailed = false;
+        try
+        {
+            writes();
+            if (batchFailed) batch.Rollback();
+            else batch.Commit();
+        }
+        catch (SqliteException e)
+        {
+            log.Write(LogLevel.Error, $"preference store: write failed ({e.Message}); the values are kept for this run only");
+        }
+        finally
+        {
+            upsert.Transaction = delete.Transaction = null;
+            batch.Dispose();
+            batch = null;
+        }
+    }
+
     void Write(SqliteCommand cmd)
     {
         try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException e) { log.Write(LogLevel.Error, $"preference store: write failed ({e.Message}); the value is kept for this run only"); }
+        catch (SqliteException e)
+        {
+            batchFailed = true;
+            log.Write(LogLevel.Error, $"preference store: write failed ({e.Message}); the value is kept for this run only");
+        }
     }
 
     /// <summary>Writes are already durable; this folds the write-ahead log into the file.</summary>

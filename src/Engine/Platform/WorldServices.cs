@@ -11,4 +11,7 @@ public sealed class WorldServices
     public string DataDir { get; init; } = "";
     public int Seed { get; init; }
     public WebClientOptions Web { get; init; } = new();
+
+    /// <summary>How this world's texts are measured for layout: the estimate, until a window plugs in its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = TextMetrics.Estimate;
 }

@@ -14,6 +14,9 @@ public sealed class Routine : IWait
     object? waiting;
     float deadline;
     bool endOfFrame;
+    // The frame a plain null was yielded in: the routine resumes in a later frame, even when it was started
+    // before the routine phase of this one.
+    int yieldedFrame = -1;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -42,7 +45,7 @@ public sealed class Routine : IWait
     {
         switch (waiting)
         {
-            case null: return true;
+            case null: return clock.FrameCount != yieldedFrame;
             case WaitSeconds: return clock.Time >= deadline;
             case WaitRealSeconds: return clock.RealTime >= deadline;
             case IWait w: return !w.KeepWaiting;
@@ -54,6 +57,7 @@ public sealed class Routine : IWait
     {
         waiting = null;
         endOfFrame = false;
+        yieldedFrame = -1;
         while (stack.Count > 0)
         {
             var top = stack.Peek();
@@ -95,7 +99,8 @@ public sealed class Routine : IWait
                     waiting = w;
                     return;
                 default:
-                    return; // null or anything else: next frame
+                    yieldedFrame = clock.FrameCount; // null or anything else: next frame
+                    return;
             }
         }
         IsDone = true;

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Ludora.Engine;
 
-/// <summary>All running routines of a world, resumed once per frame after the per-frame steps.</summary>
+/// <summary>All running routines of a world, resumed in the frame's <see cref="FramePhase.Routines"/> phase, or in <see cref="FramePhase.EndOfFrame"/> when they wait for it.</summary>
 internal sealed class RoutineRunner(World world)
 {
     readonly List<Routine> routines = [];

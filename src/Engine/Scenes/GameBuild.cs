@@ -7,6 +7,12 @@ public sealed class GameBuild(string name, IReadOnlyList<SceneDefinition> scenes
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = scenes;
 
+    /// <summary>The window's size when the command line names none.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (540, 960);
+
+    /// <summary>Runs when a host starts the build, before its first scene: the games register their assets here.</summary>
+    public Action? Starting { get; init; }
+
     public int IndexOf(string sceneName)
     {
         for (int i = 0; i < Scenes.Count; i++)

@@ -81,6 +81,9 @@ public class UIWidget : Component
         return this;
     }
 
+    /// <summary>Places the widget as <paramref name="at"/> says.</summary>
+    public UIWidget Place(Placement at) => Place(at.Anchor, at.Offset, at.Size, at.Pivot);
+
     /// <summary>Fills the parent, leaving the given margins (reference pixels).</summary>
     public UIWidget Stretch(RectOffset margins = default)
     {

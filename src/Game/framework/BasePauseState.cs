@@ -39,7 +39,13 @@ public class BasePauseState : BaseMenuState
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape) || m_gameover || !m_started) return;
+        if (Input.GetKeyDown(Key.Escape)) openMenu();
+    }
+
+    /// <summary>What Escape does (and a game's own pause button): stop time and show the menu, while play runs.</summary>
+    public void openMenu()
+    {
+        if (m_gameover || !m_started) return;
         Time.Scale = 0;
         MenuStateManager.enterState(m_stateID);
     }

@@ -37,8 +37,6 @@ public class Joystick : Component
     public Vector2 guiCenter;
     public bool m_on = true;
 
-    static bool TouchPlatform => Device.IsMobile;
-
     protected override void OnStart()
     {
         gui = GetComponent<ScreenPicture>();
@@ -68,7 +66,7 @@ public class Joystick : Component
 
     protected override void OnFrame()
     {
-        if (TouchPlatform) updateSticks();
+        if (Misc.isMobilePlatform()) updateSticks();
         else readKeys();
     }
 
@@ -184,7 +182,7 @@ public class Joystick : Component
     public bool IsFingerDown()
     {
         bool held = m_on && lastFingerId != -1;
-        if (held && !TouchPlatform) lastFingerId = -1; // the mouse counts once per press
+        if (held && !Misc.isMobilePlatform()) lastFingerId = -1; // the mouse counts once per press
         return held;
     }
 
@@ -198,7 +196,7 @@ public class Joystick : Component
     // Mouse reactions on the desktop, through the screen picture's pointer notifications.
     void OnPointerDown()
     {
-        if (!TouchPlatform) lastFingerId = 1;
+        if (!Misc.isMobilePlatform()) lastFingerId = 1;
     }
 
     void OnPointerOver()

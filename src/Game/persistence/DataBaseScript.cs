@@ -2,7 +2,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>Publishes the number of selectable skins to the skin picker.</summary>
+/// <summary>Publishes the number of selectable skins.</summary>
 public class DataBaseScript : Component
 {
     /// <summary>The live component, set when it starts.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -11,14 +10,14 @@ namespace LudoraGames;
 /// <remarks>
 /// A record that was not loaded or created by this owner is never stored over a stored one, so an owner made on
 /// demand cannot wipe the player's record before its start step has read it. A stored entry that does not decode
-/// is copied into the data folder before anything may replace it.
+/// is copied into the data folder, and the save that replaces it keeps it under a key of its own in the store.
 /// </remarks>
 public partial class DataManager : Singleton<DataManager>
 {
     /// <summary>The setting that holds the store's pass phrase. Its value is never logged.</summary>
     public const string PassPhraseSetting = "save.pass_phrase";
 
-    /// <summary>The data folder's sub-folder that keeps stored entries that did not decode.</summary>
+    /// <summary>The data folder's sub-folder, and the prefix of the store's keys, that keep stored entries that did not decode.</summary>
     public const string KeptAsideFolder = "undecodable";
 
     /// <summary>The scene in which a missing record may be created.</summary>
@@ -45,11 +44,30 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>The file the last undecodable stored entry was copied to, if any.</summary>
     public string? KeptAsidePath { get; private set; }
 
+    // The stored entry that did not decode, until a save keeps it under a key of its own.
+    UndecodableEntry? undecodable;
+
+    /// <summary>Set by the test "Delete": the startup scene then starts this owner over (see <see cref="StartOver"/>).</summary>
+    internal bool StartsOver { get; private set; }
+
     protected override void OnCreate()
     {
-        Claim();
+        if (Claim()) RunCreationSteps();
+    }
+
+    void RunCreationSteps()
+    {
         PlayerPrefsPro2.Init(PassPhrase());
         if (Bool_Check_Lang) CheckLanguage();
+    }
+
+    /// <summary>Runs the creation and start steps again on the cleared store, as on the installation's first launch.</summary>
+    internal void StartOver()
+    {
+        StartsOver = false;
+        Play_Time_Stream = 0f;
+        RunCreationSteps();
+        OnStart();
     }
 
     protected override void OnStart()
@@ -112,14 +130,19 @@ public partial class DataManager : Singleton<DataManager>
 
     public void Check_Delete_Event() => DataManagerRules.ExpireEventIfDue(Play_Time_Stream);
 
-    /// <summary>Clears the whole store, drops this owner with its record and restarts from the logo scene.</summary>
+    /// <summary>
+    /// Clears the whole store, drops the live record and restarts from the logo scene, which starts the app-wide
+    /// objects over as on the installation's first launch. The objects themselves stay.
+    /// </summary>
     public void DeleteAllData_Debug()
     {
         PlayerPrefsPro2.DeleteAll();
         gameData = new GameData();
         Origin = RecordOrigin.Fresh;
-        // The logo scene makes a new owner, which creates the installation's first record again.
-        Destroy(SceneObject.Components.Count <= 2 ? SceneObject : this);
+        UserID = null;
+        undecodable = null;
+        KeptAsidePath = null;
+        StartsOver = true;
         Scenes.Load(DataManagerRules.RestartScene);
     }
 
@@ -138,14 +161,32 @@ public partial class DataManager : Singleton<DataManager>
 
     void Store()
     {
-        if (Origin == RecordOrigin.Blocked
-            || (Origin == RecordOrigin.Fresh && PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey)))
+        if (Origin == RecordOrigin.Fresh && PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey))
         {
             Log.Warning("save record not stored: the stored record was not read in this run, and a fresh one must not replace it");
             return;
         }
 
-        if (PlayerPrefsPro2.SetClass(DataManagerRules.RecordKey, gameData)) Origin = RecordOrigin.Created;
+        if (undecodable is not { } kept)
+        {
+            if (PlayerPrefsPro2.SetClass(DataManagerRules.RecordKey, gameData)) Origin = RecordOrigin.Created;
+            return;
+        }
+
+        // The entry that did not decode moves to a key of its own in the same commit that replaces it, so
+        // neither it nor the new record can be lost, whatever the file system allows.
+        var keptKey = $"{KeptAsideFolder}/{kept.NameFor(DataManagerRules.RecordKey)}";
+        var store = World.Current.Services.Prefs;
+        var written = false;
+        store.WriteTogether(() =>
+        {
+            kept.StoreAs(store, keptKey);
+            written = PlayerPrefsPro2.SetClass(DataManagerRules.RecordKey, gameData);
+        });
+        if (!written) return;
+        undecodable = null;
+        Origin = RecordOrigin.Created;
+        Log.Warning($"save record: the stored entry that did not decode is kept in the store as \"{keptKey}\"");
     }
 
     void ReadStored()
@@ -154,42 +195,46 @@ public partial class DataManager : Singleton<DataManager>
         {
             gameData = stored;
             Origin = RecordOrigin.Loaded;
+            undecodable = null;
             return;
         }
 
         PlayerPrefsPro2.Report(DataManagerRules.RecordKey, failure);
-        if (Origin is RecordOrigin.Loaded or RecordOrigin.Created) return; // the live record is already ours
-        KeepAside();
+        undecodable = UndecodableEntry.Read(World.Current.Services.Prefs, PlayerPrefsPro2.EntryName(DataManagerRules.RecordKey));
+        if (undecodable is not { } entry) return;
+        CopyAside(entry);
+        // A live record that was loaded or saved in this run stays; a fresh one may now replace the entry.
+        if (Origin == RecordOrigin.Fresh) Origin = RecordOrigin.Replaceable;
     }
 
-    /// <summary>Copies the undecodable stored entry into the data folder so the next save cannot lose it.</summary>
-    void KeepAside()
+    /// <summary>Copies an undecodable stored entry into the data folder for the player or support to look at, once per content.</summary>
+    void CopyAside(UndecodableEntry entry)
     {
-        var text = Prefs.GetString(PlayerPrefsPro2.EntryName(DataManagerRules.RecordKey));
         var dataDir = World.Current.Services.DataDir;
         if (string.IsNullOrEmpty(dataDir))
         {
-            Log.Warning("save record: the stored entry does not decode; the store is kept in memory only, so no copy is made and the next save replaces it");
-            Origin = RecordOrigin.Replaceable;
+            Log.Warning("save record: the stored entry does not decode; the store is kept in memory only, so no copy is made; the next save keeps it under another key");
             return;
         }
 
-        var folder = System.IO.Path.Combine(dataDir, KeptAsideFolder);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = System.IO.Path.Combine(folder, $"gameData-{stamp}.txt");
-        for (var n = 2; File.Exists(path); n++) path = System.IO.Path.Combine(folder, $"gameData-{stamp}-{n}.txt");
+        var path = System.IO.Path.Combine(dataDir, KeptAsideFolder, entry.NameFor(DataManagerRules.RecordKey) + ".txt");
+        if (File.Exists(path))
+        {
+            KeptAsidePath = path;
+            Log.Warning($"save record: the stored entry does not decode; it was already copied to {path}");
+            return;
+        }
+
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(path, text);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, entry.Text);
             KeptAsidePath = path;
-            Origin = RecordOrigin.Replaceable;
-            Log.Warning($"save record: the stored entry does not decode; it was copied to {path} and the next save replaces it");
+            Log.Warning($"save record: the stored entry does not decode; it was copied to {path}, and the next save keeps it under another key");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Origin = RecordOrigin.Blocked;
-            Log.Error($"save record: the stored entry does not decode and cannot be copied to {path} ({e.Message}); it is not replaced in this run");
+            Log.Error($"save record: the stored entry does not decode and cannot be copied to {path} ({e.Message}); the next save keeps it under another key in the store");
         }
     }
 

@@ -12,9 +12,6 @@ public enum RecordOrigin
     /// <summary>Created as the installation's first record, or saved by this run.</summary>
     Created,
 
-    /// <summary>The stored entry did not decode and was copied aside: the next save may replace it.</summary>
+    /// <summary>The stored entry did not decode: the next save keeps it under a key of its own and replaces it.</summary>
     Replaceable,
-
-    /// <summary>The stored entry did not decode and could not be copied aside: it is never replaced in this run.</summary>
-    Blocked,
 }

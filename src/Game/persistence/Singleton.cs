@@ -37,11 +37,26 @@ public abstract class Singleton<T> : Component
     /// <summary>The live instance without finding or creating one.</summary>
     public static T? Current => instance != null && World.Current == instanceWorld ? instance : null;
 
-    /// <summary>Makes this component the instance (the app-wide object placed in the startup scene claims it when created).</summary>
-    protected void Claim()
+    /// <summary>
+    /// Makes this component the instance when it is created (the app-wide object placed in the startup scene
+    /// claims it so). When another one already lives, that one stays the instance, and this newcomer is switched
+    /// off before its first step and destroyed.
+    /// </summary>
+    /// <returns>Whether this component is the instance.</returns>
+    protected bool Claim()
     {
+        var live = Current;
+        if (live != null && !ReferenceEquals(live, this))
+        {
+            Enabled = false;
+            Destroy(this);
+            Log.Warning($"a second {typeof(T).Name} on \"{SceneObject.Name}\" goes away: the one on \"{live.SceneObject.Name}\" serves the run");
+            return false;
+        }
+
         instance = (T)(Component)this;
         instanceWorld = World.Current;
+        return true;
     }
 
     protected override void OnQuit()

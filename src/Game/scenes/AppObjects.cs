@@ -5,7 +5,8 @@ namespace LudoraGames.SceneData;
 /// <summary>
 /// The objects that serve the whole run: the settings object and the save-data owner. The startup scene makes
 /// them once; they survive every later load and are found through their <c>instance</c>. Loading the startup
-/// scene again (the test actions do) keeps the ones that still live.
+/// scene again (the test actions do) keeps the ones that still live; after the test "Delete" cleared the store,
+/// they run their creation steps again, as on the installation's first launch.
 /// </summary>
 public static class AppObjects
 {
@@ -14,6 +15,8 @@ public static class AppObjects
 
     public static void Ensure()
     {
+        var owner = Singleton<DataManager>.Current;
+        var startOver = owner is { StartsOver: true };
         if (Global_GameData.instance == null || !Lives(Global_GameData.instance))
         {
             var settings = new SceneObject("Global_GameData");
@@ -21,15 +24,25 @@ public static class AppObjects
             settings.AddComponent<Global_GameData>().Bool_API_Lock = true;
             EngineObject.KeepAcrossScenes(settings);
         }
-
-        if (Singleton<DataManager>.Current == null)
+        else if (startOver)
         {
-            var owner = new SceneObject("DataManager");
-            var data = owner.AddComponent<DataManager>();
+            Global_GameData.instance.RunCreationSteps();
+        }
+
+        if (owner == null)
+        {
+            var holder = new SceneObject("DataManager");
+            var data = holder.AddComponent<DataManager>();
             data.ThisScene = RecordScene;
             data.Bool_Check_Lang = true;
-            EngineObject.KeepAcrossScenes(owner);
+            EngineObject.KeepAcrossScenes(holder);
         }
+        else if (startOver)
+        {
+            owner.StartOver();
+        }
+
+        ShellServices.Ensure();
     }
 
     // A component of an earlier run (tests start one host after another) is not this run's object.

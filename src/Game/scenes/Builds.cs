@@ -2,22 +2,33 @@ using Ludora.Engine;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>The app's builds: named, ordered scene lists.</summary>
+/// <summary>The app's builds, one row each: the name, the default window and the entries whose scenes it lists in order.</summary>
 public static class Builds
 {
-    public static GameBuild Soccer() => new("soccer", [LogoScene.Scene, ConsentScene.Scene]);
+    /// <summary>One build: its scene list is the entries' scenes one after another.</summary>
+    public sealed record Row(string Name, (int Width, int Height) Window, params IGameEntry[] Entries);
 
-    public static GameBuild Arcade() => new("arcade", ArcadeGames.BuildScenes());
+    public static IReadOnlyList<Row> Table { get; } =
+    [
+        new("soccer", (540, 960), AppShell.Entry),
+        new("arcade", (1280, 720), [ArcadeMenu.Entry, .. ArcadeGames.All]),
+        new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry),
+    ];
 
-    public static GameBuild Demo() => new("demo", [DemoScenes.Orbit, DemoScenes.End, RenderDemoScene.Scene]);
+    public static IEnumerable<string> Names => Table.Select(r => r.Name);
 
-    public static IReadOnlyList<string> Names { get; } = ["soccer", "arcade", "demo"];
+    /// <summary>A fresh build of that name, or null when the table has none.</summary>
+    public static GameBuild? ByName(string name) => Table.FirstOrDefault(r => r.Name == name) is { } row ? Make(row) : null;
 
-    public static GameBuild? ByName(string name) => name switch
+    public static GameBuild Soccer() => ByName("soccer")!;
+
+    public static GameBuild Arcade() => ByName("arcade")!;
+
+    public static GameBuild Demo() => ByName("demo")!;
+
+    static GameBuild Make(Row row) => new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
     {
-        "soccer" => Soccer(),
-        "arcade" => Arcade(),
-        "demo" => Demo(),
-        _ => null,
+        WindowSize = row.Window,
+        Starting = GameAssets.Register,
     };
 }

@@ -1,5 +1,6 @@
-using System.Numerics;
 using Ludora.Engine;
+using static Ludora.Engine.Anchors;
+using static Ludora.Engine.Placement;
 
 namespace LudoraGames.SceneData;
 
@@ -18,8 +19,6 @@ public static class ConsentScene
 
     public static readonly SceneDefinition Scene = new(Name, Build);
 
-    static readonly Vector2 Top = new(0.5f, 0f), Middle = new(0.5f, 0.5f), Bottom = new(0.5f, 1f), TopLeft = Vector2.Zero;
-
     static void Build()
     {
         new SceneObject("GetCountryCode").AddComponent<GetCountryCode>();
@@ -30,14 +29,15 @@ public static class ConsentScene
         UiParts.Fill(root, "Background", UiParts.PitchDark);
 
         var main = UiParts.Panel(root, "UI_0_ALL", depth: 1);
-        UiParts.Label(main, "Title", "LUDORA SOCCER", Top, new Vector2(0, 120), new Vector2(660, 90), 60, UiParts.Paper);
-        UiParts.Label(main, "Subtitle", "Flick. Score. Beat your best.", Top, new Vector2(0, 200), new Vector2(660, 50), 30, UiParts.Accent);
+        UiParts.Label(main, "Title", "LUDORA SOCCER", At(Top, y: 120, width: 660, height: 90), fontSize: 60, UiParts.Paper);
+        UiParts.Label(main, "Subtitle", "Flick. Score. Beat your best.", At(Top, y: 200, width: 660, height: 50), fontSize: 30, UiParts.Accent);
         var none = UiParts.Panel(main, "UI_NONE");
         var korea = KoreanView(main, policyObject, out var tick0, out var tick1);
         var gdpr = GdprView(main, policyObject);
-        UiParts.Button(main, "MoreGames", "More Games", Bottom, new Vector2(-165, -70), new Vector2(300, 96), policyObject, nameof(Policy_Main.tomoregames),
-            fill: UiParts.Paper);
-        UiParts.Button(main, "Exit", "Exit", Bottom, new Vector2(165, -70), new Vector2(300, 96), policyObject, nameof(Policy_Main.toexit), fill: UiParts.Paper);
+        UiParts.Button(main, "MoreGames", "More Games", At(Bottom, x: -165, y: -70, width: 300, height: 96),
+            target: policyObject, message: nameof(Policy_Main.tomoregames), fill: UiParts.Paper);
+        UiParts.Button(main, "Exit", "Exit", At(Bottom, x: 165, y: -70, width: 300, height: 96),
+            target: policyObject, message: nameof(Policy_Main.toexit), fill: UiParts.Paper);
 
         var exit = QuitDialog(root, policyObject);
 
@@ -47,65 +47,65 @@ public static class ConsentScene
         policy.UI_CHECKIMG_KOREA = korea.SceneObject;
         policy.UI_CHECKING_GDPR = gdpr.SceneObject;
         policy.OB_CHECK_BTN_KOR = [tick0.SceneObject, tick1.SceneObject];
-
-        exit.SceneObject.SetActive(false);
-        korea.SceneObject.SetActive(false);
-        gdpr.SceneObject.SetActive(false);
-        tick0.SceneObject.SetActive(false);
-        tick1.SceneObject.SetActive(false);
     }
 
+    /// <summary>Off until the consent component picks it for a Korean device.</summary>
     static UIPanel KoreanView(UIPanel main, SceneObject policy, out UISprite tick0, out UISprite tick1)
     {
-        var view = UiParts.Panel(main, "UI_CHECKIMG_KOREA", depth: 2);
-        var card = UiParts.Card(view, "Card", Middle, new Vector2(0, -20), new Vector2(640, 660), UiParts.Paper);
-        UiParts.Label(card, "Title", KoreanTitle, Top, new Vector2(0, 40), new Vector2(580, 70), 46, UiParts.Ink);
-        UiParts.Label(card, "Intro", "게임을 시작하려면 아래 항목에 동의해 주세요.", Top, new Vector2(0, 125), new Vector2(580, 90), 28, UiParts.Muted);
-        tick0 = ConsentRow(card, "Box0", KoreanTerms, 235, policy, 0);
-        tick1 = ConsentRow(card, "Box1", KoreanPrivacy, 365, policy, 1);
-        UiParts.Label(card, "Hint", "두 항목에 모두 동의하면 다음 화면으로 넘어갑니다.", Top, new Vector2(0, 530), new Vector2(560, 80), 24, UiParts.Muted);
+        var view = UiParts.Panel(main, "UI_CHECKIMG_KOREA", depth: 2, active: false);
+        var card = UiParts.Card(view, "Card", At(Middle, y: -20, width: 640, height: 660), UiParts.Paper);
+        UiParts.Label(card, "Title", KoreanTitle, At(Top, y: 40, width: 580, height: 70), fontSize: 46, UiParts.Ink);
+        UiParts.Label(card, "Intro", "게임을 시작하려면 아래 항목에 동의해 주세요.", At(Top, y: 125, width: 580, height: 90), fontSize: 28, UiParts.Muted);
+        tick0 = ConsentRow(card, "Box0", KoreanTerms, y: 235, policy, index: 0);
+        tick1 = ConsentRow(card, "Box1", KoreanPrivacy, y: 365, policy, index: 1);
+        UiParts.Label(card, "Hint", "두 항목에 모두 동의하면 다음 화면으로 넘어갑니다.", At(Top, y: 530, width: 560, height: 80), fontSize: 24, UiParts.Muted);
         return view;
     }
 
-    /// <summary>A whole row is the box's button: the box with its tick mark and the text beside it.</summary>
+    /// <summary>A whole row is the box's button: the box with its tick mark (off until ticked) and the text beside it.</summary>
     static UISprite ConsentRow(UISprite card, string name, string text, float y, SceneObject policy, int index)
     {
-        var row = UiParts.Card(card, name, Top, new Vector2(0, y), new Vector2(580, 110), Color.FromBytes(0xEC, 0xEF, 0xF3), 18, 2);
+        var row = UiParts.Card(card, name, At(Top, y: y, width: 580, height: 110), Color.FromBytes(0xEC, 0xEF, 0xF3), radius: 18, depth: 2);
         var button = row.SceneObject.AddComponent<UIButton>();
         button.Target = policy;
         button.FunctionName = nameof(Policy_Main.btn_korea_check);
         button.Argument = index;
-        var box = UiParts.Card(row, "Box", TopLeft, new Vector2(22, 27), new Vector2(56, 56), Color.White, 10, 3);
+        var box = UiParts.Card(row, "Box", At(TopLeft, x: 22, y: 27, width: 56, height: 56), Color.White, radius: 10, depth: 3);
         box.OutlineColor = UiParts.Ink;
         box.OutlineWidth = 3;
-        var tick = UiParts.Card(box, "Check" + index, Middle, Vector2.Zero, new Vector2(34, 34), UiParts.Pitch, 6, 4);
-        UiParts.Label(row, "Text", text, TopLeft, new Vector2(100, 5), new Vector2(460, 100), 28, UiParts.Ink, TextAnchor.MiddleLeft, 4);
+        var tick = UiParts.Card(box, "Check" + index, At(Middle, width: 34, height: 34), UiParts.Pitch, radius: 6, depth: 4, active: false);
+        UiParts.Label(row, "Text", text, At(TopLeft, x: 100, y: 5, width: 460, height: 100), fontSize: 28, UiParts.Ink, TextAnchor.MiddleLeft, depth: 4);
         return tick;
     }
 
+    /// <summary>Off until the consent component picks it for a device in a consent country.</summary>
     static UIPanel GdprView(UIPanel main, SceneObject policy)
     {
-        var view = UiParts.Panel(main, "UI_CHECKING_GDPR", depth: 2);
-        var card = UiParts.Card(view, "Card", Middle, new Vector2(0, -20), new Vector2(640, 720), UiParts.Paper);
-        UiParts.Label(card, "Title", "Your privacy", Top, new Vector2(0, 40), new Vector2(580, 70), 46, UiParts.Ink);
+        var view = UiParts.Panel(main, "UI_CHECKING_GDPR", depth: 2, active: false);
+        var card = UiParts.Card(view, "Card", At(Middle, y: -20, width: 640, height: 720), UiParts.Paper);
+        UiParts.Label(card, "Title", "Your privacy", At(Top, y: 40, width: 580, height: 70), fontSize: 46, UiParts.Ink);
         UiParts.Label(card, "Body",
             "We and our advertising partners use your device's advertising identifier to show adverts and to measure how the game is used. "
             + "Your best score is kept on this device. Read how your data is handled in our privacy policy; tap Accept to agree and play.",
-            Top, new Vector2(0, 130), new Vector2(560, 330), 28, UiParts.Ink, TextAnchor.UpperLeft);
-        UiParts.Button(card, "PolicyLink", "Privacy Policy", Top, new Vector2(0, 480), new Vector2(360, 80), policy, nameof(Policy_Main.togdpr_site),
-            fill: Color.FromBytes(0xEC, 0xEF, 0xF3), text: UiParts.Pitch, depth: 3);
-        UiParts.Button(card, "Accept", "Accept", Top, new Vector2(0, 590), new Vector2(460, 100), policy, nameof(Policy_Main.tonext), depth: 3);
+            At(Top, y: 130, width: 560, height: 330), fontSize: 28, UiParts.Ink, TextAnchor.UpperLeft);
+        UiParts.Button(card, "PolicyLink", "Privacy Policy", At(Top, y: 480, width: 360, height: 80),
+            target: policy, message: nameof(Policy_Main.togdpr_site), fill: Color.FromBytes(0xEC, 0xEF, 0xF3), text: UiParts.Pitch, depth: 3);
+        UiParts.Button(card, "Accept", "Accept", At(Top, y: 590, width: 460, height: 100),
+            target: policy, message: nameof(Policy_Main.tonext), depth: 3);
         return view;
     }
 
+    /// <summary>Off until the back key asks to quit.</summary>
     static UIPanel QuitDialog(UIRoot root, SceneObject policy)
     {
-        var dialog = UiParts.Panel(root, "UI_1_EXIT", depth: 5);
+        var dialog = UiParts.Panel(root, "UI_1_EXIT", depth: 5, active: false);
         UiParts.Fill(dialog, "Dim", new Color(0, 0, 0, 0.6f));
-        var card = UiParts.Card(dialog, "Card", Middle, Vector2.Zero, new Vector2(560, 360), UiParts.Paper);
-        UiParts.Label(card, "Question", "Quit the game?", Top, new Vector2(0, 60), new Vector2(500, 80), 44, UiParts.Ink);
-        UiParts.Button(card, "Yes", "Yes", Top, new Vector2(-130, 220), new Vector2(220, 96), policy, nameof(Policy_Main.toquit), fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 3);
-        UiParts.Button(card, "No", "No", Top, new Vector2(130, 220), new Vector2(220, 96), policy, nameof(Policy_Main.tox), depth: 3);
+        var card = UiParts.Card(dialog, "Card", At(Middle, width: 560, height: 360), UiParts.Paper);
+        UiParts.Label(card, "Question", "Quit the game?", At(Top, y: 60, width: 500, height: 80), fontSize: 44, UiParts.Ink);
+        UiParts.Button(card, "Yes", "Yes", At(Top, x: -130, y: 220, width: 220, height: 96),
+            target: policy, message: nameof(Policy_Main.toquit), fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 3);
+        UiParts.Button(card, "No", "No", At(Top, x: 130, y: 220, width: 220, height: 96),
+            target: policy, message: nameof(Policy_Main.tox), depth: 3);
         return dialog;
     }
 }

@@ -18,7 +18,7 @@ public static class LogoScene
         UiParts.Fill(root, "Background", UiParts.Ink, depth: 0);
         var logo = UiParts.Fill(root, "Logo", Color.White, depth: 1);
         logo.Texture = LogoArt.Picture;
-        var caption = UiParts.Label(logo, "Caption", "LUDORA GAMES", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(640, 90), 64, UiParts.Ink);
+        var caption = UiParts.Label(logo, "Caption", "LUDORA GAMES", Placement.At(new Vector2(0.5f, 0.76f), width: 640, height: 90), fontSize: 64, UiParts.Ink);
         var follow = logo.SceneObject.AddComponent<LogoCaption>();
         (follow.Logo, follow.Caption) = (logo, caption);
 

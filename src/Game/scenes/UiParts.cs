@@ -23,10 +23,12 @@ internal static class UiParts
         return root;
     }
 
-    public static UIPanel Panel(Component parent, string name, int depth = 0)
+    /// <summary>An empty layout box grouping widgets; <paramref name="active"/> false makes it switched off.</summary>
+    public static UIPanel Panel(Component parent, string name, int depth = 0, bool active = true)
     {
         var p = UIWidget.Create<UIPanel>(name, parent.Transform);
         p.Depth = depth;
+        p.SceneObject.SetActive(active);
         return p;
     }
 
@@ -39,22 +41,23 @@ internal static class UiParts
         return s;
     }
 
-    /// <summary>A rounded card anchored at a point of its parent.</summary>
-    public static UISprite Card(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 28, int depth = 1)
+    /// <summary>A rounded card.</summary>
+    public static UISprite Card(Component parent, string name, Placement at, Color color, int radius = 28, int depth = 1, bool active = true)
     {
         var s = UIWidget.Create<UISprite>(name, parent.Transform);
-        s.Place(anchor, position, size);
+        s.Place(at);
         s.Color = color;
         s.CornerRadius = radius;
         s.Depth = depth;
+        s.SceneObject.SetActive(active);
         return s;
     }
 
-    public static UILabel Label(Component parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
+    public static UILabel Label(Component parent, string name, string text, Placement at, float fontSize, Color color,
+        TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
     {
         var l = UIWidget.Create<UILabel>(name, parent.Transform);
-        l.Place(anchor, position, size);
+        l.Place(at);
         l.Text = text;
         l.FontSize = fontSize;
         l.Color = color;
@@ -66,16 +69,36 @@ internal static class UiParts
     }
 
     /// <summary>A rounded button with a caption that sends <paramref name="message"/> to <paramref name="target"/> when clicked.</summary>
-    public static UIButton Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        SceneObject target, string message, object? argument = null, Color? fill = null, Color? text = null, int depth = 2)
+    public static UIButton Button(Component parent, string name, string caption, Placement at, SceneObject target, string message,
+        object? argument = null, Color? fill = null, Color? text = null, int depth = 2)
     {
-        var face = Card(parent, name, anchor, position, size, fill ?? Accent, 24, depth);
+        var face = Card(parent, name, at, fill ?? Accent, radius: 24, depth: depth);
         var b = face.SceneObject.AddComponent<UIButton>();
         b.Target = target;
         b.FunctionName = message;
         b.Argument = argument;
-        var l = Label(face, "Caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 34, text ?? Ink, depth: depth + 1);
-        l.Stretch();
+        Label(face, "Caption", caption, default, 34, text ?? Ink, depth: depth + 1).Stretch();
         return b;
     }
+
+    /// <summary>A round close button on the card's top right corner.</summary>
+    public static void CloseButton(UISprite card, SceneObject target, string message)
+    {
+        var close = Button(card, "Close", "×", new Vector2(1f, 0f), new Vector2(-18, 18), new Vector2(76, 76), target, message,
+            fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 5);
+        close.Widget!.GetComponent<UISprite>()!.CornerRadius = 38;
+    }
+
+    // The positional forms of the builders above, kept while scenes still being written move to Placement.
+
+    public static UISprite Card(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 28, int depth = 1) =>
+        Card(parent, name, new Placement(anchor, position, size), color, radius, depth);
+
+    public static UILabel Label(Component parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3) =>
+        Label(parent, name, text, new Placement(anchor, position, size), fontSize, color, align, depth);
+
+    public static UIButton Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        SceneObject target, string message, object? argument = null, Color? fill = null, Color? text = null, int depth = 2) =>
+        Button(parent, name, caption, new Placement(anchor, position, size), target, message, argument, fill, text, depth);
 }

@@ -4,8 +4,8 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// The app-wide settings object: the version, the installation id, the device facts and the advert gate that the
-/// advert code consults before every request. Made in the startup scene and kept for the whole run.
+/// The app-wide settings object: the version, the installation id, the device facts and the advert gate, to be
+/// consulted before every advert request. Made in the startup scene and kept for the whole run.
 /// </summary>
 public class Global_GameData : Component
 {
@@ -23,7 +23,10 @@ public class Global_GameData : Component
     /// <summary>The API level parsed from the operating-system text; 0 when it cannot be read.</summary>
     public int Now_Api;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => RunCreationSteps();
+
+    /// <summary>The creation steps; the startup scene runs them again after the test "Delete" cleared the store.</summary>
+    internal void RunCreationSteps()
     {
         instance = this;
         Prefs.SetString("VERSION", Version);

@@ -39,8 +39,19 @@ public class TransformTests
         t.Rotation = Quaternion.Identity;
         t.Rotate(0, 90, 0);
         Near(Maths.Right, t.Forward);
-        t.Rotate(-90, 0, 0, Space.World);
         Near(Maths.Up, Vector3.Transform(Maths.Forward, Maths.Euler(-90, 0, 0)));
+        // About the world's x axis the forward (now world right) stays, the up tips backwards; about its own
+        // x axis (now world back) the forward would turn up instead.
+        t.Rotate(-90, 0, 0, Space.World);
+        Near(Maths.Right, t.Forward);
+        Near(new Vector3(0, 0, -1), t.Up);
+        t.Rotation = Maths.Euler(0, 90, 0);
+        t.Rotate(Maths.Right, -90, Space.World);
+        Near(Maths.Right, t.Forward);
+        Near(new Vector3(0, 0, -1), t.Up);
+        t.Rotation = Maths.Euler(0, 90, 0);
+        t.Rotate(-90, 0, 0);
+        Near(Maths.Up, t.Forward);
         t.Rotation = Quaternion.Identity;
         t.Position = new Vector3(1, 0, 0);
         t.RotateAround(Vector3.Zero, Maths.Up, 90);

@@ -197,7 +197,7 @@ public class ImmediateGuiTests
         });
         host.Step();
         var texts = host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Text).ToDictionary(c => c.Text!, c => c.Color);
-        var labelColor = Resources.Load<GuiSkin>("RedGUI")!.Label.Normal.TextColor; // both skins share the text colour
+        var labelColor = host.World.GetSystem<GuiSystem>().DefaultSkin.Label.Normal.TextColor;
         Assert.Equal(labelColor * Color.Yellow * new Color(1, 1, 1, 0.5f), texts["tinted"]);
         Assert.Equal(labelColor, texts["plain"]);
     }

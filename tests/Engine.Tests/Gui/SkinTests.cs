@@ -3,13 +3,13 @@ namespace Ludora.Engine.Tests.Gui;
 public class SkinTests
 {
     [Fact]
-    public void RedGUI_is_a_built_in_resource_with_the_standard_styles()
+    public void The_engine_brings_no_named_assets_of_its_own()
     {
         using var host = UiHost.Start(() => { });
-        var skin = Resources.Load<GuiSkin>("RedGUI");
-        Assert.NotNull(skin);
-        Assert.Same(skin, Resources.Load<GuiSkin>("RedGUI"));
-        foreach (var name in new[] { "box", "label", "button", "horizontalslider", "horizontalsliderthumb", "Button" })
+        Assert.False(Resources.Has("RedGUI"));
+        Assert.Null(Resources.Load<GuiSkin>("RedGUI"));
+        var skin = GuiSkins.Create("made", Color.Red);
+        foreach (var name in new[] { "box", "label", "button", "horizontalslider", "horizontalsliderthumb", "Button", "window", "title", "small" })
             Assert.NotNull(skin.FindStyle(name));
         Assert.NotNull(skin.Box.Normal.Background);
         Assert.NotEqual(skin.Button.Normal.Background, skin.Button.Hover.Background);

@@ -79,4 +79,40 @@ public class PreferenceStoreTests
         using var again = new PreferenceStore(path, quiet);
         Assert.Equal(1, again.GetInt("fresh"));
     }
+
+    [Fact]
+    public void Writes_made_together_reach_the_file_at_once_when_the_last_is_done()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.sqlite");
+        using var s = new PreferenceStore(path, quiet);
+        s.SetString("old", "kept");
+        string[] seenInside = [];
+        s.WriteTogether(() =>
+        {
+            s.SetString("aside", "kept");
+            s.WriteTogether(() => s.DeleteKey("old")); // an inner call joins the outer one
+            s.SetInt("record", 2);
+            seenInside = KeysInFile(path);
+        });
+
+        Assert.Equal(["old"], seenInside);
+        Assert.Equal(["aside", "record"], KeysInFile(path));
+        Assert.Equal(2, s.GetInt("record"));
+        s.SetInt("after", 1); // single writes commit on their own again
+        Assert.Contains("after", KeysInFile(path));
+    }
+
+    // What another process reading the file now would find.
+    static string[] KeysInFile(string path)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key FROM prefs ORDER BY key";
+        using var r = cmd.ExecuteReader();
+        var keys = new List<string>();
+        while (r.Read()) keys.Add(r.GetString(0));
+        return [.. keys];
+    }
 }

@@ -50,8 +50,10 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("/hang", "timed out")]
     public void Downloads_end_with_a_body_or_an_error_and_never_throw(string path, string? error)
     {
-        var r = WebRequest.Get(Url(path), new WebClientOptions { TimeoutSeconds = 0.5f, MaxBytes = 1000 });
-        Assert.True(r.Wait(TimeSpan.FromSeconds(5)));
+        // The short limit only where the server hangs: on a busy machine an answer may take longer than that.
+        var timeout = path == "/hang" ? 0.5f : 10f;
+        var r = WebRequest.Get(Url(path), new WebClientOptions { TimeoutSeconds = timeout, MaxBytes = 1000 });
+        Assert.True(r.Wait(TimeSpan.FromSeconds(timeout + 5)));
         if (error == null)
         {
             Assert.Null(r.Error);

@@ -110,19 +110,15 @@ public class AudioTests
         Assert.Empty(host.World.GetSystem<AudioSystem>().Voices);
     }
 
-    public static TheoryData<string> KitNames => new() { "kick", "post_hit", "goal_cheer", "miss", "click", "bounce", "explosion", "laser", "pick_up", "music" };
-
-    [Theory]
-    [MemberData(nameof(KitNames))]
-    public void The_sound_kit_makes_audible_clips_that_start_and_end_quietly(string name)
+    [Fact]
+    public void A_made_clip_is_clamped_ends_without_a_click_and_repeats_its_noise()
     {
-        var clip = SoundKit.ByName(name)!;
-        Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Length, 0.03f, 10f);
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        float peak = clip.Samples.Max(MathF.Abs);
-        Assert.True(peak > 0.1f, $"peak {peak}");
-        Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, "ends without a click");
-        Assert.Same(clip, SoundKit.ByName(name));
+        var loud = Synth.Make("loud", 0.2f, (t, n) => 3f * MathF.Sin(Synth.Tau * 440 * t) + n.Next());
+        Assert.Equal(("loud", (int)(0.2f * Synth.Rate)), (loud.Name, loud.Samples.Length));
+        Assert.All(loud.Samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.Contains(loud.Samples, s => s == 1f);
+        Assert.True(MathF.Abs(loud.Samples[^1]) < 0.01f, "ends without a click");
+        Assert.Equal(loud.Samples, Synth.Make("loud", 0.2f, (t, n) => 3f * MathF.Sin(Synth.Tau * 440 * t) + n.Next()).Samples);
+        Assert.NotEqual(loud.Samples, Synth.Make("other", 0.2f, (t, n) => 3f * MathF.Sin(Synth.Tau * 440 * t) + n.Next()).Samples);
     }
 }

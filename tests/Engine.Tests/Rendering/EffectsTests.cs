@@ -47,7 +47,18 @@ public class EffectsTests
         host.Step();
         Assert.Equal(25, burst.Particles.Count);
         Assert.All(burst.Particles, p => Assert.True(p.Velocity.Y > 0, "within 30 degrees of up"));
-        host.RunSeconds(1f);
+        var start = burst.Particles.ToArray();
+        // A quarter second on (before the shortest life ends), gravity has slowed every particle's climb
+        // and left it below where it would be coasting.
+        host.RunSeconds(0.25f);
+        Assert.Equal(start.Length, burst.Particles.Count);
+        for (int i = 0; i < start.Length; i++)
+        {
+            var (was, now) = (start[i], burst.Particles[i]);
+            Assert.True(now.Velocity.Y < was.Velocity.Y - 9.81f * 0.2f, $"particle {i} climbs at {now.Velocity.Y}, started at {was.Velocity.Y}");
+            Assert.True(now.Position.Y < was.Position.Y + was.Velocity.Y * 0.25f - 0.2f, $"particle {i} at height {now.Position.Y}");
+        }
+        host.RunSeconds(0.75f);
         Assert.True(burst == null || burst.IsDestroyed);
     }
 

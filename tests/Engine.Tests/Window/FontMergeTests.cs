@@ -37,4 +37,37 @@ public class FontMergeTests
         Assert.Contains(log, l => l.Contains("garbage.ttf") && l.Contains("skipped"));
         Assert.Contains(log, l => l.Contains("truncated.ttf") && l.Contains("skipped"));
     }
+
+    // A collection header naming one font whose table directory lies at the given offset (file of 64 bytes).
+    static byte[] Collection(uint offset)
+    {
+        var ttc = new byte[64];
+        "ttcf"u8.CopyTo(ttc);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), offset);
+        return ttc;
+    }
+
+    [Theory]
+    [InlineData(0x80000000u)]  // 2^31: negative as an int
+    [InlineData(0xFFFFFFF8u)]  // wraps to just below zero
+    [InlineData(60u)]          // directory header past the end
+    public void A_collection_whose_font_lies_outside_the_file_gives_no_font(uint offset)
+    {
+        Assert.Null(TrueTypeCollection.Extract(Collection(offset), 0));
+    }
+
+    [Fact]
+    public void A_crafted_collection_counts_as_a_missing_font_with_a_log_line()
+    {
+        using var dir = new TempDir();
+        var crafted = dir.File("crafted.ttc");
+        File.WriteAllBytes(crafted, Collection(0x80000000u));
+        using var host = new HeadlessHost(new HostOptions { Build = new GameBuild("t", [new SceneDefinition("s", () => { })]) });
+        using var fonts = new FontBook([crafted]);
+        var log = host.World.Services.Log.Lines;
+        Assert.Contains(log, l => l.Contains("crafted.ttc") && l.Contains("skipped"));
+        Assert.Contains(log, l => l.Contains("built-in font"));
+    }
 }

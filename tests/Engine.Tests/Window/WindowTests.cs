@@ -170,4 +170,39 @@ public class WindowTests
         if (Environment.GetEnvironmentVariable("LUDORA_KEEP_SHOTS") == null) dir.Delete(true);
         else Console.WriteLine($"window test pictures in {dir.FullName}");
     }
+
+    sealed class CaptureAt : Component
+    {
+        public string CaptureTo = "";
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == 3) ScreenCapture.Capture(CaptureTo);
+        }
+    }
+
+    [WindowFact]
+    public void F3_panel_lists_every_frame_phase_with_its_time()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-stats-");
+        string shot = Path.Combine(dir.FullName, "stats.png");
+        var build = new GameBuild("t", [new SceneDefinition("s", () => new SceneObject("c").AddComponent<CaptureAt>().CaptureTo = shot)]);
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = 320, ScreenHeight = 300 },
+                   new DesktopOptions { Frames = 4, Audio = false }))
+        {
+            host.ShowsFrameStats = true;
+            host.Run();
+            Assert.Equal(4, host.World.Timings.Frames);
+        }
+        var pic = new Picture(shot);
+        int rows = Enum.GetValues<FramePhase>().Length + 3;
+        for (int row = 0; row < rows; row++)
+        {
+            int y = 10 + row * 16;
+            Assert.True(pic.Ink(10, y, 90, 16) > 5, $"row {row} has its name");
+            Assert.True(pic.Ink(150, y, 78, 16) > 5, $"row {row} has its figure");
+        }
+        Assert.Equal(0, pic.Ink(240, 0, 80, 300)); // nothing beside the panel
+        dir.Delete(true);
+    }
 }

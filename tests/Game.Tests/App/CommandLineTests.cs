@@ -74,4 +74,17 @@ public class CommandLineTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData("soccer", "", 540, 960)]
+    [InlineData("arcade", "", 1280, 720)]
+    [InlineData("arcade", "640x480", 640, 480)]
+    public void The_window_takes_the_builds_size_unless_the_command_line_names_one(string build, string window, int w, int h)
+    {
+        string[] args = window.Length > 0 ? ["--build", build, "--window", window] : ["--build", build];
+        var (line, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        var options = AppLauncher.Options(line, AppLauncher.Build(build)!, logToConsole: false);
+        Assert.Equal((w, h), (options.ScreenWidth, options.ScreenHeight));
+    }
 }

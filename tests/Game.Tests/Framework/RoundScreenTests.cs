@@ -111,6 +111,19 @@ public sealed class RoundScreenTests : IDisposable
         Assert.True(Shown<BaseResultState>(run));
     }
 
+    [Fact]
+    public void ThePlayScreensPauseButtonOpensTheMenu()
+    {
+        using var run = Sample();
+        run.Host.Run(2);
+        run.Find<BaseInitState>().startPlay();
+        run.Host.Run(30);
+        run.Host.Input.Click(1234, 720 - 38); // "II", top right
+        run.Host.Run(30);
+        Assert.True(Shown<BasePauseState>(run));
+        Assert.Equal(0f, Time.Scale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ludora.Engine;
 using LudoraGames;
 
@@ -140,43 +141,137 @@ public sealed class DataManagerTests
         Assert.Equal(100, PlayerPrefsPro2.GetClass<DataManager.GameData>(Record)?.Max_Score);
     }
 
+    static string EntryName => PlayerPrefsPro2.EntryName(Record);
+
+    // The key under which a save kept the entry that did not decode.
+    static string KeptKey(TestRun run) =>
+        Assert.Single(run.Prefs.Keys, k => k.StartsWith(DataManager.KeptAsideFolder + "/", StringComparison.Ordinal));
+
+    static string[] CopiesIn(string dataDir) =>
+        Directory.GetFiles(Path.Combine(dataDir, DataManager.KeptAsideFolder));
+
     [Fact]
-    public void AnUndecodableEntryIsCopiedAsideBeforeTheNextSaveReplacesIt()
+    public void AnUndecodableEntryIsCopiedAsideOnceAndKeptInTheStoreByTheSaveThatReplacesIt()
+    {
+        using var dir = new TempDir();
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using var run = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path);
+            if (launch == 0) run.Prefs.SetString(EntryName, "stored under another phrase");
+            var owner = Singleton<DataManager>.Instance;
+            run.Host.Step();
+
+            Assert.Equal(RecordOrigin.Replaceable, owner.Origin);
+            Assert.Equal("stored under another phrase", File.ReadAllText(Assert.Single(CopiesIn(dir.Path))));
+            Assert.Equal(owner.KeptAsidePath, CopiesIn(dir.Path)[0]);
+            Assert.Contains(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"gameData\" not read"));
+            Assert.Contains(run.Lines, l => l.Text.Contains(owner.KeptAsidePath!));
+        }
+
+        using (var run = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path))
+        {
+            var owner = Singleton<DataManager>.Instance;
+            run.Host.Step();
+            owner.gameData.Max_Score = 3;
+            owner.SaveData();
+            Assert.Equal(RecordOrigin.Created, owner.Origin);
+        }
+
+        using var later = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path);
+        var loaded = Singleton<DataManager>.Instance;
+        later.Host.Step();
+        Assert.Equal((3, RecordOrigin.Loaded), (loaded.gameData.Max_Score, loaded.Origin));
+        Assert.Equal("stored under another phrase", later.Prefs.GetString(KeptKey(later)));
+        Assert.Single(CopiesIn(dir.Path));
+    }
+
+    [Theory]
+    [InlineData(PreferenceStore.Kind.String, "3q2+7w==")]
+    [InlineData(PreferenceStore.Kind.Int, "-42")]
+    [InlineData(PreferenceStore.Kind.Float, "0.1")]
+    public void AnEntryOfAnyKindIsCopiedWithItsValueAndKeptAsThatKind(PreferenceStore.Kind kind, string value)
     {
         using var dir = new TempDir();
         using var run = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path);
-        run.Prefs.SetString(PlayerPrefsPro2.EntryName(Record), "stored under another phrase");
-        run.Host.Step();
+        switch (kind)
+        {
+            case PreferenceStore.Kind.Int: run.Prefs.SetInt(EntryName, int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case PreferenceStore.Kind.Float: run.Prefs.SetFloat(EntryName, float.Parse(value, CultureInfo.InvariantCulture)); break;
+            default: run.Prefs.SetString(EntryName, value); break;
+        }
 
         var owner = Singleton<DataManager>.Instance;
         run.Host.Step();
 
-        Assert.Equal(RecordOrigin.Replaceable, owner.Origin);
-        Assert.NotNull(owner.KeptAsidePath);
-        Assert.StartsWith(dir.Path, owner.KeptAsidePath);
-        Assert.Equal("stored under another phrase", File.ReadAllText(owner.KeptAsidePath));
-        Assert.Contains(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"gameData\" not read"));
-        Assert.Contains(run.Lines, l => l.Text.Contains(owner.KeptAsidePath));
-
-        owner.gameData.Max_Score = 3;
+        Assert.Equal(value, File.ReadAllText(Assert.Single(CopiesIn(dir.Path))));
+        owner.gameData.Max_Score = 8;
         owner.SaveData();
-        Assert.Equal(3, PlayerPrefsPro2.GetClass<DataManager.GameData>(Record)?.Max_Score);
+
+        var kept = KeptKey(run);
+        Assert.Equal(kind, run.Prefs.KindOf(kept));
+        Assert.Equal(new UndecodableEntry(kind, value), UndecodableEntry.Read(run.Prefs, kept));
+        Assert.Equal(8, PlayerPrefsPro2.GetClass<DataManager.GameData>(Record)?.Max_Score);
     }
 
     [Fact]
-    public void AnUndecodableEntryThatCannotBeCopiedIsNeverReplaced()
+    public void LoadDataKeepsTheLiveRecordAndTheUndecodableEntryItMeets()
+    {
+        using var dir = new TempDir();
+        using var run = Run(dataDir: dir.Path);
+        run.Host.Step();
+        var owner = run.Find<DataManager>();
+        owner.gameData.Max_Score = 12;
+        owner.SaveData();
+        run.Prefs.SetString(EntryName, "damaged since");
+
+        owner.LoadData();
+
+        Assert.Equal((12, RecordOrigin.Created), (owner.gameData.Max_Score, owner.Origin));
+        Assert.Equal("damaged since", File.ReadAllText(Assert.Single(CopiesIn(dir.Path))));
+        owner.SaveData();
+        Assert.Equal("damaged since", run.Prefs.GetString(KeptKey(run)));
+        Assert.Equal(12, PlayerPrefsPro2.GetClass<DataManager.GameData>(Record)?.Max_Score);
+    }
+
+    [Fact]
+    public void AnUndecodableEntryThatCannotBeCopiedStillLetsTheNextSaveStoreAndKeepsIt()
     {
         using var dir = new TempDir();
         using var run = new TestRun(OwnerBuild(), "bare", dataDir: dir.Path);
-        run.Prefs.SetString(PlayerPrefsPro2.EntryName(Record), "garbage");
+        run.Prefs.SetString(EntryName, "garbage");
         File.WriteAllText(Path.Combine(dir.Path, DataManager.KeptAsideFolder), ""); // a file where the folder goes
         var owner = Singleton<DataManager>.Instance;
         run.Host.Step();
 
-        Assert.Equal(RecordOrigin.Blocked, owner.Origin);
+        Assert.Null(owner.KeptAsidePath);
+        Assert.Contains(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("cannot be copied"));
+        owner.gameData.Max_Score = 77; // a new best score
         owner.SaveData();
-        Assert.Equal("garbage", run.Prefs.GetString(PlayerPrefsPro2.EntryName(Record)));
-        Assert.Contains(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("not replaced in this run"));
+
+        Assert.Equal(77, PlayerPrefsPro2.GetClass<DataManager.GameData>(Record)?.Max_Score);
+        Assert.Equal("garbage", run.Prefs.GetString(KeptKey(run)));
+    }
+
+    [Fact]
+    public void AnOwnerInALaterSceneGoesAwayAndTheLiveOneKeepsServing()
+    {
+        using var run = Run(start: "bare");
+        var live = Singleton<DataManager>.Instance;
+        run.Host.Step();
+        live.gameData.Max_Score = 5;
+        var timer = live.gameData.Delay_Stream_7Day;
+
+        Scenes.Load("home"); // holds an owner of its own
+        run.Host.Step();
+        run.Host.Step();
+
+        Assert.Same(live, Singleton<DataManager>.Instance);
+        Assert.Same(live, Assert.Single(run.Host.World.FindComponents<DataManager>()));
+        Assert.False(live.IsDestroyed);
+        Assert.True(live.gameData.Delay_Stream_7Day > timer);
+        Assert.Equal(5, live.gameData.Max_Score);
+        Assert.Contains(run.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("a second DataManager", StringComparison.Ordinal));
+        Assert.DoesNotContain(DataManagerRules.LogCreated, run.Texts); // the newcomer never started
     }
 
     [Fact]

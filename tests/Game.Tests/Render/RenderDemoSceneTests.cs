@@ -1,18 +1,8 @@
 using Ludora.Engine;
 using Ludora.Engine.Desktop;
 using LudoraGames.SceneData;
-using Raylib_cs;
 
 namespace Ludora.Game.Tests.Render;
-
-/// <summary>A test that needs a window: skipped, saying why, when no X display can be reached.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!DesktopHost.CanOpenWindow(out var why)) Skip = $"needs a display ({why}); run under xvfb-run -a";
-    }
-}
 
 public class RenderDemoSceneTests
 {
@@ -67,7 +57,7 @@ public class RenderDemoSceneTests
     }
 
     [WindowFact]
-    public unsafe void The_demo_renders_in_the_window()
+    public void The_demo_renders_in_the_window()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"ludora-render-demo-{Environment.ProcessId}.png");
         using (var host = new DesktopHost(Options(), new DesktopOptions { Screenshot = shot, ScreenshotFrame = 30, Frames = 30, Audio = false }))
@@ -75,29 +65,17 @@ public class RenderDemoSceneTests
             host.Run();
             Assert.Empty(host.MissingGlyphs);
         }
-        var img = Raylib.LoadImage(shot);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        var px = new Span<byte>(img.Data, img.Width * img.Height * 4).ToArray();
-        (int W, int H) = (img.Width, img.Height);
-        Raylib.UnloadImage(img);
+        var pic = new Picture(shot);
         File.Delete(shot);
+        var (W, H) = (pic.Width, pic.Height);
         Assert.Equal((800, 500), (W, H));
-        (int R, int G, int B) At(int x, int y) { int i = (y * W + x) * 4; return (px[i], px[i + 1], px[i + 2]); }
         // Sky at the top right, the green ground at the bottom, the dark panel with white text at the top left.
-        var sky = At(W - 20, 60);
+        var sky = pic.At(W - 20, 60);
         Assert.True(sky.B > sky.R && sky.B < 90, $"sky {sky}");
-        var ground = At(W / 2, H - 10);
+        var ground = pic.At(W / 2, H - 10);
         Assert.True(ground.G > ground.R + 30 && ground.G > ground.B + 30, $"ground {ground}");
-        int ink = 0;
-        for (int y = 20; y < 200; y++)
-            for (int x = 20; x < 250; x++)
-            {
-                var (r, g, b) = At(x, y);
-                if (r > 200 && g > 200 && b > 200) ink++;
-            }
+        int ink = pic.Ink(20, 20, 230, 180, 200);
         Assert.True(ink > 500, $"panel text ink {ink}");
-        var colours = new HashSet<int>();
-        for (int i = 0; i < px.Length; i += 4) colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
-        Assert.True(colours.Count > 500, "a rich picture, not one flat colour");
+        Assert.True(pic.DistinctColours() > 500, "a rich picture, not one flat colour");
     }
 }

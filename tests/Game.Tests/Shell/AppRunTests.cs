@@ -20,7 +20,7 @@ public sealed class AppRunTests
     }
 
     static List<string> Loads(List<string> log) =>
-        [.. log.Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal) || l.StartsWith("scene \"1_AD\"", StringComparison.Ordinal))];
+        [.. log.Where(l => l.StartsWith("scene loaded: ", StringComparison.Ordinal))];
 
     [Fact]
     public void KoreanWaitsInTheConsentSceneEnglishPassesAndTheSecondRunSkipsIt()
@@ -31,10 +31,10 @@ public sealed class AppRunTests
 
         using var english = new TempDir();
         var first = RunApp(english.Path, "English", "us");
-        Assert.Equal(["scene loaded: 0_Logo (0)", "scene loaded: GDPR_QUILLBERN (1)", "scene \"1_AD\" is not in the build \"soccer\"; staying in \"GDPR_QUILLBERN\""], Loads(first));
+        Assert.Equal(["scene loaded: 0_Logo (0)", "scene loaded: GDPR_QUILLBERN (1)", "scene loaded: 1_AD (2)"], Loads(first));
 
         var second = RunApp(english.Path, "English", "us");
-        Assert.Equal(["scene loaded: 0_Logo (0)", "scene \"1_AD\" is not in the build \"soccer\"; staying in \"0_Logo\""], Loads(second));
+        Assert.Equal(["scene loaded: 0_Logo (0)", "scene loaded: 1_AD (2)"], Loads(second));
         Assert.Contains(DataManagerRules.LogLoaded, second);
 
         // The record sits in the file under its hashed entry name, U+0000 included.

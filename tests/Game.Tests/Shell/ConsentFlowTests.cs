@@ -159,8 +159,8 @@ public sealed class ConsentFlowTests
 
         using var second = TestRun.Soccer("Korean", "kr", dir.Path);
         Assert.True(second.Until(() => AskedFor(second, AdScene), 6f));
-        Assert.Equal(["0_Logo"], second.LoadedScenes);
-        Assert.Equal("0_Logo", second.Scene);
+        Assert.Equal(["0_Logo", AdScene], second.LoadedScenes);
+        Assert.Equal(AdScene, second.Scene);
         Assert.Contains(DataManagerRules.LogLoaded, second.Texts);
     }
 
@@ -213,24 +213,36 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void TheTestDeleteClearsEverythingAndTheConsentFlowRunsAgain()
+    public void TheTestDeleteClearsEverythingAndTheNextStartRunsEveryCreationStepAgain()
     {
-        using var run = TestRun.Soccer("English", "us");
+        using var run = TestRun.Soccer("Japanese", "us");
         Assert.True(run.Until(() => AskedFor(run, AdScene), 6f));
         var owner = Singleton<DataManager>.Instance;
+        var settings = Global_GameData.instance!;
+        owner.gameData.Max_Score = 30;
+        owner.SaveData();
         Assert.True(run.Prefs.HasKey("USERID") && run.Prefs.HasKey("Language") && run.Prefs.HasKey("GDPR_COUNTY_AGREE"));
 
         owner.TestMode = true;
         run.Host.Input.Click(540 / 2 + 50, 960 - 25); // "Delete": top edge, from the middle
         run.Host.Run(2);
 
-        Assert.True(owner.IsDestroyed);
         Assert.Equal("0_Logo", run.Scene);
         Assert.False(run.Prefs.HasKey("GDPR_COUNTY_AGREE"));
-        var fresh = Singleton<DataManager>.Instance;
-        Assert.NotSame(owner, fresh);
-        run.Host.Step();
-        Assert.Equal(RecordOrigin.Created, fresh.Origin);
+        // The app-wide objects stay and began again: every key their creation writes is back.
+        Assert.Same(owner, Singleton<DataManager>.Instance);
+        Assert.Same(settings, Global_GameData.instance);
+        Assert.False(owner.IsDestroyed || settings.IsDestroyed);
+        Assert.Single(run.Host.World.FindComponents<DataManager>());
+        Assert.Single(run.Host.World.FindComponents<Global_GameData>());
+        Assert.Equal("1.0.0", run.Prefs.GetString("VERSION"));
+        Assert.Equal(0, run.Prefs.GetInt("REPEAT_NUM", -1));
+        Assert.Equal(2, run.Prefs.GetInt("Language", -1));
+        Assert.Equal(settings.UserID, run.Prefs.GetString("USERID"));
+        Assert.Equal(RecordOrigin.Created, owner.Origin);
+        var stored = PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData");
+        Assert.Equal((0, 1, true, settings.UserID), (stored?.Max_Score, stored?.Equiped_Skin, stored?.Skin_Bool[1], stored?.UserID));
+        Assert.InRange(owner.Play_Time_Stream, 0f, 1f);
         Assert.True(run.Until(() => run.Scene == ConsentScene, 6f));
     }
 
@@ -247,7 +259,7 @@ public sealed class ConsentFlowTests
         run.Host.Run(2);
 
         Assert.Equal(58, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
-        Assert.Equal(["0_Logo", ConsentScene, "0_Logo"], run.LoadedScenes);
+        Assert.Equal(["0_Logo", ConsentScene, AdScene, "0_Logo"], run.LoadedScenes);
         Assert.Same(owner, Singleton<DataManager>.Instance);
         Assert.Single(run.Host.World.FindComponents<DataManager>());
         Assert.Single(run.Host.World.FindComponents<Global_GameData>());

@@ -1,4 +1,6 @@
 using Ludora.Engine;
+using Ludora.Engine.Desktop;
+using Ludora.Engine.Desktop.Text;
 using LudoraGames;
 using LudoraGames.SceneData;
 
@@ -17,11 +19,13 @@ public sealed class ConsentLayoutTests
         return run;
     }
 
-    static void AssertLaidOut(TestRun run, params string[] texts)
+    internal static void AssertLaidOut(TestRun run, params string[] texts) => AssertLaidOut(run.Host, () => run.Host.Step(), texts);
+
+    static void AssertLaidOut(Host host, Action step, params string[] texts)
     {
-        var w = run.Host.Options.ScreenWidth;
-        var h = run.Host.Options.ScreenHeight;
-        var widgets = run.Host.World.FindComponents<UIWidget>().Where(x => x.IsVisible && x is not UIPanel).ToList();
+        var w = host.Options.ScreenWidth;
+        var h = host.Options.ScreenHeight;
+        var widgets = host.World.FindComponents<UIWidget>().Where(x => x.IsVisible && x is not UIPanel).ToList();
         foreach (var x in widgets)
         {
             var r = x.ScreenRect;
@@ -36,14 +40,14 @@ public sealed class ConsentLayoutTests
             Assert.True(label.EffectiveFontSize >= 18f, $"\"{label.Text}\" shrinks to {label.EffectiveFontSize}");
         }
 
-        var buttons = run.Host.World.FindComponents<UIButton>().Where(b => b.IsInteractive).Select(b => b.Widget!).ToList();
+        var buttons = host.World.FindComponents<UIButton>().Where(b => b.IsInteractive).Select(b => b.Widget!).ToList();
         Assert.NotEmpty(buttons);
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
                 Assert.False(buttons[i].ScreenRect.Overlaps(buttons[j].ScreenRect), $"{buttons[i].Name} overlaps {buttons[j].Name}");
 
-        run.Host.Step();
-        var drawn = run.Host.World.Overlay.Texts().ToList();
+        step();
+        var drawn = host.World.Overlay.Texts().ToList();
         foreach (var t in texts) Assert.Contains(t, drawn);
     }
 
@@ -72,5 +76,26 @@ public sealed class ConsentLayoutTests
         using var run = ShowView("English", "de", r => r.Click("Exit"));
         AssertLaidOut(run, "Quit the game?", "Yes", "No");
         Assert.DoesNotContain("Accept", run.Host.World.Overlay.Texts());
+    }
+
+    [WindowFact]
+    public void TheGdprViewFitsItsTextsInTheWindowsOwnFont()
+    {
+        using var window = new DesktopHost(new HostOptions
+        {
+            Build = Builds.Soccer(),
+            Language = "English",
+            Country = "de",
+            Settings = new Settings(DefaultSettings.Values),
+        }, new DesktopOptions { Audio = false, Hidden = true });
+        // Frames as fast as the machine runs; the game's clock still advances a sixtieth a frame.
+        Time.TargetFrameRate = 0;
+        for (int i = 0; i < 6 * 60 && window.World.ActiveScene?.Name != ConsentScene.Name; i++) window.Step(1 / 60f);
+        Assert.Equal(ConsentScene.Name, window.World.ActiveScene?.Name);
+        window.Step(1 / 60f);
+        window.Step(1 / 60f);
+        // The labels were laid out, and are checked here, with the window's font rather than the estimate.
+        Assert.IsType<FontBook>(TextMetrics.Measurer);
+        AssertLaidOut(window, () => window.Step(1 / 60f), "Your privacy", "Accept", "Privacy Policy");
     }
 }

@@ -72,14 +72,3 @@ public sealed class TestRun : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
-
-/// <summary>A temporary data folder, deleted afterwards.</summary>
-public sealed class TempDir : IDisposable
-{
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ludora-test-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(Path)) Directory.Delete(Path, true);
-    }
-}

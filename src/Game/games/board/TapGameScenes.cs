@@ -9,7 +9,7 @@ public static class TapGameScenes
     public static readonly SceneDefinition MatchTwo = new("match_two", BuildMatchTwo);
     public static readonly SceneDefinition WhackAMole = new("whack_a_mole", BuildWhackAMole);
 
-    static readonly ObjectTemplate Confetti = RoundSceneKit.Fireworks("Confetti", new Color(1f, 0.9f, 0.4f), 26, 3.5f);
+    internal static readonly ObjectTemplate Confetti = RoundSceneKit.Fireworks("Confetti", new Color(1f, 0.9f, 0.4f), 26, 3.5f);
 
     /// <summary>A tile: a teal card back with the picture on its front face.</summary>
     public static readonly ObjectTemplate Tile = new("Tile", () =>

@@ -27,8 +27,16 @@ public class Ball : ResizableObject
     public float m_initalY;
     public int m_badBounceCount;
 
+    /// <summary>Layers whose colliders the ball bounces off (its own bounce watch casts against these).</summary>
+    public int contactMask = Physics.DefaultRaycastLayers;
+
     Rigidbody? m_body;
     AudioSource? m_source;
+    Collider? m_ownCollider;
+    Collider? m_lastContact;
+    int m_lastContactStep = -100, m_step;
+    bool m_tracking;
+    Vector3 m_lastVelocity, m_lastPosition;
 
     protected override void OnCreate()
     {
@@ -37,6 +45,7 @@ public class Ball : ResizableObject
         m_initalY = Transform.Position.Y;
         m_body = GetComponent<Rigidbody>();
         m_source = GetComponent<AudioSource>();
+        m_ownCollider = GetComponent<Collider>();
     }
 
     protected override void OnEnable() => BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
@@ -59,6 +68,7 @@ public class Ball : ResizableObject
         setInUse(true);
         Transform.Position = m_initalPos;
         m_badBounceCount = 0;
+        m_tracking = false;
         if (m_body is { IsKinematic: false } rb)
         {
             rb.Velocity = Vector3.Zero;
@@ -71,6 +81,7 @@ public class Ball : ResizableObject
         if (BrickoutGameScript.getInstance() is not { } game || game.isGameOver()) return;
         if (m_body is not { IsKinematic: false } rb) return;
         rb.Velocity = Maths.SafeNormalize(startVelocity) * ballSpeed;
+        m_tracking = false;
     }
 
     public void setOnFire(int extraDamage, float fireTTL)
@@ -108,16 +119,21 @@ public class Ball : ResizableObject
         if (p.Y != m_initalY) Transform.Position = new Vector3(p.X, m_initalY, p.Z);
     }
 
-    protected override void OnCollisionStart(Collision collision)
+    protected override void OnCollisionStart(Collision collision) => contactBegins(collision.Collider);
+
+    protected override void OnCollisionEnd(Collision collision) => contactEnds(collision.Collider);
+
+    void contactBegins(Collider other)
     {
+        if (!noteContact(other)) return;
         // Every bounce is heard; blocks sound their own hit through the rules script.
         if (m_source != null) m_source.Play();
-        collision.SceneObject.GetComponent<Damagable>()?.damage(damagePerHit, collision.Transform.Position, false);
+        other.SceneObject.GetComponent<Damagable>()?.damage(damagePerHit, other.Transform.Position, false);
     }
 
-    protected override void OnCollisionEnd(Collision collision)
+    void contactEnds(Collider other)
     {
-        if (collision.Layer != badBounceLayer)
+        if (other.SceneObject.Layer != badBounceLayer)
         {
             m_badBounceCount = 0;
             return;
@@ -126,6 +142,48 @@ public class Ball : ResizableObject
         if (m_badBounceCount <= timesBeforeCorrectingBadBounce) return;
         Log.Info("handle bad bounce!");
         correctBadBounce();
+    }
+
+    // An elastic bounce that the physics resolves inside one step leaves no contact to report, so the ball
+    // also watches its own direction: a turn between two steps is a bounce off whatever lay ahead of it.
+    // Both ways meet in noteContact, which lets one contact with a collider count once.
+    protected override void OnFixedStep()
+    {
+        if (m_body == null || m_body.IsKinematic) return;
+        var v = m_body.Velocity;
+        var p = Transform.Position;
+        if (m_tracking && m_lastVelocity.LengthSquared() > 1e-4f && v.LengthSquared() > 1e-4f &&
+            Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(m_lastVelocity)) < 0.995f)
+        {
+            var dir = Vector3.Normalize(m_lastVelocity);
+            float radius = radiusOf() * 0.9f;
+            // The cast starts a little behind: by then the ball may already sink into what it bounced off.
+            float back = radius * 2 + 0.5f;
+            float reach = back + m_lastVelocity.Length() * Time.FixedDeltaTime + radius + 0.1f;
+            if (Physics.SphereCast(m_lastPosition - dir * back, radius, dir, out var hit, reach, contactMask) && hit.Collider != m_ownCollider)
+            {
+                contactBegins(hit.Collider);
+                if (m_lastContactStep == m_step) contactEnds(hit.Collider);
+            }
+        }
+        m_step++;
+        m_tracking = true;
+        m_lastVelocity = m_body.Velocity;
+        m_lastPosition = p;
+    }
+
+    bool noteContact(Collider other)
+    {
+        if (other == m_lastContact && m_step - m_lastContactStep <= 3) return false;
+        m_lastContact = other;
+        m_lastContactStep = m_step;
+        return true;
+    }
+
+    float radiusOf()
+    {
+        var s = Transform.LocalScale;
+        return (m_ownCollider is SphereCollider sc ? sc.Radius : 0.5f) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     /// <summary>Turns a ball travelling almost along x by a random 25 to 45 degrees about the vertical.</summary>
@@ -140,6 +198,7 @@ public class Ball : ResizableObject
         else if (n.X < -0.9f) turn = n.Z >= 0 ? a : -a;
         else return;
         m_body.Velocity = Vector3.Transform(v, Maths.Euler(0, turn, 0));
+        m_lastVelocity = m_body.Velocity;
     }
 
     /// <summary>Only this ball's own leaving parks it; others leaving, or a parked ball's exit, are not its business.</summary>

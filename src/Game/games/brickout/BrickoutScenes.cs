@@ -79,6 +79,7 @@ public static class BrickoutScenes
         ball.ballSpeed = 27;
         ball.startVelocity = new Vector3(0.45f, 0, -1);
         ball.fireBallGO = flame;
+        ball.contactMask = (1 << BlockLayer) | (1 << WallLayer) | (1 << PaddleLayer);
         return b;
     });
 
@@ -260,6 +261,8 @@ public static class BrickoutScenes
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
         Physics.IgnoreLayerCollision(PickupLayer, BallLayer);
+        // Balls of a multiball pass through one another.
+        Physics.IgnoreLayerCollision(BallLayer, BallLayer);
         Physics.IgnoreLayerCollision(PickupLayer, BlockLayer);
         Physics.IgnoreLayerCollision(PickupLayer, WallLayer);
         Physics.IgnoreLayerCollision(PaddleLayer, WallLayer);

@@ -81,8 +81,8 @@ public class Paddle : ResizableObject
     float desktopSteering()
     {
         float axis = Input.GetAxis("Horizontal");
-        if (axis != 0) m_mouseSteers = false;
-        else if (followMouse && Input.GetAxis("Mouse X") != 0) m_mouseSteers = true;
+        if (followMouse && Input.GetAxis("Mouse X") != 0) m_mouseSteers = true;
+        else if (Input.GetAxisRaw("Horizontal") != 0) m_mouseSteers = false;
         if (!m_mouseSteers || Camera.Main is not { } cam) return axis;
         var ray = cam.ScreenPointToRay(Input.MousePosition);
         if (MathF.Abs(ray.Direction.Y) < 1e-4f) return 0;

@@ -8,8 +8,8 @@ public static class MathDefenceScene
 {
     public static readonly SceneDefinition Scene = new("math_defence", Build);
 
-    static readonly ObjectTemplate Impact = RoundSceneKit.Fireworks("Impact", new Color(1f, 0.5f, 0.15f), 40, 6f);
-    static readonly ObjectTemplate Dust = RoundSceneKit.Fireworks("Dust", new Color(0.8f, 0.75f, 0.7f), 24, 4f);
+    internal static readonly ObjectTemplate Impact = RoundSceneKit.Fireworks("Impact", new Color(1f, 0.5f, 0.15f), 40, 6f);
+    internal static readonly ObjectTemplate Dust = RoundSceneKit.Fireworks("Dust", new Color(0.8f, 0.75f, 0.7f), 24, 4f);
 
     public static readonly ObjectTemplate Asteroid = new("Asteroid", () =>
     {

@@ -1,11 +1,12 @@
 namespace LudoraGames.SceneData;
 
-/// <summary>The math games as the arcade lists them, each with its scenes.</summary>
+/// <summary>The math games as the arcade lists them, each with its scenes and templates.</summary>
 public static class MathGames
 {
-    public static ArcadeGames.Entry[] Entries =>
-    [
-        new("Math Bingo", [MathBingoScene.Scene]),
-        new("Math Defence", [MathDefenceScene.Scene]),
-    ];
+    public static readonly GameEntry Bingo = new("math_bingo", "Math Bingo", [MathBingoScene.Scene], [RoundSceneKit.FloatingMessage]);
+
+    public static readonly GameEntry Defence = new("math_defence", "Math Defence", [MathDefenceScene.Scene],
+        [MathDefenceScene.Asteroid, MathDefenceScene.Impact, MathDefenceScene.Dust, RoundSceneKit.FloatingMessage]);
+
+    public static IGameEntry[] Entries => [Bingo, Defence];
 }

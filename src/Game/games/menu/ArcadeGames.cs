@@ -1,23 +1,16 @@
-using Ludora.Engine;
-
 namespace LudoraGames.SceneData;
 
 /// <summary>
-/// The arcade's games in stage-select order: each game's name and its scenes (the first is where its button
-/// leads; the rest follow it in the build). A new game joins by adding its row.
+/// The arcade's games in stage-select order, after the menu scene in the arcade build. Each entry's first scene
+/// is where its button leads; its other scenes follow it in the build. A new game joins by adding its entry here.
 /// </summary>
 public static class ArcadeGames
 {
-    public sealed record Entry(string Name, SceneDefinition[] Scenes);
-
-    public static readonly Entry[] All =
+    public static readonly IGameEntry[] All =
     [
-        new("Brickout", BrickoutScenes.Scenes),
-        new("Target Practice", [SampleScenes.Scene]),
+        Brickout.Entry,
+        TargetPractice.Entry,
         .. BoardGames.Entries,
         .. MathGames.Entries,
     ];
-
-    /// <summary>The arcade build's scene list: the menu, then every game's scenes in order.</summary>
-    public static SceneDefinition[] BuildScenes() => [ArcadeMenuScene.Scene, .. All.SelectMany(g => g.Scenes)];
 }

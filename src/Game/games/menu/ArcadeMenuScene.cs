@@ -42,8 +42,8 @@ public static class ArcadeMenuScene
             s.buttonSpaceOffset = new Vector2(0.01f, 0.015f);
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
-            s.levelNames = [.. ArcadeGames.All.Select(g => g.Name)];
-            s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Length - 1)];
+            s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
+            s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.stageSelectSTR = "Stage Select";
             s.dontLockLevels = true;
         });

@@ -65,11 +65,6 @@ public static class SampleScenes
 
     static void Build()
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
-        // The rules script's pick-up sounds.
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
         RenderSettings.AmbientLight = new Color(0.36f, 0.4f, 0.38f);
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };

@@ -2,11 +2,13 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The sample's play screen: score top left (a screen text), time top centre, hits top right.</summary>
+/// <summary>The sample's play screen: score top left (a screen text), time top centre, hits and a pause button top right.</summary>
 public class TargetPracticePlayState : BasePlayState
 {
     public SceneObject? score;
     public TargetPracticeScript? m_game;
+
+    GuiStyle? m_centred, m_right;
 
     protected override void OnStart() => m_game = FindComponent<TargetPracticeScript>();
 
@@ -20,10 +22,16 @@ public class TargetPracticePlayState : BasePlayState
     {
         base.drawScreen();
         if (m_game == null || m_game.m_gameover) return;
-        var hud = Gui.Skin.GetStyle("hud");
-        var centred = new GuiStyle(hud) { Alignment = TextAnchor.UpperCenter };
-        var right = new GuiStyle(hud) { Alignment = TextAnchor.UpperRight };
-        Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), centred);
-        Gui.Label(GUIHelper.screenRect(x + 0.6f, y + 0.02f, 0.38f, 0.08f), "Targets " + m_game.m_hits + " / " + m_game.goal, right);
+        if (m_centred == null)
+        {
+            var hud = Gui.Skin.GetStyle("hud");
+            m_centred = new GuiStyle(hud) { Alignment = TextAnchor.UpperCenter };
+            m_right = new GuiStyle(hud) { Alignment = TextAnchor.UpperRight };
+        }
+        Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), m_centred);
+        float w = Device.ScreenWidth, px = x * w;
+        Gui.Label(new Rect(px + w * 0.55f, y * Device.ScreenHeight + 14, w * 0.45f - 96, 48), "Targets " + m_game.m_hits + " / " + m_game.goal, m_right!);
+        if (Gui.Button(new Rect(px + w - 76, y * Device.ScreenHeight + 12, 60, 52), "II", "secondary"))
+            pauseStateGO?.GetComponent<BasePauseState>()?.openMenu();
     }
 }

@@ -1,9 +1,9 @@
 using Raylib_cs;
 
-namespace Ludora.Engine.Tests.Window;
+namespace Ludora.TestSupport;
 
 /// <summary>A saved screenshot read back for checks (rows from the top).</summary>
-internal sealed unsafe class Picture
+public sealed unsafe class Picture
 {
     readonly byte[] rgba;
 
@@ -34,15 +34,15 @@ internal sealed unsafe class Picture
         return set.Count;
     }
 
-    /// <summary>Pixels in a rectangle bright enough to be white-ish text on a dark box.</summary>
-    public int Ink(int x0, int y0, int w, int h)
+    /// <summary>Pixels in a rectangle bright enough (every channel above <paramref name="above"/>) to be white-ish text on a dark box.</summary>
+    public int Ink(int x0, int y0, int w, int h, int above = 150)
     {
         int n = 0;
         for (int y = y0; y < y0 + h; y++)
             for (int x = x0; x < x0 + w; x++)
             {
                 var (r, g, b) = At(x, y);
-                if (r > 150 && g > 150 && b > 150) n++;
+                if (r > above && g > above && b > above) n++;
             }
         return n;
     }

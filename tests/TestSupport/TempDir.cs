@@ -1,4 +1,4 @@
-namespace Ludora.Engine.Tests;
+namespace Ludora.TestSupport;
 
 /// <summary>A fresh folder removed at the end of the test.</summary>
 public sealed class TempDir : IDisposable
@@ -11,7 +11,8 @@ public sealed class TempDir : IDisposable
 
     public void Dispose()
     {
+        // Pooled store connections would keep the files open.
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(Path, true); } catch (IOException) { }
+        try { if (Directory.Exists(Path)) Directory.Delete(Path, true); } catch (IOException) { }
     }
 }

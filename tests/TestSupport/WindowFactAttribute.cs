@@ -1,6 +1,6 @@
 using Ludora.Engine.Desktop;
 
-namespace Ludora.Engine.Tests.Window;
+namespace Ludora.TestSupport;
 
 /// <summary>A test that needs a window: skipped, saying why, when no X display can be reached (run under xvfb-run -a).</summary>
 public sealed class WindowFactAttribute : FactAttribute

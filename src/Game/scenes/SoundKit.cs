@@ -1,13 +1,15 @@
-namespace Ludora.Engine;
+using Ludora.Engine;
+using static Ludora.Engine.Synth;
+
+namespace LudoraGames;
 
 /// <summary>
-/// Sounds made in code for the games: short effects and a music loop, mono at 44.1 kHz. Each is built once
-/// per process and shared (clips never change).
+/// The games' sounds, made in code with the engine's synthesis tools: short effects and a music loop, mono
+/// at 44.1 kHz. Each is built once per process and shared (clips never change); a build registers them as
+/// resources under their names when it starts (see <see cref="SceneData.GameAssets"/>).
 /// </summary>
 public static class SoundKit
 {
-    public const int Rate = 44100;
-
     static readonly Lazy<AudioClip> kick = new(() => Make("kick", 0.3f, (t, n) => Sweep(t, 160, 50, 25) * Env(t, 0.002f, 10) + n.Next() * 0.3f * Env(t, 0.001f, 60)));
     static readonly Lazy<AudioClip> postHit = new(() => Make("post_hit", 0.6f, (t, _) =>
         (MathF.Sin(Tau * 880 * t) * 0.5f + MathF.Sin(Tau * 1312 * t) * 0.3f + MathF.Sin(Tau * 2250 * t) * 0.2f) * Env(t, 0.001f, 6)));
@@ -56,32 +58,8 @@ public static class SoundKit
         _ => null,
     };
 
-    const float Tau = MathF.PI * 2;
-
-    static AudioClip Make(string name, float seconds, Func<float, Noise, float> wave)
-    {
-        var s = new float[(int)(seconds * Rate)];
-        var noise = new Noise(name.Aggregate(17, (h, c) => h * 31 + c) | 1);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)Rate;
-            // A short fade at the end so no clip stops with a click.
-            float tail = MathF.Min(1, (s.Length - i) / (0.005f * Rate));
-            s[i] = Math.Clamp(wave(t, noise) * tail, -1, 1);
-        }
-        return new AudioClip(name, s, 1, Rate);
-    }
-
-    /// <summary>Attack, then exponential decay.</summary>
-    static float Env(float t, float attack, float decay) => (t < attack ? t / attack : 1) * MathF.Exp(-MathF.Max(0, t - attack) * decay);
-
-    /// <summary>A sine gliding exponentially from one pitch to another.</summary>
-    static float Sweep(float t, float from, float to, float rate) => MathF.Sin(Tau * Phase(t, from, to, rate));
-
-    /// <summary>Cycles done by time t of a pitch falling from <paramref name="from"/> towards <paramref name="to"/>.</summary>
-    static float Phase(float t, float from, float to, float rate) => to * t + (from - to) * (1 - MathF.Exp(-rate * t)) / rate;
-
-    static float Square(float cycles, float duty) => cycles - MathF.Floor(cycles) < duty ? 1 : -1;
+    /// <summary>The names of every clip, as registered.</summary>
+    public static IReadOnlyList<string> Names { get; } = ["kick", "post_hit", "goal_cheer", "miss", "click", "bounce", "explosion", "laser", "pick_up", "music"];
 
     static AudioClip MusicLoop()
     {
@@ -109,27 +87,5 @@ public static class SoundKit
             s[i] = Math.Clamp(v * edge, -1, 1);
         }
         return new AudioClip("music", s, 1, Rate);
-    }
-
-    /// <summary>Repeatable noise: white, or low-passed for a rumble.</summary>
-    sealed class Noise(int seed)
-    {
-        uint state = (uint)seed;
-        float low;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return state / (float)uint.MaxValue * 2 - 1;
-        }
-
-        /// <summary>Noise smoothed by a one-pole filter; smaller <paramref name="k"/> is darker.</summary>
-        public float Band(float k)
-        {
-            low += (Next() - low) * Math.Clamp(k, 0.001f, 1f);
-            return low * (1 / MathF.Sqrt(MathF.Max(0.001f, k)));
-        }
     }
 }

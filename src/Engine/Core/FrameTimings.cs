@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// How long each <see cref="FramePhase"/> of the last whole frame took, and the bytes the frame allocated
+/// on its thread. Measuring reads a timestamp per phase into fixed arrays, so it allocates nothing itself.
+/// </summary>
+public sealed class FrameTimings
+{
+    public static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+
+    readonly long[] running = new long[PhaseCount];
+    readonly long[] last = new long[PhaseCount];
+    long phaseStart, frameStart, allocatedAtStart;
+    int phase = -1;
+
+    /// <summary>Milliseconds the phase took in the last whole frame.</summary>
+    public double Milliseconds(FramePhase phase) => last[(int)phase] * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Milliseconds of the last whole frame, every phase together.</summary>
+    public double TotalMilliseconds { get; private set; }
+
+    /// <summary>Bytes allocated on the frame's thread during the last whole frame.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    /// <summary>Whole frames measured so far.</summary>
+    public int Frames { get; private set; }
+
+    internal void BeginFrame()
+    {
+        Array.Clear(running);
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = phaseStart = Stopwatch.GetTimestamp();
+        phase = -1;
+    }
+
+    internal void Begin(FramePhase next)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (phase >= 0) running[phase] += now - phaseStart;
+        phase = (int)next;
+        phaseStart = now;
+    }
+
+    internal void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (phase >= 0) running[phase] += now - phaseStart;
+        phase = -1;
+        Array.Copy(running, last, PhaseCount);
+        TotalMilliseconds = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
+        AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        Frames++;
+    }
+}

@@ -1,0 +1,308 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// The stand-in for the phone's game-services plug-in. Silent sign-in succeeds when this machine has a player
+/// profile; otherwise <see cref="SignIn"/> opens a prompt that makes one (a display name; Escape cancels).
+/// Scores and achievements go to the <see cref="Store"/> with the player and the time. Results arrive on the
+/// main thread at the end of a later frame. Every call the game makes is recorded in <see cref="Calls"/>.
+/// </summary>
+public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposable
+{
+    public const int MaxNameLength = 16;
+    const int TopCount = 8;
+    const float NoticeSeconds = 3f;
+
+    readonly List<PlatformCall> calls = [];
+    readonly List<(string Board, int Due)> pendingLoads = [];
+    readonly StringBuilder typed = new();
+    ILeaderboardStore? store;
+    PlatformPresses presses;
+    int signInDue = -1;
+    string shownBoard = "";
+    IReadOnlyList<LeaderboardEntry> shownTop = [];
+    LeaderboardEntry? shownOwn;
+    IReadOnlySet<string> shownUnlocked = new HashSet<string>();
+    (string Title, float Until)? notice;
+
+    /// <summary>The store in use: <c>leaderboard.sqlite</c> in the data folder (in memory without one, or when the file cannot be used).</summary>
+    public ILeaderboardStore Store
+    {
+        get => store ??= OpenLocalStore();
+        set
+        {
+            if (!ReferenceEquals(store, value)) store?.Dispose();
+            store = value;
+        }
+    }
+
+    static ILeaderboardStore OpenLocalStore()
+    {
+        var dir = World.Current.Services.DataDir;
+        if (string.IsNullOrEmpty(dir)) return new SqliteLeaderboardStore(null);
+        var path = Path.Combine(dir, "leaderboard.sqlite");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return new SqliteLeaderboardStore(path);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // The file is left as it is: nothing in it is lost, and this run keeps its scores in memory.
+            Log.Error($"game services: {path} cannot be used ({e.Message}); scores of this run are kept in memory only");
+            return new SqliteLeaderboardStore(null);
+        }
+    }
+
+    public PlatformTexts Texts { get; set; } = new();
+
+    /// <summary>Shown names of boards and achievements by id (the id itself when missing).</summary>
+    public Dictionary<string, string> Titles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The boards the game uses, in order, for the screen of all boards.</summary>
+    public List<string> Boards { get; } = [];
+
+    /// <summary>The achievements the game has, in order, for the achievements screen.</summary>
+    public List<string> AchievementIds { get; } = [];
+
+    /// <summary>The clock scores and unlocks are stamped with.</summary>
+    public Func<DateTimeOffset> Now { get; set; } = static () => DateTimeOffset.UtcNow;
+
+    public IReadOnlyList<PlatformCall> Calls => calls;
+
+    public PlayerProfile? Player { get; private set; }
+
+    public ServiceScreen Screen { get; private set; }
+
+    /// <summary>The name typed into the sign-in prompt so far.</summary>
+    public string PromptText => typed.ToString();
+
+    /// <summary>The board on the leaderboard screen, its top rows and the player's own row.</summary>
+    public string ShownBoard => shownBoard;
+    public IReadOnlyList<LeaderboardEntry> ShownTop => shownTop;
+    public LeaderboardEntry? ShownOwnEntry => shownOwn;
+
+    /// <summary>The title of the achievement notice on the screen, or null.</summary>
+    public string? Notice => notice is { } n && Time.RealTime < n.Until ? n.Title : null;
+
+    public event Action<string, int>? PlayerRankLoaded;
+
+    bool IPlatformScreen.IsModal => Screen != ServiceScreen.None;
+
+    void Record(string operation, string argument = "") => calls.Add(new PlatformCall(Time.FrameCount, operation, argument));
+
+    public string Title(string id) => Titles.TryGetValue(id, out var t) && t.Length > 0 ? t : id;
+
+    // ---------------------------------------------------------------- plug-in operations
+
+    public bool IsSignedIn()
+    {
+        Record("is signed in");
+        return Player != null;
+    }
+
+    public void SignInSilently()
+    {
+        Record("sign in silently");
+        TrySilent();
+    }
+
+    public void SignIn()
+    {
+        Record("sign in");
+        if (Player != null || Screen == ServiceScreen.SignInPrompt) return;
+        if (Store.LocalPlayer() != null) TrySilent();
+        else OpenPrompt();
+    }
+
+    void TrySilent()
+    {
+        if (Player != null) return;
+        if (Store.LocalPlayer() == null)
+        {
+            Log.Info("game services: silent sign-in failed, no player profile on this machine");
+            return;
+        }
+        signInDue = Time.FrameCount + 1;
+    }
+
+    void OpenPrompt()
+    {
+        typed.Clear();
+        Screen = ServiceScreen.SignInPrompt;
+        Log.Info("game services: sign-in prompt shown");
+    }
+
+    public void LoadPlayerScore(string board)
+    {
+        Record("load player score", $"{board}, all time, social: false");
+        pendingLoads.Add((board, Time.FrameCount + 1));
+    }
+
+    public void SubmitScore(string board, long score, string tag = "")
+    {
+        Record("submit score", $"{board}, {score.ToString(CultureInfo.InvariantCulture)}, \"{tag}\"");
+        if (Player == null)
+        {
+            Log.Warning($"game services: score {score} for {board} not posted, no player is signed in");
+            return;
+        }
+        Store.Submit(board, Player.Id, score, tag, Now());
+        Log.Info($"game services: score {score} posted to {board} for {Player.Name}");
+    }
+
+    public void UnlockAchievement(string achievement, bool showNotification = true)
+    {
+        Record("unlock achievement", $"{achievement}, notification: {(showNotification ? "true" : "false")}");
+        if (Player == null)
+        {
+            Log.Warning($"game services: achievement {achievement} not unlocked, no player is signed in");
+            return;
+        }
+        if (!Store.Unlock(achievement, Player.Id, Now())) return;
+        Log.Info($"game services: achievement {achievement} unlocked for {Player.Name}");
+        if (showNotification) notice = (Title(achievement), Time.RealTime + NoticeSeconds);
+    }
+
+    public void ShowAllLeaderboards()
+    {
+        Record("show all leaderboards");
+        if (SignedInFor("leaderboards")) OpenBoard(Boards.Count > 0 ? Boards[0] : "");
+    }
+
+    public void ShowLeaderboard(string board)
+    {
+        Record("show leaderboard", board);
+        if (SignedInFor("leaderboard")) OpenBoard(board);
+    }
+
+    public void ShowAchievements()
+    {
+        Record("show achievements");
+        if (!SignedInFor("achievements")) return;
+        shownUnlocked = Store.Unlocked(Player!.Id);
+        Screen = ServiceScreen.Achievements;
+    }
+
+    public string LocalPlayerName()
+    {
+        Record("local player information");
+        return Player?.Name ?? "";
+    }
+
+    bool SignedInFor(string what)
+    {
+        if (Player != null) return true;
+        Log.Warning($"game services: {what} not shown, no player is signed in");
+        return false;
+    }
+
+    void OpenBoard(string board)
+    {
+        shownBoard = board;
+        shownTop = Store.Top(board, TopCount);
+        shownOwn = Store.Entry(board, Player!.Id);
+        Screen = ServiceScreen.Leaderboard;
+    }
+
+    // ---------------------------------------------------------------- answers (the screens' controls, tests)
+
+    /// <summary>Answers the sign-in prompt with a display name: makes the profile and signs in. False (prompt stays) for a name that is empty after trimming.</summary>
+    public bool AnswerPrompt(string name)
+    {
+        if (Screen != ServiceScreen.SignInPrompt) return false;
+        var clean = CleanName(name);
+        if (clean.Length == 0) return false;
+        Player = Store.CreateLocalPlayer(clean);
+        Screen = ServiceScreen.None;
+        Log.Info($"game services: profile created, signed in as {Player.Name}");
+        return true;
+    }
+
+    /// <summary>Closes the screen on top (the prompt is cancelled: nobody signs in).</summary>
+    public void CloseScreen()
+    {
+        if (Screen == ServiceScreen.SignInPrompt) Log.Info("game services: sign-in cancelled");
+        Screen = ServiceScreen.None;
+    }
+
+    /// <summary>Control characters out, blanks at the ends trimmed, at most <see cref="MaxNameLength"/> characters.</summary>
+    public static string CleanName(string name)
+    {
+        var sb = new StringBuilder();
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune) || rune.Value is 0x2028 or 0x2029) continue;
+            sb.Append(rune.ToString());
+        }
+        var s = sb.ToString().Trim();
+        var info = new StringInfo(s);
+        return info.LengthInTextElements > MaxNameLength ? info.SubstringByTextElements(0, MaxNameLength).TrimEnd() : s;
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    void IWorldSystem.EndOfFrame()
+    {
+        int frame = Time.FrameCount;
+        if (signInDue >= 0 && frame >= signInDue)
+        {
+            signInDue = -1;
+            Player = Store.LocalPlayer();
+            if (Player != null) Log.Info($"game services: signed in as {Player.Name}");
+        }
+        for (int i = 0; i < pendingLoads.Count; i++)
+        {
+            var (board, due) = pendingLoads[i];
+            if (frame < due) continue;
+            pendingLoads.RemoveAt(i--);
+            int rank = Player != null && Store.Entry(board, Player.Id) is { } e ? e.Rank : 0;
+            PlayerRankLoaded?.Invoke(board, rank);
+        }
+    }
+
+    void IWorldSystem.AfterGui()
+    {
+        var list = World.Current.Overlay;
+        var layout = new ServiceLayout(Device.ScreenWidth, Device.ScreenHeight);
+        switch (Screen)
+        {
+            case ServiceScreen.SignInPrompt:
+                ServiceArt.Prompt(list, layout, Texts, PromptText, (int)(Time.RealTime * 2) % 2 == 0);
+                break;
+            case ServiceScreen.Leaderboard:
+                ServiceArt.Board(list, layout, Texts, Title(shownBoard), shownTop, shownOwn, Player?.Name ?? "");
+                break;
+            case ServiceScreen.Achievements:
+                ServiceArt.Achievements(list, layout, Texts, AchievementIds.Select(a => (Title(a), shownUnlocked.Contains(a))).ToList());
+                break;
+        }
+        if (Notice is { } title) ServiceArt.Notice(list, layout, Texts, title);
+    }
+
+    void IPlatformScreen.TakeInput(RawInput input, float screenHeight)
+    {
+        presses.Update(input, screenHeight);
+        if (Screen == ServiceScreen.None) return;
+        var layout = new ServiceLayout(input.ScreenWidth > 0 ? input.ScreenWidth : Device.ScreenWidth, screenHeight);
+        if (presses.Escape) { CloseScreen(); return; }
+        if (Screen == ServiceScreen.SignInPrompt)
+        {
+            foreach (var ch in input.Typed)
+                if (!char.IsControl(ch) && new StringInfo(typed.ToString()).LengthInTextElements < MaxNameLength) typed.Append(ch);
+            if (presses.Backspace && typed.Length > 0) typed.Length -= char.IsLowSurrogate(typed[^1]) && typed.Length > 1 ? 2 : 1;
+            if (presses.Enter || presses.Press is { } p && layout.Confirm.Contains(p)) AnswerPrompt(PromptText);
+            else if (presses.Press is { } q && layout.Cancel.Contains(q)) CloseScreen();
+            return;
+        }
+        if (presses.Press is { } c && layout.Close.Contains(c)) CloseScreen();
+    }
+
+    public void Dispose()
+    {
+        store?.Dispose();
+        store = null;
+    }
+}

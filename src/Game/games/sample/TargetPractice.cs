@@ -1,0 +1,17 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The framework's worked example: a short target-hitting round with its four screens.</summary>
+public sealed class TargetPractice : IGameEntry
+{
+    public static readonly TargetPractice Entry = new();
+
+    public string Name => "target_practice";
+
+    public string Title => "Target Practice";
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
+
+    public IReadOnlyList<ObjectTemplate> Templates { get; } = [SampleScenes.Target, SampleScenes.FloatingMessage];
+}

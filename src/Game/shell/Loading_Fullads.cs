@@ -1,0 +1,12 @@
+namespace LudoraGames;
+
+/// <summary>Shows an interstitial when its scene starts.</summary>
+public class Loading_Fullads : Ludora.Engine.Component
+{
+    protected override void OnStart() => ShowFullads();
+
+    public void ShowFullads()
+    {
+        if (AdvertGate.Open) FullAD_Ingame.instance?.ShowAds_Full();
+    }
+}

@@ -1,0 +1,30 @@
+using Npgsql;
+
+namespace Ludora.LeaderboardServer;
+
+/// <summary>Turns a failure inside a request into a JSON error: 503 when the database cannot be reached, 500 otherwise.</summary>
+public sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddleware> log)
+{
+    public async Task InvokeAsync(HttpContext http)
+    {
+        try
+        {
+            await next(http);
+        }
+        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // The caller went away; there is no one to answer.
+        }
+        catch (Exception e) when (!http.Response.HasStarted)
+        {
+            bool database = e is NpgsqlException or TimeoutException;
+            if (database) log.LogWarning("database unavailable: {Message}", e.Message);
+            else log.LogError(e, "request {Method} {Path} failed", http.Request.Method, http.Request.Path);
+            http.Response.Clear();
+            var result = database
+                ? ApiErrors.Error(StatusCodes.Status503ServiceUnavailable, "database_unavailable", "the leaderboard database cannot be reached; try again later")
+                : ApiErrors.Error(StatusCodes.Status500InternalServerError, "internal", "the service failed to handle the request");
+            await result.ExecuteAsync(http);
+        }
+    }
+}

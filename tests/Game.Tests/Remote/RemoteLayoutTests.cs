@@ -1,0 +1,43 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+using Ludora.Game.Tests.Shell;
+using static Ludora.Game.Tests.Remote.RemoteRun;
+
+namespace Ludora.Game.Tests.Remote;
+
+/// <summary>What the promotion and event-banner scenes draw in the 540 x 960 portrait window once their pictures are in.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class RemoteLayoutTests
+{
+    [Fact]
+    public void ThePromotionCardFitsTheWindowAndItsCallToActionWaitsForThePicture()
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, ["a.one", "a.two", "a.three", "a.four", "a.five"])));
+        using var _ = server;
+        using var run = Start(AdScene.Name, server.Address);
+        run.Host.Step();
+        Assert.False(run.Object("Get").GetComponent<UIButton>()!.IsEnabled);
+
+        var driver = run.Find<GDriver>();
+        Assert.NotNull(Until(run, () => driver.ImageShown, 5f));
+        run.Host.Step();
+        Assert.True(run.Object("Get").GetComponent<UIButton>()!.IsEnabled);
+        ConsentLayoutTests.AssertLaidOut(run, AdScene.Heading, AdScene.CallToAction, "×");
+        Assert.Contains(run.Host.World.Overlay.Commands, c => c.Kind == DrawKind.Texture && c.Texture == driver.Img_Texture!.Texture);
+    }
+
+    [Fact]
+    public void TheBannerCardFitsTheWindow()
+    {
+        using var server = new LoopbackServer(target => target.EndsWith("/entities/event", StringComparison.Ordinal)
+            ? Reply.Text("""{"entities":[{"ad_uuid":"b","url":"https://e.example/","event":1,"event_buy":0}]}""")
+            : Reply.Bytes(Png(48, 20)));
+        using var run = Start(EventBannerScene.Name, server.Address);
+        var controller = run.Find<opernurl>();
+        Assert.NotNull(Until(run, () => controller.BannerShown, 5f));
+        run.Host.Step();
+        ConsentLayoutTests.AssertLaidOut(run, EventBannerScene.CallToAction, "×");
+    }
+}
