@@ -18,8 +18,8 @@ public sealed class BoardAutoplayTests : IDisposable
 
     public static TheoryData<string, int> Games() => new()
     {
-        { "memory", 1 }, { "simon", 1 }, { "match_two", 1 }, { "whack_a_mole", 2 }, { "math_bingo", 1 }, { "math_defence", 1 },
-        { "memory", 7 }, { "simon", 7 }, { "match_two", 7 }, { "math_bingo", 7 }, { "math_defence", 7 },
+        { "memory", 1 }, { "simon", 1 }, { "match_two", 1 }, { "whack_a_mole", 2 }, { "math_bingo", 1 }, { "math_defence", 1 }, { "math_defence_click", 1 },
+        { "memory", 7 }, { "simon", 7 }, { "match_two", 7 }, { "math_bingo", 7 }, { "math_defence", 7 }, { "math_defence_click", 7 },
     };
 
     [Theory]

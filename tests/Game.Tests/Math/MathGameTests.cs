@@ -170,4 +170,26 @@ public sealed class MathGameTests : IDisposable
         Assert.Equal(0, game.m_roundsToGo);
         Assert.Equal("Victory!", game.getResultSTR());
     }
+
+    [Fact]
+    public void AClickBlastsTheAsteroidUnderItAndAMissDoesNothing()
+    {
+        using var run = BoardTestScenes.Started(MathDefenceScene.Click);
+        var game = run.Find<ClickGameScript>();
+        var a = EngineObject.Spawn(MathDefenceScene.FastAsteroid, new Vector3(18, 0, 10), Quaternion.Identity);
+        a.AddComponent<Mathstroid>().addMathObject(new MathQuestion());
+        run.Host.Run(2);
+        var cam = Camera.Main!;
+        var miss = cam.WorldToScreenPoint(new Vector3(-18, 0, -10));
+        run.Host.Input.Click(miss.X, miss.Y);
+        run.Host.Run(2);
+        Assert.True(a);
+        Assert.Equal(0, game.m_score);
+        var hit = cam.WorldToScreenPoint(a.Transform.Position);
+        run.Host.Input.Click(hit.X, hit.Y);
+        run.Host.Run(2);
+        Assert.False(a);
+        Assert.Equal(10, game.m_score);
+        Assert.Equal(7000000, game.m_population);
+    }
 }

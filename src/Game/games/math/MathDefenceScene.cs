@@ -3,15 +3,25 @@ using Ludora.Engine;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>The math defence scene ("math_defence"): asteroids with questions closing in on the Earth, seen from above.</summary>
+/// <summary>
+/// The math defence scenes, asteroids with questions closing in on the Earth, seen from above: "math_defence",
+/// where typed answers blow them apart, and "math_defence_click", where a click does.
+/// </summary>
 public static class MathDefenceScene
 {
-    public static readonly SceneDefinition Scene = new("math_defence", Build);
+    public static readonly SceneDefinition Scene = new("math_defence", BuildTyping);
+
+    public static readonly SceneDefinition Click = new("math_defence_click", BuildClicking);
 
     internal static readonly ObjectTemplate Impact = RoundSceneKit.Fireworks("Impact", new Color(1f, 0.5f, 0.15f), 40, 6f);
     internal static readonly ObjectTemplate Dust = RoundSceneKit.Fireworks("Dust", new Color(0.8f, 0.75f, 0.7f), 24, 4f);
 
-    public static readonly ObjectTemplate Asteroid = new("Asteroid", () =>
+    public static readonly ObjectTemplate Asteroid = AsteroidOf(1.5f);
+
+    // Clicking is quicker than typing, so the rocks come faster.
+    public static readonly ObjectTemplate FastAsteroid = AsteroidOf(2.4f);
+
+    static ObjectTemplate AsteroidOf(float speed) => new("Asteroid", () =>
     {
         var a = Primitives.Create(PrimitiveType.Sphere, "Asteroid", new Color(0.55f, 0.47f, 0.4f));
         a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f);
@@ -29,12 +39,35 @@ public static class MathDefenceScene
         d.explodeOnDeathGO = Dust;
         d.explodeOnDeathTTL = 1f;
         var s = a.AddComponent<Asetroid2>();
-        s.moveSpeed = 1.5f;
+        s.moveSpeed = speed;
         s.effectOnHit = Impact;
         return a;
     });
 
-    static void Build()
+    static void BuildTyping()
+    {
+        var game = Build<MathGameScript>(Asteroid);
+        game.onPressAC = SoundKit.Click;
+        game.onDeleteAC = SoundKit.Click;
+        RoundSceneKit.Screens<MadPlayState>("Math Defence",
+            "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
+            ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
+            game.scoreGT, game.roundGT, game.multGT, game.populationGT);
+        new SceneObject("Bot").AddComponent<MathBot>();
+    }
+
+    static void BuildClicking()
+    {
+        var game = Build<ClickGameScript>(FastAsteroid);
+        RoundSceneKit.Screens<BoardPlayState>("Asteroid Click",
+            "Asteroids are closing in on the Earth.\nClick each one to blow it apart before it lands. Survive three rounds.",
+            ["Left mouse button: blast an asteroid", "Escape: pause"], ["Tap an asteroid"], "Asteroid Click",
+            game.scoreGT, game.roundGT, game.multGT, game.populationGT);
+        new SceneObject("Bot").AddComponent<ClickBot>();
+    }
+
+    /// <summary>Space, the Earth, the HUD and the spawner's three rounds, with the given rules script.</summary>
+    static T Build<T>(ObjectTemplate asteroid) where T : MathBaseGameScript, new()
     {
         RoundSceneKit.Registrations();
         var cam = RoundSceneKit.Camera(new Vector3(0, 62, 0), Vector3.Zero, new Color(0.02f, 0.02f, 0.06f), 45f);
@@ -59,7 +92,7 @@ public static class MathDefenceScene
             land.Transform.LocalScale = new Vector3(s, s * 0.5f, s);
         }
 
-        var game = RoundSceneKit.Rules<MathGameScript>();
+        var game = RoundSceneKit.Rules<T>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f, size: 26);
         game.scorePrefix = "Score ";
         game.roundPrefix = "Rounds left ";
@@ -70,8 +103,6 @@ public static class MathDefenceScene
         game.populationPrefix = "Population ";
         game.onEarthHitAC = SoundKit.Explosion;
         game.onNextRoundAC = SoundKit.PostHit;
-        game.onPressAC = SoundKit.Click;
-        game.onDeleteAC = SoundKit.Click;
         game.onFailAC = SoundKit.Miss;
         game.onWinAC = SoundKit.GoalCheer;
         game.audio0 = game.GetComponent<AudioSource>();
@@ -90,7 +121,7 @@ public static class MathDefenceScene
             roundObj.Transform.SetParent(spawnerObj.Transform, false);
             var round = roundObj.AddComponent<MathRound>();
             round.quientOffset = new Vector3(0, 0, -2.2f); // seen from above: just below the rock on screen
-            round.objectsToSpawn = [Asteroid];
+            round.objectsToSpawn = [asteroid];
             (round.minToSpawn, round.maxToSpawn) = (3 + r, 5 + r);
             (round.cooldownTime, round.reloadTime) = (2.2f - 0.4f * r, 2f);
             // The asteroid doubles the ranges: 1..4 becomes 2..8.
@@ -98,11 +129,6 @@ public static class MathDefenceScene
             rounds.Add(round);
         }
         spawner.rounds = [.. rounds];
-
-        RoundSceneKit.Screens<MadPlayState>("Math Defence",
-            "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
-            ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
-            game.scoreGT, game.roundGT, game.multGT, game.populationGT);
-        new SceneObject("Bot").AddComponent<MathBot>();
+        return game;
     }
 }

@@ -8,5 +8,8 @@ public static class MathGames
     public static readonly GameEntry Defence = new("math_defence", "Math Defence", [MathDefenceScene.Scene],
         [MathDefenceScene.Asteroid, MathDefenceScene.Impact, MathDefenceScene.Dust, RoundSceneKit.FloatingMessage]);
 
-    public static IGameEntry[] Entries => [Bingo, Defence];
+    public static readonly GameEntry Click = new("math_defence_click", "Asteroid Click", [MathDefenceScene.Click],
+        [MathDefenceScene.FastAsteroid, MathDefenceScene.Impact, MathDefenceScene.Dust, RoundSceneKit.FloatingMessage]);
+
+    public static IGameEntry[] Entries => [Bingo, Defence, Click];
 }

@@ -1,0 +1,19 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>Plays asteroid click: clicks the asteroid nearest the Earth where it shows on screen; now and then its hand slips.</summary>
+public class ClickBot : RoundBot
+{
+    protected override float play(ScriptedInput hands)
+    {
+        var target = FindComponents<Asetroid2>()
+            .Where(a => a.Transform.Position.Length() < 26)
+            .OrderBy(a => a.Transform.Position.Length()).FirstOrDefault();
+        if (target == null) return 0.2f;
+        var aim = target.Transform.Position;
+        if (chance(0.15f)) aim += new System.Numerics.Vector3(Rand.Range(3f, 5f), 0, Rand.Range(3f, 5f));
+        clickAt(hands, aim);
+        return Rand.Range(0.7f, 1.5f);
+    }
+}
