@@ -148,7 +148,7 @@ public sealed class MathGameTests : IDisposable
         a.AddComponent<Mathstroid>().addMathObject(new MathQuestion());
         int score = game.m_score;
         Assert.True(run.Until(() => !a, 5f));
-        Assert.Equal(7000000 - 100000, game.m_population);
+        Assert.Equal(7000000 - 1000000, game.m_population);
         Assert.Equal(1, game.m_mult);
         Assert.Equal(score, game.m_score);
     }

@@ -24,7 +24,7 @@ public class Match2Bot : RoundBot
         if (FindComponents<Match2Tile>().Any(t => t.m_state == Match2Tile.State.FLIP)) return 0.1f;
         var tiles = FindComponents<Match2Tile>().ToList();
         foreach (var gone in m_seen.Keys.Where(k => !k).ToList()) m_seen.Remove(gone);
-        if (chance(0.1f) && m_seen.Count > 0) m_seen.Remove(m_seen.Keys.First());
+        if (slip(0.35f) && m_seen.Count > 0) m_seen.Remove(m_seen.Keys.First());
         Match2Tile? pick;
         if (board.m_prevTile is { } first)
         {
@@ -38,6 +38,6 @@ public class Match2Bot : RoundBot
             pick = pair?.First().Key ?? tiles.FirstOrDefault(t => !m_seen.ContainsKey(t)) ?? tiles.FirstOrDefault();
         }
         if (pick != null) clickAt(hands, pick.Transform.Position);
-        return Rand.Range(0.8f, 2.4f);
+        return think(0.8f, 2f);
     }
 }

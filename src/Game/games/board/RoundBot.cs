@@ -14,6 +14,9 @@ public abstract class RoundBot : AutoplayBot
     protected float m_wait = 1f;
     bool m_sawResult;
 
+    /// <summary>How careless this game's player is, 0 to 1, drawn at every start: some games are won, some lost.</summary>
+    protected float m_sloppiness;
+
     protected BaseGameScript? game => FindComponent<BaseGameScript>();
 
     protected override void drive(ScriptedInput hands)
@@ -24,6 +27,7 @@ public abstract class RoundBot : AutoplayBot
         if (g != null && !g.m_started)
         {
             hands.TapKey(Key.Enter);
+            m_sloppiness = Rand.Value;
             m_wait = 1f;
         }
         else if (g != null && g.m_gameover)
@@ -49,4 +53,10 @@ public abstract class RoundBot : AutoplayBot
 
     /// <summary>True with the given chance.</summary>
     protected static bool chance(float p) => Rand.Value < p;
+
+    /// <summary>A mistake: true with up to the given chance, as careless as this game's player is.</summary>
+    protected bool slip(float worst) => chance(worst * m_sloppiness);
+
+    /// <summary>A pause before the next move, longer for a careless player.</summary>
+    protected float think(float min, float max) => Rand.Range(min, max) * (1 + m_sloppiness);
 }

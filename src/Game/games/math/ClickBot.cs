@@ -11,9 +11,10 @@ public class ClickBot : RoundBot
             .Where(a => a.Transform.Position.Length() < 26)
             .OrderBy(a => a.Transform.Position.Length()).FirstOrDefault();
         if (target == null) return 0.2f;
+        if (slip(0.3f)) return think(2f, 3.5f); // looking away
         var aim = target.Transform.Position;
-        if (chance(0.15f)) aim += new System.Numerics.Vector3(Rand.Range(3f, 5f), 0, Rand.Range(3f, 5f));
+        if (slip(0.4f)) aim += new System.Numerics.Vector3(Rand.Range(3f, 5f), 0, Rand.Range(3f, 5f));
         clickAt(hands, aim);
-        return Rand.Range(0.7f, 1.5f);
+        return think(0.6f, 1.2f);
     }
 }

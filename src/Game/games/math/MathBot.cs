@@ -21,10 +21,11 @@ public class MathBot : RoundBot
             .Where(m => m.m_question.Length > 0 && m.Transform.Position.Length() < 26)
             .OrderBy(m => m.Transform.Position.Length()).FirstOrDefault();
         if (target == null) return 0.2f;
+        if (slip(0.3f)) return think(2f, 3.5f); // looking away
         int answer = solve(target.m_question);
-        if (chance(0.1f)) answer += Rand.Range(1, 3);
+        if (slip(0.3f)) answer += Rand.Range(1, 3);
         m_typing = answer + "\n";
-        return Rand.Range(0.6f, 1.4f);
+        return think(0.6f, 1.4f);
     }
 
     /// <summary>The answer of a shown question ("12 * 5", "28 / 7 = ?").</summary>

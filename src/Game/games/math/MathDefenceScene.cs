@@ -40,6 +40,7 @@ public static class MathDefenceScene
         d.explodeOnDeathTTL = 1f;
         var s = a.AddComponent<Asetroid2>();
         s.moveSpeed = speed;
+        s.populationMinus = 1000000; // seven landings end the world
         s.effectOnHit = Impact;
         return a;
     });
