@@ -160,7 +160,8 @@ public sealed class TapAndWordGameTests : IDisposable
         gui.press("X"); gui.press("Y"); gui.press("Q");
         Assert.True(gui.m_gameOver);
         Assert.True(gui.m_score < 20);
-        _ = h;
+        run.Host.Run(1);
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Out of lives! The word was " + h.m_currentWord + "."));
     }
 
     [Theory]

@@ -59,7 +59,8 @@ public class HangManGUI : Component
             if (Input.GetKeyDown(k)) press(((char)('A' + (k - Key.A))).ToString());
     }
 
-    public void label(Rect rect, string str) => Gui.Box(GUIHelper.screenRect(rect.X, rect.Y, rect.Width, rect.Height), str);
+    public void label(Rect rect, string str) =>
+        Gui.Box(GUIHelper.screenRect(rect.X, rect.Y, rect.Width, rect.Height), str, new GuiStyle(Gui.Skin.Box) { Alignment = TextAnchor.MiddleCenter });
 
     public bool button(Rect rect, string str) => Gui.Button(GUIHelper.screenRect(rect.X, rect.Y, rect.Width, rect.Height), str);
 
@@ -67,7 +68,7 @@ public class HangManGUI : Component
     {
         if (word.Length == 0) return;
         float share = rect.Width / word.Length;
-        var style = new GuiStyle(Gui.Skin.Box) { FontSize = 40 };
+        var style = new GuiStyle(Gui.Skin.Box) { FontSize = 40, Alignment = TextAnchor.MiddleCenter };
         for (int i = 0; i < word.Length; i++)
         {
             if (word[i] == ' ') continue; // the gap between words
@@ -97,7 +98,7 @@ public class HangManGUI : Component
         label(new Rect(r.X + w3, r.Y, w3 - gap, r.Height), "Lives: " + m_lives);
         label(new Rect(r.X + 2 * w3, r.Y, w3 - gap, r.Height), "Score: " + m_score);
         float y = r.Y + r.Height + 0.025f;
-        float ww = getWordWidth();
+        float ww = Math.Min(getWordWidth(), r.Width);
         handleRect(new Rect(r.X + (r.Width - ww) / 2, y, ww, r.Height * 1.4f), 0.025f * ww, m_word);
         y += r.Height * 1.4f;
         if (!m_gameOver)
@@ -113,7 +114,9 @@ public class HangManGUI : Component
         else
         {
             y += r.Height + 0.1f;
-            label(new Rect(r.X, y, r.Width, r.Height * 1.5f), (m_lives <= 0 ? "Out of lives!" : "Every word guessed!") + "   Final score: " + m_score);
+            // A lost word is shown whole, so the player learns what it was.
+            string result = m_lives <= 0 && m_hangman != null ? "Out of lives! The word was " + m_hangman.m_currentWord + "." : "Every word guessed!";
+            label(new Rect(r.X, y, r.Width, r.Height * 1.5f), result + "\nFinal score: " + m_score);
             y += r.Height * 1.5f + 0.05f;
             float half = r.Width / 2;
             if (button(new Rect(r.X, y, half - gap, r.Height), "Main Menu ")) Scenes.Load(menuSceneIndex);

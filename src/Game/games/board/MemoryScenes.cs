@@ -11,15 +11,20 @@ public static class MemoryScenes
 
     static readonly Color Night = new(0.07f, 0.09f, 0.17f);
     static readonly Color CellDark = new(0.3f, 0.38f, 0.58f);
+    static readonly Color CellFrame = new(0.16f, 0.2f, 0.34f);
 
     public static readonly ObjectTemplate Sparks = RoundSceneKit.Fireworks("Sparks", new Color(1f, 0.75f, 0.25f), 18, 3f);
 
-    /// <summary>A memory cell: a rounded-looking tile with a box collider.</summary>
+    /// <summary>A memory cell: a tile on a darker frame, with a box collider; only the tile takes the board's colours.</summary>
     public static readonly ObjectTemplate Cell = new("Cell", () =>
     {
         var c = Primitives.Create(PrimitiveType.Cube, "Cell", CellDark);
-        c.Transform.LocalScale = new Vector3(1f, 1f, 0.25f);
+        c.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.25f);
         c.AddComponent<BoxCollider>();
+        var frame = Primitives.Create(PrimitiveType.Cube, "Frame", CellFrame);
+        frame.Transform.SetParent(c.Transform, false);
+        frame.Transform.LocalPosition = new Vector3(0, 0, 0.4f);
+        frame.Transform.LocalScale = new Vector3(1.14f, 1.14f, 0.5f);
         c.AddComponent<MemoryPart>().fireWorksGO = Sparks;
         return c;
     });

@@ -21,6 +21,12 @@ public static class TapGameScenes
         front.Transform.SetParent(t.Transform, false);
         front.Transform.LocalPosition = new Vector3(0, 0, -0.51f);
         front.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        var backFace = Primitives.Create(PrimitiveType.Quad, "Back", Color.White, "Unlit/Texture");
+        backFace.Transform.SetParent(t.Transform, false);
+        backFace.Transform.LocalPosition = new Vector3(0, 0, 0.51f);
+        backFace.Transform.LocalRotation = Maths.Euler(0, 180, 0);
+        backFace.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        backFace.GetComponent<Renderer>()!.Material.MainTexture = TilePictures.Back;
         var tile = t.AddComponent<Match2Tile>();
         tile.frontRenderer = front.GetComponent<Renderer>();
         tile.flipTime = 0.35f;

@@ -27,25 +27,40 @@ public static class TilePictures
 
     public static Texture2D[] All => all.Value;
 
-    static Texture2D Paint((string Name, Color Color, Func<float, float, bool> Inside) shape)
+    static readonly Color BackDark = new(0.08f, 0.42f, 0.5f), BackLight = new(0.2f, 0.72f, 0.78f);
+
+    static readonly Lazy<Texture2D> back = new(() => Paint("tile_back", (x, y) =>
+    {
+        // A cream border round a lattice of light diamonds: the same card back on every tile.
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) > 0.86f) return Card;
+        float u = MathF.Abs((x * 2.5f % 1 + 1) % 1 - 0.5f), v = MathF.Abs((y * 2.5f % 1 + 1) % 1 - 0.5f);
+        return u + v < 0.32f ? BackLight : BackDark;
+    }));
+
+    /// <summary>The face-down side of every tile.</summary>
+    public static Texture2D Back => back.Value;
+
+    static Texture2D Paint((string Name, Color Color, Func<float, float, bool> Inside) shape) =>
+        Paint("tile_" + shape.Name, (x, y) => shape.Inside(x, y) ? shape.Color : Card);
+
+    /// <summary>A square picture from the colour at each point of (-1..1)², y up.</summary>
+    static Texture2D Paint(string name, Func<float, float, Color> colorAt)
     {
         var px = new byte[Size * Size * 4];
         for (int j = 0; j < Size; j++)
             for (int i = 0; i < Size; i++)
             {
                 // Four samples a pixel smooth the edges.
-                int hits = 0;
+                float r = 0, g = 0, b = 0;
                 for (int s = 0; s < 4; s++)
                 {
                     float x = (i + 0.25f + 0.5f * (s & 1)) / Size * 2 - 1, y = (j + 0.25f + 0.5f * (s >> 1)) / Size * 2 - 1;
-                    if (shape.Inside(x, -y)) hits++;
+                    var c = colorAt(x, -y);
+                    (r, g, b) = (r + c.R / 4, g + c.G / 4, b + c.B / 4);
                 }
-                var c = Lerp(Card, shape.Color, hits / 4f);
                 int k = (j * Size + i) * 4;
-                px[k] = (byte)(c.R * 255); px[k + 1] = (byte)(c.G * 255); px[k + 2] = (byte)(c.B * 255); px[k + 3] = 255;
+                px[k] = (byte)(r * 255); px[k + 1] = (byte)(g * 255); px[k + 2] = (byte)(b * 255); px[k + 3] = 255;
             }
-        return new Texture2D("tile_" + shape.Name, Size, Size, px);
+        return new Texture2D(name, Size, Size, px);
     }
-
-    static Color Lerp(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 }
