@@ -8,6 +8,20 @@ public class MathBingoPlayState : BoardPlayState
     public string[] m_sums = new string[25];
     public bool[] m_answered = new bool[25];
 
+    // The card the buttons sit on, its rounded corners kept at any size.
+    static readonly Lazy<GuiStyle> card = new(() => new GuiStyle("bingoCard")
+    {
+        Normal = { Background = GeneratedTextures.RoundedBox(16, new Color(0.36f, 0.28f, 0.62f)) },
+        Border = GeneratedTextures.RoundedBoxBorder(16),
+    });
+
+    // A gold mark under an answered button, so the lines being made stand out.
+    static readonly Lazy<GuiStyle> mark = new(() => new GuiStyle("bingoMark")
+    {
+        Normal = { Background = GeneratedTextures.RoundedBox(12, new Color(1f, 0.8f, 0.2f)) },
+        Border = GeneratedTextures.RoundedBoxBorder(12),
+    });
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -31,11 +45,17 @@ public class MathBingoPlayState : BoardPlayState
     public override void drawScreen()
     {
         base.drawScreen();
+        var (first, last) = (buttonRect(0), buttonRect(24));
+        float pad = first.Height * 0.25f;
+        Gui.Box(new Rect(first.X - pad, first.Y - pad, last.X + last.Width - first.X + 2 * pad, last.Y + last.Height - first.Y + 2 * pad), "", card.Value);
         var style = new GuiStyle(Gui.Skin.Button) { FontSize = 30 };
         for (int i = 0; i < 25; i++)
         {
+            var r = buttonRect(i);
+            Gui.Enabled = true;
+            if (m_answered[i]) Gui.Box(new Rect(r.X - pad / 3, r.Y - pad / 3, r.Width + pad * 2 / 3, r.Height + pad * 2 / 3), "", mark.Value);
             Gui.Enabled = !m_answered[i];
-            if (Gui.Button(buttonRect(i), m_sums[i] ?? "", style)) press(i);
+            if (Gui.Button(r, m_sums[i] ?? "", style)) press(i);
         }
         Gui.Enabled = true;
     }

@@ -13,7 +13,6 @@ public static class MathBingoScene
         RoundSceneKit.Registrations();
         RoundSceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f));
         RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.6f, 0.6f, 0.6f));
-        RoundSceneKit.Slab("Card", new Vector3(0, -0.55f, 1), new Vector3(6.9f, 7.1f, 0.2f), new Color(0.26f, 0.2f, 0.45f));
 
         var game = RoundSceneKit.Rules<MathBingoGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
