@@ -192,4 +192,34 @@ public sealed class MathGameTests : IDisposable
         Assert.Equal(10, game.m_score);
         Assert.Equal(7000000, game.m_population);
     }
+
+    [Fact]
+    public void OnAPhoneTheKeypadTypesAndEntersAndThreeFingersPause()
+    {
+        using var run = BoardTestScenes.Run(MathDefenceScene.Scene, RuntimePlatform.Android);
+        run.Host.Run(2);
+        Tap(run, "Start!");
+        var game = run.Find<MathGameScript>();
+        var a = EngineObject.Spawn(MathDefenceScene.Asteroid, new Vector3(20, 0, 0), Quaternion.Identity);
+        a.AddComponent<Mathstroid>().addMathObject(new MathQuestion { operand = MathQuestion.Operand.MULT, minA = 3, maxA = 3, minB = 4, maxB = 4 });
+        run.Seconds(0.5f);
+        Assert.Equal(48, a.GetComponent<Mathstroid>()!.m_mathQuestion.getSum()); // 6 * 8, the ranges doubled
+        foreach (var key in new[] { "4", "8", "Enter" }) Tap(run, key);
+        Assert.False(a);
+        Assert.Equal(10, game.m_score);
+        // The physical keys are the desktop's; on a phone they type nothing.
+        run.Host.Input.TapKey(Key.Alpha5);
+        run.Host.Run(2);
+        Assert.Equal("", game.getQuientStr());
+        run.Host.Input.FingerDown(0, 100, 300).FingerDown(1, 600, 300).FingerDown(2, 1100, 300);
+        run.Host.Run(3);
+        Assert.Equal(0f, Time.Scale);
+    }
+
+    static void Tap(TestRun run, string text)
+    {
+        var r = run.Host.World.Overlay.Commands.Last(c => c.Text == text).Rect;
+        run.Host.Input.Click(r.X + r.Width / 2, run.Host.Options.ScreenHeight - (r.Y + r.Height / 2));
+        run.Host.Run(3);
+    }
 }
