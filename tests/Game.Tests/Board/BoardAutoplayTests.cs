@@ -38,6 +38,18 @@ public sealed class BoardAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void OnAPhoneTheBotAnswersThroughTheKeypad()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "math_defence", screenWidth: 1280, screenHeight: 720, platform: RuntimePlatform.Android);
+        Rand.Seed(3);
+        Autoplay.Attach(run.Host.Input);
+        Assert.True(run.Until(() => run.Host.World.FindComponent<MathGameScript>() is { m_gameover: true }, 300f));
+        var game = run.Find<MathGameScript>();
+        Assert.True(game.m_points > 0); // only right answers score
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void TheBotPicksACategoryAndPlaysHangmanToTheEnd()
     {
         using var run = new TestRun(Builds.Arcade(), startScene: "hangman_categories", screenWidth: 1280, screenHeight: 720);

@@ -2,7 +2,10 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>Plays math defence: reads the question nearest the Earth, types its answer and presses Enter; now and then it slips a digit.</summary>
+/// <summary>
+/// Plays math defence: reads the question nearest the Earth, types its answer and presses Enter, on the keyboard or,
+/// on a phone, the on-screen keypad; now and then it slips a digit or looks away.
+/// </summary>
 public class MathBot : RoundBot
 {
     string m_typing = "";
@@ -14,7 +17,8 @@ public class MathBot : RoundBot
         {
             char c = m_typing[0];
             m_typing = m_typing[1..];
-            hands.TapKey(c == '\n' ? Key.Enter : Key.Alpha0 + (c - '0'));
+            if (!Misc.isMobilePlatform()) hands.TapKey(c == '\n' ? Key.Enter : Key.Alpha0 + (c - '0'));
+            else if (!ClickText(hands, c == '\n' ? "Enter" : c.ToString())) m_typing = "";
             return Rand.Range(0.12f, 0.25f);
         }
         var target = FindComponents<Mathstroid>()
