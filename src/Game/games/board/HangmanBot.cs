@@ -32,6 +32,8 @@ public class HangmanBot : AutoplayBot
         var open = frequency.Where(c => gui.getIsEnabled(c.ToString())).ToList();
         if (open.Count == 0) return;
         char letter = Rand.Value < 0.25f ? open[Rand.Range(0, open.Count)] : open[0];
-        hands.TapKey(Key.A + (letter - 'A'));
+        // A phone has only the keys on the screen.
+        if (Misc.isMobilePlatform()) ClickText(hands, letter.ToString());
+        else hands.TapKey(Key.A + (letter - 'A'));
     }
 }
