@@ -90,12 +90,17 @@ public sealed class TapAndWordGameTests : IDisposable
         Assert.False(mole.hit()); // down: cannot be hit
         Assert.True(run.Until(() => mole.m_state == Mole.State.UP, 20f));
         var p = Camera.Main!.WorldToScreenPoint(mole.Transform.Position + new System.Numerics.Vector3(0, 0.3f, 0));
+        run.Host.Input.Click(20, 20); // the grass in a corner: a miss
+        run.Host.Run(2);
+        Assert.Equal(0, game.m_points);
         run.Host.Input.Click(p.X, p.Y);
         run.Host.Run(2);
         Assert.Equal(50, game.m_points);
         run.Host.Input.Click(p.X, p.Y);
         run.Host.Run(2);
         Assert.Equal(50, game.m_points);
+        // It stays up its second, then sinks back into its hole.
+        Assert.True(run.Until(() => mole.m_state == Mole.State.DOWN, 3f));
         bool? result = null;
         BaseGameManager.onGameOver += v => result = v;
         run.Seconds(61f);
