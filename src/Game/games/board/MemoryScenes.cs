@@ -70,7 +70,8 @@ public static class MemoryScenes
         ("Blue", new Color(0.25f, 0.5f, 1f), new Vector2(1.3f, -1.3f)),
     ];
 
-    static readonly Color PadDark = new(0.2f, 0.22f, 0.28f);
+    // See-through while dark, so each pad keeps a dim shade of its own colour from the rim beneath.
+    static readonly Color PadDark = new(0.2f, 0.22f, 0.28f, 0.6f);
 
     static void BuildSimon()
     {
@@ -100,9 +101,9 @@ public static class MemoryScenes
         for (int i = 0; i < pads.Length; i++)
         {
             var (name, color, at) = pads[i];
-            // A rim in the pad's own colour tells the pads apart while they are dark.
+            // A rim in the pad's own colour, wider than the pad, tells the pads apart while they are dark.
             RoundSceneKit.Slab(name + "Rim", new Vector3(at.X, at.Y, 0.1f), new Vector3(2.45f, 2.45f, 0.3f), new Color(color.R * 0.55f, color.G * 0.55f, color.B * 0.55f));
-            var pad = Primitives.Create(PrimitiveType.Cube, name, PadDark);
+            var pad = Primitives.Create(PrimitiveType.Cube, name, PadDark, "Transparent/Diffuse");
             pad.Transform.Position = new Vector3(at.X, at.Y, -0.1f);
             pad.Transform.LocalScale = new Vector3(2.1f, 2.1f, 0.3f);
             pad.AddComponent<BoxCollider>();
