@@ -109,6 +109,13 @@ public sealed class MathGameTests : IDisposable
         int sum = a.GetComponent<Mathstroid>()!.m_mathQuestion.getSum();
         Assert.Equal(sum, b.GetComponent<Mathstroid>()!.m_mathQuestion.getSum());
         int before = game.m_score;
+        // A slip of the finger, taken back with the keypad's period.
+        run.Host.Input.TapKey(Key.Keypad9);
+        run.Host.Run(2);
+        Assert.Equal("9", game.getQuientStr());
+        run.Host.Input.TapKey(Key.KeypadPeriod);
+        run.Host.Run(2);
+        Assert.Equal("", game.getQuientStr());
         foreach (char c in sum.ToString()) { run.Host.Input.TapKey(Key.Alpha0 + (c - '0')); run.Host.Run(2); }
         run.Host.Input.TapKey(Key.KeypadEnter);
         run.Host.Run(2);
