@@ -10,5 +10,7 @@ public static class ArcadeGames
     [
         Brickout.Entry,
         TargetPractice.Entry,
+        .. BoardGames.Entries,
+        .. MathGames.Entries,
     ];
 }
