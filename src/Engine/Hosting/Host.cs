@@ -12,7 +12,7 @@ public abstract class Host : IPlatformActions, IDisposable
     {
         Options = options;
         var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
-        var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log);
+        var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log, options.Settings.GetInt("prefs.max_bytes", 0));
         var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
             options.Settings.Has("device.model") ? options.Settings["device.model"] : null,
             options.Settings.Has("device.os") ? options.Settings["device.os"] : null,
@@ -35,6 +35,7 @@ public abstract class Host : IPlatformActions, IDisposable
             },
         });
         World.MakeCurrent();
+        World.GetSystem<StorageNotice>();
         modalInput = new ModalInput(World);
     }
 
