@@ -17,6 +17,7 @@ if (line.Help)
     return 0;
 }
 if (line.Replay != null) return Replays.Play(line, Console.Out, Console.Error);
+if (line.Soak) return Soak.Run(line, Console.Out);
 var build = AppLauncher.Build(line.Build);
 if (build == null)
 {

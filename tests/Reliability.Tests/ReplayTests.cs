@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Ludora.Engine;
@@ -24,7 +23,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         public Recorded()
         {
             File = Path.Combine(Root, "run.replay");
-            var (code, output, err) = Ludora("--build", "arcade", "--headless", "--autoplay", "--seed", "7", "--frames", "1800",
+            var (code, output, err) = App.Run("--build", "arcade", "--headless", "--autoplay", "--seed", "7", "--frames", "1800",
                 "--data-dir", Played, "--record", File);
             Assert.True(code == 0, err);
             Assert.Contains($"replay written to {File}: 1800 frames", output);
@@ -43,30 +42,6 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
     {
         SqliteConnection.ClearAllPools();
         Directory.Delete(root, true);
-    }
-
-    static string AppPath()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var dir = here;
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ludora.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir!.FullName, "src", "App", "bin", configuration, framework, "ludora.dll");
-        Assert.True(File.Exists(path), $"the app is not built: {path}");
-        return path;
-    }
-
-    static (int Code, string Out, string Err) Ludora(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(AppPath());
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the app did not end");
-        return (p.ExitCode, output, err.Result);
     }
 
     string Folder(string name) => Path.Combine(root, name);
@@ -96,7 +71,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
     {
         var file = Record();
 
-        var (code, output, err) = Ludora("--replay", file, "--data-dir", Folder("replayed"));
+        var (code, output, err) = App.Run("--replay", file, "--data-dir", Folder("replayed"));
         Assert.True(code == 0, err);
         Assert.Contains("replay matches: 1800 frames, scenes arcade_menu > brickout_1", output);
         // The same end, seen from outside the app: the scenes in the logs and every stored value.
@@ -144,7 +119,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         };
         File.WriteAllText(file, text);
 
-        var (code, _, err) = Ludora("--replay", file);
+        var (code, _, err) = App.Run("--replay", file);
         Assert.Equal(exitCode, code);
         Assert.Contains(words, err);
         Assert.StartsWith($"ludora: replay {file} ", err);
@@ -154,7 +129,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
     public void AReplayNeverWritesOverAPlayersDataFolder()
     {
         var file = Record();
-        var (code, _, err) = Ludora("--replay", file, "--data-dir", recorded.Played);
+        var (code, _, err) = App.Run("--replay", file, "--data-dir", recorded.Played);
         Assert.Equal(2, code);
         Assert.Contains("replay needs an empty data folder", err);
     }
