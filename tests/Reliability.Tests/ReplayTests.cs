@@ -133,4 +133,12 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         Assert.Equal(2, code);
         Assert.Contains("replay needs an empty data folder", err);
     }
+
+    [Fact]
+    public void RecordingAndReplayingAtOnceIsRefused()
+    {
+        var (code, _, err) = App.Run("--record", Path.Combine(root, "a.replay"), "--replay", recorded.File);
+        Assert.Equal(2, code);
+        Assert.Contains("--record and --replay cannot go together", err);
+    }
 }

@@ -7,6 +7,8 @@ namespace Ludora.App;
 /// <summary>Recording a run (<c>--record</c>) and playing one back headless (<c>--replay</c>).</summary>
 public static class Replays
 {
+    const string SharedBoardSetting = "services.leaderboard_url";
+
     /// <summary>Writes the recorded run down; returns the line to print.</summary>
     public static string Save(string path, Host host, CommandLine line, RecordingInput recorder, List<(PreferenceStore.Kind, string, string)> start)
     {
@@ -31,7 +33,7 @@ public static class Replays
             ScreenHeight = o.ScreenHeight,
             Autoplay = line.Autoplay,
             // What differs from the defaults, without secrets: a replay takes those from its own machine.
-            Settings = [.. settings.Values.Where(kv => !ReplayFile.IsSecret(kv.Key) && defaults.Get(kv.Key, "\0") != kv.Value).OrderBy(kv => kv.Key, StringComparer.Ordinal)],
+            Settings = [.. settings.Values.Where(kv => !ReplayFile.IsSecret(kv.Key) && kv.Key != SharedBoardSetting && defaults.Get(kv.Key, "\0") != kv.Value).OrderBy(kv => kv.Key, StringComparer.Ordinal)],
             Store = start,
             Frames = recorder.Frames,
             End = RunSummary.Of(host, recorder.Frames.Count),
@@ -65,6 +67,8 @@ public static class Replays
 
         var local = AppLauncher.Options(line, build, logToConsole: true).Settings;
         foreach (var (k, v) in file.Settings) local[k] = v;
+        // A replayed run's scores are not new scores: they stay off the shared leaderboard.
+        local[SharedBoardSetting] = "";
         var options = new HostOptions
         {
             Build = build,
