@@ -176,4 +176,37 @@ public sealed class StorageFaultTests : IDisposable
         for (int i = 0; i < 3; i++) log.Write(LogLevel.Info, $"line {i}");
         Assert.Equal(["line 0", "line 1", "line 2"], log.Lines);
     }
+
+    /// <summary>Rows another program could have left in the table: each is read as well as it can be, none stops the game.</summary>
+    [Fact]
+    public void OddRowsInTheStoreAreReadWithoutStoppingTheGame()
+    {
+        using (var db = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = """
+                CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value);
+                INSERT INTO prefs VALUES(NULL, 'int', 1);
+                INSERT INTO prefs VALUES('blob', 'string', x'00ff10');
+                INSERT INTO prefs VALUES('text as int', 'int', 'abc');
+                INSERT INTO prefs VALUES('huge', 'int', 1e300);
+                INSERT INTO prefs VALUES('float as text', 'float', 'x');
+                INSERT INTO prefs VALUES('odd type', 'colour', 'red');
+                INSERT INTO prefs VALUES('bgm', 'int', 1);
+                """;
+            cmd.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        using var run = Launch();
+        run.Host.Run(3);
+        Assert.Equal([LogoScene.Name], run.LoadedScenes);
+        Assert.Equal(1, run.Prefs.GetInt("bgm"));
+        Assert.Equal("\0\uFFFD\u0010", run.Prefs.GetString("blob"));
+        Assert.Equal((0, 0f, "red"), (run.Prefs.GetInt("text as int", -1), run.Prefs.GetFloat("float as text", -1), run.Prefs.GetString("odd type")));
+        Assert.Equal(PreferenceStore.Kind.Int, run.Prefs.KindOf("huge"));
+        Assert.Contains("preference store: 1 row(s) without a key were passed over", run.Host.LogLines);
+        Assert.Equal(RecordOrigin.Created, Owner().Origin);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Ludora.Engine;
@@ -159,18 +160,47 @@ public sealed class PreferenceStore : IDisposable
         using var read = from.CreateCommand();
         read.CommandText = "SELECT key, type, value FROM prefs";
         using var r = read.ExecuteReader();
+        int skipped = 0;
         while (r.Read())
         {
-            string key = r.GetString(0);
-            string type = r.GetString(1);
-            entries[key] = type switch
+            // Rows this store never writes (another program's, an old version's) are read as well as they can be;
+            // a row without a key cannot be, and is left in the file.
+            if (r.IsDBNull(0)) { skipped++; continue; }
+            string key = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture)!;
+            object value = r.GetValue(2);
+            entries[key] = (r.IsDBNull(1) ? "" : r.GetString(1)) switch
             {
-                "int" => new Entry(Kind.Int, r.IsDBNull(2) ? 0 : r.GetInt64(2), 0, null),
-                "float" => new Entry(Kind.Float, 0, r.IsDBNull(2) ? 0 : r.GetDouble(2), null),
-                _ => new Entry(Kind.String, 0, 0, r.IsDBNull(2) ? "" : r.GetString(2)),
+                "int" => new Entry(Kind.Int, AsLong(value), 0, null),
+                "float" => new Entry(Kind.Float, 0, AsDouble(value), null),
+                _ => new Entry(Kind.String, 0, 0, AsText(value)),
             };
         }
+        if (skipped > 0) log.Write(LogLevel.Warning, $"preference store: {skipped} row(s) without a key were passed over");
     }
+
+    static long AsLong(object v) => v switch
+    {
+        long l => l,
+        double d => double.IsNaN(d) ? 0 : d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)d,
+        string s when long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l) => l,
+        _ => 0,
+    };
+
+    static double AsDouble(object v) => v switch
+    {
+        double d => d,
+        long l => l,
+        string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) => d,
+        _ => 0,
+    };
+
+    static string AsText(object v) => v switch
+    {
+        string s => s,
+        byte[] b => System.Text.Encoding.UTF8.GetString(b),
+        DBNull => "",
+        _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "",
+    };
 
     void Exec(string sql)
     {
