@@ -254,4 +254,28 @@ public sealed class HostileContentTests
         Assert.Contains(run.Texts, t => t.StartsWith("refused to open \"file:", StringComparison.Ordinal));
         Assert.Equal((5, 6), (run.Prefs.GetInt("event"), run.Prefs.GetInt("event_buy")));
     }
+
+    /// <summary>Redirects to addresses the web client cannot follow, at either download of the event scene.</summary>
+    [Theory]
+    [InlineData("list")]
+    [InlineData("banner")]
+    public void AnEventDownloadRedirectedToAFileAddressStillLeavesForTheLobby(string which)
+    {
+        var list = $$"""{"entities":[{{Entity("b1", "https://e.example/", "5", "6")}}]}""";
+        const string redirect = "HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\n\r\n";
+        using var server = new RawServer((target, s, t) =>
+            (target == ListPath) == (which == "list") ? RawServer.Write(s, redirect, t)
+            : target == ListPath ? RawServer.Write(s, $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {list.Length}\r\n\r\n{list}", t)
+            : s.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {Png(24, 10).Length}\r\n\r\n").Concat(Png(24, 10)).ToArray(), t).AsTask());
+        using var run = Start(EventBannerScene.Name, server.Address);
+        Seed(run);
+        run.Prefs.SetInt("event", 7);
+        var controller = run.Find<opernurl>();
+
+        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name, 5f), "the scene never moved on");
+        Assert.Contains("scene loaded: robby (4)", run.Texts);
+        Assert.Equal((0, 0), (run.Prefs.GetInt("event", -1), run.Prefs.GetInt("event_buy", -1)));
+        Assert.False(controller.BannerShown);
+        AssertSeedKept(run);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Ludora.Engine;
@@ -11,50 +10,7 @@ namespace Ludora.Reliability.Tests;
 /// </summary>
 public sealed class HostileWebTests
 {
-    /// <summary>Accepts connections on 127.0.0.1 and lets a script write whatever it likes to each.</summary>
-    sealed class RawServer : IDisposable
-    {
-        readonly TcpListener listener = new(IPAddress.Loopback, 0);
-        readonly CancellationTokenSource stop = new();
-
-        public RawServer(Func<NetworkStream, CancellationToken, Task> script)
-        {
-            listener.Start();
-            _ = Task.Run(async () =>
-            {
-                while (!stop.IsCancellationRequested)
-                {
-                    TcpClient client;
-                    try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-                    catch (Exception) { return; }
-                    _ = Task.Run(async () =>
-                    {
-                        using var connection = client;
-                        try
-                        {
-                            var stream = client.GetStream();
-                            _ = await stream.ReadAsync(new byte[8192], stop.Token); // the request itself does not matter
-                            await script(stream, stop.Token);
-                        }
-                        catch (Exception)
-                        {
-                            // The request gave up, or the test is over.
-                        }
-                    });
-                }
-            });
-        }
-
-        public string Address => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            listener.Stop();
-        }
-    }
-
-    static Task Write(NetworkStream s, string text, CancellationToken t) => s.WriteAsync(Encoding.ASCII.GetBytes(text), t).AsTask();
+    static Task Write(NetworkStream s, string text, CancellationToken t) => RawServer.Write(s, text, t);
 
     public static TheoryData<string> Scripts =>
     [
@@ -67,7 +23,7 @@ public sealed class HostileWebTests
     public void ABrokenAnswerEndsTheRequestFailedInTime(string how)
     {
         RawServer? server = null;
-        server = new RawServer(async (s, t) =>
+        server = new RawServer(async (_, s, t) =>
         {
             switch (how)
             {
