@@ -27,7 +27,7 @@ public sealed class StorageNotice : IWorldSystem
         if (Showing == null) return;
 
         int w = Device.ScreenWidth;
-        float size = Math.Clamp(w / 40f, 14f, 22f);
+        float size = Math.Clamp(w / 32f, 15f, 22f);
         float h = size * 3.2f;
         var list = World.Current.Overlay;
         list.Rect(new Rect(0, 0, w, h), new Color(0.12f, 0.08f, 0.05f, 0.92f), OverlayLayer.Gui + 500_000);
