@@ -158,7 +158,7 @@ public sealed class HostileContentTests
         AssertNoFault(run);
     }
 
-    public static TheoryData<string> BadPictures => ["500", "reset", "endless", "random bytes", "claims a million pixels", "too large"];
+    public static TheoryData<string> BadPictures => ["500", "reset", "endless", "random bytes", "claims a million pixels a side", "too large"];
 
     [Theory]
     [MemberData(nameof(BadPictures))]
@@ -170,7 +170,7 @@ public sealed class HostileContentTests
             "reset" => Reply.Drop,
             "endless" => Reply.Endless,
             "random bytes" => Reply.Bytes(RandomBytes(3, 50_000)),
-            "claims a million pixels" => Reply.Bytes(HugePngHeader()),
+            "claims a million pixels a side" => Reply.Bytes(HugePngHeader()),
             _ => Reply.Bytes([.. HugePngHeader(), .. new byte[SmallLimit]]),
         };
         LoopbackServer? server = null;
@@ -197,7 +197,7 @@ public sealed class HostileContentTests
     public static TheoryData<string> BadEvents =>
     [
         "list 500", "list reset", "list endless", "list random bytes", "list too large", "list deeply nested",
-        "numbers past int", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels", "banner too large",
+        "numbers past int", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels a side", "banner too large",
     ];
 
     [Theory]
@@ -221,7 +221,7 @@ public sealed class HostileContentTests
             "banner 500" => Reply.Text("oops", 500),
             "banner reset" => Reply.Drop,
             "banner random bytes" => Reply.Bytes(RandomBytes(5, 40_000)),
-            "banner claims a million pixels" => Reply.Bytes(HugePngHeader()),
+            "banner claims a million pixels a side" => Reply.Bytes(HugePngHeader()),
             "banner too large" => Reply.Bytes([.. HugePngHeader(), .. new byte[SmallLimit]]),
             _ => Reply.Bytes(Png(24, 10)),
         };
