@@ -12,10 +12,12 @@ public class TurretEnemy : BaseEnemy
     public bool lookAtTarget;
     public bool useSameHeight;
 
+    // The aim point always follows the target, also one out of range: an aim point left where a target used
+    // to be (or at the origin before the first) would keep the turret firing at nothing.
     public override void preThink()
     {
-        if (m_target && Vector3.Distance(m_target!.Position, Transform.Position) < attackRange) m_targetPos = m_target.Position;
-        else findClosestTarget();
+        if (!m_target || Vector3.Distance(m_target!.Position, Transform.Position) >= attackRange) findClosestTarget();
+        if (m_target) m_targetPos = m_target!.Position;
     }
 
     public void findClosestTarget()
