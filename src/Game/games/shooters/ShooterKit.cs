@@ -9,8 +9,10 @@ namespace LudoraGames.SceneData;
 /// </summary>
 public static class ShooterKit
 {
-    // Shots take their shooter's layer, so a layer never hits itself: players' shots pass players, enemies' enemies.
-    public const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, ZoneLayer = 11, RadarLayer = 12, PickupLayer = 13;
+    // Shots take their gun's layer: players' shots pass players, enemies' shots pass enemies, and no shot stops
+    // at a bounds zone or a pick-up.
+    public const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, ZoneLayer = 11, RadarLayer = 12, PickupLayer = 13,
+        PlayerShotLayer = 14, EnemyShotLayer = 15;
 
     /// <summary>A game's colours: sky, the two floor tiles, walls, the player, and the accent of its texts.</summary>
     public sealed record Palette(Color Sky, Color TileA, Color TileB, Color Wall, Color Player, Color Accent);
@@ -37,6 +39,10 @@ public static class ShooterKit
         Physics.IgnoreLayerCollision(PickupLayer, WallLayer);
         Physics.IgnoreLayerCollision(RadarLayer, PlayerLayer);
         Physics.IgnoreLayerCollision(RadarLayer, EnemyLayer);
+        foreach (int other in new[] { PlayerLayer, PlayerShotLayer, EnemyShotLayer, ZoneLayer, PickupLayer, RadarLayer })
+            Physics.IgnoreLayerCollision(PlayerShotLayer, other);
+        foreach (int other in new[] { EnemyLayer, EnemyShotLayer, ZoneLayer, PickupLayer, RadarLayer })
+            Physics.IgnoreLayerCollision(EnemyShotLayer, other);
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(55f, -35f, 0f);
         sun.AddComponent<Light>().Intensity = 0.95f;
@@ -93,13 +99,13 @@ public static class ShooterKit
     }
 
     /// <summary>Low walls round a square arena.</summary>
-    public static void Walls(float half, float height, Color color)
-    {
-        Block("WallN", new Vector3(0, height / 2, half + 0.5f), new Vector3(half * 2 + 2, height, 1), color);
-        Block("WallS", new Vector3(0, height / 2, -half - 0.5f), new Vector3(half * 2 + 2, height, 1), color);
-        Block("WallE", new Vector3(half + 0.5f, height / 2, 0), new Vector3(1, height, half * 2), color);
-        Block("WallW", new Vector3(-half - 0.5f, height / 2, 0), new Vector3(1, height, half * 2), color);
-    }
+    public static SceneObject[] Walls(float half, float height, Color color) =>
+    [
+        Block("WallN", new Vector3(0, height / 2, half + 0.5f), new Vector3(half * 2 + 2, height, 1), color),
+        Block("WallS", new Vector3(0, height / 2, -half - 0.5f), new Vector3(half * 2 + 2, height, 1), color),
+        Block("WallE", new Vector3(half + 0.5f, height / 2, 0), new Vector3(1, height, half * 2), color),
+        Block("WallW", new Vector3(-half - 0.5f, height / 2, 0), new Vector3(1, height, half * 2), color),
+    ];
 
     /// <summary>A dark soft disc under a moving thing, standing in for its shadow.</summary>
     public static void Shadow(SceneObject on, float size, float drop)
@@ -163,7 +169,7 @@ public static class ShooterKit
 
     public static SimpleGun Gun(SceneObject on, string name, Vector3 local, ObjectTemplate shot, float speed, float cooldown, AudioClip? sound, float volume = 0.35f)
     {
-        var g = new SceneObject(name) { Layer = on.Layer };
+        var g = new SceneObject(name) { Layer = on.Layer == PlayerLayer ? PlayerShotLayer : EnemyShotLayer };
         g.Transform.SetParent(on.Transform, false);
         g.Transform.LocalPosition = local;
         var gun = g.AddComponent<SimpleGun>();
@@ -244,6 +250,40 @@ public static class ShooterKit
         var t = HudText(hud, name + "Label", new Vector2(0.75f, y), TextAnchor.MiddleRight, 22);
         t.Text = label;
         return bar;
+    }
+
+    /// <summary>A touch pad on a phone's screen (a soft round patch); on the desktop it removes itself.</summary>
+    public static Joystick TouchPad(string name, Vector2 centre, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(centre, 0.2f);
+        o.Transform.LocalScale = Vector3.Zero;
+        var pic = o.AddComponent<ScreenPicture>();
+        pic.PixelInset = new Rect(-size.X / 2, -size.Y / 2, size.X, size.Y);
+        pic.Texture = GeneratedTextures.WhiteRoundedBox(24);
+        pic.Color = new Color(1, 1, 1, 0.18f);
+        var j = o.AddComponent<Joystick>();
+        j.touchPad = true;
+        j.normalize = true;
+        j.deadZone = new Vector2(0.08f, 0.08f);
+        o.AddComponent<DestroyNonMobile>();
+        return j;
+    }
+
+    /// <summary>The bars, the round label and the spell line, tied to the player's health component.</summary>
+    public static ShooterHud Hud(SceneObject hud, Damagable player, string spellsLine)
+    {
+        var h = hud.AddComponent<ShooterHud>();
+        h.player = player;
+        h.health = Bar(hud, "Health", "Health", 0.955f, new Color(0.35f, 0.9f, 0.45f));
+        h.mana = Bar(hud, "Mana", "Mana", 0.91f, new Color(0.35f, 0.6f, 1f));
+        if (spellsLine.Length > 0)
+        {
+            h.spells = HudText(hud, "Spells", new Vector2(0.02f, 0.03f), TextAnchor.LowerLeft, 22);
+            h.spellsReady = "Mana full! " + spellsLine;
+            h.spellsCharging = spellsLine;
+        }
+        return h;
     }
 
     // ---- the round screens ----

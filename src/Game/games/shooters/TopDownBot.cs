@@ -13,7 +13,7 @@ public class TopDownBot : ShooterBot
         if (FindComponent<TopDownShooterPlayer>() is not { } player || Camera.Main is not { } cam) return;
         var pos = player.Transform.Position;
         var target = nearest(pos);
-        var away = flee(pos, 9, 17);
+        var away = flee(pos, 9, 10);
         // Circle the nearest enemy at a distance when nothing presses close.
         if (away.LengthSquared() < 0.01f && target != null)
         {
