@@ -290,7 +290,7 @@ public static class ShooterKit
 
     public static void Screens(string title, string instructions, string[] controls, string[] mobileControls, SceneObject hud)
     {
-        var init = State<BaseInitState>("InitState", s =>
+        var init = State<ShooterInitState>("InitState", s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
@@ -306,7 +306,11 @@ public static class ShooterKit
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = title);
+        State<ShooterResultState>("ResultState", s =>
+        {
+            s.gameOverSTR = title;
+            s.hud = hud;
+        });
         hud.SetActive(false);
     }
 

@@ -119,7 +119,7 @@ public static class TopDownScenes
         (triple.spellKey, triple.spellMessage, triple.powerupTime) = (Key.Q, "Triple Shot!", 8);
         var shield = player.AddComponent<ShieldSpell>();
         (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.E, "Shield!", 6);
-        shield.shieldGO = Part(player, PrimitiveType.Sphere, "Shield", shieldColor with { A = 0.35f }, Vector3.Zero, new Vector3(2.4f), "Particles/Additive");
+        shield.shieldGO = Part(player, PrimitiveType.Sphere, "Shield", shieldColor with { A = 0.35f }, Vector3.Zero, new Vector3(2.4f), "Transparent/Diffuse");
         var nuke = player.AddComponent<NukeSpell>();
         (nuke.spellKey, nuke.spellMessage) = (Key.R, "Nuke!");
     }
