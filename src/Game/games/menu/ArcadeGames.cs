@@ -10,6 +10,7 @@ public static class ArcadeGames
     [
         Brickout.Entry,
         TargetPractice.Entry,
+        Spaceship.Entry,
         TopDownShooter.Entry,
         DodgeGame.Entry,
     ];

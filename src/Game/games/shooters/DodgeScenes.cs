@@ -72,7 +72,7 @@ public static class DodgeScenes
         Part(o, PrimitiveType.Cube, "Hull", p.Player, Vector3.Zero, new Vector3(0.7f, 0.35f, 1.5f));
         Part(o, PrimitiveType.Cube, "Wings", new Color(0.55f, 0.6f, 0.75f), new Vector3(0, -0.05f, -0.2f), new Vector3(1.9f, 0.12f, 0.6f));
         Part(o, PrimitiveType.Sphere, "Canopy", new Color(0.3f, 0.7f, 1f), new Vector3(0, 0.2f, 0.15f), new Vector3(0.4f, 0.3f, 0.6f));
-        var exhaust = Part(o, PrimitiveType.Sphere, "Exhaust", new Color(1f, 0.6f, 0.2f, 0.8f), new Vector3(0, 0, -0.95f), new Vector3(0.4f, 0.4f, 0.7f), "Particles/Additive");
+        var exhaust = Part(o, PrimitiveType.Sphere, "Exhaust", new Color(1f, 0.6f, 0.2f, 0.8f), new Vector3(0, 0, -0.95f), new Vector3(0.4f, 0.4f, 0.7f), "Unlit/Color");
         Shadow(o, 1.6f, 0.98f);
         var d = o.AddComponent<Damagable>();
         d.nomHits = 10;
@@ -149,7 +149,7 @@ public static class DodgeScenes
             Part(turn, PrimitiveType.Cube, "Eye", new Color(1f, 0.9f, 0.4f), new Vector3(0, 0.05f, 0.5f), new Vector3(0.35f, 0.2f, 0.2f));
             foreach (var x in new[] { -0.75f, 0.75f })
                 Part(turn, PrimitiveType.Cylinder, "Rotor", new Color(0.3f, 0.3f, 0.35f), new Vector3(x, 0.25f, 0), new Vector3(0.7f, 0.03f, 0.7f));
-            var exhaust = Part(turn, PrimitiveType.Sphere, "Exhaust", new Color(1f, 0.6f, 0.2f, 0.7f), new Vector3(0, 0, -0.6f), new Vector3(0.3f, 0.3f, 0.5f), "Particles/Additive");
+            var exhaust = Part(turn, PrimitiveType.Sphere, "Exhaust", new Color(1f, 0.6f, 0.2f, 0.7f), new Vector3(0, 0, -0.6f), new Vector3(0.3f, 0.3f, 0.5f), "Unlit/Color");
             Shadow(o, 1.3f, 0.98f);
             var e = o.AddComponent<DodgeEnemy>();
             (e.moveSpeed, e.circleRadius) = (6, Half - 3);

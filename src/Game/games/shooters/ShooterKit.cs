@@ -150,7 +150,7 @@ public static class ShooterKit
         var spark = Burst(name + "Spark", color, 8, 5, 0.25f);
         return new ObjectTemplate(name, () =>
         {
-            var r = Primitives.Create(PrimitiveType.Sphere, name, color, "Particles/Additive");
+            var r = Primitives.Create(PrimitiveType.Sphere, name, color, "Unlit/Color");
             r.Transform.LocalScale = new Vector3(size, size, size * 2.4f);
             r.AddComponent<SphereCollider>().IsTrigger = true;
             r.AddComponent<Rigidbody>().UseGravity = false;
@@ -158,7 +158,7 @@ public static class ShooterKit
             trail.Time = 0.12f;
             trail.StartWidth = size * 0.9f;
             trail.EndWidth = 0;
-            trail.Material = new Material("Particles/Additive") { Color = color with { A = 0.6f } };
+            trail.Material = new Material("Unlit/Color") { Color = color with { A = 0.6f } };
             var rocket = r.AddComponent<Rocket>();
             rocket.ttl = ttl;
             rocket.damagePerHit = damage;
