@@ -1,0 +1,39 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Shooters;
+
+/// <summary>Each shooter's first scene played by its bot through the input path, from the start screen to the result.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class ShooterAutoplayTests : IDisposable
+{
+    public ShooterAutoplayTests() => FrameworkStatics.Reset();
+
+    public void Dispose()
+    {
+        Autoplay.Detach();
+        FrameworkStatics.Reset();
+    }
+
+    [Theory]
+    [InlineData("spaceship_1")]
+    [InlineData("topdown_1")]
+    [InlineData("dodge_1")]
+    public void TheBotPlaysTheFirstSceneFromItsStartScreenToAWin(string scene)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        var game = run.Find<BaseGameScript>();
+        run.Seconds(0.5f);
+        Assert.False(game.m_started); // waits on the start screen for the bot's Enter
+        Assert.True(run.Until(() => game.m_gameover, 300), $"no result in {scene} (score {game.m_points})");
+        Assert.True(game.m_victory, $"{scene} lost (score {game.m_points})");
+        Assert.True(game.m_points > 0);
+        Assert.Equal(scene, run.Scene);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        // The result screen is up, the heads-up display gone.
+        Assert.Equal("ResultState", MenuStateManager.CURRENT_STATE);
+        Assert.False(run.Object("HUD").ActiveSelf);
+    }
+}
