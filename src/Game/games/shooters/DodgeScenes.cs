@@ -51,7 +51,7 @@ public static class DodgeScenes
         game.defeatSTR = "Shot down";
         Hud(hud, player.GetComponent<Damagable>()!, "Space: Shield");
         HudText(hud, "Field", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent).Text = "Field " + (index + 1) + ": " + level.Name;
-        player.GetComponent<DodgePlayer>()!.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(300, 300));
+        player.GetComponent<DodgePlayer>()!.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(260, 260));
 
         var gem = Gem(p.Accent);
         foreach (var g in level.Gems) EngineObject.Spawn(gem, new Vector3(g.X, 1, g.Y), Quaternion.Identity);

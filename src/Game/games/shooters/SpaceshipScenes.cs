@@ -109,8 +109,8 @@ public static class SpaceshipScenes
             star.Transform.Position = new Vector3(MathF.Cos(a) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(a) * MathF.Cos(up)) * 400;
             star.Transform.LocalScale = new Vector3(1.2f + (float)rng.NextDouble() * 1.5f);
         }
-        Part(new SceneObject("Sky"), PrimitiveType.Sphere, "Planet", p.Accent with { A = 1 }, new Vector3(-260, 70, 380), new Vector3(80));
-        Part(new SceneObject("Sky2"), PrimitiveType.Sphere, "Moon", new Color(0.8f, 0.8f, 0.85f), new Vector3(300, 50, -320), new Vector3(30));
+        Part(new SceneObject("Sky"), PrimitiveType.Sphere, "Planet", p.Accent with { A = 1 }, new Vector3(-260, 22, 380), new Vector3(60));
+        Part(new SceneObject("Sky2"), PrimitiveType.Sphere, "Moon", new Color(0.8f, 0.8f, 0.85f), new Vector3(300, 16, -320), new Vector3(24));
     }
 
     static SceneObject Ship(Palette p)

@@ -70,8 +70,8 @@ public static class TopDownScenes
         arenaLabel.Text = "Arena " + (index + 1) + ": " + level.Name;
 
         var shooter = player.GetComponent<TopDownShooterPlayer>()!;
-        shooter.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(300, 300));
-        shooter.fireJoy = TouchPad("FireStick", new Vector2(0.84f, 0.24f), new Vector2(300, 300));
+        shooter.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(260, 260));
+        shooter.fireJoy = TouchPad("FireStick", new Vector2(0.84f, 0.24f), new Vector2(260, 260));
 
         Spawners(level);
         Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".",
