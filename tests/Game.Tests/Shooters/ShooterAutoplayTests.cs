@@ -4,7 +4,7 @@ using LudoraGames.SceneData;
 
 namespace Ludora.Game.Tests.Shooters;
 
-/// <summary>Each shooter's first scene played by its bot through the input path, from the start screen to the result.</summary>
+/// <summary>Each shooter's first scene played by its bot through the input path (keys and mouse, or touch and tilt on a phone), from the start screen to the result.</summary>
 [Collection(ProductStatics.Name)]
 public sealed class ShooterAutoplayTests : IDisposable
 {
@@ -17,12 +17,15 @@ public sealed class ShooterAutoplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("spaceship_1")]
-    [InlineData("topdown_1")]
-    [InlineData("dodge_1")]
-    public void TheBotPlaysTheFirstSceneFromItsStartScreenToAWin(string scene)
+    [InlineData("spaceship_1", RuntimePlatform.Desktop)]
+    [InlineData("topdown_1", RuntimePlatform.Desktop)]
+    [InlineData("dodge_1", RuntimePlatform.Desktop)]
+    [InlineData("spaceship_1", RuntimePlatform.Android)]
+    [InlineData("topdown_1", RuntimePlatform.Android)]
+    [InlineData("dodge_1", RuntimePlatform.Android)]
+    public void TheBotPlaysTheFirstSceneFromItsStartScreenToAWin(string scene, RuntimePlatform platform)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
+        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720, platform: platform);
         Autoplay.Attach(run.Host.Input);
         var game = run.Find<BaseGameScript>();
         run.Seconds(0.5f);

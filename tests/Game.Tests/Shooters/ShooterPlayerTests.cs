@@ -116,14 +116,15 @@ public sealed class ShooterPlayerTests : IDisposable
         Assert.Equal(z, dir.Z, 2);
     }
 
-    [Fact]
-    public void OnAPhoneTheTopDownPlayerWalksWithTheLeftPadAndFiresWhereTheRightPadPoints()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void OnAPhoneTheTopDownPlayerWalksAndAimsTheWayItsPadsPointTurnedByTheSameYaw(float yaw)
     {
         TopDownShooterPlayer p = null!;
-        var shots = new List<Vector3>();
         using var run = Run(() =>
         {
-            p = Walker(0);
+            p = Walker(yaw);
             p.moveJoy = Pad(new Vector2(0.25f, 0.5f));
             p.fireJoy = Pad(new Vector2(0.75f, 0.5f));
             var g = new SceneObject("Gun");
@@ -132,15 +133,17 @@ public sealed class ShooterPlayerTests : IDisposable
             p.gun.infiniteAmmo = true;
         }, RuntimePlatform.Android);
         var gun = (Ludora.Game.Tests.Combat.Enemies.CountingGun)p.gun!;
-        // The screen is 540 x 960: pads centred at x 135 and 405, y 480.
+        // The screen is 540 x 960: pads centred at x 135 and 405, y 480; both pushed straight up.
         run.Host.Input.FingerDown(0, 135, 480).FingerDown(1, 405, 480);
         run.Host.Step();
-        run.Host.Input.FingerMove(0, 135, 560).FingerMove(1, 485, 480);
+        run.Host.Input.FingerMove(0, 135, 560).FingerMove(1, 405, 560);
         run.Seconds(1);
-        Assert.True(p.Transform.Position.Z > 2, $"at {p.Transform.Position}");
-        Assert.Equal(0, p.Transform.Position.X, 1);
+        var walked = p.Transform.Position;
+        Assert.True(walked.Length() > 2, $"at {walked}");
+        var expected = Vector3.Transform(Vector3.UnitZ, Maths.AngleAxis(yaw, Maths.Up));
+        Assert.True(Vector3.Dot(Vector3.Normalize(walked), expected) > 0.999f, $"walked {walked}");
         Assert.NotEmpty(gun.Shots);
-        Assert.Equal(1, Vector3.Normalize(gun.Shots[^1].Dir).X, 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(gun.Shots[^1].Dir), expected) > 0.999f, $"fired along {gun.Shots[^1].Dir}");
     }
 
     static Joystick Pad(Vector2 centre)

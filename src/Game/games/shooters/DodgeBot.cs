@@ -17,7 +17,8 @@ public class DodgeBot : ShooterBot
             to.Y = 0;
             if (to.LengthSquared() > 1e-4f) want += Vector3.Normalize(to);
         }
-        steer(hands, new Vector2(want.X, want.Z));
+        if (Misc.isMobilePlatform()) pad(hands, 0, player.moveJoy, new Vector2(want.X, want.Z));
+        else steer(hands, new Vector2(want.X, want.Z));
         if (player.m_damable is { } d && d.getCurrentMana() >= d.maxMana && d.getNormalizedHealth() < 0.7f) hands.TapKey(Key.Space);
     }
 

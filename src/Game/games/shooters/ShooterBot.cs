@@ -11,6 +11,7 @@ public abstract class ShooterBot : AutoplayBot
 {
     float m_wait = 0.8f;
     readonly HashSet<Key> m_held = [];
+    readonly HashSet<int> m_fingers = [];
 
     protected override void drive(ScriptedInput hands)
     {
@@ -60,10 +61,35 @@ public abstract class ShooterBot : AutoplayBot
         }
     }
 
+    /// <summary>
+    /// Pushes a touch pad with a finger: down on the pad's middle first, then off it by the deflection (a pad reads
+    /// from where the finger went down); a zero deflection lifts the finger.
+    /// </summary>
+    protected void pad(ScriptedInput hands, int finger, Joystick? pad, Vector2 stick)
+    {
+        if (pad == null) return;
+        var zone = pad.touchZone;
+        var c = zone.Center;
+        if (stick.LengthSquared() < 0.01f)
+        {
+            if (m_fingers.Remove(finger)) hands.FingerUp(finger);
+            return;
+        }
+        if (m_fingers.Add(finger))
+        {
+            hands.FingerDown(finger, c.X, c.Y);
+            return;
+        }
+        if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
+        hands.FingerMove(finger, c.X + stick.X * zone.Width / 2, c.Y + stick.Y * zone.Height / 2);
+    }
+
     void release(ScriptedInput hands)
     {
         foreach (var k in m_held) hands.KeyUp(k);
         m_held.Clear();
+        foreach (var f in m_fingers) hands.FingerUp(f);
+        m_fingers.Clear();
         hands.MouseUp();
     }
 

@@ -12,6 +12,14 @@ public class ShooterHud : Component
 
     bool? m_ready;
 
+    // A phone casts by its buttons: the key names would mean nothing there.
+    protected override void OnStart()
+    {
+        if (!Misc.isMobilePlatform() || spells == null) return;
+        spellsReady = "Mana full!";
+        spellsCharging = "";
+    }
+
     protected override void OnFrame()
     {
         if (player == null) return;

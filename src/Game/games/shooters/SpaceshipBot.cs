@@ -15,6 +15,11 @@ public class SpaceshipBot : ShooterBot
         {
             steer(hands, Vector2.Zero);
             hold(hands, Key.Space, false);
+            if (Misc.isMobilePlatform())
+            {
+                hands.Tilt(Vector3.Zero);
+                hands.FingerUp(0);
+            }
             return;
         }
         var to = target.Transform.Position - pos;
@@ -25,9 +30,18 @@ public class SpaceshipBot : ShooterBot
         float turn = MathF.Abs(off) < 4 + MathF.Abs(ship.m_currentYawsSpeed) * 6 ? 0 : MathF.Sign(off);
         // Match the target's height, keeping clear of the ground.
         float climb = to.Y > 1.5f ? 1 : to.Y < -1.5f && pos.Y > 7 ? -1 : 0;
-        steer(hands, new Vector2(turn, climb));
         float aim = MathF.Atan2(MathF.Abs(to.Y), flat) * 180 / MathF.PI;
-        hold(hands, Key.Space, MathF.Abs(off) < 8 && flat < 60 && aim < 30);
+        bool fire = MathF.Abs(off) < 8 && flat < 60 && aim < 30;
+        if (Misc.isMobilePlatform())
+        {
+            // On a phone: tilt to the side to turn, toward or away to dive or climb, and a finger on the screen fires.
+            hands.Tilt(new Vector3(turn * 0.6f, 0, -climb * 0.5f));
+            if (fire) hands.FingerDown(0, Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.3f);
+            else hands.FingerUp(0);
+            return;
+        }
+        steer(hands, new Vector2(turn, climb));
+        hold(hands, Key.Space, fire);
         if (ship.m_damable is { } d && d.getCurrentMana() >= d.maxMana) hands.TapKey(d.getNormalizedHealth() < 0.5f ? Key.E : Key.Q);
     }
 }

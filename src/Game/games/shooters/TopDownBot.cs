@@ -26,7 +26,16 @@ public class TopDownBot : ShooterBot
             away = side * (blocked ? 1 : 0.3f) + to / MathF.Max(dist, 0.01f) * (dist > 9 ? 0.6f : dist < 6 ? -0.6f : 0);
         }
         // The stick's "up" is the camera's way in: turn the wanted world direction back by the player's yaw angle.
-        var stick = Vector3.Transform(away, Maths.AngleAxis(-player.yawAngle, Maths.Up));
+        var back = Maths.AngleAxis(-player.yawAngle, Maths.Up);
+        var stick = Vector3.Transform(away, back);
+        if (Misc.isMobilePlatform())
+        {
+            // On a phone: the left pad walks, the right pad aims and fires.
+            pad(hands, 0, player.moveJoy, new Vector2(stick.X, stick.Z));
+            var aim = target != null ? Vector3.Transform(target.Transform.Position - pos, back) : Vector3.Zero;
+            pad(hands, 1, player.fireJoy, aim.LengthSquared() > 1e-4f ? Vector2.Normalize(new Vector2(aim.X, aim.Z)) : Vector2.Zero);
+            return;
+        }
         steer(hands, new Vector2(stick.X, stick.Z));
 
         if (target != null)

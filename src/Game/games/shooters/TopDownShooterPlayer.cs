@@ -31,7 +31,8 @@ public class TopDownShooterPlayer : BasePlayer
         if (fireJoy == null) return;
         var f = fireJoy.position;
         if (f.Length() <= fireDeadZone) return;
-        Transform.LookAt(Transform.Position + new Vector3(f.X, 0, f.Y));
+        // Turned by the same yaw as the walk, so both pads mean the same way on the screen.
+        Transform.LookAt(Transform.Position + Vector3.Transform(new Vector3(f.X, 0, f.Y), Maths.AngleAxis(yawAngle, Maths.Up)));
         fireGun();
     }
 
