@@ -12,5 +12,8 @@ public static class ArcadeGames
         TargetPractice.Entry,
         .. BoardGames.Entries,
         .. MathGames.Entries,
+        Spaceship.Entry,
+        TopDownShooter.Entry,
+        DodgeGame.Entry,
     ];
 }
