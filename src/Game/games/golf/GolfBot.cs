@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Autoplay for a golf hole, with the keys a player has: Start, then for every stroke it picks the farthest point
+/// of the route it can see from the ball (the cup when it can), turns the ball there with the arrow keys, holds
+/// Space until the power bar reaches a strength for that distance and lets go. It learns from how far each putt
+/// went. On the score screen it goes on to the next hole.
+/// </summary>
+public class GolfBot : AutoplayBot
+{
+    /// <summary>The route's turning points and then the cup, in world units.</summary>
+    public Vector3[] waypoints = [];
+    /// <summary>Distance a putt at full power rolls on the flat, first guess.</summary>
+    public float fullPowerDistance = 30;
+    /// <summary>Degrees off the target line that still count as aimed.</summary>
+    public float aimTolerance = 1.2f;
+
+    float m_wait = 1f;
+    float m_gain = 1;
+    bool m_charging;
+    float m_wanted;
+    float m_prevPower;
+    Vector3 m_from;
+    float m_aimedDistance;
+    bool m_shot;
+    int m_blockers = -1;
+
+    protected override void drive(ScriptedInput hands)
+    {
+        var game = FindComponent<GameScript>();
+        var ball = FindComponent<BallScript>();
+        if (game == null || ball == null) return;
+        m_wait -= Time.UnscaledDeltaTime;
+        if (m_blockers < 0) m_blockers = LayerMask.GetMask("Wall", "PaperMache", "triangle");
+
+        if (game.getState() == GameScript.State.INIT)
+        {
+            if (m_wait > 0) return;
+            m_wait = 1;
+            ClickText(hands, "Start");
+            return;
+        }
+        if (ball.hasWon() || game.isHoleOver())
+        {
+            release(hands);
+            if (m_wait > 0 || game.getState() == GameScript.State.SUBMTSCORE) return;
+            m_wait = 1.5f;
+            if (!ClickText(hands, "Next")) ClickText(hands, "Main Menu");
+            return;
+        }
+        if (ball.getMode() != BallScript.BallMode.AIM || !ball.isNotAiming())
+        {
+            release(hands);
+            m_wait = 0.3f;
+            return;
+        }
+        if (m_shot)
+        {
+            m_shot = false;
+            learn(ball.getPos());
+        }
+        if (m_wait > 0) return;
+
+        var pos = ball.getPos();
+        var target = pickTarget(pos);
+        var to = new Vector3(target.X - pos.X, 0, target.Z - pos.Z);
+        if (m_charging)
+        {
+            charge(hands, ball);
+            return;
+        }
+        var forward = Vector3.Transform(Vector3.UnitZ, ball.Transform.Rotation);
+        float error = signedAngle(new Vector3(forward.X, 0, forward.Z), to);
+        if (ball.m_invertedX == 1) error = -error;
+        if (MathF.Abs(error) > aimTolerance)
+        {
+            hands.KeyUp(error > 0 ? Key.Left : Key.Right);
+            hands.KeyDown(error > 0 ? Key.Right : Key.Left);
+            return;
+        }
+        hands.KeyUp(Key.Left).KeyUp(Key.Right);
+        bool cup = target == waypoints[^1];
+        // Past the cup a little, so a putt that drifts still rolls over it; to a turn, just short of it.
+        float distance = to.Length() * (cup ? 1.15f : 0.9f) + (cup ? 1f : 0f);
+        m_wanted = Math.Clamp(distance / (fullPowerDistance * m_gain), 0.05f, 1f);
+        m_aimedDistance = distance;
+        m_from = pos;
+        m_prevPower = ball.getPower();
+        m_charging = true;
+        hands.KeyDown(Key.Space);
+    }
+
+    void charge(ScriptedInput hands, BallScript ball)
+    {
+        float power = ball.getPower();
+        // The bar sweeps up and down; let go as it passes the wanted strength either way.
+        if ((m_prevPower - m_wanted) * (power - m_wanted) <= 0 && power != m_prevPower)
+        {
+            hands.KeyUp(Key.Space);
+            m_charging = false;
+            m_shot = true;
+            m_wait = 0.5f;
+        }
+        m_prevPower = power;
+    }
+
+    void release(ScriptedInput hands)
+    {
+        hands.KeyUp(Key.Left).KeyUp(Key.Right).KeyUp(Key.Space);
+        m_charging = false;
+    }
+
+    void learn(Vector3 now)
+    {
+        var moved = new Vector3(now.X - m_from.X, 0, now.Z - m_from.Z).Length();
+        // Putts that hit a wall or a slope say little; only believe rolls that ended near the line's length.
+        if (moved < 0.5f || m_aimedDistance < 1) return;
+        float ratio = moved / m_aimedDistance;
+        if (ratio is > 0.5f and < 2f) m_gain = Math.Clamp(m_gain * (0.5f + 0.5f * ratio), 0.4f, 2.5f);
+    }
+
+    Vector3 pickTarget(Vector3 pos)
+    {
+        for (int i = waypoints.Length - 1; i >= 0; i--)
+            if (clear(pos, waypoints[i])) return waypoints[i];
+        // Nothing in sight: the nearest point of the route.
+        var best = waypoints.Length > 0 ? waypoints[0] : pos + Vector3.UnitZ;
+        foreach (var w in waypoints)
+            if (Vector3.DistanceSquared(w, pos) < Vector3.DistanceSquared(best, pos)) best = w;
+        return best;
+    }
+
+    bool clear(Vector3 from, Vector3 to)
+    {
+        var d = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        float length = d.Length();
+        if (length < 0.01f) return true;
+        return !Physics.SphereCast(from, 0.35f, d / length, out _, length, m_blockers);
+    }
+
+    static float signedAngle(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < 1e-8f || to.LengthSquared() < 1e-8f) return 0;
+        from = Vector3.Normalize(from);
+        to = Vector3.Normalize(to);
+        float cross = from.Z * to.X - from.X * to.Z;
+        return MathF.Atan2(cross, Vector3.Dot(from, to)) * 180 / MathF.PI;
+    }
+}
