@@ -12,8 +12,6 @@ public sealed class GolfRun : IDisposable
     public GolfRun(string? scene = null, GameBuild? build = null)
     {
         FrameworkStatics.Reset();
-        GameManager.reset();
-        BallManager.reset();
         Run = new TestRun(build ?? Builds.ByName("golf")!, startScene: scene, screenWidth: 1280, screenHeight: 720);
         Run.Host.Run(3);
     }
@@ -47,8 +45,6 @@ public sealed class GolfRun : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        GameManager.reset();
-        BallManager.reset();
         FrameworkStatics.Reset();
     }
 }

@@ -8,7 +8,4 @@ public class BallManager : Ludora.Engine.Component
     public static event EnterState? onEnterState;
 
     public static void enterState(string stateID) => onEnterState?.Invoke(stateID);
-
-    /// <summary>Drops every subscriber; for tests that start from a clean hub.</summary>
-    public static void reset() => onEnterState = null;
 }

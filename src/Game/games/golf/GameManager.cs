@@ -14,11 +14,4 @@ public static class GameManager
     public static void enterState(string stateID) => onEnterState?.Invoke(stateID);
 
     public static void nextScene() => onNextScene?.Invoke();
-
-    /// <summary>Drops every subscriber; for tests that start from a clean hub.</summary>
-    public static void reset()
-    {
-        onEnterState = null;
-        onNextScene = null;
-    }
 }

@@ -91,7 +91,7 @@ public static class GolfMenuScene
     }
 
     /// <summary>A summer sky over rolling greens, mown in bands.</summary>
-    static Texture2D Background()
+    public static Texture2D Background()
     {
         const int w = 320, h = 180;
         var px = new byte[w * h * 4];

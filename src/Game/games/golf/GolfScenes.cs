@@ -429,11 +429,15 @@ public static class GolfScenes
 
     static void BuildTransition()
     {
-        Skin();
+        var skin = Skin();
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>().BackgroundColor = new Color(0.10f, 0.26f, 0.16f);
         var card = new SceneObject("Card").AddComponent<GolfTransitionCard>();
         card.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
+        card.skin = skin;
+        card.backTexture = GolfMenuScene.Background();
+        card.titleStyle = Style(skin.Label, "cardTitle", 34, TextAnchor.MiddleCenter);
+        card.subtitleStyle = Style(skin.Label, "cardSubtitle", 24, TextAnchor.MiddleCenter);
         card.holeTitles = [.. GolfCourses.Holes().Select(h => h.Data.Name + "  ·  Par " + h.Data.Par)];
         new SceneObject("Loader").AddComponent<TranstionLoader>();
     }
