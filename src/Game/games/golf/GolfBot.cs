@@ -17,6 +17,8 @@ public class GolfBot : AutoplayBot
     public float fullPowerDistance = 30;
     /// <summary>Degrees off the target line that still count as aimed.</summary>
     public float aimTolerance = 1.2f;
+    /// <summary>Seconds the score screen stays before "Next".</summary>
+    public float scoreTime = 2.5f;
 
     float m_wait = 1f;
     float m_gain = 1;
@@ -26,6 +28,7 @@ public class GolfBot : AutoplayBot
     Vector3 m_from;
     float m_aimedDistance;
     bool m_shot;
+    bool m_over;
     int m_blockers = -1;
 
     protected override void drive(ScriptedInput hands)
@@ -45,6 +48,9 @@ public class GolfBot : AutoplayBot
         }
         if (ball.hasWon() || game.isHoleOver())
         {
+            // A watcher gets a moment to read the score sheet.
+            if (!m_over) m_wait = scoreTime;
+            m_over = true;
             release(hands);
             if (m_wait > 0 || game.getState() == GameScript.State.SUBMTSCORE) return;
             m_wait = 1.5f;

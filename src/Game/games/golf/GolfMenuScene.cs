@@ -93,7 +93,7 @@ public static class GolfMenuScene
     /// <summary>A summer sky over rolling greens, mown in bands.</summary>
     public static Texture2D Background()
     {
-        const int w = 320, h = 180;
+        const int w = 640, h = 360;
         var px = new byte[w * h * 4];
         var skyTop = new Color(0.30f, 0.56f, 0.88f);
         var skyLow = new Color(0.72f, 0.86f, 0.96f);
@@ -102,14 +102,14 @@ public static class GolfMenuScene
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float hill = 0.55f + 0.05f * MathF.Sin(x * 0.025f) + 0.03f * MathF.Sin(x * 0.07f + 1.3f);
-                float near = 0.72f + 0.04f * MathF.Sin(x * 0.018f + 2f);
+                float hill = 0.55f + 0.05f * MathF.Sin(x * 0.0125f) + 0.03f * MathF.Sin(x * 0.035f + 1.3f);
+                float near = 0.72f + 0.04f * MathF.Sin(x * 0.009f + 2f);
                 float t = (float)y / (h - 1);
                 Color c;
                 if (t < hill) c = Color.Lerp(skyTop, skyLow, t / hill);
                 else if (t < near) c = greenFar;
                 else c = Color.Lerp(green, Color.Lerp(green, Color.Black, 0.3f), (t - near) / (1 - near));
-                if (t >= near && ((x + (int)(t * 400)) / 18) % 2 == 0) c = Color.Lerp(c, Color.White, 0.04f);
+                if (t >= near && ((x + (int)(t * 800)) / 36) % 2 == 0) c = Color.Lerp(c, Color.White, 0.04f);
                 var (r, g, b, _) = c.ToBytes();
                 int i = (y * w + x) * 4;
                 (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, 255);

@@ -90,6 +90,7 @@ public static class GolfScenes
         light.Color = look.Sun;
 
         BuildGround(layout, look, hole);
+        GolfScenery.Place(layout, look, course * 100 + number);
         BuildCup(layout, look);
         var ball = BuildBall(layout);
 
@@ -117,7 +118,7 @@ public static class GolfScenes
         var ground = Primitives.Create(PrimitiveType.Cube, "Ground", look.Rough);
         var mid = layout.World(0, 0, 0) + new Vector3((layout.Cols - 1) * t / 2, GroundY - 0.5f, (layout.Rows - 1) * t / 2);
         ground.Transform.Position = mid;
-        ground.Transform.LocalScale = new Vector3(layout.Cols * t + 60, 1, layout.Rows * t + 60);
+        ground.Transform.LocalScale = new Vector3(layout.Cols * t + 500, 1, layout.Rows * t + 500);
         ground.AddComponent<BoxCollider>();
 
         // The green in rows of merged tiles, mown in stripes; walls likewise merged along each row.
@@ -389,7 +390,8 @@ public static class GolfScenes
             s.scoreSkin = skin;
             s.displayCourse = true;
             s.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
-            s.courseNameGS = Style(skin.Label, "golfCourse", 24, TextAnchor.MiddleCenter);
+            s.courseNameGS = new GuiStyle(skin.Box) { Name = "golfCourse", FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+            s.backTexture = Texture2D.Solid("golfDim", 4, 4, new Color(0.04f, 0.08f, 0.05f, 0.45f));
             s.boxStyleOdd = SheetBox(skin, "golfOdd", new Color(0.98f, 0.96f, 0.9f));
             s.boxStyleEven = SheetBox(skin, "golfEven", new Color(0.9f, 0.95f, 0.88f));
             s.parGS = Style(skin.Label, "golfPar", 15, TextAnchor.UpperCenter);
@@ -404,7 +406,7 @@ public static class GolfScenes
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)
     {
-        var s = new GuiStyle(skin.Box) { Name = name, FontSize = 15, Alignment = TextAnchor.UpperCenter };
+        var s = new GuiStyle(skin.Box) { Name = name, FontSize = 15, Alignment = TextAnchor.UpperCenter, Border = GeneratedTextures.RoundedBoxBorder(8, 2) };
         s.Normal.Background = GeneratedTextures.RoundedBox(8, fill, new Color(0.55f, 0.5f, 0.42f), 2);
         return s;
     }

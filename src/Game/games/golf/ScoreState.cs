@@ -17,6 +17,8 @@ public class ScoreState : GolfScreen
     public GuiSkin? scoreSkin;
     public GuiStyle? scoreGS, parGS, courseNameGS, totalParGS, boxStyleEven, boxStyleOdd;
     public bool m_oneTime;
+    /// <summary>Drawn over the whole window under the sheet, so it reads over the hole.</summary>
+    public Texture2D? backTexture;
 
     NumberText? m_total;
     string[]? m_holeBoxes;
@@ -33,7 +35,8 @@ public class ScoreState : GolfScreen
 
     protected override void OnFrame()
     {
-        if (!m_on && MenuStateManager.CURRENT_STATE.ToUpperInvariant().Contains("SHOWSCORE")) m_on = true;
+        // Compared without upper-casing a copy every frame.
+        if (!m_on && MenuStateManager.CURRENT_STATE.Contains("SHOWSCORE", StringComparison.OrdinalIgnoreCase)) m_on = true;
     }
 
     public string getTerm(int nomStrokes, int handicap)
@@ -68,6 +71,7 @@ public class ScoreState : GolfScreen
         }
         Device.CursorLocked = false;
         if (scoreSkin != null) Gui.Skin = scoreSkin;
+        if (backTexture != null) Gui.DrawTexture(GUIHelper.screenRect(0, 0, 1, 1), backTexture);
         int strokes = m_gameScript.getNomStrokes();
         bool practice = Constants.getPracticeMode();
         int course = m_gameScript.getCourseIndex();
