@@ -316,7 +316,9 @@ public class BallScript : Component
             {
                 var normal = collision.GetContact(0).Normal;
                 var reflected = Vector3.Reflect(m_fireDir, normal);
-                m_body.Velocity = reflected * m_body.Velocity.Length();
+                // The contact is reported after the physics has resolved it, so the speed it left is the one before.
+                float speed = MathF.Max(m_body.Velocity.Length(), m_dir.Length());
+                m_body.Velocity = reflected * speed;
                 m_fireDir = reflected;
             }
         }

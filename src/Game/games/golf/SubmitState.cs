@@ -11,10 +11,18 @@ public class SubmitState : GolfScreen
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
 
+    string m_playBarID = "";
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        m_playBarID = FindComponent<PlayState>()?.getStateID() ?? "";
+    }
+
     public override void onEnterState(string sid)
     {
-        // Play going on behind the summary does not take it away.
-        if (sid == nameof(GameScript.State.PLAY)) return;
+        // Play going on behind the summary does not take it away: neither "PLAY" nor the in-play bar it brings up.
+        if (sid == nameof(GameScript.State.PLAY) || (m_on && sid == m_playBarID && sid.Length > 0)) return;
         base.onEnterState(sid);
     }
 
