@@ -16,6 +16,8 @@ public class CourseSelect : BaseMenuState
     public string courseDDesc = "courseADesc";
     public bool showCourseDesc;
     public GuiStyle? courseDesc;
+    /// <summary>Style of the four course buttons; the skin's button when not set.</summary>
+    public GuiStyle? courseButtonGS;
     public GameScript? gameScript;
     public string[] courseNames = ["Course A", "Course B", "Course C", "Course D"];
     public SceneObject? mainMenuGO;
@@ -62,7 +64,7 @@ public class CourseSelect : BaseMenuState
         float[] descTops = [0.125f, 0.25f, 0.375f, 0.5f];
         for (int c = 0; c < 4; c++)
         {
-            if (Gui.Button(GUIHelper.screenRect(left, y1 + tops[c], 0.35f, 0.1f), name(c))) pickCourse(c);
+            if (Gui.Button(GUIHelper.screenRect(left, y1 + tops[c], 0.35f, 0.1f), name(c), courseButtonGS ?? Gui.Skin.Button)) pickCourse(c);
             if (showCourseDesc) Gui.Label(GUIHelper.screenRect(left, y1 + descTops[c], 0.35f, 0.1f), descs[c], courseDesc ?? Gui.Skin.Label);
         }
         if (Gui.Button(GUIHelper.screenRect(left, y1 + 0.5725f, 0.35f, 0.1f), "Options") && optionsGO != null) swapObjects(optionsGO);

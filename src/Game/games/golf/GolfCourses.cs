@@ -8,7 +8,7 @@ public static class GolfCourses
 
     public static readonly Course[] All =
     [
-        new("Meadow Links", "Gentle greens, a first pond and a few posts. Learn the stroke here.", GolfLook.Meadow,
+        new("Meadow Links", "Gentle greens, a pond and a few posts.", GolfLook.Meadow,
         [
             new("First Putt", 2, "N6", 3, "", "Straight to the cup."),
             new("Long Lane", 2, "N9", 3, "o.5", "A post stands in the middle."),
@@ -29,7 +29,7 @@ public static class GolfCourses
             new("Long Meadow", 3, "N13", 3, "v.3 ^.7"),
             new("Home Green", 3, "N4 W4 N5", 3, "~l.8", "The last one: mind the water by the cup."),
         ]),
-        new("Desert Canyon", "Sandstone walls, canyon bends and deflector rocks.", GolfLook.Desert,
+        new("Desert Canyon", "Sandstone bends and deflector rocks.", GolfLook.Desert,
         [
             new("Canyon Mouth", 2, "N8", 3, "xl.5"),
             new("Mesa Turn", 3, "N6 E5", 3, "or.7"),
@@ -50,7 +50,7 @@ public static class GolfCourses
             new("Red Rocks", 4, "N7 W6 N3", 3, "o.3 ~l.75"),
             new("Long Canyon", 4, "N15", 3, "v.2 xl.45 ^.7"),
         ]),
-        new("Autumn Woods", "Leafy bends, streams and stumps among the trees.", GolfLook.Autumn,
+        new("Autumn Woods", "Leafy bends, brooks and a windmill.", GolfLook.Autumn,
         [
             new("Forest Path", 2, "N9", 3, "ol.5"),
             new("Brook", 3, "N10", 5, "~l.4 ~r.6"),
@@ -71,7 +71,7 @@ public static class GolfCourses
             new("Windfall", 4, "N12", 3, "B.5", "A windmill blade turns in the way."),
             new("Harvest Green", 4, "N6 W5 N6", 3, "o.2 ~l.8 v.45"),
         ]),
-        new("Twilight Works", "Spinning blades, deflectors and slopes under the evening sky. For experts.", GolfLook.Twilight,
+        new("Twilight Works", "Spinning blades at dusk. For experts.", GolfLook.Twilight,
         [
             new("Turbine", 3, "N11", 3, "B.5", "Time the blade."),
             new("Double Blade", 4, "N14", 3, "B.35 B.7"),

@@ -35,7 +35,10 @@ public static class GolfMenuScene
             s.showCourseDesc = true;
             (s.courseADesc, s.courseBDesc, s.courseCDesc, s.courseDDesc) =
                 (GolfCourses.All[0].Description, GolfCourses.All[1].Description, GolfCourses.All[2].Description, GolfCourses.All[3].Description);
-            s.courseDesc = GolfScenes.Style(skin.Label, "courseDesc", 15, TextAnchor.UpperLeft);
+            // Each description sits in the lower half of its course's button, under the name.
+            s.courseDesc = Colored(GolfScenes.Style(skin.Label, "courseDesc", 15, TextAnchor.UpperCenter), new Color(1f, 0.92f, 0.85f));
+            s.courseButtonGS = new GuiStyle(skin.Button) { Name = "courseButton", Alignment = TextAnchor.UpperCenter, FontSize = 24 };
+            s.courseButtonGS.Padding = new RectOffset(s.courseButtonGS.Padding.Left, s.courseButtonGS.Padding.Right, 6, 0);
         });
         var practice = State<PracticeMode>("PracticeMode", s =>
         {
@@ -46,6 +49,8 @@ public static class GolfMenuScene
             s.levelGS = GolfScenes.Style(skin.Label, "practiceLevel", 16, TextAnchor.LowerCenter);
             s.levelGS.Normal.TextColor = Color.White;
             s.courseButtonGS = new GuiStyle(skin.Button) { Name = "holeButton", Padding = RectOffset.All(6) };
+            // Three rows clear of the back button.
+            s.gridArea = new Vector4(0.05f - 0.03125f, 0.12f, 0.8f, 0.6f);
         });
         var options = State<OptionState>("Options", s =>
         {

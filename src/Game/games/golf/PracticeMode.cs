@@ -17,6 +17,8 @@ public class PracticeMode : BaseMenuState
     public GuiStyle? levelGS;
     public SceneObject? mainMenuGO;
     public Texture2D? backTexture;
+    /// <summary>The grid's left, top, width and height, from the screen's corner; three rows of six cells fill it.</summary>
+    public System.Numerics.Vector4 gridArea = new(0.05f - 0.03125f, 0.2f, 0.8f, 0.6f);
 
     static readonly string[] levelLabels = [.. Enumerable.Range(1, 18).Select(h => "Level" + h)];
 
@@ -44,7 +46,7 @@ public class PracticeMode : BaseMenuState
         var names = gameScript?.courseNames ?? courseNames;
         Gui.Label(GUIHelper.screenRect(x1, y1 + 0.05f, 0.9f, 0.89f), course >= 0 && course < names.Length ? names[course] : "", courseGS ?? Gui.Skin.Label);
 
-        float gx = x1 + 0.05f - 0.03125f, gy = y1 + 0.2f, cw = 0.8f / 6, ch = 0.6f / 3;
+        float gx = x1 + gridArea.X, gy = y1 + gridArea.Y, cw = gridArea.Z / 6, ch = gridArea.W / 3;
         for (int h = 1; h <= 18; h++)
         {
             int row = (h - 1) / 6, col = (h - 1) % 6;
