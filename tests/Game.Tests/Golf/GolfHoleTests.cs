@@ -234,4 +234,16 @@ public sealed class GolfHoleTests
         golf.Run.Host.Run(3);
         Assert.Equal(GameScript.State.INIT, golf.Find<GameScript>().getState());
     }
+
+    [Fact]
+    public void TheScreenshotKeyAsksForAPictureInsideTheDataFolder()
+    {
+        using var dir = new TempDir();
+        using var golf = new GolfRun("golf_a1", dataDir: dir.Path);
+        golf.Input.TapKey(Key.F12);
+        golf.Run.Host.Run(2);
+        var path = Assert.Single(golf.Run.Texts, t => t.StartsWith("Take Screenshot"))["Take Screenshot".Length..];
+        Assert.Equal(Path.GetFullPath(dir.File("screenshot.png")), Path.GetFullPath(path));
+        Assert.Contains(golf.Run.Texts, t => t.Contains('"' + path + '"'));
+    }
 }

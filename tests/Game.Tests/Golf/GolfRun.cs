@@ -9,10 +9,10 @@ public sealed class GolfRun : IDisposable
 {
     public TestRun Run { get; }
 
-    public GolfRun(string? scene = null, GameBuild? build = null)
+    public GolfRun(string? scene = null, GameBuild? build = null, string? dataDir = null)
     {
         FrameworkStatics.Reset();
-        Run = new TestRun(build ?? Builds.ByName("golf")!, startScene: scene, screenWidth: 1280, screenHeight: 720);
+        Run = new TestRun(build ?? Builds.ByName("golf")!, startScene: scene, dataDir: dataDir, screenWidth: 1280, screenHeight: 720);
         Run.Host.Run(3);
     }
 

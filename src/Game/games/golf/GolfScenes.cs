@@ -372,6 +372,9 @@ public static class GolfScenes
         return s;
     });
 
+    const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
+        + "let go to putt. Tab looks from above, Escape pauses.";
+
     static void Screens(int course, int number, GolfHole hole, GuiSkin skin)
     {
         var init = State<InitState>("InitState", s =>
@@ -379,8 +382,9 @@ public static class GolfScenes
             s.wantAboutThisHole = true;
             // One entry per golf scene index − 1, so every hole has its own words.
             s.aboutThisHoleSTR = [.. GolfCourses.Holes().Select(h => GolfCourses.All[h.Course].Name + " — " + h.Data.Name + "   Par " + h.Data.Par)];
-            s.aboutThisHoleDesc = [.. GolfCourses.Holes().Select(h => h.Data.About.Length > 0 ? h.Data.About : "Aim with the mouse or the arrow keys, hold the button or Space to charge, let go to putt. Tab: look from above.")];
-            s.aboutDescGS = Style(skin.Label, "golfAbout", 22, TextAnchor.UpperLeft);
+            s.aboutThisHoleDesc = [.. GolfCourses.Holes().Select(h => (h.Data.About.Length > 0 ? h.Data.About + "\n\n" : "") + HowToPlay)];
+            s.aboutDescGS = Style(skin.Label, "golfAbout", 20, TextAnchor.UpperLeft);
+            s.aboutDescGS.Padding = new RectOffset(24, 24, 8, 8);
         });
         init.Transform.Position = Vector3.Zero;
         State<PlayState>("PlayState", _ => { });
