@@ -13,6 +13,9 @@ public class GolfBot : AutoplayBot
 {
     /// <summary>The route's turning points and then the cup, in world units.</summary>
     public Vector3[] waypoints = [];
+    /// <summary>Middles of the water tiles, kept clear of by <see cref="hazardRadius"/>.</summary>
+    public Vector3[] hazards = [];
+    public float hazardRadius = 1.6f;
     /// <summary>Distance a putt at full power rolls on the flat, first guess.</summary>
     public float fullPowerDistance = 30;
     /// <summary>Degrees off the target line that still count as aimed.</summary>
@@ -26,9 +29,12 @@ public class GolfBot : AutoplayBot
     float m_wanted;
     float m_prevPower;
     Vector3 m_from;
+    Vector3 m_aimDir;
+    float m_reach;
     float m_aimedDistance;
     bool m_shot;
     bool m_over;
+    int m_next;
     int m_blockers = -1;
 
     protected override void drive(ScriptedInput hands)
@@ -57,6 +63,8 @@ public class GolfBot : AutoplayBot
             if (!ClickText(hands, "Next")) ClickText(hands, "Main Menu");
             return;
         }
+        if (m_shot && ball.getMode() == BallScript.BallMode.ACTION)
+            m_reach = MathF.Max(m_reach, Vector3.Dot(flat(ball.getPos() - m_from), m_aimDir));
         if (ball.getMode() != BallScript.BallMode.AIM || !ball.isNotAiming())
         {
             release(hands);
@@ -66,13 +74,13 @@ public class GolfBot : AutoplayBot
         if (m_shot)
         {
             m_shot = false;
-            learn(ball.getPos());
+            learn();
         }
         if (m_wait > 0) return;
 
         var pos = ball.getPos();
         var target = pickTarget(pos);
-        var to = new Vector3(target.X - pos.X, 0, target.Z - pos.Z);
+        var to = flat(target - pos);
         if (m_charging)
         {
             charge(hands, ball);
@@ -94,6 +102,8 @@ public class GolfBot : AutoplayBot
         m_wanted = Math.Clamp(distance / (fullPowerDistance * m_gain), 0.05f, 1f);
         m_aimedDistance = distance;
         m_from = pos;
+        m_aimDir = Maths.SafeNormalize(to);
+        m_reach = 0;
         m_prevPower = ball.getPower();
         m_charging = true;
         hands.KeyDown(Key.Space);
@@ -119,32 +129,71 @@ public class GolfBot : AutoplayBot
         m_charging = false;
     }
 
-    void learn(Vector3 now)
+    // How far the putt got along its line against how far it was meant to go: halfway to what the roll says.
+    void learn()
     {
-        var moved = new Vector3(now.X - m_from.X, 0, now.Z - m_from.Z).Length();
-        // Putts that hit a wall or a slope say little; only believe rolls that ended near the line's length.
-        if (moved < 0.5f || m_aimedDistance < 1) return;
-        float ratio = moved / m_aimedDistance;
-        if (ratio is > 0.5f and < 2f) m_gain = Math.Clamp(m_gain * (0.5f + 0.5f * ratio), 0.4f, 2.5f);
+        if (m_aimedDistance < 1) return;
+        float ratio = Math.Clamp(m_reach / m_aimedDistance, 0.5f, 2f);
+        m_gain = Math.Clamp(m_gain * (0.5f + 0.5f * ratio), 0.3f, 2.5f);
     }
 
     Vector3 pickTarget(Vector3 pos)
     {
-        for (int i = waypoints.Length - 1; i >= 0; i--)
+        if (waypoints.Length == 0) return pos + Vector3.UnitZ;
+        // A turn the ball has come to is done with, and so are the ones before it.
+        for (int i = waypoints.Length - 2; i >= m_next; i--)
+            if (flat(waypoints[i] - pos).Length() < 2.5f)
+            {
+                m_next = i + 1;
+                break;
+            }
+        for (int i = waypoints.Length - 1; i >= m_next; i--)
             if (clear(pos, waypoints[i])) return waypoints[i];
-        // Nothing in sight: the nearest point of the route.
-        var best = waypoints.Length > 0 ? waypoints[0] : pos + Vector3.UnitZ;
-        foreach (var w in waypoints)
-            if (Vector3.DistanceSquared(w, pos) < Vector3.DistanceSquared(best, pos)) best = w;
+        // Nothing in sight: of the open lines round the ball, the one that ends nearest the next turn.
+        var goal = waypoints[m_next];
+        var best = goal;
+        float bestDistance = float.MaxValue;
+        for (int a = 0; a < 72; a++)
+        {
+            float yaw = a * 5 * MathF.PI / 180;
+            var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            float free = Physics.SphereCast(pos, 0.35f, dir, out var hit, 40, m_blockers) ? hit.Distance : 40;
+            float reach = free - 0.6f;
+            if (reach < 1) continue;
+            var end = pos + dir * reach;
+            if (wet(pos, end)) continue;
+            float d = flat(goal - end).Length();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = end;
+            }
+        }
         return best;
     }
 
+    static Vector3 flat(Vector3 v) => new(v.X, 0, v.Z);
+
     bool clear(Vector3 from, Vector3 to)
     {
-        var d = new Vector3(to.X - from.X, 0, to.Z - from.Z);
+        var d = flat(to - from);
         float length = d.Length();
         if (length < 0.01f) return true;
-        return !Physics.SphereCast(from, 0.35f, d / length, out _, length, m_blockers);
+        return !wet(from, to) && !Physics.SphereCast(from, 0.35f, d / length, out _, length, m_blockers);
+    }
+
+    // True when the straight roll from one point to the other passes over water.
+    bool wet(Vector3 from, Vector3 to)
+    {
+        var d = flat(to - from);
+        float lengthSquared = d.LengthSquared();
+        foreach (var h in hazards)
+        {
+            var rel = flat(h - from);
+            float t = lengthSquared > 0 ? Math.Clamp(Vector3.Dot(rel, d) / lengthSquared, 0, 1) : 0;
+            if (flat(rel - d * t).Length() < hazardRadius) return true;
+        }
+        return false;
     }
 
     static float signedAngle(Vector3 from, Vector3 to)

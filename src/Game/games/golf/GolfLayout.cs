@@ -29,6 +29,14 @@ public sealed class GolfLayout
 
     public Vector3 World(int col, int row, float y) => new(col * Tile, y, row * Tile);
 
+    /// <summary>Every tile of that kind.</summary>
+    public IEnumerable<(int Col, int Row)> Tiles(Cell cell)
+    {
+        for (int x = 0; x < Cols; x++)
+            for (int z = 0; z < Rows; z++)
+                if (Cells[x, z] == cell) yield return (x, z);
+    }
+
     public GolfLayout(GolfHole hole)
     {
         // Walk the route's centre line.

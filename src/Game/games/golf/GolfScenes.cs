@@ -89,10 +89,10 @@ public static class GolfScenes
         light.Intensity = look.SunIntensity;
         light.Color = look.Sun;
 
-        BuildGround(layout, look, hole);
+        BuildGround(layout, look);
         GolfScenery.Place(layout, look, course * 100 + number);
         BuildCup(layout, look);
-        var ball = BuildBall(layout);
+        BuildBall(layout);
 
         var rules = new SceneObject("GameRules") { Tag = "Game" };
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -106,13 +106,14 @@ public static class GolfScenes
         rules.AddComponent<ParScript>().par = hole.Par;
         rules.AddComponent<TransitionScript>().sceneIndex = GolfBuild.TransitionIndex;
 
-        Screens(course, number, hole, skin);
+        Screens(skin);
         // Last, so its GUI step sees every button drawn before it.
-        new SceneObject("Bot").AddComponent<GolfBot>().waypoints = [.. layout.Waypoints.Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
-        _ = ball;
+        var bot = new SceneObject("Bot").AddComponent<GolfBot>();
+        bot.waypoints = [.. layout.Waypoints.Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
+        bot.hazards = [.. layout.Tiles(GolfLayout.Cell.Water).Select(w => layout.World(w.Col, w.Row, GroundY))];
     }
 
-    static void BuildGround(GolfLayout layout, GolfLook look, GolfHole hole)
+    static void BuildGround(GolfLayout layout, GolfLook look)
     {
         float t = GolfLayout.Tile;
         var ground = Primitives.Create(PrimitiveType.Cube, "Ground", look.Rough);
@@ -171,7 +172,6 @@ public static class GolfScenes
         var tee = Primitives.Create(PrimitiveType.Cube, "TeeMat", Color.Lerp(look.GreenA, Color.Black, 0.25f));
         tee.Transform.Position = layout.World(layout.Tee.Col, layout.Tee.Row, GroundY + 0.025f);
         tee.Transform.LocalScale = new Vector3(1.4f, 0.03f, 1.4f);
-        _ = hole;
     }
 
     static bool Same(GolfLayout.Cell a, GolfLayout.Cell b) =>
@@ -269,16 +269,10 @@ public static class GolfScenes
                 blade.AddComponent<SpinBlade>().rotateSpeed = 70;
                 break;
             case '#':
-                int half = Math.Max(1, Math.Abs(item.Col - 0) >= 0 ? 1 : 1);
-                var leftC = -item.DirRow * item.Side;
-                var leftR = item.DirCol * item.Side;
-                // From the outer tile towards the middle: half the fairway's width.
-                var inner = layout.World(item.Col - leftC * (half - 1), item.Row - leftR * (half - 1), 0);
-                var outer = layout.World(item.Col, item.Row, 0);
-                var mid = (inner + outer) / 2;
+                // A short wall on the fairway's edge tile, across the line of play.
                 bool across = item.DirRow != 0;
-                float len = GolfLayout.Tile * half;
-                Wall("Stub " + n, mid, across ? new Vector3(len, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, len), look);
+                Wall("Stub " + n, layout.World(item.Col, item.Row, 0),
+                    across ? new Vector3(GolfLayout.Tile, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, GolfLayout.Tile), look);
                 break;
         }
     }
@@ -316,7 +310,7 @@ public static class GolfScenes
         return root;
     });
 
-    static SceneObject BuildBall(GolfLayout layout)
+    static void BuildBall(GolfLayout layout)
     {
         var b = Primitives.Create(PrimitiveType.Sphere, "Ball", new Color(0.98f, 0.98f, 0.96f));
         b.Tag = "Player";
@@ -347,7 +341,6 @@ public static class GolfScenes
         trail.Transform.SetParent(node.Transform, false);
         trail.Transform.LocalPosition = new Vector3(0, -0.45f, 3.2f);
         trail.Transform.LocalScale = new Vector3(0.18f, 0.03f, 9f);
-        return b;
     }
 
     static readonly ObjectTemplate Splash = new("Splash", () =>
@@ -375,7 +368,7 @@ public static class GolfScenes
     const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
         + "let go to putt. Tab looks from above, Escape pauses.";
 
-    static void Screens(int course, int number, GolfHole hole, GuiSkin skin)
+    static void Screens(GuiSkin skin)
     {
         var init = State<InitState>("InitState", s =>
         {
@@ -405,7 +398,6 @@ public static class GolfScenes
             s.negStrokesAC = [SoundKit.GoalCheer, SoundKit.GoalCheer, SoundKit.GoalCheer];
         }).AddComponent<AudioSource>().PlayOnAwake = false;
         State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.MiddleCenter));
-        _ = (course, number, hole);
     }
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)
