@@ -9,7 +9,7 @@ namespace Ludora.Game.Tests;
 /// </summary>
 public static class FrameworkStatics
 {
-    static readonly Type[] hubs = [typeof(BaseGameManager), typeof(FlickGameManager), typeof(MobileInput), typeof(MenuStateManager)];
+    static readonly Type[] hubs = [typeof(BaseGameManager), typeof(FlickGameManager), typeof(MobileInput), typeof(MenuStateManager), typeof(GameManager), typeof(BallManager)];
 
     public static void Reset()
     {

@@ -15,5 +15,6 @@ public static class ArcadeGames
         Spaceship.Entry,
         TopDownShooter.Entry,
         DodgeGame.Entry,
+        Golf.Entry,
     ];
 }
