@@ -11,5 +11,6 @@ public static class ArcadeGames
         Brickout.Entry,
         TargetPractice.Entry,
         PinballGame.Entry,
+        SkeeBallGame.Entry,
     ];
 }
