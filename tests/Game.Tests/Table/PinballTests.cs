@@ -157,6 +157,22 @@ public sealed class PinballTests : IDisposable
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("Game Over"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABallThatRolledStillLaunchesUpThePlungerLane(bool drained)
+    {
+        Start();
+        ball.fire();
+        if (drained) Drain();
+        else BaseGameManager.playerEntersBounds(ball.GetComponent<BasePlayer>()!, "launcher");
+        // Rolled over the table, the ball faces down and sideways when it comes back to the plunger.
+        ball.Transform.Rotation = Maths.Euler(0, 130, 0);
+        Assert.True(ball.isIdle());
+        run.Host.Input.TapKey(Key.Space);
+        Assert.True(run.Until(() => ball.Transform.Position.Z > 0, 2), "launched up the plunger lane");
+    }
+
     [Fact]
     public void LeavingTheGameAreaLosesABallAndTheFourthSuchLossEndsTheGame()
     {

@@ -17,6 +17,7 @@ public sealed class TableAutoplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PinballScenes.SceneName, 600)]
     [InlineData(SkeeBallScenes.SceneName, 600)]
     public void TheBotPlaysFromTheStartScreenToAResult(string scene, float maxSeconds)
     {

@@ -10,8 +10,13 @@ public class Pinball : Component
     public State m_state = State.IDLE;
     public float firePower = 100;
     public System.Numerics.Vector3 m_initalPos;
+    public System.Numerics.Quaternion m_initalRot = System.Numerics.Quaternion.Identity;
 
-    protected override void OnStart() => m_initalPos = Transform.Position;
+    protected override void OnStart()
+    {
+        m_initalPos = Transform.Position;
+        m_initalRot = Transform.Rotation;
+    }
 
     public void fire()
     {
@@ -19,7 +24,10 @@ public class Pinball : Component
         if (GetComponent<Rigidbody>() is { } rb)
         {
             Log.Info("FIRE " + m_state);
-            rb.AddForce(Transform.Forward * firePower, ForceMode.Impulse);
+            // Along the forward axis the ball had at the start: the ball rolls, so its own axis turns every way,
+            // and a launch along it could drive the ball into the plunger or the wall.
+            var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, m_initalRot);
+            rb.AddForce(forward * firePower, ForceMode.Impulse);
             GetComponent<AudioSource>()?.Play();
         }
         m_state = State.FIRE;

@@ -33,18 +33,23 @@ public class PinballBot : AutoplayBot
             hands.TapKey(Key.Enter);
             return;
         }
+        var body = ball.GetComponent<Rigidbody>();
         if (ball.isIdle())
         {
-            if (m_wait > 0) return;
+            // A ball that rolled back down the lane is ready as soon as it enters the plunger, but a launch
+            // before it comes to rest on the plunger is too weak to reach the table.
+            if (m_wait > 0 || body?.Velocity.Length() > 0.5f) return;
             m_wait = Rand.Range(0.4f, 1.2f);
             hands.TapKey(Key.Space);
             return;
         }
         var p = ball.Transform.Position;
-        float vz = ball.GetComponent<Rigidbody>()?.Velocity.Z ?? 0;
-        bool near = p.Z > flipLine && p.Z < 16.5f && vz > -2;
-        hold(hands, Key.Left, ref m_leftHeld, near && p.X < 0.4f, dt);
-        hold(hands, Key.Right, ref m_rightHeld, near && p.X > -0.4f && p.X < 7.4f, dt);
+        float vz = body?.Velocity.Z ?? 0;
+        // The flippers sit at the bottom of the table (−z): flip when the ball comes down onto them.
+        bool near = p.Z < -flipLine && p.Z > -16.5f && vz < 2;
+        // Only over the outer part of a flipper: a flip at its hinge wedges the ball against the inlane guide.
+        hold(hands, Key.Left, ref m_leftHeld, near && p.X > -3.6f && p.X < 0.3f, dt);
+        hold(hands, Key.Right, ref m_rightHeld, near && p.X > -0.3f && p.X < 3.6f, dt);
     }
 
     // A flip lasts a quarter second, then the key is let go so the flipper can swing again.

@@ -98,6 +98,8 @@ public static class PinballScenes
         Wall("CornerLeft", new Vector3(-HalfWidth + 1.3f, Y, Top - 1.3f), new Vector3(0.8f, 1.2f, 5.2f), yaw: 45);
         // The plunger lane and its stop.
         Wall("LaneWall", new Vector3(LaneWall - 0.2f, Y, -4.6f), new Vector3(0.4f, 1.2f, 26.8f));
+        // A round cap on the lane wall's top end: a ball that drops onto a flat end could rest balanced on it.
+        Post(new Vector3(LaneWall - 0.2f, Y, 8.8f), 0.26f, Rail);
         Wall("Plunger", new Vector3((HalfWidth + LaneWall) / 2, Y, -16.4f), new Vector3(HalfWidth - LaneWall, 1.2f, 0.8f), Amber);
         // Inlane guides lead the ball down to the flippers.
         Guide("GuideLeft", new Vector3(-HalfWidth, Y, -8.8f), LeftPivot + new Vector3(-0.5f, 0, 0.3f));
@@ -122,9 +124,9 @@ public static class PinballScenes
         Wall(name, (from + to) / 2, new Vector3(0.5f, 1.2f, d.Length()), Rail, yaw);
     }
 
-    static void Post(Vector3 pos, float radius)
+    static void Post(Vector3 pos, float radius, Color? color = null)
     {
-        var p = Primitives.Create(PrimitiveType.Cylinder, "Post", Pink);
+        var p = Primitives.Create(PrimitiveType.Cylinder, "Post", color ?? Pink);
         p.Layer = WallLayer;
         p.Transform.Position = pos;
         p.Transform.LocalScale = new Vector3(radius * 2, 0.6f, radius * 2);
