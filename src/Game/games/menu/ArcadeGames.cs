@@ -12,5 +12,6 @@ public static class ArcadeGames
         TargetPractice.Entry,
         PinballGame.Entry,
         SkeeBallGame.Entry,
+        TowerDefenceGame.Entry,
     ];
 }
