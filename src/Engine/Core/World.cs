@@ -561,7 +561,8 @@ public sealed partial class World
             {
                 foreach (var c in fixedList.Snapshot)
                     if (c != null && c.started) Step(c, StepKind.Fixed);
-                foreach (var s in systems) s.FixedStep(Clock.FixedDelta);
+                // By index: a physics callback may bring in a system (the first sound played makes the audio one).
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDelta);
             }
             finally { Clock.InFixedStep = false; }
             n++;

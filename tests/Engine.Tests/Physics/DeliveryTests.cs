@@ -35,6 +35,36 @@ public class DeliveryTests
         Assert.Equal(["Floor: start Ball", "Ball: start Floor", "Zone: enter Ball", "Ball: enter Zone"], lines);
     }
 
+    /// <summary>Plays a sound when something enters: the first sound of the run makes the audio system.</summary>
+    sealed class Chime : Component
+    {
+        public int Rung;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            GetComponent<AudioSource>()!.PlayOneShot(new AudioClip("beep", new float[100], 1, 1000));
+            Rung++;
+        }
+    }
+
+    [Fact]
+    public void A_trigger_callback_may_bring_in_a_new_world_system()
+    {
+        Chime chime = null!;
+        using var host = Host(() =>
+        {
+            var zone = Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
+            zone.AddComponent<AudioSource>();
+            chime = zone.AddComponent<Chime>();
+            Floor();
+            Ball("Ball", new Vector3(0, 3, 0));
+        });
+        Assert.Null(host.World.FindSystem<AudioSystem>());
+        host.RunSeconds(1.5f);
+        Assert.Equal(1, chime.Rung);
+        Assert.NotNull(host.World.FindSystem<AudioSystem>());
+    }
+
     [Fact]
     public void A_collider_on_a_child_tells_both_its_own_object_and_its_body_object()
     {

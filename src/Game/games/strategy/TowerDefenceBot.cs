@@ -14,6 +14,7 @@ public class TowerDefenceBot : AutoplayBot
     public float reach = 3.4f;
     float m_wait = 0.6f;
     int m_next;
+    bool m_sawGameOver;
     readonly List<Vector3> m_pathPoints = [];
 
     protected override void drive(ScriptedInput hands)
@@ -22,11 +23,16 @@ public class TowerDefenceBot : AutoplayBot
         var squares = FindComponent<BuildableSquares>();
         if (game == null || squares == null || Camera.Main is not { } cam) return;
         m_wait -= Time.UnscaledDeltaTime;
+        if (game.m_gameover != m_sawGameOver)
+        {
+            // Let the result show a while before playing again.
+            m_sawGameOver = game.m_gameover;
+            m_wait = 3f;
+        }
         if (m_wait > 0) return;
         m_wait = 0.4f;
         if (game.m_gameover)
         {
-            m_wait = 2f;
             ClickText(hands, "Restart");
             return;
         }
