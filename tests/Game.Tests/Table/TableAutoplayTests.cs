@@ -21,6 +21,7 @@ public sealed class TableAutoplayTests : IDisposable
     [InlineData(SkeeBallScenes.SceneName, 600)]
     [InlineData(TowerDefenceScenes.MeadowName, 900)]
     [InlineData(TowerDefenceScenes.CanyonName, 900)]
+    [InlineData(LaneWarsScenes.SceneName, 900)]
     public void TheBotPlaysFromTheStartScreenToAResult(string scene, float maxSeconds)
     {
         using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);

@@ -13,5 +13,6 @@ public static class ArcadeGames
         PinballGame.Entry,
         SkeeBallGame.Entry,
         TowerDefenceGame.Entry,
+        LaneWarsGame.Entry,
     ];
 }

@@ -8,17 +8,21 @@ public class TowerBoardHints : Component
 {
     public ScreenText? hintGT;
     public SceneObject? ring;
+    public string placePrompt = "Click a grey square to place the ";
     public BuildableSquares? m_squares;
+    SceneObject? m_hinted;
 
     protected override void OnStart() => m_squares = GetComponent<BuildableSquares>();
 
     protected override void OnFrame()
     {
         if (m_squares == null) return;
-        if (hintGT != null)
-            hintGT.Text = m_squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT && m_squares.m_towerToBuild is { } t
-                ? "Click a grey square to place the " + t.Name
-                : "";
+        var waiting = m_squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT ? m_squares.m_towerToBuild : null;
+        if (hintGT != null && waiting != m_hinted)
+        {
+            m_hinted = waiting;
+            hintGT.Text = waiting != null ? placePrompt + waiting.Name : "";
+        }
         if (ring == null) return;
         var sq = m_squares.m_selectedSquare;
         bool show = m_squares.upgradeGUI is { ActiveSelf: true } && sq?.getTowerUnit() is not null;

@@ -77,6 +77,8 @@ public static class TowerDefenceScenes
 
     static void Build(Map map)
     {
+        // A new map: attackers of a scene left behind (or of a run torn down) are not on it.
+        TowerAttacker.Live.Clear();
         SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.42f, 0.42f, 0.46f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
