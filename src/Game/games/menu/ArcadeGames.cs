@@ -16,5 +16,9 @@ public static class ArcadeGames
         TopDownShooter.Entry,
         DodgeGame.Entry,
         Golf.Entry,
+        PinballGame.Entry,
+        SkeeBallGame.Entry,
+        TowerDefenceGame.Entry,
+        LaneWarsGame.Entry,
     ];
 }
