@@ -1,0 +1,77 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Autoplay for the tank: starts the level, drives along the navigation surface towards the nearest enemy,
+/// steers the turret onto it with the mouse, fires when it is lined up, and on the results panel goes on to
+/// the next level or restarts.
+/// </summary>
+public class TankBot : AutoplayBot
+{
+    readonly NavigationPath m_path = new();
+    float m_wait = 0.8f;
+    float m_replan;
+    Vector3 m_waypoint;
+
+    protected override void drive(ScriptedInput hands)
+    {
+        float dt = Time.UnscaledDeltaTime;
+        m_wait -= dt;
+        var game = FindComponent<CTGameScript>();
+        var tank = FindComponent<TankPlayer>();
+        if (game == null) return;
+        if (game.m_results != null && game.m_results.SceneObject.ActiveSelf)
+        {
+            if (m_wait > 0) return;
+            m_wait = 1.5f;
+            if (!ClickText(hands, "Next")) ClickText(hands, "Restart");
+            return;
+        }
+        if (game.m_initState != null && game.m_initState.SceneObject.ActiveSelf)
+        {
+            if (m_wait > 0) return;
+            m_wait = 1f;
+            hands.TapKey(Key.Enter);
+            return;
+        }
+        if (tank == null || !tank.m_onStart || tank.turretTransform == null || tank.bodyTransform == null) return;
+
+        EnemyAI? target = null;
+        float best = float.MaxValue;
+        var at = tank.Transform.Position;
+        foreach (var e in FindComponents<EnemyAI>())
+        {
+            if (e.damagable == null || !e.damagable.isAlive()) continue;
+            float d = Vector3.Distance(at, e.Transform.Position);
+            if (d < best) (best, target) = (d, e);
+        }
+        Release(hands);
+        if (target == null) return;
+
+        m_replan -= dt;
+        if (m_replan <= 0)
+        {
+            m_replan = 0.5f;
+            Navigation.CalculatePath(at, target.Transform.Position, m_path);
+            m_waypoint = m_path.CornerCount > 1 ? m_path.Corners[1] : target.Transform.Position;
+        }
+        bool sees = best < 32 && !Physics.Linecast(at + Vector3.UnitY, target.Transform.Position + Vector3.UnitY, 1 << 10);
+        // The turret looks at the enemy once in sight, else down the way; the hull is turned onto the turret.
+        var look = sees ? target.Transform.Position : m_waypoint;
+        float off = Maths.DeltaAngle(tank.turretTransform.EulerAngles.Y, YawTo(look - at));
+        float pixels = off / (0.1f * MathF.Max(tank.rotationScalar, 0.01f));
+        var p = Input.MousePosition;
+        hands.MovePointer(p.X + Math.Clamp(pixels * 0.5f, -80, 80), p.Y);
+        if (sees && MathF.Abs(off) < 5) hands.TapKey(Key.X);
+        float hullOff = Maths.DeltaAngle(tank.bodyTransform.EulerAngles.Y, tank.turretTransform.EulerAngles.Y);
+        if (MathF.Abs(hullOff) > 20 && MathF.Abs(off) < 15 && !tank.m_centerTank) hands.TapKey(Key.Space);
+        float wayOff = Maths.DeltaAngle(tank.bodyTransform.EulerAngles.Y, YawTo(m_waypoint - at));
+        if (!(sees && best < 14) && MathF.Abs(wayOff) < 45) hands.KeyDown(Key.W);
+    }
+
+    static float YawTo(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180 / MathF.PI;
+
+    static void Release(ScriptedInput hands) => hands.KeyUp(Key.W);
+}
