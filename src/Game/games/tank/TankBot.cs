@@ -13,6 +13,8 @@ public class TankBot : AutoplayBot
     readonly NavigationPath m_path = new();
     float m_wait = 0.8f;
     float m_replan;
+    float m_tapTimer;
+    bool m_driving;
     Vector3 m_waypoint;
 
     protected override void drive(ScriptedInput hands)
@@ -47,8 +49,12 @@ public class TankBot : AutoplayBot
             float d = Vector3.Distance(at, e.Transform.Position);
             if (d < best) (best, target) = (d, e);
         }
-        Release(hands);
-        if (target == null) return;
+        if (target == null)
+        {
+            Throttle(hands, false);
+            return;
+        }
+        m_tapTimer -= dt;
 
         m_replan -= dt;
         if (m_replan <= 0)
@@ -64,14 +70,27 @@ public class TankBot : AutoplayBot
         float pixels = off / (0.1f * MathF.Max(tank.rotationScalar, 0.01f));
         var p = Input.MousePosition;
         hands.MovePointer(p.X + Math.Clamp(pixels * 0.5f, -80, 80), p.Y);
-        if (sees && MathF.Abs(off) < 5) hands.TapKey(Key.X);
+        // Keys are tapped a few frames apart so every tap is a fresh press.
+        if (sees && MathF.Abs(off) < 5 && m_tapTimer <= 0) Tap(hands, Key.X);
         float hullOff = Maths.DeltaAngle(tank.bodyTransform.EulerAngles.Y, tank.turretTransform.EulerAngles.Y);
-        if (MathF.Abs(hullOff) > 20 && MathF.Abs(off) < 15 && !tank.m_centerTank) hands.TapKey(Key.Space);
+        if (MathF.Abs(hullOff) > 20 && MathF.Abs(off) < 15 && !tank.m_centerTank && m_tapTimer <= 0) Tap(hands, Key.Space);
         float wayOff = Maths.DeltaAngle(tank.bodyTransform.EulerAngles.Y, YawTo(m_waypoint - at));
-        if (!(sees && best < 14) && MathF.Abs(wayOff) < 45) hands.KeyDown(Key.W);
+        Throttle(hands, !(sees && best < 14) && MathF.Abs(wayOff) < 45);
     }
 
     static float YawTo(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180 / MathF.PI;
 
-    static void Release(ScriptedInput hands) => hands.KeyUp(Key.W);
+    void Tap(ScriptedInput hands, Key key)
+    {
+        hands.TapKey(key);
+        m_tapTimer = 0.12f;
+    }
+
+    void Throttle(ScriptedInput hands, bool on)
+    {
+        if (on == m_driving) return;
+        m_driving = on;
+        if (on) hands.KeyDown(Key.W);
+        else hands.KeyUp(Key.W);
+    }
 }

@@ -276,7 +276,7 @@ public static class TankScenes
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 5;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        Source(root, SoundKit.PostHit);
         var dam = root.AddComponent<Damagable>();
         dam.nomHits = 10;
         dam.explodeOnHitGO = Spark;
@@ -381,7 +381,7 @@ public static class TankScenes
             var rb = root.AddComponent<Rigidbody>();
             rb.Mass = 5;
             rb.Constraints = RigidbodyConstraints.FreezeRotation;
-            root.AddComponent<AudioSource>().PlayOnAwake = false;
+            Source(root, SoundKit.PostHit);
             var dam = root.AddComponent<Damagable>();
             dam.nomHits = level.EnemyHealth;
             dam.points = 100;
@@ -503,6 +503,13 @@ public static class TankScenes
         setUp(s);
         obj.Transform.Position = s.startPos;
         return obj;
+    }
+
+    static void Source(SceneObject o, AudioClip clip)
+    {
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
     }
 
     static SceneObject Spawn(ObjectTemplate t, Vector3 at) => Component.Spawn(t, at);
