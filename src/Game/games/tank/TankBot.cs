@@ -63,7 +63,12 @@ public class TankBot : AutoplayBot
             Navigation.CalculatePath(at, target.Transform.Position, m_path);
             m_waypoint = m_path.CornerCount > 1 ? m_path.Corners[1] : target.Transform.Position;
         }
-        bool sees = best < 32 && !Physics.Linecast(at + Vector3.UnitY, target.Transform.Position + Vector3.UnitY, 1 << 10);
+        // Shells fly level or down: an enemy is a target only on the same level with nothing solid between.
+        var muzzle = tank.simpleGun != null ? tank.simpleGun.Transform.Position : at + Vector3.UnitY;
+        var aimAt = target.Transform.Position;
+        var toAim = aimAt - muzzle;
+        bool sees = best < 32 && MathF.Abs(aimAt.Y - at.Y) < 1
+            && !Physics.SphereCast(muzzle, ShellRadius, toAim, out _, toAim.Length(), SolidLayers);
         // The turret looks at the enemy once in sight, else down the way; the hull is turned onto the turret.
         var look = sees ? target.Transform.Position : m_waypoint;
         float off = Maths.DeltaAngle(tank.turretTransform.EulerAngles.Y, YawTo(look - at));
@@ -77,6 +82,9 @@ public class TankBot : AutoplayBot
         float wayOff = Maths.DeltaAngle(tank.bodyTransform.EulerAngles.Y, YawTo(m_waypoint - at));
         Throttle(hands, !(sees && best < 14) && MathF.Abs(wayOff) < 45);
     }
+
+    const int SolidLayers = (1 << 10) | (1 << 11);
+    const float ShellRadius = 0.3f;
 
     static float YawTo(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180 / MathF.PI;
 

@@ -11,10 +11,11 @@ namespace LudoraGames.SceneData;
 public static class TankScenes
 {
     const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, GroundLayer = 11, PlayerShotLayer = 12, EnemyShotLayer = 13, PadLayer = 14, RadarLayer = 15, JunkLayer = 20;
-    const float Cell = 4, DeckHeight = 1.6f;
+    // Decks stand lower than a shell's flight: tanks on them and below them can trade fire over the edge.
+    const float Cell = 4, DeckHeight = 0.8f;
 
-    /// <summary>A ramp onto a deck: its foot cell and the direction it climbs (0 = +z, 90 = +x, …).</summary>
-    public sealed record Ramp(int Column, int Row, float Yaw);
+    /// <summary>A ramp onto a deck: its foot cell, the direction it climbs (0 = +z, 90 = +x, …) and how many cells wide it is (to its right).</summary>
+    public sealed record Ramp(int Column, int Row, float Yaw, int Cells = 1);
 
     public sealed record Level(string Name, string Description, Color Ground, Color Walls, float AgroRange, float AttackRange,
         float EnemyHealth, float EnemyCooldown, string[] Map, Ramp[] Ramps);
@@ -55,8 +56,8 @@ public static class TankScenes
                 "#..T.............#",
                 "#.......P.....H..#",
                 "##################",
-            ], [new(14, 5, 180)]),
-        new("Fortress", "Seven tanks around the fortress, two on its walls. Use the pads and keep moving.",
+            ], [new(14, 5, 0, 2)]),
+        new("Fortress", "Six tanks around the fortress, two on its walls. Use the pads and keep moving.",
             new(0.30f, 0.36f, 0.44f), new(0.50f, 0.52f, 0.60f), 48, 28, 3, 1.3f,
             [
                 "####################",
@@ -73,7 +74,7 @@ public static class TankScenes
                 "#..H...T....t...A..#",
                 "#.........P........#",
                 "####################",
-            ], [new(7, 7, 0), new(12, 7, 0)]),
+            ], [new(5, 7, 0), new(14, 7, 0)]),
     ];
 
     public static readonly SceneDefinition[] Scenes = [.. Levels.Select((level, i) => new SceneDefinition(SceneName(i), () => Build(level, i)))];
@@ -104,7 +105,7 @@ public static class TankScenes
         {
             Layers = (1 << GroundLayer) | (1 << WallLayer),
             CellSize = 1f,
-            AgentRadius = 1.8f,
+            AgentRadius = 1.2f,
             AgentHeight = 2f,
             StepHeight = 0.5f,
             MaxSlope = 30,
@@ -198,14 +199,15 @@ public static class TankScenes
         foreach (var ramp in level.Ramps)
         {
             // A plank from the ground up to the deck edge, a cell long.
-            var foot = CellCentre(level, ramp.Column, ramp.Row);
-            var dir = Vector3.Transform(Maths.Forward, Maths.Euler(0, ramp.Yaw, 0));
+            var turn = Maths.Euler(0, ramp.Yaw, 0);
+            var right = Vector3.Transform(Vector3.UnitX, turn);
+            var foot = CellCentre(level, ramp.Column, ramp.Row) + right * ((ramp.Cells - 1) * Cell / 2);
             float slope = MathF.Atan2(DeckHeight, Cell) * 180 / MathF.PI;
             var plank = Primitives.Create(PrimitiveType.Cube, "Ramp", Color.Lerp(level.Walls, Color.White, 0.2f));
             plank.Layer = GroundLayer;
-            plank.Transform.Position = foot + dir * 0.0f + new Vector3(0, DeckHeight / 2 - 0.1f, 0);
+            plank.Transform.Position = foot + new Vector3(0, DeckHeight / 2 - 0.1f, 0);
             plank.Transform.Rotation = Maths.Euler(-slope, ramp.Yaw, 0);
-            plank.Transform.LocalScale = new Vector3(Cell, 0.3f, MathF.Sqrt(Cell * Cell + DeckHeight * DeckHeight));
+            plank.Transform.LocalScale = new Vector3(Cell * ramp.Cells, 0.3f, MathF.Sqrt(Cell * Cell + DeckHeight * DeckHeight));
             plank.AddComponent<BoxCollider>();
         }
     }
