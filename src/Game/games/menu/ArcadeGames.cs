@@ -11,5 +11,7 @@ public static class ArcadeGames
         Brickout.Entry,
         TargetPractice.Entry,
         Tank.Entry,
+        RunnerGame.Entry,
+        FlyingRunnerGame.Entry,
     ];
 }
