@@ -18,6 +18,7 @@ public class RunnerBot : AutoplayBot
     float m_shoot;
     float m_tap;
     bool m_climbing;
+    float m_height = 5;
 
     protected override void drive(ScriptedInput hands)
     {
@@ -90,25 +91,28 @@ public class RunnerBot : AutoplayBot
     void fly(ScriptedInput hands, Runner ship, RunGameScript game)
     {
         var p = ship.Transform.Position;
-        float target = p.Y;
-        bool blocked = !Free(p.X, p.Y, p.Z);
-        if (blocked)
+        if (!Free(p.X, m_height, p.Z))
         {
             float best = float.MaxValue;
             for (float h = 1.2f; h <= 8.8f; h += 0.4f)
                 if (Free(p.X, h, p.Z) && MathF.Abs(h - p.Y) < MathF.Abs(best - p.Y)) best = h;
-            if (best < float.MaxValue) target = best;
+            if (best < float.MaxValue) m_height = best;
         }
-        else if (game.m_boss != null) target = Math.Clamp(game.m_boss.Transform.Position.Y, 1.2f, 8.8f);
-        else target = 5;
-        if (!blocked || target != p.Y) Climb(hands, target > p.Y + 0.15f);
+        else if (game.m_boss != null && Free(p.X, p.Y, p.Z))
+        {
+            float boss = Math.Clamp(game.m_boss.Transform.Position.Y, 1.2f, 8.8f);
+            if (Free(p.X, boss, p.Z)) m_height = boss;
+        }
+        // Up climbs and letting go sinks, so it holds a height by switching between the two.
+        Climb(hands, m_height > p.Y);
     }
 
     /// <summary>Whether the ship's height stays clear for the next stretch of tunnel.</summary>
     static bool Free(float x, float y, float z)
     {
-        foreach (float dy in (ReadOnlySpan<float>)[-0.9f, 0f, 0.9f])
-            if (Physics.Raycast(new Vector3(x - 0.5f, y + dy, z), Vector3.UnitX, 11, HazardMask)) return false;
+        // From a little behind: a ray that starts inside an obstacle does not see it.
+        foreach (float dy in (ReadOnlySpan<float>)[-0.75f, 0f, 0.75f])
+            if (Physics.Raycast(new Vector3(x - 2, y + dy, z), Vector3.UnitX, 13, HazardMask)) return false;
         return true;
     }
 

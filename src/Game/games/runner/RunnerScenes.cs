@@ -65,7 +65,7 @@ public static class RunnerScenes
         ("Chicane", [new Gate(14, 6, 9), new Gate(24, 1, 4), new Gate(34, 6, 9), new Gate(44, 1, 4)]),
     ];
 
-    static readonly Color Grass = new(0.36f, 0.68f, 0.38f), Dirt = new(0.55f, 0.4f, 0.28f), Stone = new(0.62f, 0.6f, 0.66f);
+    static readonly Color Grass = new(0.36f, 0.68f, 0.38f), GrassBand = new(0.31f, 0.62f, 0.34f), Dirt = new(0.55f, 0.4f, 0.28f), Stone = new(0.62f, 0.6f, 0.66f);
     static readonly Color Danger = new(0.95f, 0.3f, 0.2f), Crates = new(0.93f, 0.62f, 0.24f), LiftColor = new(0.35f, 0.7f, 0.95f);
     static readonly Color Hull = new(0.32f, 0.36f, 0.5f), Rock = new(0.55f, 0.42f, 0.62f);
 
@@ -112,6 +112,9 @@ public static class RunnerScenes
                         g.Top > 0 ? Stone : Dirt, GroundLayer);
                     // A bright top so the edge of every gap reads.
                     Block(root, "Turf", new Vector3((g.From + g.To) / 2, g.Top + 0.02f, LaneZ(lane)), new Vector3(g.To - g.From, 0.04f, LaneWidth + 0.1f), Grass, -1);
+                    // Darker bands across the turf every few steps so speed reads.
+                    for (float x = MathF.Ceiling(g.From / 5) * 5 + 1; x + 2.5f <= g.To; x += 5)
+                        Block(root, "Band", new Vector3(x + 1.25f, g.Top + 0.045f, LaneZ(lane)), new Vector3(2.5f, 0.01f, LaneWidth + 0.1f), GrassBand, -1);
                 }
                 break;
             case Crate c:
@@ -198,9 +201,9 @@ public static class RunnerScenes
         Block(root, "Ceiling", new Vector3(ChunkLength / 2, TunnelHeight + 0.5f, -LaneSpread / 2), new Vector3(ChunkLength, 1, 10), Hull, GroundLayer);
         for (float x = 0; x < ChunkLength; x += 10)
         {
-            // Light strips on the floor and ribs along the far wall so speed reads.
+            // Light strips on the floor and ribs along the far side so speed reads.
             Block(root, "Strip", new Vector3(x + 2, 0.02f, -LaneSpread / 2), new Vector3(2, 0.04f, 6), new Color(0.45f, 0.8f, 1f), -1);
-            Block(root, "Rib", new Vector3(x + 5, TunnelHeight / 2, -LaneSpread / 2 - 5), new Vector3(0.6f, TunnelHeight, 0.4f), new Color(0.25f, 0.28f, 0.4f), -1);
+            Block(root, "Rib", new Vector3(x + 5, TunnelHeight / 2, -LaneSpread / 2 + 5), new Vector3(0.6f, TunnelHeight, 0.4f), new Color(0.25f, 0.28f, 0.4f), -1);
         }
     }
 
@@ -208,7 +211,7 @@ public static class RunnerScenes
     {
         for (int i = 0; i < 5; i++)
         {
-            float x = 5 + i * 10 + (i % 2) * 3, z = -LaneSpread - 6 - (i % 3) * 2.5f;
+            float x = 5 + i * 10 + (i % 2) * 3, z = i % 2 == 0 ? -LaneSpread - 6 - (i % 3) * 2.5f : 6 + (i % 3) * 2.5f;
             var trunk = Primitives.Create(PrimitiveType.Cylinder, "Trunk", new Color(0.42f, 0.28f, 0.18f));
             trunk.Transform.SetParent(root.Transform, false);
             trunk.Transform.LocalPosition = new Vector3(x, -1, z);
@@ -333,9 +336,9 @@ public static class RunnerScenes
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.BackgroundColor = flying ? new Color(0.1f, 0.1f, 0.2f) : new Color(0.55f, 0.76f, 0.93f);
-        // Behind and above, looking down the track with both lanes in view.
-        camObj.Transform.Position = flying ? new Vector3(-9, 5, -LaneSpread / 2 + 13) : new Vector3(-9, 6, -LaneSpread / 2);
-        camObj.Transform.LookAt(flying ? new Vector3(8, 5, -LaneSpread / 2) : new Vector3(10, 0.5f, -LaneSpread / 2));
+        // On foot: behind and above, down the track with both lanes in view. Flying: from the side, a little ahead.
+        camObj.Transform.Position = flying ? new Vector3(10, 5.5f, -18) : new Vector3(-9, 6, -LaneSpread / 2);
+        camObj.Transform.LookAt(flying ? new Vector3(12, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
         var follow = camObj.AddComponent<SimpleCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 20;
@@ -375,12 +378,8 @@ public static class RunnerScenes
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
         game.scorePrefix = "Score:";
-        HudText(hud, "HealthLabel", new Vector3(0.98f, 0.97f, 1), TextAnchor.UpperRight, 22).Text = "Health";
-        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.86f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f));
-        var bossBar = new SceneObject("BossBar");
-        bossBar.Transform.SetParent(hud.Transform, false);
-        HudText(bossBar, "BossLabel", new Vector3(0.5f, 0.97f, 1), TextAnchor.UpperCenter, 22).Text = "Boss";
-        game.bossPowerbar = Bar(bossBar, "BossHealth", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.9f, 0.3f, 0.6f));
+        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.86f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.96f);
+        game.bossPowerbar = Bar(hud, "BossBar", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.95f, 0.3f, 0.55f), "Boss", TextAnchor.UpperCenter, 0.5f);
         hud.SetActive(false);
 
         var init = State<BaseInitState>("InitState", s =>
@@ -432,8 +431,9 @@ public static class RunnerScenes
         root.Transform.Position = new Vector3(4, flying ? 5 : 1, 0);
         root.Transform.Rotation = Maths.Euler(0, 90, 0);
         var cc = root.AddComponent<CharacterController>();
+        // The ship is flat: a short capsule, so it fits the gates the way it looks.
         cc.Radius = 0.45f;
-        cc.Height = 1.8f;
+        cc.Height = flying ? 0.9f : 1.8f;
         var dam = root.AddComponent<Damagable>();
         dam.nomHits = 5;
         dam.explodeOnHitGO = Spark;
@@ -447,8 +447,10 @@ public static class RunnerScenes
             ship.useVer = true;
             ship.useGravity = false;
             ship.vertScalar = 6;
-            Body(root, "Ship", new Color(0.3f, 0.85f, 1f), new Vector3(0, 0, 0), new Vector3(0.9f, 0.5f, 2.2f));
-            Body(root, "Wings", new Color(0.95f, 0.95f, 1f), new Vector3(0, 0, -0.2f), new Vector3(2.6f, 0.12f, 0.9f));
+            Body(root, "Ship", new Color(0.3f, 0.85f, 1f), new Vector3(0, 0, 0), new Vector3(0.9f, 0.55f, 2.4f));
+            Body(root, "Cockpit", new Color(1f, 0.85f, 0.3f), new Vector3(0, 0.3f, 0.35f), new Vector3(0.6f, 0.3f, 0.8f));
+            Body(root, "Wings", new Color(0.95f, 0.95f, 1f), new Vector3(0, 0, -0.3f), new Vector3(2.8f, 0.12f, 1f));
+            Body(root, "Fin", new Color(0.95f, 0.35f, 0.4f), new Vector3(0, 0.45f, -0.95f), new Vector3(0.12f, 0.6f, 0.5f));
             var thrust = Primitives.Create(PrimitiveType.Sphere, "Thrust", new Color(1f, 0.6f, 0.2f), "Particles/Additive");
             thrust.Transform.SetParent(root.Transform, false);
             thrust.Transform.LocalPosition = new Vector3(0, -0.45f, -0.6f);
@@ -480,14 +482,9 @@ public static class RunnerScenes
         runner.laneSpread = LaneSpread;
         runner.heightOffset = 0.1f;
         runner.wallLayerMask = 1 << WallLayer;
-        var trail = root.AddComponent<TrailRenderer>();
-        trail.Time = 0.25f;
-        trail.StartWidth = 0.5f;
-        trail.EndWidth = 0;
-        trail.Material = new Material("Particles/Additive") { Color = flying ? new Color(0.4f, 0.9f, 1f, 0.6f) : new Color(1f, 0.9f, 0.5f, 0.5f) };
         var shadow = Primitives.Create(PrimitiveType.Cylinder, "Shadow", new Color(0, 0, 0, 0.3f), "Transparent/Diffuse");
         shadow.Transform.SetParent(root.Transform, false);
-        shadow.Transform.LocalPosition = new Vector3(0, -0.9f, 0);
+        shadow.Transform.LocalPosition = new Vector3(0, flying ? -0.5f : -0.86f, 0);
         shadow.Transform.LocalScale = new Vector3(1.1f, 0.01f, 1.1f);
         return root;
     }
@@ -500,24 +497,26 @@ public static class RunnerScenes
         p.Transform.LocalScale = size;
     }
 
-    static Powerbar Bar(SceneObject hud, string name, Vector3 at, float width, Color color)
+    /// <summary>A bar on a dark back, both under one object so switching it off hides the whole bar.</summary>
+    static Powerbar Bar(SceneObject hud, string name, Vector3 at, float width, Color color, string label, TextAnchor anchor, float labelX)
     {
+        var bar = new SceneObject(name);
+        bar.Transform.SetParent(hud.Transform, false);
         var back = new SceneObject(name + "Back");
-        back.Transform.SetParent(hud.Transform, false);
+        back.Transform.SetParent(bar.Transform, false);
         back.Transform.Position = at - new Vector3(0, 0, 1);
         back.Transform.LocalScale = new Vector3(width + 0.006f, 0.036f, 1);
         back.AddComponent<ScreenPicture>().Color = new Color(0.08f, 0.08f, 0.12f, 0.75f);
-        var bar = new SceneObject(name);
-        bar.Transform.SetParent(hud.Transform, false);
         var fill = new SceneObject(name + "Fill");
         fill.Transform.SetParent(bar.Transform, false);
         fill.Transform.Position = at;
         fill.Transform.LocalScale = new Vector3(width, 0.026f, 1);
-        fill.AddComponent<ScreenPicture>().Color = color;
+        var picture = fill.AddComponent<ScreenPicture>();
+        picture.Color = color;
+        HudText(bar, name + "Label", new Vector3(labelX, at.Y + 0.065f, 1), anchor, 22).Text = label;
         var powerbar = bar.AddComponent<Powerbar>();
-        powerbar.redTex = fill.GetComponent<ScreenPicture>();
+        powerbar.redTex = picture;
         powerbar.state = Powerbar.State.Horizontal;
-        powerbar.chargeTex = GeneratedTextures.RoundedBox(4, Color.White);
         return powerbar;
     }
 
