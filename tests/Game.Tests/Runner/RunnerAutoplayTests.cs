@@ -29,8 +29,9 @@ public sealed class RunnerAutoplayTests : IDisposable
         BaseGameManager.onBossSpawn += _ => bosses++;
         Assert.True(run.Until(() => victory != null, 240), "no result within four minutes");
         var game = run.Find<RunGameScript>();
-        var runner = run.Host.World.FindComponent<LudoraGames.Runner>();
         Assert.True(game.m_points > 0);
+        // The run is won only by beating the boss.
+        Assert.True(victory == false || bosses == 1);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
 }

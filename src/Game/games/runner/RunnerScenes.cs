@@ -182,6 +182,7 @@ public static class RunnerScenes
         lift.Transform.LocalPosition = new Vector3((l.From + l.To) / 2, -0.4f, -LaneSpread / 2);
         lift.Transform.LocalScale = new Vector3(length, 0.8f, LaneSpread + LaneWidth);
         lift.AddComponent<BoxCollider>();
+        lift.AddComponent<Rigidbody>().IsKinematic = true;
         var elevator = lift.AddComponent<Elevator>();
         elevator.patrolOffset = new Vector3(0, l.Swing, 0);
         elevator.moveSpeed = 1.2f;
