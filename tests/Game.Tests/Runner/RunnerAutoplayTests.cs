@@ -34,4 +34,30 @@ public sealed class RunnerAutoplayTests : IDisposable
         Assert.True(victory == false || bosses == 1);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void WhileTheBossLivesItsBarAndMusicAreOnAndThePlayersBarFollowsHisHealth()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        var game = run.Find<RunGameScript>();
+        var music = run.Object("Music").GetComponent<AudioSource>()!;
+        var normal = music.Clip;
+        var seen = new List<(string Event, AudioClip? Clip, bool Bar)>();
+        BaseGameManager.onBossSpawn += _ => seen.Add(("spawn", music.Clip, game.bossPowerbar!.SceneObject.ActiveSelf));
+        BaseGameManager.onBossDie += _ => seen.Add(("die", music.Clip, game.bossPowerbar!.SceneObject.ActiveSelf));
+        run.Host.Run(2);
+        Assert.False(game.bossPowerbar!.SceneObject.ActiveSelf);
+        var fill = game.playerPowerbar!.redTex!;
+        Assert.True(run.Until(() => game.m_started, 5));
+        BaseGameManager.playerDamage(1);
+        run.Host.Run(1);
+        Assert.Equal(0.2f * 4 / 5, fill.Transform.LocalScale.X, 3);
+        Assert.True(run.Until(() => game.m_gameover, 240));
+        Assert.Contains(("spawn", RunnerSounds.BossMusic, true), seen);
+        if (game.m_victory) Assert.Contains(("die", normal, false), seen);
+        // The bar's fill is as wide as the health left.
+        float health = run.Find<LudoraGames.Runner>().m_damable!.getNormalizedHealth();
+        Assert.Equal(0.2f * health, fill.Transform.LocalScale.X, 3);
+    }
 }
