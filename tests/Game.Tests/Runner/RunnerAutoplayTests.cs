@@ -50,7 +50,7 @@ public sealed class RunnerAutoplayTests : IDisposable
         Assert.False(game.bossPowerbar!.SceneObject.ActiveSelf);
         var fill = game.playerPowerbar!.redTex!;
         Assert.True(run.Until(() => game.m_started, 5));
-        BaseGameManager.playerDamage(1);
+        BaseGameManager.damagePlayer(1);
         run.Host.Run(1);
         Assert.Equal(0.2f * 4 / 5, fill.Transform.LocalScale.X, 3);
         Assert.True(run.Until(() => game.m_gameover, 240));
