@@ -33,6 +33,9 @@ public sealed class RunnerAutoplayTests : IDisposable
         // The run is won only by beating the boss.
         Assert.True(victory == false || bosses == 1);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        // Then it runs again.
+        Assert.True(run.Until(() => run.LoadedScenes.Count > 1, 10), "the bot stayed on the result screen");
+        Assert.Equal(scene, run.LoadedScenes[1]);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class TankBot : AutoplayBot
     float m_replan;
     float m_tapTimer;
     bool m_driving;
+    bool m_sawResults;
     Vector3 m_waypoint;
 
     protected override void drive(ScriptedInput hands)
@@ -26,6 +27,13 @@ public class TankBot : AutoplayBot
         if (game == null) return;
         if (game.m_results != null && game.m_results.SceneObject.ActiveSelf)
         {
+            if (!m_sawResults)
+            {
+                // The panel switched on after the bot, so it draws after the bot looks: look last again.
+                m_sawResults = true;
+                Enabled = false;
+                Enabled = true;
+            }
             if (m_wait > 0) return;
             m_wait = 1.5f;
             if (!ClickText(hands, "Next")) ClickText(hands, "Restart");
