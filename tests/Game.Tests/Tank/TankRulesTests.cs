@@ -133,6 +133,25 @@ public sealed class TankRulesTests : IDisposable
     }
 
     [Fact]
+    public void ALevelEndsOnceWhateverDiesAfter()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        Kill(enemies[0].damagable!);
+        Kill(enemies[1].damagable!);
+        Kill(run.Find<TankPlayer>().damagable!);
+        run.Host.Run(1);
+        // The tank's last shell takes out the last enemy after it died: still a defeat.
+        Kill(enemies[2].damagable!);
+        run.Host.Run(1);
+        Assert.Equal([false], gameOvers);
+        Assert.Equal("Defeat", game.m_results!.m_result);
+        Assert.Equal(1, Misc.getMaxLevel());
+    }
+
+    [Fact]
     public void NextOnTheLastLevelOfABuildStaysPut()
     {
         using var run = Level("tank_3", new GameBuild("tank", [.. TankScenes.Scenes]));

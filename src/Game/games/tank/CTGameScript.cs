@@ -33,6 +33,7 @@ public class CTGameScript : Component
     public CTPlayState? m_playState;
     public CTPauseState? m_pauseState;
     public TankPlayer? m_player;
+    public bool m_levelOver;
 
     protected override void OnCreate()
     {
@@ -150,6 +151,9 @@ public class CTGameScript : Component
 
     public void onVictory()
     {
+        // A level ends once: a shell still in flight must not turn a defeat into a victory, or back.
+        if (m_levelOver) return;
+        m_levelOver = true;
         Misc.setMaxLevel(Scenes.ActiveIndex + 1);
         resetCameras();
         Show(m_pauseState, false);
@@ -167,6 +171,8 @@ public class CTGameScript : Component
 
     public void onPlayerDeath(TankPlayer player)
     {
+        if (m_levelOver) return;
+        m_levelOver = true;
         resetCameras();
         Show(m_pauseState, false);
         Show(m_playState, false);

@@ -16,6 +16,7 @@ public class TankBot : AutoplayBot
     float m_tapTimer;
     bool m_driving;
     bool m_sawResults;
+    bool m_routesShown;
     Vector3 m_waypoint;
 
     protected override void drive(ScriptedInput hands)
@@ -47,6 +48,13 @@ public class TankBot : AutoplayBot
             return;
         }
         if (tank == null || !tank.m_onStart || tank.turretTransform == null || tank.bodyTransform == null) return;
+        if (!m_routesShown)
+        {
+            // A demo shows the way to every enemy.
+            m_routesShown = true;
+            hands.TapKey(Key.Tab);
+            return;
+        }
 
         EnemyAI? target = null;
         float best = float.MaxValue;

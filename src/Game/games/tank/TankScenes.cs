@@ -12,7 +12,8 @@ public static class TankScenes
 {
     const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, GroundLayer = 11, PlayerShotLayer = 12, EnemyShotLayer = 13, PadLayer = 14, RadarLayer = 15, JunkLayer = 20;
     // Decks stand lower than a shell's flight: tanks on them and below them can trade fire over the edge.
-    const float Cell = 4, DeckHeight = 0.8f;
+    // Walls are cover for a tank, low enough for the chase camera to look over one at the tank's back.
+    const float Cell = 4, DeckHeight = 0.8f, WallHeight = 2.5f;
 
     /// <summary>A ramp onto a deck: its foot cell, the direction it climbs (0 = +z, 90 = +x, …) and how many cells wide it is (to its right).</summary>
     public sealed record Ramp(int Column, int Row, float Yaw, int Cells = 1);
@@ -36,8 +37,8 @@ public static class TankScenes
                 "#..............#",
                 "#...##....##...#",
                 "#..............#",
-                "#..H........A..#",
-                "#......P.......#",
+                "#..H...P....A..#",
+                "#..............#",
                 "################",
             ], []),
         new("Canyon Run", "Five tanks hold the canyon and the deck above it. Climb the ramp, or take the blue pad across.",
@@ -53,8 +54,8 @@ public static class TankScenes
                 "#.........####...#",
                 "#..A.............#",
                 "#.....###....E...#",
-                "#..T.............#",
-                "#.......P.....H..#",
+                "#..T....P........#",
+                "#.............H..#",
                 "##################",
             ], [new(14, 5, 0, 2)]),
         new("Fortress", "Six tanks around the fortress, two on its walls. Use the pads and keep moving.",
@@ -71,8 +72,8 @@ public static class TankScenes
                 "#....B..#..#..B....#",
                 "#....BBBB..BBBB....#",
                 "#.........E........#",
-                "#..H...T....t...A..#",
-                "#.........P........#",
+                "#..H...T..P.t...A..#",
+                "#..................#",
                 "####################",
             ], [new(5, 7, 0), new(14, 7, 0)]),
     ];
@@ -174,7 +175,7 @@ public static class TankScenes
                 switch (ch)
                 {
                     case '#':
-                        Block("Wall", at + new Vector3(0, 1.75f, 0), new Vector3(Cell, 3.5f, Cell), level.Walls, WallLayer);
+                        Block("Wall", at + new Vector3(0, WallHeight / 2, 0), new Vector3(Cell, WallHeight, Cell), level.Walls, WallLayer);
                         break;
                     case 'B':
                         Block("Deck", at + new Vector3(0, DeckHeight / 2, 0), new Vector3(Cell, DeckHeight, Cell), Color.Lerp(level.Walls, level.Ground, 0.5f), GroundLayer);
@@ -307,14 +308,15 @@ public static class TankScenes
         tankPlayer.junkLayer = JunkLayer;
         root.AddComponent<ChargeScript>().player = tankPlayer;
         var path = root.AddComponent<PlayerPath>();
-        path.lineRenderMAT = new Material("Particles/Additive") { Color = new Color(1f, 0.85f, 0.3f, 0.9f) };
+        path.lineRenderMAT = new Material("Unlit/Color") { Color = new Color(1f, 0.78f, 0.2f) };
         path.lineRenderWidth = new Vector2(0.45f, 0.45f);
         Blip(root, new Color(0.4f, 0.75f, 1f));
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.SetParent(turret, false);
-        camObj.Transform.LocalPosition = new Vector3(0, 6.5f, -13f);
-        camObj.Transform.LocalRotation = Maths.Euler(18, 0, 0);
+        // High enough behind the turret to look over a wall at the tank's back.
+        camObj.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
+        camObj.Transform.LocalRotation = Maths.Euler(34, 0, 0);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.BackgroundColor = new Color(0.55f, 0.72f, 0.88f);
