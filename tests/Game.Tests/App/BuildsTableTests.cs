@@ -9,7 +9,7 @@ public class BuildsTableTests
 
     [Theory]
     [InlineData("soccer", 540, 960, "0_Logo GDPR_QUILLBERN 1_AD Event robby")]
-    [InlineData("arcade", 1280, 720, "arcade_menu brickout_1 brickout_2 brickout_3 brickout_4 brickout_5 target_practice memory simon hangman_categories hangman match_two whack_a_mole math_bingo math_defence math_defence_click spaceship_1 spaceship_2 spaceship_3 topdown_1 topdown_2 topdown_3 dodge_1 dodge_2 dodge_3 " + Golf74 + " pinball skee_ball tower_defence_meadow tower_defence_canyon lane_wars")]
+    [InlineData("arcade", 1280, 720, "arcade_menu brickout_1 brickout_2 brickout_3 brickout_4 brickout_5 target_practice memory simon hangman_categories hangman match_two whack_a_mole math_bingo math_defence math_defence_click spaceship_1 spaceship_2 spaceship_3 topdown_1 topdown_2 topdown_3 dodge_1 dodge_2 dodge_3 " + Golf74 + " pinball skee_ball tower_defence_meadow tower_defence_canyon lane_wars tank_1 tank_2 tank_3 runner flying_runner")]
     [InlineData("golf", 1280, 720, Golf74)]
     [InlineData("demo", 540, 960, "demo demo_end render_demo services")]
     public void A_row_makes_a_build_of_its_entries_scenes_in_order_with_its_window(string name, int w, int h, string scenes)

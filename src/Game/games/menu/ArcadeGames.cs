@@ -20,5 +20,8 @@ public static class ArcadeGames
         SkeeBallGame.Entry,
         TowerDefenceGame.Entry,
         LaneWarsGame.Entry,
+        Tank.Entry,
+        RunnerGame.Entry,
+        FlyingRunnerGame.Entry,
     ];
 }
