@@ -40,7 +40,7 @@ public class FlickScript : Component
             case TouchPhase.Stationary:
                 m_couldbeswipe = false;
                 break;
-            case TouchPhase.Ended when m_couldbeswipe:
+            case TouchPhase.Ended when m_couldbeswipe && !onButton():
                 m_touchEnd.X = touch.Position.X;
                 m_touchEnd.Y = touch.Position.Y;
                 handleSwipe();
@@ -65,12 +65,15 @@ public class FlickScript : Component
             var p = Input.MousePosition;
             m_couldbeswipe = p != m_touchStart && MathF.Abs(p.Y - m_touchStart.Y) >= comfortZone;
         }
-        if (Input.GetButtonUp("Fire1") && m_couldbeswipe)
+        // A press that began on a button belongs to the button, however the hand moved.
+        if (Input.GetButtonUp("Fire1") && m_couldbeswipe && !onButton())
         {
             m_touchEnd = Input.MousePosition;
             handleSwipe();
         }
     }
+
+    static bool onButton() => World.Current.GetSystem<UISystem>().Pressed?.GetComponent<UIButton>() != null;
 
     public void handleSwipe()
     {
