@@ -23,8 +23,9 @@ public static class Figures
         Part(root, "Shorts", PrimitiveType.Cube, new Vector3(0, 0.95f, 0), new Vector3(0.92f, 0.4f, 0.52f), shorts ?? Shorts);
         Part(root, "Head", PrimitiveType.Sphere, new Vector3(0, 2.38f, 0), new Vector3(0.58f), skin);
         Part(root, "Hair", PrimitiveType.Sphere, new Vector3(0, 2.52f, -0.05f), new Vector3(0.6f, 0.36f, 0.6f), Color.FromBytes(0x3B, 0x2A, 0x1E));
-        Limb(root, "ArmL", new Vector3(-0.62f, 2.0f, 0), new Vector3(0.26f, 0.9f, 0.26f), skin, kit);
-        Limb(root, "ArmR", new Vector3(0.62f, 2.0f, 0), new Vector3(0.26f, 0.9f, 0.26f), skin, kit);
+        var left = Limb(root, "ArmL", new Vector3(-0.62f, 2.0f, 0), new Vector3(0.26f, 0.9f, 0.26f), skin, kit);
+        var right = Limb(root, "ArmR", new Vector3(0.62f, 2.0f, 0), new Vector3(0.26f, 0.9f, 0.26f), skin, kit);
+        shirt.AddComponent<KitSleeves>().sleeves = [left, right];
         Leg(root, "LegL", new Vector3(-0.24f, 0.95f, 0), skin);
         Leg(root, "LegR", new Vector3(0.24f, 0.95f, 0), skin);
         // A soft dark ellipse stands in for the shadow.
@@ -41,7 +42,7 @@ public static class Figures
         return p;
     }
 
-    static void Limb(SceneObject root, string name, Vector3 shoulder, Vector3 scale, Color skin, Material kit)
+    static Renderer Limb(SceneObject root, string name, Vector3 shoulder, Vector3 scale, Color skin, Material kit)
     {
         var pivot = new SceneObject(name);
         pivot.Transform.SetParent(root.Transform, false);
@@ -49,6 +50,7 @@ public static class Figures
         var sleeve = Part(pivot, "Sleeve", PrimitiveType.Cube, new Vector3(0, -0.15f, 0), new Vector3(scale.X + 0.04f, 0.34f, scale.Z + 0.04f), Color.White);
         sleeve.GetComponent<Renderer>()!.SharedMaterial = kit;
         Part(pivot, "Arm", PrimitiveType.Cube, new Vector3(0, -0.5f, 0), new Vector3(scale.X, 0.6f, scale.Z), skin);
+        return sleeve.GetComponent<Renderer>()!;
     }
 
     static void Leg(SceneObject root, string name, Vector3 hip, Color skin)

@@ -159,7 +159,7 @@ public static class PitchArt
             m.MainTexture = crowdTexture.Value;
             m.TextureScale = new Vector2(12, 1);
         }
-        var roof = Primitives.Create(PrimitiveType.Cube, "Roof", new Color(0.85f, 0.87f, 0.9f));
+        var roof = Primitives.Create(PrimitiveType.Cube, "Roof", Color.FromBytes(0x2B, 0x35, 0x48));
         roof.Transform.Position = new Vector3(0, 13.4f, GoalZ + 19);
         roof.Transform.LocalScale = new Vector3(92, 0.5f, 8);
     }

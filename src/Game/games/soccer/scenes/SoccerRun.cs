@@ -31,6 +31,7 @@ public static class SoccerRun
             var db = Keep(new SceneObject("DataBaseScript")).AddComponent<DataBaseScript>();
             DataBaseScript.instance = db; // the skin scenes read the count in their start steps
         }
+        SoccerBot.Ensure();
     }
 
     static SceneObject Keep(SceneObject o)

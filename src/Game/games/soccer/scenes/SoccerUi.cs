@@ -30,7 +30,7 @@ internal static class SoccerUi
     public static UIButton Button(Component parent, string name, int row, Placement at, SceneObject target, string message, bool primary = false, int depth = 4)
     {
         var b = UiParts.Button(parent, name, LabelOf.Text(row), at, target, message, fill: primary ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3), depth: depth);
-        var caption = b.SceneObject.GetComponentInChildren<UILabel>()!;
+        var caption = b.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!;
         caption.FontSize = 32;
         caption.SceneObject.AddComponent<Language_Set_Csv>().CSVNUM = row;
         return b;

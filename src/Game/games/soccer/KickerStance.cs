@@ -1,0 +1,19 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>Keeps the kicker on the grass facing the goal: the ball's spot is set above the turf and drops onto it.</summary>
+public class KickerStance : Component
+{
+    public Transform? faceTowards;
+
+    protected override void OnLateFrame()
+    {
+        var p = Transform.Position;
+        if (p.Y != 0) Transform.Position = p with { Y = 0 };
+        if (faceTowards == null) return;
+        var d = faceTowards.Position - Transform.Position;
+        if (d.X * d.X + d.Z * d.Z > 1e-4f) Transform.Rotation = Maths.Euler(0, MathF.Atan2(d.X, d.Z) * 57.29578f, 0);
+    }
+}
