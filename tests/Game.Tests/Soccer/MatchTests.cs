@@ -78,7 +78,7 @@ public sealed class MatchTests
         m.Started();
         var data = Singleton<DataManager>.Instance;
         data.gameData.Max_Score = 1;
-        int saves = m.Run.Texts.Count();
+        Assert.Equal(0, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score ?? 0);
         m.Kick(0);
         for (int i = 0; i < 3; i++) m.Kick(27);
         Assert.Equal(9, Game_Script.game_state);
@@ -86,7 +86,8 @@ public sealed class MatchTests
         Assert.False(m.Match.UI_NEWBEST!.ActiveSelf);
         Assert.Contains(m.Run.Texts, t => t.Contains("score 1 posted", StringComparison.Ordinal));
         Assert.Single(m.Run.Texts, t => t.Contains("posted", StringComparison.Ordinal));
-        Assert.True(PlayerPrefsPro2.HasKey(DataManagerRules.RecordKey));
+        // Saved although nothing changed: the stored record now holds what the match had.
+        Assert.Equal(1, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
     }
 
     [Fact]
