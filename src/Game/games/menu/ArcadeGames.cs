@@ -10,5 +10,6 @@ public static class ArcadeGames
     [
         Brickout.Entry,
         TargetPractice.Entry,
+        FreeKick.Entry,
     ];
 }

@@ -38,6 +38,13 @@ public class FlickGameScript : BaseGameScript
     public ScreenText? windGT;
     public int m_distance;
 
+    /// <summary>Pictures of a goal and of a miss on the arcade shot grid; open shots keep their picture.</summary>
+    public Texture2D? goalMark;
+    public Texture2D? missMark;
+
+    // Shots taken this game, for the grid.
+    int m_shotsTaken;
+
     // Texts are rebuilt only when their value changes, so steady play makes no garbage.
     int m_shownWind = int.MinValue;
 
@@ -99,9 +106,12 @@ public class FlickGameScript : BaseGameScript
         if (tagged == null || m_goalObject == null) return;
         FlickGameManager.setDistance((tagged.Transform.Position - m_goalObject.Transform.Position).Length());
         float w = Rand.Range(-1 - windPower, windPower + 1);
-        m_wind = (int)w;
+        m_wind = windOf(w);
         FlickGameManager.setWind(m_wind);
     }
+
+    /// <summary>The wind of a draw: the whole part, towards zero (-2.7 blows at -2).</summary>
+    public static int windOf(float draw) => (int)draw;
 
     public void onSetNomLives(int lives)
     {
@@ -122,6 +132,8 @@ public class FlickGameScript : BaseGameScript
     {
         m_score = 0;
         m_time = time;
+        m_shotsTaken = 0;
+        Array.Clear(m_shots);
         FlickGameManager.setLives(m_nomLives);
         m_gameOver = false;
         if (FindComponent<Light>() is { } light) light.Color = m_lightColor;
@@ -163,6 +175,7 @@ public class FlickGameScript : BaseGameScript
         FlickGameManager.setLives(m_nomLives);
         updateLivesGT();
         StartRoutine(resetBall(waitTime));
+        recordShot(true);
         increaseShot(false);
         if (gameType != GameType.ARCADE) m_ball?.changePos();
         m_score += scoreMult;
@@ -170,6 +183,15 @@ public class FlickGameScript : BaseGameScript
         m_time = MathF.Min(m_time + timeBonus, time);
         if (gameType == GameType.TIME_ATTACK) pushText("Time bonus!");
         setPointsGT(m_points);
+    }
+
+    /// <summary>The arcade grid keeps each shot: 1 a goal, -1 a miss, 0 still to take.</summary>
+    void recordShot(bool goal)
+    {
+        if (gameType != GameType.ARCADE || m_shotsTaken >= MAX_NOM_SHOTS) return;
+        m_shots[m_shotsTaken] = goal ? 1 : -1;
+        if ((goal ? goalMark : missMark) is { } mark) m_textures[m_shotsTaken] = mark;
+        m_shotsTaken++;
     }
 
     public void setDistance(float distance)
@@ -198,7 +220,10 @@ public class FlickGameScript : BaseGameScript
     public void onTimeOut()
     {
         if (gameType == GameType.SUDDEN_DEATH || gameType == GameType.TIME_ATTACK) m_ball?.changePos();
+        // A miss while a goal's reset waits is part of that shot.
+        bool ownShot = !m_resetBall;
         minusLife(0);
+        if (ownShot) recordShot(false);
         increaseShot(false);
     }
 

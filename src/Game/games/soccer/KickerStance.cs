@@ -3,10 +3,39 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>Keeps the kicker on the grass facing the goal: the ball's spot is set above the turf and drops onto it.</summary>
+/// <summary>
+/// Keeps the kicker on the grass facing the goal: the ball's spot is set above the turf and drops onto it.
+/// Where no match controller moves him, <see cref="followBall"/> walks him to the ball's "SoccerBall" spot on
+/// every reset and swings the kick on every flick.
+/// </summary>
 public class KickerStance : Component
 {
     public Transform? faceTowards;
+    public bool followBall;
+
+    protected override void OnEnable()
+    {
+        FlickGameManager.onBallHasBeenReset += toSpot;
+        FlickGameManager.onFlick += kick;
+    }
+
+    protected override void OnDisable()
+    {
+        FlickGameManager.onBallHasBeenReset -= toSpot;
+        FlickGameManager.onFlick -= kick;
+    }
+
+    void toSpot()
+    {
+        if (!followBall) return;
+        if (SceneObject.Find("SoccerBall") is { } spot) Transform.Position = spot.Transform.Position;
+        GetComponent<Animation>()?.Play("Player");
+    }
+
+    void kick()
+    {
+        if (followBall) GetComponent<Animation>()?.Play("player_kick");
+    }
 
     protected override void OnLateFrame()
     {

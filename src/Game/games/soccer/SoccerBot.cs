@@ -6,7 +6,8 @@ namespace LudoraGames;
 /// <summary>
 /// Autoplay for the soccer app, from the logo on: ticks and accepts consent, closes the promotion and the event
 /// banner, signs in once from the lobby's leaderboard button, looks at a few skins, plays each match with swipes
-/// of its own (most aimed, some wide) and goes back to the lobby after the game over. Adverts and the platform's
+/// of its own (most aimed, some wide) and goes back to the lobby after the game over. In the arcade it plays the
+/// free kicks the same way and goes on to the next one at the end. Adverts and the platform's
 /// screens are answered with the keys a player would use. It lives for the whole run.
 /// </summary>
 public class SoccerBot : AutoplayBot
@@ -54,6 +55,7 @@ public class SoccerBot : AutoplayBot
             case "3_Lobby": lobby(hands); break;
             case "Skin": skins(hands); break;
             case "game": match(hands); break;
+            case var name when name.StartsWith("free_kick_", StringComparison.Ordinal): freeKick(hands); break;
         }
     }
 
@@ -119,8 +121,28 @@ public class SoccerBot : AutoplayBot
             Press(hands, "Lobby");
             return;
         }
+        if (Game_Script.game_state == 0) kick(hands);
+    }
+
+    void freeKick(ScriptedInput hands)
+    {
+        var rules = FindComponent<FlickGameScript>();
         var ball = FindComponent<FlickBall>();
-        if (Game_Script.game_state != 0 || ball == null || !ball.m_canFire || Camera.Main is not { } cam) return;
+        if (rules == null || ball == null) return;
+        if (rules.isGameOver())
+        {
+            m_wait = 2f;
+            if (!ClickText(hands, "Next Game!")) ClickText(hands, "Restart");
+        }
+        else if (!ball.m_started) hands.TapKey(Key.Enter);
+        else kick(hands);
+    }
+
+    /// <summary>One swipe from behind the ball once it rests on its spot.</summary>
+    void kick(ScriptedInput hands)
+    {
+        var ball = FindComponent<FlickBall>();
+        if (ball == null || !ball.m_canFire || Camera.Main is not { } cam) return;
         // Let the ball settle on its spot first.
         if (ball.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() > 0.05f) return;
 

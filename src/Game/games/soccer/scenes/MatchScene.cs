@@ -9,49 +9,15 @@ namespace LudoraGames.SceneData;
 /// wait off until the score calls them; the match panels sit over the view.
 /// </summary>
 /// <remarks>
-/// Tuning: the rules run as practice (every miss resets the ball at once, every goal after 1.5 s, and the rules'
-/// own game never ends), shorter than the ball's 4 s roll, so a goal is never also a miss. A kick is 0.016 of the
-/// swipe's speed in pixels per second up to 34 (a brisk 300-pixel swipe in a quarter second is about 19 m/s);
-/// the ball is 1 kg. From 20 to 24 m out a straight swipe scores and one at 25° passes the post.
+/// The rules run as practice: every miss resets the ball at once, every goal after 1.5 s (shorter than the
+/// ball's roll, so a goal is never also a miss), and the rules' own game never ends while the match goes on.
 /// </remarks>
 public static class MatchScene
 {
     public const string Name = "game";
-    public const float BallZ = 8f;
-    public const float WaitAfterGoal = 1.5f, RollTime = 4f, Power = 0.016f, MaxPower = 34f, Spread = 2f;
-    /// <summary>Least vertical travel of a swipe in pixels: a tap, even a shaky one, stays a tap.</summary>
-    public const float ComfortZone = 12f;
+    public const float BallZ = FlickSet.BallZ, WaitAfterGoal = 1.5f, RollTime = FlickSet.RollTime, Power = FlickSet.Power, MaxPower = FlickSet.MaxPower;
 
     public static readonly SceneDefinition Scene = new(Name, Build);
-
-    public static readonly ObjectTemplate HitPuff = new("HitPuff", () =>
-    {
-        var o = Primitives.Create(PrimitiveType.Sphere, "HitPuff", new Color(1, 1, 1, 0.7f), "Transparent/Diffuse");
-        o.Transform.LocalScale = new Vector3(0.5f);
-        o.AddComponent<Puff>();
-        return o;
-    });
-
-    public static readonly ObjectTemplate Trail = new("BallTrail", () =>
-    {
-        var o = new SceneObject("BallTrail");
-        var t = o.AddComponent<TrailRenderer>();
-        t.Time = 0.35f;
-        t.SetWidth(0.45f, 0f);
-        t.SetColors(new Color(1, 1, 1, 0.65f), new Color(1, 1, 1, 0));
-        return o;
-    });
-
-    public static readonly ObjectTemplate Celebration = new("GoalCelebration", () =>
-    {
-        var root = UiParts.Root("GoalCelebration");
-        var word = SoccerUi.Text(root, "Goal", LanguageRows.Goal, Placement.At(Middle, y: -120, width: 700, height: 220), 150, UiParts.Accent, depth: 20);
-        word.ShrinkToFit = false;
-        word.Effect = UILabelEffect.Outline;
-        word.EffectColor = UiParts.PitchDark;
-        root.SceneObject.AddComponent<GoalPopup>().word = word;
-        return root.SceneObject;
-    });
 
     static void Build()
     {
@@ -64,66 +30,16 @@ public static class MatchScene
         var controllerObject = new SceneObject("Game_Script");
         var match = controllerObject.AddComponent<Game_Script>();
 
-        var rules = new SceneObject("FlickGameScript").AddComponent<FlickGameScript>();
-        rules.gameType = FlickGameScript.GameType.PRACTICE;
-        rules.waitTime = WaitAfterGoal;
-        var swipes = new SceneObject("FlickScript").AddComponent<FlickScript>();
-        swipes.comfortZone = ComfortZone;
-        var sounds = new SceneObject("AudioHelper");
-        sounds.AddComponent<AudioSource>();
-        var helper = sounds.AddComponent<AudioHelper>();
-        helper.hitPostAC = SoundKit.PostHit;
-        helper.onGoalAC = SoundKit.GoalCheer;
-        helper.onMissAC = SoundKit.Miss;
+        FlickSet.Rules(FlickGameScript.GameType.PRACTICE, WaitAfterGoal);
+        var goalPos = FlickSet.Goal();
 
-        var goalPos = new SceneObject("GoalPos");
-        goalPos.Transform.Position = new Vector3(0, PitchArt.GoalHeight / 2, PitchArt.GoalZ);
-        var goal = new SceneObject("GoalTrigger");
-        goal.Transform.Position = new Vector3(0, PitchArt.GoalHeight / 2, PitchArt.GoalZ + PitchArt.NetDepth / 2 + 0.2f);
-        var volume = goal.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(PitchArt.GoalHalfWidth * 2 - 0.4f, PitchArt.GoalHeight - 0.2f, PitchArt.NetDepth - 0.4f);
-        goal.AddComponent<FlickVictoryTrigger>().fireworks = Celebration;
-
-        var ball = Ball(controllerObject);
+        FlickSet.Ball(controllerObject);
         match.playerob = Kicker(goalPos, out var kit, out var anim);
         match.playerani = anim;
         new SceneObject("SetSkin").AddComponent<SetSkin>().playerob = kit;
         match.enemyset = Defenders();
 
-        Panels(match, controllerObject, ball);
-    }
-
-    static FlickBall Ball(SceneObject controller)
-    {
-        var o = Primitives.Create(PrimitiveType.Sphere, "Ball", Color.White);
-        o.Tag = "Player";
-        o.Transform.Position = new Vector3(0, 0.3f, BallZ);
-        o.Transform.LocalScale = new Vector3(0.6f);
-        o.GetComponent<Renderer>()!.Material.MainTexture = SoccerUi.BallIcon;
-        o.AddComponent<SphereCollider>().Material = new PhysicsMaterial("Ball") { Bounciness = 0.45f, DynamicFriction = 0.3f, StaticFriction = 0.3f };
-        var body = o.AddComponent<Rigidbody>();
-        body.Mass = 1;
-        body.Drag = 0.15f;
-        body.AngularDrag = 0.6f;
-        o.AddComponent<ConstantForce>();
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = SoundKit.Kick;
-        source.PlayOnAwake = false;
-        var flick = o.AddComponent<FlickBall>();
-        flick.mainsendmessage = controller;
-        flick.power = Power;
-        flick.maxPower = MaxPower;
-        flick.randomRange = Spread;
-        flick.maxRollTime = RollTime;
-        flick.windScalar = 1;
-        flick.FX_HIT = HitPuff;
-        flick.trailTemplate = Trail;
-        // The kicker's spot: behind the ball and to its left, turning with the ball's aim.
-        var spot = new SceneObject("SoccerBall");
-        spot.Transform.SetParent(o.Transform, false);
-        spot.Transform.LocalPosition = new Vector3(-1.5f, 0, -1.2f);
-        return flick;
+        Panels(match, controllerObject);
     }
 
     static SceneObject Kicker(SceneObject goalPos, out SceneObject?[] kit, out Animation anim)
@@ -149,7 +65,7 @@ public static class MatchScene
             [(-1.1f, 15), (1.1f, 15)],
             [(-2.6f, 26.5f), (2.6f, 26.5f)],
         ];
-        var opponents = KitArt.Materials[7];
+        var opponents = FlickSet.DefenderKit;
         var sets = new SceneObject?[groups.Length];
         for (int g = 0; g < groups.Length; g++)
         {
@@ -157,12 +73,7 @@ public static class MatchScene
             for (int i = 0; i < groups[g].Length; i++)
             {
                 var (x, z) = groups[g][i];
-                var f = Figures.Make(g == 0 ? "Keeper" : "Defender", group.Transform, new Vector3(x, 0, z), g == 0 ? KitArt.Materials[2] : opponents, out _, tone: g + i, shorts: UiParts.Ink);
-                f.Transform.Rotation = Maths.Euler(0, 180, 0);
-                var body = f.AddComponent<BoxCollider>();
-                body.Size = new Vector3(1.1f, 2.7f, 0.6f);
-                body.Center = new Vector3(0, 1.35f, 0);
-                Figures.Animate(f);
+                FlickSet.Defender(group.Transform, g == 0, x, z, g == 0 ? FlickSet.KeeperKit : opponents, tone: g + i);
             }
             group.SetActive(g == 0);
             sets[g] = group;
@@ -170,7 +81,7 @@ public static class MatchScene
         return sets;
     }
 
-    static void Panels(Game_Script match, SceneObject controller, FlickBall ball)
+    static void Panels(Game_Script match, SceneObject controller)
     {
         var root = UiParts.Root();
 

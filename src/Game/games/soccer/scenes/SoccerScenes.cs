@@ -11,5 +11,5 @@ public sealed class SoccerScenes : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LobbyScene.Scene, SkinScene.Scene, LoadingScene.Scene, MatchScene.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [MatchScene.HitPuff, MatchScene.Trail, MatchScene.Celebration];
+    public IReadOnlyList<ObjectTemplate> Templates { get; } = [FlickSet.HitPuff, FlickSet.Trail, FlickSet.Celebration];
 }

@@ -99,5 +99,34 @@ internal static class SoccerUi
 
     public static Texture2D BallIcon => ballIcon.Value;
 
+    static readonly Lazy<Texture2D>[] shotMarks = [new(() => Mark(null)), new(() => Mark(true)), new(() => Mark(false))];
+
+    /// <summary>A shot on the arcade grid: still to take (a grey ring), a goal (green, with a tick) or a miss (red, with a cross).</summary>
+    public static Texture2D ShotMark(bool? goal) => shotMarks[goal switch { null => 0, true => 1, false => 2 }].Value;
+
+    static Texture2D Mark(bool? goal)
+    {
+        const int n = 40;
+        var px = new byte[n * n * 4];
+        var fill = goal switch { true => new Color(0.2f, 0.7f, 0.3f), false => new Color(0.85f, 0.22f, 0.2f), null => new Color(0.55f, 0.58f, 0.62f) };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x - n / 2f + 0.5f, dy = y - n / 2f + 0.5f, d = MathF.Sqrt(dx * dx + dy * dy);
+                int i = (y * n + x) * 4;
+                if (d > n / 2f - 1) continue;
+                bool ink = goal switch
+                {
+                    // A tick: a short stroke down to the bottom left third and a long one up to the right.
+                    true => MathF.Abs(dy - (dx + 4) * -1) < 2.2f && dx > -9 && dx < -2 || MathF.Abs(dy - (-dx * 0.9f + 2) * -1 - 6) < 2.2f && dx >= -3 && dx < 10,
+                    false => (MathF.Abs(dx - dy) < 2.5f || MathF.Abs(dx + dy) < 2.5f) && d < n / 2f - 8,
+                    null => d < n / 2f - 6,
+                };
+                var c = ink ? (goal == null ? new Color(0.1f, 0.12f, 0.16f, 0.6f) : Color.White) : fill;
+                px[i] = (byte)(c.R * 255); px[i + 1] = (byte)(c.G * 255); px[i + 2] = (byte)(c.B * 255); px[i + 3] = (byte)(c.A * 255);
+            }
+        return new Texture2D("shot_" + (goal?.ToString() ?? "open"), n, n, px);
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 }
