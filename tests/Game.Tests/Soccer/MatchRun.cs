@@ -12,10 +12,11 @@ public sealed class MatchRun : IDisposable
     public int Goals, TimeOuts, Flicks;
     public readonly List<string> Order = [];
 
-    public MatchRun(string scene = MatchScene.Name, string? dataDir = null)
+    public MatchRun(string scene = MatchScene.Name, string? dataDir = null, GameBuild? build = null)
     {
         FrameworkStatics.Reset();
-        Run = new TestRun(Builds.Soccer(), startScene: scene, dataDir: dataDir);
+        bool landscape = build?.Name == "arcade";
+        Run = new TestRun(build ?? Builds.Soccer(), startScene: scene, dataDir: dataDir, screenWidth: landscape ? 1280 : 540, screenHeight: landscape ? 720 : 960);
         FlickGameManager.onScorePoint += () => { Goals++; Order.Add("goal"); };
         FlickGameManager.onTimeOut += () => { TimeOuts++; Order.Add("timeout@" + Game_Script.score); };
         FlickGameManager.onFlick += () => Flicks++;
@@ -32,6 +33,20 @@ public sealed class MatchRun : IDisposable
     public MatchRun Started()
     {
         Assert.True(Run.Until(() => Game_Script.game_state == 0, 5));
+        Settle();
+        return this;
+    }
+
+    /// <summary>The match or the free kick has ended.</summary>
+    public bool Over => Host.World.FindComponent<Game_Script>() != null ? Game_Script.game_state == 9 : Run.Find<FlickGameScript>().isGameOver();
+
+    /// <summary>Presses Start on a free kick's first screen.</summary>
+    public MatchRun FreeKickStarted()
+    {
+        Host.Run(30);
+        Host.Input.TapKey(Key.Enter);
+        Host.Run(2);
+        Assert.True(Ball.m_started);
         Settle();
         return this;
     }
@@ -56,7 +71,7 @@ public sealed class MatchRun : IDisposable
     {
         int resets = Order.Count(o => o.StartsWith("reset", StringComparison.Ordinal));
         Swipe(angle, length, frames);
-        Assert.True(Run.Until(() => Order.Count(o => o.StartsWith("reset", StringComparison.Ordinal)) > resets || Game_Script.game_state == 9, 8), "the ball was never put back");
+        Assert.True(Run.Until(() => Order.Count(o => o.StartsWith("reset", StringComparison.Ordinal)) > resets || Over, 8), "the ball was never put back");
         Host.Run(2);
         Settle();
     }
