@@ -14,7 +14,7 @@ public class SoccerBot : AutoplayBot
 {
     public const string PlayerName = "Autoplay";
 
-    /// <summary>The share of kicks aimed at the goal; the rest go wide on purpose.</summary>
+    /// <summary>The share of kicks aimed at the goal; the rest go wide on purpose. The setting "autoplay.on_target" gives it.</summary>
     public float onTarget = 0.75f;
 
     float m_wait = 1f;
@@ -23,6 +23,7 @@ public class SoccerBot : AutoplayBot
     bool m_typedName;
     int m_skinSteps;
     bool m_visitedSkins;
+    float m_overFor;
 
     static SoccerBot? s_bot;
 
@@ -33,6 +34,12 @@ public class SoccerBot : AutoplayBot
         var o = new SceneObject("SoccerBot");
         s_bot = o.AddComponent<SoccerBot>();
         EngineObject.KeepAcrossScenes(o);
+    }
+
+    protected override void OnStart()
+    {
+        if (float.TryParse(AppSettings.Get("autoplay.on_target"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var share))
+            onTarget = Math.Clamp(share, 0, 1);
     }
 
     protected override void drive(ScriptedInput hands)
@@ -117,6 +124,13 @@ public class SoccerBot : AutoplayBot
     {
         if (Game_Script.game_state == 9)
         {
+            // A look at the result first, as a player would.
+            if (m_overFor < 3f)
+            {
+                m_overFor += 0.5f;
+                return;
+            }
+            m_overFor = 0;
             m_wait = 2f;
             Press(hands, "Lobby");
             return;
@@ -146,7 +160,7 @@ public class SoccerBot : AutoplayBot
         // Let the ball settle on its spot first.
         if (ball.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() > 0.05f) return;
 
-        float angle = Rand.Value < onTarget ? aimAngle(ball) + Rand.Range(-4f, 4f) : (Rand.Value < 0.5f ? -1 : 1) * Rand.Range(24f, 40f);
+        float angle = Rand.Value < onTarget ? aimAngle(ball) + Rand.Range(-4f, 4f) : (Rand.Value < 0.5f ? -1 : 1) * Rand.Range(24f, 29.5f);
         var from3 = cam.WorldToScreenPoint(ball.Transform.Position);
         var from = new Vector2(from3.X, MathF.Max(from3.Y - 40, 60));
         float length = Rand.Range(260f, 360f);

@@ -46,6 +46,22 @@ public static class FlickSet
         word.Effect = UILabelEffect.Outline;
         word.EffectColor = UiParts.PitchDark;
         root.SceneObject.AddComponent<GoalPopup>().word = word;
+        // Confetti from both posts and the middle of the bar.
+        Color[] colours = [UiParts.Accent, Color.White, new(0.3f, 0.75f, 1f)];
+        for (int i = 0; i < 3; i++)
+        {
+            var burst = new SceneObject("Confetti");
+            burst.Transform.SetParent(root.Transform, false);
+            burst.Transform.Position = new Vector3((i - 1) * PitchArt.GoalHalfWidth, PitchArt.GoalHeight, PitchArt.GoalZ);
+            var p = burst.AddComponent<ParticleBurst>();
+            p.Count = 70;
+            p.Speed = 7;
+            p.Lifetime = 1.4f;
+            p.StartSize = 0.35f;
+            p.EndSize = 0.12f;
+            p.StartColor = colours[i];
+            p.EndColor = colours[(i + 1) % 3].WithAlpha(0);
+        }
         return root.SceneObject;
     });
 
