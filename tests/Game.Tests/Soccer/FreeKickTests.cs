@@ -12,11 +12,14 @@ public sealed class FreeKickTests
 {
     static MatchRun Start(GameType type) => new MatchRun(FreeKickScenes.SceneName(type), build: Builds.Arcade()).FreeKickStarted();
 
+    /// <summary>A free kick from straight in front, without wind, for the tests that need sure goals.</summary>
+    static MatchRun Calm(GameType type) => Start(type).Calm();
+
 
     [Fact]
     public void SuddenDeathUsesAShotPerGoalAndEndsOnTheFirstMissAfterTheLastWithoutAReset()
     {
-        using var m = Start(GameType.SUDDEN_DEATH);
+        using var m = Calm(GameType.SUDDEN_DEATH);
         var rules = m.Run.Find<FlickGameScript>();
         for (int i = 0; i < 5; i++) m.Kick(0);
         Assert.Equal(5, m.Goals);
@@ -35,7 +38,7 @@ public sealed class FreeKickTests
     [Fact]
     public void ArcadeEndsOnTheFifthShotAndItsGridKeepsEachShot()
     {
-        using var m = Start(GameType.ARCADE);
+        using var m = Calm(GameType.ARCADE);
         var rules = m.Run.Find<FlickGameScript>();
         m.Kick(0);
         for (int i = 0; i < 3; i++) m.Kick(-27);
@@ -68,7 +71,7 @@ public sealed class FreeKickTests
     [Fact]
     public void TimeAttackCapsItsBonusAndEndsOnceWhenTheClockRunsOut()
     {
-        using var m = Start(GameType.TIME_ATTACK);
+        using var m = Calm(GameType.TIME_ATTACK);
         var rules = m.Run.Find<FlickGameScript>();
         int overs = 0;
         FlickGameManager.onGameOver += () => overs++;
@@ -85,6 +88,15 @@ public sealed class FreeKickTests
         Assert.Equal(1, overs);
         Assert.Equal(0f, rules.getTime());
         Assert.True(rules.isGameOver());
+    }
+
+    [Fact]
+    public void AFinishedMatchOfAnEarlierRunDoesNotStopTheFreeKicks()
+    {
+        using (new MatchRun().Started()) Game_Script.game_state = 9;
+        using var m = Calm(GameType.PRACTICE);
+        m.Kick(0);
+        Assert.Equal(1, m.Goals);
     }
 
     [Theory]

@@ -51,6 +51,18 @@ public sealed class MatchRun : IDisposable
         return this;
     }
 
+    /// <summary>No wind and one spot straight in front of the goal from the next reset on, so a straight kick is a sure goal.</summary>
+    public MatchRun Calm()
+    {
+        Run.Find<FlickGameScript>().windPower = -1;
+        Ball.randomRange = 0;
+        Ball.changePos();
+        Ball.handleReset();
+        Run.Find<FlickGameScript>().onGetDistance();
+        Settle();
+        return this;
+    }
+
     /// <summary>Lets the ball drop onto its spot.</summary>
     public void Settle() => Run.Until(() => Ball.m_canFire && Ball.GetComponent<Rigidbody>()!.Velocity.LengthSquared() < 0.01f, 3);
 

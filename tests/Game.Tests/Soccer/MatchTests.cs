@@ -30,7 +30,7 @@ public sealed class MatchTests
     [Fact]
     public void GoalsKeepComingForAWholeMatchAndAGoalIsNeverAlsoAMiss()
     {
-        using var m = new MatchRun().Started();
+        using var m = new MatchRun().Started().Calm();
         for (int i = 0; i < 6; i++) m.Kick(0);
         Assert.Equal(6, m.Goals);
         Assert.Equal(0, m.TimeOuts);
@@ -45,7 +45,7 @@ public sealed class MatchTests
     public void ThreeMissesEndTheMatchSaveTheBestOnceAndShowTheScore()
     {
         using var dir = new TempDir();
-        using (var m = new MatchRun(dataDir: dir.Path).Started())
+        using (var m = new MatchRun(dataDir: dir.Path).Started().Calm())
         {
             m.Kick(0);
             m.Kick(0);
@@ -75,7 +75,7 @@ public sealed class MatchTests
         var services = m.Host.GameServices;
         services.Store.CreateLocalPlayer("Tester");
         services.SignInSilently();
-        m.Started();
+        m.Started().Calm();
         var data = Singleton<DataManager>.Instance;
         data.gameData.Max_Score = 1;
         Assert.Equal(0, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score ?? 0);
@@ -111,7 +111,7 @@ public sealed class MatchTests
 
         m.Run.Click("Resume");
         Assert.Equal(1f, Time.Scale);
-        m.Kick(0);
+        m.Calm().Kick(0);
         Assert.Equal(1, m.Goals);
     }
 
@@ -204,13 +204,9 @@ public sealed class MatchTests
     [Fact]
     public void DefendersBlockTheStraightShot()
     {
-        using var m = new MatchRun().Started();
+        using var m = new MatchRun().Started().Calm();
         // Group 3 stands in the middle, 9 m in front of the ball's spot.
         m.Match.enemyset[3]!.SetActive(true);
-        m.Ball.randomRange = 0;
-        m.Ball.changePos();
-        m.Ball.handleReset();
-        m.Settle();
         m.Kick(0);
         Assert.Equal(0, m.Goals);
         Assert.Equal(1, m.TimeOuts);
@@ -219,7 +215,7 @@ public sealed class MatchTests
     [Fact]
     public void ABallBackInTheNetIsNoSecondGoalAndOneCelebrationShowsAtATime()
     {
-        using var m = new MatchRun().Started();
+        using var m = new MatchRun().Started().Calm();
         m.Swipe(0);
         Assert.True(m.Run.Until(() => m.Goals == 1, 4));
         var body = m.Ball.GetComponent<Rigidbody>()!;

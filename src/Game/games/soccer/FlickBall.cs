@@ -77,7 +77,7 @@ public class FlickBall : Component
         // A tap has no direction and a swipe of no duration no speed: neither is a kick, nor costs a ball.
         if (!(d.X * d.X + d.Y * d.Y > 0) || !(time > 0) || !float.IsFinite(time)) return;
         // In the match only play kicks; the arcade's flick game has no match controller.
-        var match = Game_Script.instance;
+        var match = Game_Script.instance is { IsDestroyed: false } m && World.Current.Objects.Contains(m.SceneObject) ? m : null;
         if (match != null && Game_Script.game_state != 0) return;
 
         Message("animation_kick");

@@ -45,6 +45,12 @@ public class Game_Script : Component
         game_state = 4;
     }
 
+    // Another scene (the arcade's free kicks) must not take a finished match for a running one.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnStart()
     {
         instance = this;
