@@ -151,6 +151,34 @@ public sealed class MatchTests
         Assert.Equal(0, m.Flicks);
     }
 
+    // On a phone the finger is read: a swipe kicks; one the system cancels, or one that rests a frame before it is lifted, does not.
+    [Theory]
+    [InlineData("swipe", 1)]
+    [InlineData("cancelled", 0)]
+    [InlineData("rested", 0)]
+    public void OnAPhoneTheFirstFingersSwipeKicks(string how, int flicks)
+    {
+        using var m = new MatchRun(platform: RuntimePlatform.Android).Started().Calm();
+        var input = m.Host.Input;
+        var b = Camera.Main!.WorldToScreenPoint(m.Ball.Transform.Position);
+        float x = b.X, y = b.Y - 40;
+        input.FingerDown(0, x, y);
+        // A second finger elsewhere changes nothing: only the first counts.
+        input.FingerDown(1, 40, 40);
+        m.Host.Run(1);
+        for (int i = 1; i <= 8; i++)
+        {
+            input.FingerMove(0, x, y + i * 40);
+            m.Host.Run(1);
+        }
+        if (how == "cancelled") input.FingerCancel(0);
+        if (how != "swipe") m.Host.Run(1);
+        input.FingerUp(0).FingerUp(1);
+        m.Host.Run(3);
+        Assert.Equal(flicks, m.Flicks);
+        if (flicks == 1) Assert.True(m.Run.Until(() => m.Goals == 1, 4));
+    }
+
     [Fact]
     public void SwipeSpeedSetsThePowerUpToItsLimit()
     {
