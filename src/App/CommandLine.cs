@@ -45,7 +45,7 @@ public sealed class CommandLine
           --lang NAME                 the system language name (English, Korean, ChineseSimplified, ...)
           --country CODE              the mobile network's country code ("" for none)
           --platform desktop|android  android runs the touch paths, the mouse acting as the first finger
-          --autoplay                  a bot plays the game that is running (the arcade menus, brickout, board and math games)
+          --autoplay                  a bot plays the game that is running (the soccer app from its logo, the arcade)
           --seed N                    seed of every random draw
           --screenshot FILE           capture the window at --screenshot-frame N (default 60)
           --window WxH | --fullscreen window size (default: the build's; 540x960 soccer, 1280x720 arcade)

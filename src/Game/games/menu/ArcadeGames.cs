@@ -10,6 +10,7 @@ public static class ArcadeGames
     [
         Brickout.Entry,
         TargetPractice.Entry,
+        FreeKick.Entry,
         .. BoardGames.Entries,
         .. MathGames.Entries,
         Spaceship.Entry,
