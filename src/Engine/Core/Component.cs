@@ -59,6 +59,9 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Sets the switch with no steps run: only for a parked copy, which is off.</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     /// <summary>Enabled and on an object that is switched on in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && owner != null && owner.ActiveInHierarchy && !destroyed;
 
@@ -80,6 +83,12 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// Called on each component of a pooled template's copy when it is taken from the pool, before it is enabled
+    /// again: put back the state the template built it with and its last life changed. Its start step runs again.
+    /// </summary>
+    protected internal virtual void OnReuse() { }
 
     /// <summary>Called on the fresh component of a copied object after its fields were copied; deep-copy private state here.</summary>
     protected internal virtual void OnCopied(Component original) { }

@@ -10,6 +10,8 @@ namespace Ludora.Engine;
 public abstract class EngineObject
 {
     internal bool destroyed;
+    // Parked in the object pool: gone for game code just as a destroyed object is, until spawned again.
+    internal bool parked;
 
     public abstract string Name { get; set; }
 
@@ -18,15 +20,15 @@ public abstract class EngineObject
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        bool aMissing = a is null || a.destroyed;
-        bool bMissing = b is null || b.destroyed;
+        bool aMissing = a is null || a.destroyed || a.parked;
+        bool bMissing = b is null || b.destroyed || b.parked;
         if (aMissing || bMissing) return aMissing && bMissing;
         return ReferenceEquals(a, b);
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
+    public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed && !o.parked;
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
@@ -34,10 +36,13 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
-    /// <summary>Destroys an object or component at the end of this frame, or after a delay in scaled seconds.</summary>
+    /// <summary>
+    /// Destroys an object or component at the end of this frame, or after a delay in scaled seconds. The root of
+    /// a pooled template's copy is parked for reuse instead (see <see cref="ObjectPool"/>).
+    /// </summary>
     public static void Destroy(EngineObject? target, float delay = 0f)
     {
-        if (target is null || target.destroyed) return;
+        if (target is null || target.destroyed || target.parked) return;
         World.Current.RequestDestroy(target, delay);
     }
 
@@ -53,7 +58,7 @@ public abstract class EngineObject
         obj.Transform.Root.SceneObject.survivesLoads = true;
     }
 
-    /// <summary>Spawns a fresh copy of a template at a place; its components are created at once.</summary>
+    /// <summary>Spawns a copy of a template at a place (a parked one when the template is pooled); its components are created at once.</summary>
     public static SceneObject Spawn(ObjectTemplate template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
         => World.Current.Spawn(template, position, rotation, null);
 

@@ -11,6 +11,7 @@ public sealed class SceneObject : EngineObject
     internal bool survivesLoads;
     internal bool pendingDestroy;
     internal int registryIndex = -1;
+    internal PooledCopy? pooled;
     internal readonly List<Component> components = new(2);
 
     public SceneObject(string name = "Object") : this(name, World.Current) { }
@@ -85,6 +86,9 @@ public sealed class SceneObject : EngineObject
         components.Add(component);
         World.OnComponentAdded(component);
     }
+
+    /// <summary>Sets the switch with no steps run: only for a parked copy, whose root is off.</summary>
+    internal void RestoreActiveSelf(bool value) => activeSelf = value;
 
     internal void CopyStateFrom(SceneObject other)
     {

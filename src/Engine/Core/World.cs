@@ -29,7 +29,7 @@ public sealed partial class World
     readonly List<Component> pendingStarts = [];
     readonly List<Component> pendingCreation = [];
     readonly List<EngineObject> destroyQueue = [];
-    readonly List<(EngineObject Target, float Due)> delayedDestroys = [];
+    readonly List<(EngineObject Target, float Due, int Life)> delayedDestroys = [];
     // Walked by index: a system first asked for during a step (a trigger that spawns the first particles)
     // joins the list then and is stepped from the next pass.
     readonly List<IWorldSystem> systems = [];
@@ -51,6 +51,9 @@ public sealed partial class World
     }
 
     public GameBuild Build { get; }
+
+    /// <summary>Parked copies of pooled templates.</summary>
+    public ObjectPool Pool { get; } = new();
 
     public WorldServices Services { get; }
 
@@ -244,7 +247,7 @@ public sealed partial class World
     {
         if (delay > 0f)
         {
-            delayedDestroys.Add((target, Clock.Time + delay));
+            delayedDestroys.Add((target, Clock.Time + delay, LifeOf(target)));
             return;
         }
         if (target is SceneObject so)
@@ -261,7 +264,9 @@ public sealed partial class World
         {
             switch (destroyQueue[i])
             {
-                case SceneObject so: DestroyObjectNow(so); break;
+                case SceneObject so:
+                    if (so.pooled == null || !Pool.TryPark(so)) DestroyObjectNow(so);
+                    break;
                 case Transform t: Log.Error($"a transform cannot be destroyed on its own (\"{t.SceneObject.Name}\"); destroy the object"); break;
                 case Component c: DestroyComponentNow(c); break;
             }
@@ -320,16 +325,28 @@ public sealed partial class World
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (Clock.Time < delayedDestroys[i].Due) continue;
-            var target = delayedDestroys[i].Target;
+            var (target, _, life) = delayedDestroys[i];
             delayedDestroys.RemoveAt(i);
-            if (!target.destroyed) RequestDestroy(target, 0f);
+            if (!target.destroyed && !target.parked && life == LifeOf(target)) RequestDestroy(target, 0f);
         }
     }
 
     // ---------------------------------------------------------------- spawning
 
+    /// <summary>Which life of a pooled copy an object or component is in (0 for everything else).</summary>
+    static int LifeOf(EngineObject target)
+    {
+        var obj = target as SceneObject ?? (target as Component)?.SceneObject;
+        return obj?.Transform.Root.SceneObject.pooled?.Life ?? 0;
+    }
+
+    internal void DestroyParked(SceneObject obj) => DestroyObjectNow(obj);
+
     internal SceneObject Spawn(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        // A copy built inside a batch (a scene or template being built) is made fresh: it is created with the rest.
+        if (template.Pooled && batchDepth == 0 && Pool.TryTake(template, out var reused))
+            return Reuse(reused, position, rotation, parent);
         BeginBatch();
         SceneObject obj;
         try
@@ -338,8 +355,28 @@ public sealed partial class World
             if (parent != null) obj.Transform.SetParent(parent, false);
             if (position is { } p) obj.Transform.Position = p;
             if (rotation is { } r) obj.Transform.Rotation = r;
+            if (template.Pooled) obj.pooled = new PooledCopy(template, obj);
         }
         finally { EndBatch(); }
+        return obj;
+    }
+
+    SceneObject Reuse(SceneObject obj, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var record = obj.pooled!;
+        record.Restore();
+        record.SetParked(false);
+        if (parent != null) obj.Transform.SetParent(parent, false);
+        if (position is { } p) obj.Transform.Position = p;
+        if (rotation is { } r) obj.Transform.Rotation = r;
+        var comps = record.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.started = false;
+            Guard(c, static x => x.OnReuse());
+        }
+        if (record.RootActive) obj.SetActive(true);
         return obj;
     }
 
@@ -446,6 +483,7 @@ public sealed partial class World
         foreach (var o in objects.ToArray())
             if (!o.destroyed && o.Transform.Parent == null && !o.survivesLoads) DestroyObjectNow(o);
         ProcessDestroys();
+        Pool.Clear(this);
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         for (int i = 0; i < systems.Count; i++) systems[i].BeforeSceneLoad();
         ActiveScene = def;

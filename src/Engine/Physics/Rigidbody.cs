@@ -182,6 +182,12 @@ public sealed class Rigidbody : Component
     protected internal override void OnCopied(Component original)
     {
         Owner = null;
+        OnReuse();
+    }
+
+    /// <summary>A pooled copy taken again starts at rest.</summary>
+    protected internal override void OnReuse()
+    {
         velocity = angularVelocity = Vector3.Zero;
         PendingLinear = PendingAngularImpulse = PendingTorque = Vector3.Zero;
         MoveTarget = null;

@@ -141,4 +141,10 @@ public sealed class ParticleBurst : Renderer
         particles = [];
         emitted = false;
     }
+
+    protected internal override void OnReuse()
+    {
+        particles.Clear();
+        emitted = false;
+    }
 }

@@ -26,6 +26,25 @@ public class Rocket : Component
     public float seekDistance = -1;
 
     bool m_hit;
+    // As the template built it: a pooled rocket starts each flight from these.
+    float m_builtTtl, m_builtDamage;
+
+    protected override void OnCreate()
+    {
+        m_builtTtl = ttl;
+        m_builtDamage = damagePerHit;
+    }
+
+    protected override void OnReuse()
+    {
+        ttl = m_builtTtl;
+        damagePerHit = m_builtDamage;
+        m_hit = false;
+        m_target = null;
+        m_targetPos = Vector3.Zero;
+        m_findTargetTime = 0;
+        m_projectileSpeed = 0;
+    }
 
     public void fire(Vector3 currentPos, Vector3 dir, float projectileSpeed, int ignorelayer)
     {

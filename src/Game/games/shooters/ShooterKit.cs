@@ -123,6 +123,7 @@ public static class ShooterKit
         return p;
     }
 
+    /// <summary>A pooled burst of particles; one without a sound leaves as soon as its particles have died away.</summary>
     public static ObjectTemplate Burst(string name, Color color, int count, float speed, float life, AudioClip? sound = null) => new(name, () =>
     {
         var b = new SceneObject(name);
@@ -133,6 +134,7 @@ public static class ShooterKit
         p.StartColor = color;
         p.StartSize = 0.45f;
         p.Gravity = Vector3.Zero;
+        p.DestroyWhenDone = sound == null;
         if (sound != null)
         {
             var a = b.AddComponent<AudioSource>();
@@ -140,7 +142,7 @@ public static class ShooterKit
             a.Volume = 0.6f;
         }
         return b;
-    });
+    }) { Pooled = true };
 
     /// <summary>A glowing shot: a small bright capsule with a trail and a spark where it ends.</summary>
     public static ObjectTemplate Shot(string name, Color color, float damage, float ttl, float size = 0.35f)
@@ -162,7 +164,7 @@ public static class ShooterKit
             rocket.damagePerHit = damage;
             rocket.objectOnHit = spark;
             return r;
-        });
+        }) { Pooled = true };
     }
 
     public static SimpleGun Gun(SceneObject on, string name, Vector3 local, ObjectTemplate shot, float speed, float cooldown, AudioClip? sound, float volume = 0.35f)
