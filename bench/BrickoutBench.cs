@@ -21,23 +21,11 @@ public sealed class BrickoutBench : IBenchmark
             host.RunSeconds(5); // past the start screen and the serve: the ball is in play
             const int frames = 2000;
             double ms = BenchReporter.MedianMs(frames, host.Step);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int quiet = 0, total = 0;
-            long worst = 0;
-            for (int i = 0; i < frames; i++)
-            {
-                long a = GC.GetAllocatedBytesForCurrentThread();
-                host.Step();
-                long d = GC.GetAllocatedBytesForCurrentThread() - a;
-                total++;
-                if (d == 0) quiet++;
-                worst = Math.Max(worst, d);
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             report.Figure("brickout.play.median_ms", ms, "ms");
-            report.Figure("brickout.play.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
-            report.Figure("brickout.play.frames_without_allocation", 100.0 * quiet / total, "%");
-            report.Figure("brickout.play.worst_frame_alloc", worst, "bytes");
+            // What the window holds varies with the play (block breaks and drops allocate in physics): say how much happened.
+            int blocksBefore = BaseGameManager.getNomEnemies();
+            FrameAllocations.Measure(report, "brickout.play", host, frames);
+            report.Figure("brickout.play.blocks_broken", Math.Max(0, blocksBefore - BaseGameManager.getNomEnemies()), "blocks");
         }
         finally { Autoplay.Detach(); }
     }

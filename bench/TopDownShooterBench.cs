@@ -32,20 +32,14 @@ public sealed class TopDownShooterBench : IBenchmark
         int live = host.World.FindComponents<BaseEnemy>().Count(), shots = host.World.FindComponents<Rocket>().Count();
         const int frames = 2000;
         double ms = BenchReporter.MedianMs(frames, host.Step);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Figure("scene.topdown.live_enemies", live, "enemies");
         report.Figure("scene.topdown.live_shots", shots, "shots");
         report.Figure("scene.topdown.median_ms", ms, "ms");
-        report.Figure("scene.topdown.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        FrameAllocations.Measure(report, "scene.topdown", host, frames);
 
-        // The same crowd holding fire: what is left once no shot is made (each shot is a new object).
+        // The same crowd holding fire: what is left once no shot is made.
         foreach (var h in host.World.FindComponents<HunterKillerEnemy>()) h.gun = null;
         host.Run(300);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(frames);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Figure("scene.topdown.holding_fire.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        FrameAllocations.Measure(report, "scene.topdown.holding_fire", host, frames);
     }
 }

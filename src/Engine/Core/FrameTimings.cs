@@ -12,11 +12,16 @@ public sealed class FrameTimings
 
     readonly long[] running = new long[PhaseCount];
     readonly long[] last = new long[PhaseCount];
-    long phaseStart, frameStart, allocatedAtStart;
+    readonly long[] runningBytes = new long[PhaseCount];
+    readonly long[] lastBytes = new long[PhaseCount];
+    long phaseStart, phaseBytes, frameStart, allocatedAtStart;
     int phase = -1;
 
     /// <summary>Milliseconds the phase took in the last whole frame.</summary>
     public double Milliseconds(FramePhase phase) => last[(int)phase] * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Bytes the phase allocated on the frame's thread in the last whole frame.</summary>
+    public long AllocatedBytesIn(FramePhase phase) => lastBytes[(int)phase];
 
     /// <summary>Milliseconds of the last whole frame, every phase together.</summary>
     public double TotalMilliseconds { get; private set; }
@@ -30,25 +35,36 @@ public sealed class FrameTimings
     internal void BeginFrame()
     {
         Array.Clear(running);
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        Array.Clear(runningBytes);
+        allocatedAtStart = phaseBytes = GC.GetAllocatedBytesForCurrentThread();
         frameStart = phaseStart = Stopwatch.GetTimestamp();
         phase = -1;
     }
 
     internal void Begin(FramePhase next)
     {
-        long now = Stopwatch.GetTimestamp();
-        if (phase >= 0) running[phase] += now - phaseStart;
+        long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (phase >= 0)
+        {
+            running[phase] += now - phaseStart;
+            runningBytes[phase] += bytes - phaseBytes;
+        }
         phase = (int)next;
         phaseStart = now;
+        phaseBytes = bytes;
     }
 
     internal void EndFrame()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (phase >= 0) running[phase] += now - phaseStart;
+        long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (phase >= 0)
+        {
+            running[phase] += now - phaseStart;
+            runningBytes[phase] += bytes - phaseBytes;
+        }
         phase = -1;
         Array.Copy(running, last, PhaseCount);
+        Array.Copy(runningBytes, lastBytes, PhaseCount);
         TotalMilliseconds = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         Frames++;

@@ -80,6 +80,7 @@ public sealed class ParticleBurst : Renderer
     public void Emit(int count)
     {
         emitted = true;
+        particles.EnsureCapacity(particles.Count + count); // one growth, not a doubling per few particles
         var rnd = World.Current.Random;
         var up = Transform.Up;
         float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0, 180) * MathF.PI / 180f);

@@ -24,6 +24,8 @@ public class BrickoutPowerup : Component
 
     protected override void OnCreate() => m_body = GetComponent<Rigidbody>();
 
+    protected override void OnReuse() => m_collected = false;
+
     protected override void OnFrame()
     {
         if (m_body != null) m_body.Velocity = new Vector3(0, 0, moveSpeed);

@@ -111,7 +111,7 @@ public static class BrickoutScenes
             p.Lifetime = 0.45f;
             p.StartColor = c;
             return b;
-        });
+        }) { Pooled = true };
     }
 
     static ObjectTemplate LayerTemplate(Level level, int index) => new("BlockLayer" + index, () =>
@@ -206,7 +206,7 @@ public static class BrickoutScenes
         pu.onCollect = Sparkle;
         pu.destroyTime = 0.8f;
         return p;
-    });
+    }) { Pooled = true };
 
     static readonly ObjectTemplate Sparkle = new("Sparkle", () =>
     {
@@ -217,7 +217,7 @@ public static class BrickoutScenes
         p.Lifetime = 0.5f;
         p.StartColor = new Color(1f, 0.95f, 0.6f);
         return s;
-    });
+    }) { Pooled = true };
 
     /// <summary>The spell's announcement: a line that rises a little over the field and fades out.</summary>
     static readonly ObjectTemplate Announcement = new("Announcement", () =>
@@ -246,7 +246,7 @@ public static class BrickoutScenes
         rocket.damagePerHit = 2;
         rocket.objectOnHit = RocketBlast;
         return r;
-    });
+    }) { Pooled = true };
 
     static readonly ObjectTemplate RocketBlast = new("RocketBlast", () =>
     {

@@ -1,0 +1,31 @@
+using Ludora.Engine;
+
+namespace Ludora.Bench;
+
+/// <summary>Steps a host frame by frame and reports what the frames allocated: per frame, the share of frames that allocate nothing, the worst frame, and the phases it went to.</summary>
+public static class FrameAllocations
+{
+    public static void Measure(BenchReporter report, string prefix, HeadlessHost host, int frames)
+    {
+        var timings = host.World.Timings;
+        var perPhase = new long[FrameTimings.PhaseCount];
+        long total = 0, worst = 0;
+        int quiet = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            worst = Math.Max(worst, bytes);
+            if (bytes == 0) quiet++;
+            for (int p = 0; p < perPhase.Length; p++) perPhase[p] += timings.AllocatedBytesIn((FramePhase)p);
+        }
+        report.Figure(prefix + ".alloc_bytes_per_frame", (double)total / frames, "bytes");
+        report.Figure(prefix + ".frames_without_allocation", 100.0 * quiet / frames, "%");
+        report.Figure(prefix + ".worst_frame_alloc", worst, "bytes");
+        foreach (var phase in Enum.GetValues<FramePhase>())
+            if (perPhase[(int)phase] > 0)
+                report.Figure($"{prefix}.alloc_bytes_per_frame.{phase}", (double)perPhase[(int)phase] / frames, "bytes");
+    }
+}
