@@ -132,7 +132,7 @@ public sealed class SceneObject : EngineObject
         return [.. list];
     }
 
-    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)

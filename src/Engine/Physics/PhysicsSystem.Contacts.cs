@@ -37,6 +37,8 @@ public sealed partial class PhysicsSystem
     readonly Dictionary<long, Pair> triggerPairs = [];
     readonly List<PairEvent> events = [];
     readonly List<IDynamicTreeProxy> proxyScratch = [];
+    // Lists for the pairs a leaving collider ends; a stack, as an exit step may switch off another collider.
+    readonly Stack<List<(Pair Pair, bool Trigger)>> endedLists = new();
     int stamp;
 
     static long KeyOf(Collider a, Collider b) =>
@@ -201,19 +203,26 @@ public sealed partial class PhysicsSystem
     /// <summary>Ends every pair of a collider that is going away; the other side hears of it at once.</summary>
     void EndPairsOf(Collider c)
     {
-        List<(Pair Pair, bool Trigger)>? ended = null;
+        var ended = endedLists.Count > 0 ? endedLists.Pop() : [];
         foreach (var (key, p) in collisionPairs)
-            if (p.A == c || p.B == c) { (ended ??= []).Add((p, false)); collisionPairs.Remove(key); }
+            if (p.A == c || p.B == c) { ended.Add((p, false)); collisionPairs.Remove(key); }
         foreach (var (key, p) in triggerPairs)
-            if (p.A == c || p.B == c) { (ended ??= []).Add((p, true)); triggerPairs.Remove(key); }
-        if (ended == null) return;
-        foreach (var (p, trigger) in ended)
+            if (p.A == c || p.B == c) { ended.Add((p, true)); triggerPairs.Remove(key); }
+        try
         {
-            p.Dead = true;
-            if (!p.Announced) continue;
-            var other = ReferenceEquals(p.A, c) ? p.B : p.A;
-            if (trigger) Send(other, Kind.End, null, c);
-            else Send(other, Kind.End, ReferenceEquals(other, p.A) ? p.ForA : p.ForB, null);
+            foreach (var (p, trigger) in ended)
+            {
+                p.Dead = true;
+                if (!p.Announced) continue;
+                var other = ReferenceEquals(p.A, c) ? p.B : p.A;
+                if (trigger) Send(other, Kind.End, null, c);
+                else Send(other, Kind.End, ReferenceEquals(other, p.A) ? p.ForA : p.ForB, null);
+            }
+        }
+        finally
+        {
+            ended.Clear();
+            endedLists.Push(ended);
         }
     }
 

@@ -40,6 +40,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<Collider> triggers = [];
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
+    readonly List<Collider> colliderScratch = [];
     readonly uint[] layerRows = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     readonly CollisionRules rules;
     readonly Action<Arbiter> applyMaterial;
@@ -139,7 +140,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var o = rb.Owner;
         if (o == null) return;
         rb.Owner = null;
-        var homeless = o.Colliders.ToArray();
+        var homeless = colliderScratch;
+        homeless.Clear();
+        homeless.AddRange(o.Colliders);
         RemoveOwner(o);
         foreach (var c in homeless)
         {
@@ -201,7 +204,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             if (rb.Owner != null || !rb.IsActiveAndEnabled) continue;
             CreateOwner(rb);
             // Colliders below now belong to this body (down to a nearer body).
-            foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
+            colliderScratch.Clear();
+            rb.SceneObject.CollectInChildren(colliderScratch, false);
+            foreach (var c in colliderScratch)
                 if (c.Registered && !pendingColliders.Contains(c)) pendingColliders.Add(c);
         }
         pendingBodies.Clear();
