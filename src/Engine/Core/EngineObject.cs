@@ -84,4 +84,6 @@ public abstract class EngineObject
     public static T? FindComponent<T>() where T : class => World.Current.FindComponent<T>();
 
     public static List<T> FindComponents<T>() where T : class => World.Current.FindComponents<T>();
+
+    public static List<T> FindComponents<T>(List<T> into) where T : class => World.Current.FindComponents(into);
 }

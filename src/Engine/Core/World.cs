@@ -407,16 +407,19 @@ public sealed partial class World
         return null;
     }
 
-    public List<T> FindComponents<T>() where T : class
+    public List<T> FindComponents<T>() where T : class => FindComponents(new List<T>());
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of every live object: no list is made.</summary>
+    public List<T> FindComponents<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.components)
-                if (c is T t && !c.destroyed) list.Add(t);
+                if (c is T t && !c.destroyed) into.Add(t);
         }
-        return list;
+        return into;
     }
 
     internal SceneObject? FindObject(string name)

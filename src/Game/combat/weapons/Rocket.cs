@@ -26,6 +26,7 @@ public class Rocket : Component
     public float seekDistance = -1;
 
     bool m_hit;
+    readonly List<Damagable> m_found = [];
     // As the template built it: a pooled rocket starts each flight from these.
     float m_builtTtl, m_builtDamage;
 
@@ -64,7 +65,7 @@ public class Rocket : Component
     {
         Damagable? best = null;
         float bestDist = 100000;
-        foreach (var d in FindComponents<Damagable>())
+        foreach (var d in FindComponents(m_found))
         {
             if (d.SceneObject.Layer == m_ignoreLayer) continue;
             float dist = Vector3.Distance(currentPos, d.Transform.Position);
@@ -123,7 +124,7 @@ public class Rocket : Component
     /// <summary>Every health component nearer than aoe to vec takes dmg.</summary>
     public void damageArea(float dmg, Vector3 vec, float aoe)
     {
-        foreach (var d in FindComponents<Damagable>())
+        foreach (var d in FindComponents(m_found))
             if (Vector3.Distance(d.Transform.Position, vec) < aoe) d.damage(dmg, d.Transform.Position, false);
     }
 
