@@ -35,34 +35,28 @@ public class DeliveryTests
         Assert.Equal(["Floor: start Ball", "Ball: start Floor", "Zone: enter Ball", "Ball: enter Zone"], lines);
     }
 
-    /// <summary>Plays a sound when something enters: the first sound of the run makes the audio system.</summary>
-    sealed class Chime : Component
+    sealed class LateSystem : IWorldSystem
     {
-        public int Rung;
+        public int Steps;
+        void IWorldSystem.FixedStep(float dt) => Steps++;
+    }
 
-        protected internal override void OnTriggerEnter(Collider other)
-        {
-            GetComponent<AudioSource>()!.PlayOneShot(new AudioClip("beep", new float[100], 1, 1000));
-            Rung++;
-        }
+    /// <summary>Asks for a system the world has not made yet from inside a trigger callback, as a first sound or burst does.</summary>
+    sealed class AsksForASystem : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => World.Current.GetSystem<LateSystem>();
     }
 
     [Fact]
-    public void A_trigger_callback_may_bring_in_a_new_world_system()
+    public void A_system_first_asked_for_in_a_trigger_callback_joins_the_steps_without_breaking_them()
     {
-        Chime chime = null!;
         using var host = Host(() =>
         {
-            var zone = Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true);
-            zone.AddComponent<AudioSource>();
-            chime = zone.AddComponent<Chime>();
-            Floor();
-            Ball("Ball", new Vector3(0, 3, 0));
+            Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).AddComponent<AsksForASystem>();
+            Ball("Ball", new Vector3(0, 0.5f, 0)).UseGravity = false;
         });
-        Assert.Null(host.World.FindSystem<AudioSystem>());
-        host.RunSeconds(1.5f);
-        Assert.Equal(1, chime.Rung);
-        Assert.NotNull(host.World.FindSystem<AudioSystem>());
+        host.Run(5);
+        Assert.True(host.World.FindSystem<LateSystem>() is { Steps: > 0 });
     }
 
     [Fact]
