@@ -12,7 +12,7 @@ public sealed class TowerDefenceTests : IDisposable
     readonly TestRun run;
     readonly TurretGameScript game;
     readonly BuildableSquares squares;
-    readonly TowerRounds rounds;
+    readonly Spawner rounds;
     readonly List<bool> gameOvers = [];
     readonly List<int> nextRounds = [];
 
@@ -23,9 +23,11 @@ public sealed class TowerDefenceTests : IDisposable
         run.Host.Run(3);
         game = run.Find<TurretGameScript>();
         squares = run.Find<BuildableSquares>();
-        rounds = run.Find<TowerRounds>();
+        rounds = run.Find<Spawner>();
         BaseGameManager.onGameOver += gameOvers.Add;
         BaseGameManager.onNextRound += nextRounds.Add;
+        // The rounds wait until a test lets them go.
+        rounds.Enabled = false;
         run.Host.Input.TapKey(Key.Enter);
         run.Host.Run(3);
         Assert.True(game.m_started);
@@ -169,7 +171,7 @@ public sealed class TowerDefenceTests : IDisposable
     TowerAttacker AtTheKeep()
     {
         var spawner = run.Find<TurretSpawnerBase>();
-        var a = spawner.spawn(Attackers.Runner).GetComponent<TowerAttacker>()!;
+        var a = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
         var path = a.m_path!;
         path.m_index = path.nodes.Length - 1;
         var end = path.nodes[^1].Transform.Position;
@@ -180,7 +182,6 @@ public sealed class TowerDefenceTests : IDisposable
     [Fact]
     public void EachAttackerThroughTheExitCostsALifePayingNothingAndTheEleventhLosesTheGame()
     {
-        rounds.Enabled = false;
         for (int i = 1; i <= 10; i++)
         {
             var a = AtTheKeep();
@@ -200,10 +201,9 @@ public sealed class TowerDefenceTests : IDisposable
     [Fact]
     public void AKilledAttackerPaysGoldAndScoreAndLeavesWithItsPathAndOneRemovedAnyOtherWayIsCountedOut()
     {
-        rounds.Enabled = false;
         var spawner = run.Find<TurretSpawnerBase>();
-        var a = spawner.spawn(Attackers.Brute).GetComponent<TowerAttacker>()!;
-        var b = spawner.spawn(Attackers.Runner).GetComponent<TowerAttacker>()!;
+        var a = spawner.spawn(Attackers.Brute)!.GetComponent<TowerAttacker>()!;
+        var b = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
         run.Host.Run(2);
         Assert.Equal(2, BaseGameManager.getNomEnemies());
         var path = a.m_path!.SceneObject;
@@ -231,6 +231,8 @@ public sealed class TowerDefenceTests : IDisposable
         }
         Assert.Equal(0, BaseGameManager.getNomEnemies());
         Assert.Equal("Rounds: 8", game.roundsGT!.Text);
+        rounds.Enabled = true;
+        rounds.turnOn();
         Assert.True(run.Until(() => nextRounds.Count == 1, 60), "the first round ends");
         Assert.Equal(10, game.m_lives);
         Assert.Equal(100 + 400 - (70 + 120 + 90 + 70) + 6 * 8, game.getGold());
