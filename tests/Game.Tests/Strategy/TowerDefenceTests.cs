@@ -248,6 +248,19 @@ public sealed class TowerDefenceTests : IDisposable
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("The keep holds!"));
     }
 
+    [Fact]
+    public void AMapWithEndlessRoundsIsWonByClearingOne()
+    {
+        Assert.Equal(8, game.m_roundsRemaining);
+        // As a fresh rules script finds an endless spawner: the count is left at its one round.
+        game.m_roundsRemaining = 1;
+        rounds.infinite = true;
+        game.myStart();
+        Assert.Equal(("Rounds: 1", 10, 100), (game.roundsGT!.Text, game.m_lives, game.getGold()));
+        BaseGameManager.nextRound(2);
+        Assert.Equal([true], gameOvers);
+    }
+
     [Theory]
     [InlineData(70, 0, 1, 70)]
     [InlineData(70, 0, 3, 70)]
