@@ -34,6 +34,8 @@ List<(PreferenceStore.Kind, string, string)> startStore = [];
 var options = AppLauncher.Options(line, build, logToConsole: true,
     line.Record != null ? host => startStore = ReplayFile.Snapshot(host.World.Services.Prefs) : null);
 RecordingInput? recorder = null;
+// A replay must come out the same to the last bit, so a recorded run uses the repeatable contact solver.
+if (line.Record != null) options.Settings[PhysicsSystem.SolverSetting] = "deterministic";
 
 if (!line.Headless)
 {
