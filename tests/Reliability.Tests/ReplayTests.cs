@@ -144,4 +144,20 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         Assert.Equal(2, code);
         Assert.Contains("--record and --replay cannot go together", err);
     }
+
+    [Fact]
+    public void ARecordingKeepsChangedSettingsButNoSecretsNorTheSharedBoard()
+    {
+        var file = Path.Combine(root, "settings.replay");
+        var (code, _, err) = App.Run("--build", "arcade", "--headless", "--frames", "30", "--data-dir", Folder("settings"), "--record", file,
+            "--set", "save.pass_phrase=Sesame-1234", "--set", "web.timeout_seconds=7", "--set", "services.leaderboard_url=http://127.0.0.1:9/");
+        Assert.True(code == 0, err);
+
+        var text = File.ReadAllText(file);
+        Assert.Contains("\nset web.timeout_seconds 7\n", text);
+        Assert.DoesNotContain("Sesame", text);
+        Assert.DoesNotContain("pass_phrase", text);
+        Assert.DoesNotContain("leaderboard_url", text);
+        Assert.Equal(0, App.Run("--replay", file, "--set", "save.pass_phrase=Sesame-1234").Code);
+    }
 }
