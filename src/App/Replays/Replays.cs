@@ -84,9 +84,11 @@ public static class Replays
             ScreenHeight = file.ScreenHeight,
             BeforeStart = host => file.Restore(host.World.Services.Prefs),
         };
-        // The bots run as they did, since they draw on the game's random numbers; their hands reach nothing,
-        // for the input comes from the file.
-        if (file.Autoplay) Autoplay.Attach(new ScriptedInput());
+        // The bots run as they did, since they draw on the game's random numbers; their hands are polled as in the
+        // run but reach nothing, for the input comes from the file.
+        var hands = file.Autoplay ? new ScriptedInput() : null;
+        var nowhere = new RawInput();
+        if (hands != null) Autoplay.Attach(hands);
         else Autoplay.Detach();
 
         using var host = new HeadlessHost(options);
@@ -94,6 +96,13 @@ public static class Replays
         int frames = 0;
         while (frames < input.Count && !host.QuitRequested)
         {
+            if (hands != null)
+            {
+                nowhere.Keys.Clear();
+                nowhere.Fingers.Clear();
+                nowhere.Typed.Clear();
+                hands.Poll(nowhere);
+            }
             host.Step(input.NextDelta, input);
             frames++;
         }
