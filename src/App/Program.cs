@@ -60,8 +60,7 @@ if (!line.Headless)
         Seconds = line.Seconds,
     });
     window.Run();
-    if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, window, line, recorder, startStore));
-    return 0;
+    return recorder != null && !Replays.Save(line.Record!, window, line, recorder, startStore) ? 1 : 0;
 }
 using var host = new HeadlessHost(options);
 if (line.Autoplay) Autoplay.Attach(host.Input);
@@ -72,5 +71,4 @@ for (int i = 0; i < frames && !host.QuitRequested; i++)
     if (recorder != null) host.Step(options.FrameTime, recorder);
     else host.Step();
 }
-if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, host, line, recorder, startStore));
-return 0;
+return recorder != null && !Replays.Save(line.Record!, host, line, recorder, startStore) ? 1 : 0;
