@@ -438,6 +438,17 @@ public sealed partial class World
         pendingLoad = index;
     }
 
+    /// <summary>
+    /// Destroys every object, those kept across scene loads too, running their disable and destroy steps: what an
+    /// app does when it ends, so that nothing of this world stays subscribed to the product's static hubs.
+    /// </summary>
+    internal void DestroyAll()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        ProcessDestroys();
+    }
+
     /// <summary>Loads a scene at once (the host uses this for the first scene).</summary>
     internal void LoadNow(int index)
     {

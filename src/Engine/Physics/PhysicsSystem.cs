@@ -65,6 +65,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     /// <summary>Sub-steps per fixed step (the solver runs this often; collision detection once).</summary>
     internal const int Substeps = 1;
 
+    /// <summary>The setting that picks the contact solver: "deterministic" for runs that must repeat exactly, else the regular one.</summary>
+    public const string SolverSetting = "physics.solver";
+
     JWorld CreateWorld()
     {
         var w = new JWorld
@@ -72,6 +75,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             Gravity = gravity,
             SubstepCount = Substeps,
             AllowDeactivation = true,
+            // The regular solver is faster but its results can differ by a rounding step from one process to the
+            // next; recordings and their replays ask for the repeatable one.
+            SolveMode = World.HasCurrent && World.Current.Services.Settings.Get(SolverSetting) == "deterministic"
+                ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
         w.NarrowPhaseFilter = rules;
         return w;
