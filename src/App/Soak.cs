@@ -59,7 +59,6 @@ public static class Soak
             }
             Autoplay.Detach();
             var scenes = host.ScenesLoaded.ToArray();
-            host.Teardown();
             host.Dispose();
             visited.AddRange(scenes.Where(s => !visited.Contains(s)));
             // What stays once a game is over: this should not grow from game to game.

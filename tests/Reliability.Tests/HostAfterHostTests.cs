@@ -7,7 +7,7 @@ namespace Ludora.Reliability.Tests;
 
 /// <summary>
 /// Hosts one after another in one process (the soak's way): the product's static hubs outlive a host, so a host
-/// must take its objects' handlers off them when it is torn down, or the next game's events reach objects whose
+/// must take its objects' handlers off them when it is disposed, or the next game's events reach objects whose
 /// physics world is gone (a crash of the whole process, not an exception).
 /// </summary>
 [Collection(ProductStatics.Name)]
@@ -27,7 +27,6 @@ public sealed class HostAfterHostTests
             Autoplay.Attach(first.Input);
             first.Run(600);
             Autoplay.Detach();
-            first.Teardown();
         }
 
         using var second = Brickout();
@@ -37,6 +36,5 @@ public sealed class HostAfterHostTests
         BaseGameManager.gameover(false);
         second.Run(5);
         Assert.Empty(lines);
-        second.Teardown();
     }
 }

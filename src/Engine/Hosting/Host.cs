@@ -93,16 +93,10 @@ public abstract class Host : IPlatformActions, IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// Ends the run's objects as an app's end does (disable and destroy steps, kept objects included), so a host
-    /// that follows in the same process meets none of their handlers on the product's static hubs. The soak calls
-    /// it between games; <see cref="Dispose"/> alone leaves the objects as they are.
+    /// Ends the run as an app's end does: quit steps, then every object's disable and destroy steps (kept objects
+    /// included), so a host that follows in the same process meets none of their handlers on the product's static
+    /// hubs; then the systems and stores close.
     /// </summary>
-    public void Teardown()
-    {
-        World.MakeCurrent();
-        World.DestroyAll();
-    }
-
     public void Dispose()
     {
         if (disposed) return;
