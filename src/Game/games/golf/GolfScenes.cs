@@ -93,6 +93,7 @@ public static class GolfScenes
         GolfScenery.Place(layout, look, course * 100 + number);
         BuildCup(layout, look);
         BuildBall(layout);
+        BuildShadow();
 
         var rules = new SceneObject("GameRules") { Tag = "Game" };
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -343,6 +344,20 @@ public static class GolfScenes
         trail.Transform.LocalScale = new Vector3(0.18f, 0.03f, 9f);
     }
 
+    /// <summary>A soft dark disc on the green under the ball, which grounds it in the picture.</summary>
+    static void BuildShadow()
+    {
+        var shadow = new SceneObject("BallShadow");
+        var follow = shadow.AddComponent<ShadowFollow>();
+        // Just above the green under the resting ball, rather than high above it.
+        follow.shadowHeight = -(BallRadius - 0.06f);
+        var blob = Primitives.Create(PrimitiveType.Cylinder, "Blob", new Color(0f, 0f, 0f, 0.3f), "Transparent/Diffuse");
+        blob.Transform.SetParent(shadow.Transform, false);
+        // The follower looks almost straight down; the disc lies flat under that.
+        blob.Transform.LocalRotation = Maths.Euler(-follow.m_initalRotX, 0, 0);
+        blob.Transform.LocalScale = new Vector3(BallRadius * 2.4f, 0.004f, BallRadius * 2.4f);
+    }
+
     static readonly ObjectTemplate Splash = new("Splash", () =>
     {
         var s = new SceneObject("Splash");
@@ -397,7 +412,7 @@ public static class GolfScenes
             s.strokeACs = [SoundKit.PickUp, SoundKit.Click];
             s.negStrokesAC = [SoundKit.GoalCheer, SoundKit.GoalCheer, SoundKit.GoalCheer];
         }).AddComponent<AudioSource>().PlayOnAwake = false;
-        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.MiddleCenter));
+        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter));
     }
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)
