@@ -17,7 +17,7 @@ public sealed class LeaderboardServiceClient : IDisposable
     private readonly HttpClient _http;
     private readonly bool _ownsHttp;
 
-    /// <param name="baseUrl">The service's address, for example <c>http://127.0.0.1:5080/</c>.</param>
+    /// <param name="baseUrl">The service's address, for example <c>http://127.0.0.1:5090/</c>.</param>
     /// <param name="http">A shared client to send through; by default the client makes its own.</param>
     public LeaderboardServiceClient(Uri baseUrl, HttpClient? http = null)
     {

@@ -15,13 +15,13 @@ public sealed class LeaderboardOptions
     public string Host { get; set; } = "127.0.0.1";
 
     /// <summary>Port to listen on (<c>--port</c>); 0 picks a free one.</summary>
-    public int Port { get; set; } = 5080;
+    public int Port { get; set; } = 5090;
 
     /// <summary>Board ids that accept scores, comma separated; the game's leaderboard id settings must name these.</summary>
-    public string Boards { get; set; } = "soccer_best";
+    public string Boards { get; set; } = "soccer.best_score";
 
     /// <summary>Achievement ids that may be unlocked, comma separated.</summary>
-    public string Achievements { get; set; } = "first_goal,score_10,score_30,score_50,score_100";
+    public string Achievements { get; set; } = "soccer.first_goal,soccer.score_10";
 
     /// <summary>Lowest and highest score a post may carry; others are refused.</summary>
     public long MinScore { get; set; }

@@ -27,10 +27,16 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     IReadOnlySet<string> shownUnlocked = new HashSet<string>();
     (string Title, float Until)? notice;
 
-    /// <summary>The store in use: <c>leaderboard.sqlite</c> in the data folder (in memory without one, or when the file cannot be used).</summary>
+    /// <summary>Setting: the shared leaderboard service's address; empty keeps everything in the local file.</summary>
+    public const string ServiceUrlSetting = "services.leaderboard_url";
+
+    /// <summary>
+    /// The store in use: <c>leaderboard.sqlite</c> in the data folder (in memory without one, or when the file cannot
+    /// be used), with the shared service beside it when <see cref="ServiceUrlSetting"/> names one.
+    /// </summary>
     public ILeaderboardStore Store
     {
-        get => store ??= OpenLocalStore();
+        get => store ??= OpenStore();
         set
         {
             if (!ReferenceEquals(store, value)) store?.Dispose();
@@ -38,7 +44,20 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         }
     }
 
-    static ILeaderboardStore OpenLocalStore()
+    static ILeaderboardStore OpenStore()
+    {
+        var url = World.Current.Services.Settings.Get(ServiceUrlSetting, "").Trim();
+        if (url.Length == 0) return OpenLocalStore(shared: false);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        {
+            Log.Error($"game services: {ServiceUrlSetting} \"{url}\" is not an http(s) address; scores stay on this machine");
+            return OpenLocalStore(shared: false);
+        }
+        Log.Info($"game services: scores go to the leaderboard service at {address.GetLeftPart(UriPartial.Path)}");
+        return new SharedLeaderboardStore(OpenLocalStore(shared: true), new LeaderboardClient.LeaderboardServiceClient(address));
+    }
+
+    static SqliteLeaderboardStore OpenLocalStore(bool shared)
     {
         var dir = World.Current.Services.DataDir;
         if (string.IsNullOrEmpty(dir)) return new SqliteLeaderboardStore(null);
@@ -46,7 +65,10 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         try
         {
             Directory.CreateDirectory(dir);
-            return new SqliteLeaderboardStore(path);
+            var opened = new SqliteLeaderboardStore(path);
+            // The file then holds the service token: for this user's eyes only.
+            if (shared && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            return opened;
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -139,6 +161,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     {
         Record("load player score", $"{board}, all time, social: false");
         pendingLoads.Add((board, Time.FrameCount + 1));
+        if (Player != null) Store.RequestEntry(board, Player.Id);
     }
 
     public void SubmitScore(string board, long score, string tag = "")
@@ -247,6 +270,11 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void IWorldSystem.EndOfFrame()
     {
         int frame = Time.FrameCount;
+        if (store != null && store.Update() && Screen == ServiceScreen.Leaderboard && Player != null)
+        {
+            shownTop = store.Top(shownBoard, TopCount);
+            shownOwn = store.Entry(shownBoard, Player.Id);
+        }
         if (signInDue >= 0 && frame >= signInDue)
         {
             signInDue = -1;
@@ -256,7 +284,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         for (int i = 0; i < pendingLoads.Count; i++)
         {
             var (board, due) = pendingLoads[i];
-            if (frame < due) continue;
+            if (frame < due || Player != null && Store.IsEntryPending(board, Player.Id)) continue;
             pendingLoads.RemoveAt(i--);
             int rank = Player != null && Store.Entry(board, Player.Id) is { } e ? e.Rank : 0;
             PlayerRankLoaded?.Invoke(board, rank);

@@ -25,4 +25,15 @@ public interface ILeaderboardStore : IDisposable
     bool Unlock(string achievement, string playerId, DateTimeOffset at);
 
     IReadOnlySet<string> Unlocked(string playerId);
+
+    /// <summary>
+    /// Hands over answers that arrived from elsewhere since the last call; called once a frame on the main thread.
+    /// True when what <see cref="Top"/> or <see cref="Entry"/> give may have changed.
+    /// </summary>
+    bool Update() => false;
+
+    /// <summary>Asks for a fresh standing of the player on the board; <see cref="Entry"/> has it once <see cref="IsEntryPending"/> is false.</summary>
+    void RequestEntry(string board, string playerId) { }
+
+    bool IsEntryPending(string board, string playerId) => false;
 }

@@ -60,6 +60,16 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         Run("INSERT INTO players(id, name, created_at) VALUES($id, $n, $t) ON CONFLICT(id) DO UPDATE SET name = excluded.name",
             ("$id", id), ("$n", name), ("$t", Stamp(DateTimeOffset.UtcNow)));
 
+    /// <summary>A value this machine keeps beside its profile (for example the shared service's credentials), or null.</summary>
+    public string? LocalValue(string key)
+    {
+        using var cmd = Command("SELECT value FROM local WHERE key = $k", ("$k", key));
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public void SetLocalValue(string key, string value) =>
+        Run("INSERT INTO local(key, value) VALUES($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value", ("$k", key), ("$v", value));
+
     public void Submit(string board, string playerId, long score, string tag, DateTimeOffset postedAt) =>
         Run("INSERT INTO scores(board, player, score, tag, posted_at) VALUES($b, $p, $s, $g, $t)",
             ("$b", board), ("$p", playerId), ("$s", score), ("$g", tag), ("$t", Stamp(postedAt)));

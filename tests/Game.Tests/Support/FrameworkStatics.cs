@@ -23,5 +23,6 @@ public static class FrameworkStatics
         Music.K_AUDIO = null;
         Joystick.joysticks = [];
         Joystick.enumeratedJoysticks = false;
+        BrickoutGameScript.m_instance = null;
     }
 }
