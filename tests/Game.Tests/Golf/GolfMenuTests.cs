@@ -33,7 +33,8 @@ public sealed class GolfMenuTests
         golf.Click("Practice");
         golf.Click(course);
         Assert.Equal([.. Enumerable.Range(1, 18).Select(h => "Level" + h)], golf.Drawn.Where(t => t.StartsWith("Level")));
-        Assert.Equal(72, golf.Find<PracticeMode>().textures.Distinct().Count());
+        // Every hole has a picture of its own.
+        Assert.Equal(72, golf.Find<PracticeMode>().textures.Select(t => Convert.ToBase64String(t.Pixels!)).Distinct().Count());
         golf.Click(level);
         Assert.Equal(scene, golf.Scene);
     }

@@ -383,6 +383,8 @@ public class BallScript : Component
     public void victory()
     {
         m_won = true;
+        // Given up while aiming, the aiming line would stay up under the score.
+        enableTrail(false);
         if (m_body != null) m_body.IsKinematic = true;
         m_gameScript?.onStrokeEnd();
         m_gameScript?.victory();
