@@ -83,5 +83,9 @@ public sealed class GolfAutoplayTests
         golf.Input.TapKey(Key.Escape);
         golf.Click("Back to Main");
         Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+        Assert.Contains("Escape: back to the arcade", golf.Drawn);
+        golf.Seconds(0.5f);
+        golf.Input.TapKey(Key.Escape);
+        Assert.True(golf.Until(() => golf.Scene == ArcadeMenuScene.SceneName, 1));
     }
 }

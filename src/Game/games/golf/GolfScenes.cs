@@ -92,7 +92,7 @@ public static class GolfScenes
         BuildGround(layout, look);
         GolfScenery.Place(layout, look, course * 100 + number);
         BuildCup(layout, look);
-        BuildBall(layout);
+        BuildBall(layout, skin);
         BuildShadow();
 
         var rules = new SceneObject("GameRules") { Tag = "Game" };
@@ -311,7 +311,7 @@ public static class GolfScenes
         return root;
     });
 
-    static void BuildBall(GolfLayout layout)
+    static void BuildBall(GolfLayout layout, GuiSkin skin)
     {
         var b = Primitives.Create(PrimitiveType.Sphere, "Ball", new Color(0.98f, 0.98f, 0.96f));
         b.Tag = "Player";
@@ -334,6 +334,9 @@ public static class GolfScenes
         ball.redTex = GeneratedTextures.RoundedBox(6, new Color(1f, 0.78f, 0.25f));
         ball.onWaterHitGO = Splash;
         ball.onWallHitGO = Puff;
+        ball.powerLabel = "POWER";
+        ball.powerLabelGS = new GuiStyle(skin.Label) { Name = "powerLabel", FontSize = 16, Alignment = TextAnchor.UpperCenter };
+        ball.powerLabelGS.Normal.TextColor = Color.White;
 
         // The aiming line: shown while the player aims, along the way the ball will go.
         var node = new SceneObject("TrailNode");
