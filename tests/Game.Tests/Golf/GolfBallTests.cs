@@ -174,4 +174,26 @@ public sealed class GolfBallTests
         Assert.Equal(hill ? 0.2f : ball.slowDownDrag, body!.Drag);
         Assert.True(run.Until(() => ball.getMode() != BallScript.BallMode.ACTION, 2 * ball.maxRollTime), "the roll ends");
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, -1)]
+    public void MovingTheMouseRightTurnsTheBallRightUnlessTheAxisIsInverted(int inverted, int sign)
+    {
+        var golf = new GolfRun("golf_a2");
+        using var _ = golf;
+        golf.Prefs.SetInt("GolfXAxis", inverted);
+        Scenes.Reload();
+        golf.Run.Host.Run(3);
+        var ball = golf.Find<BallScript>();
+        golf.Click("Start");
+        Assert.True(golf.Until(() => ball.isNotAiming(), 3));
+        golf.Input.MovePointer(600, 300);
+        golf.Run.Host.Run(2);
+        float before = ball.Transform.EulerAngles.Y;
+        golf.Input.MovePointer(650, 300);
+        golf.Run.Host.Run(2);
+        float turned = Maths.DeltaAngle(before, ball.Transform.EulerAngles.Y);
+        Assert.Equal(sign * 50 * 0.1f * ball.rotateSpeed, turned, 1f);
+    }
 }

@@ -326,6 +326,8 @@ public static class GolfScenes
         b.AddComponent<AudioSource>().PlayOnAwake = false;
         var ball = b.AddComponent<BallScript>();
         ball.ballForce = 1250;
+        // A third of a degree a pixel: fine enough to line up a putt with the mouse.
+        ball.rotateSpeed = 3;
         // A full sweep of the charge in a little over a second, so power can be chosen.
         ball.powerSpeedChange = 0.9f;
         ball.strokeAC = SoundKit.Kick;
