@@ -24,7 +24,7 @@ public sealed class SoccerMatchBench : IBenchmark
     // Standing play (the ball on its spot, nobody touching) and play with the bot kicking.
     static void Headless(BenchReporter report)
     {
-        foreach (var kicking in new[] { false, true })
+        foreach (var kicking in new[] { true, false })
         {
             using var host = new HeadlessHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 });
             if (kicking) Autoplay.Attach(host.Input);

@@ -605,6 +605,17 @@ public sealed partial class World
                 if (c.enableCalled && (c.steps & Steps.Quit) != 0) Guard(c, static x => x.OnQuit());
     }
 
+    /// <summary>
+    /// Switches every component off as the run ends, after the quit notice: their disable steps undo what their
+    /// enable steps did (static event subscriptions above all), so nothing of a finished run is called later.
+    /// </summary>
+    internal void DisableAll()
+    {
+        foreach (var o in objects.ToArray())
+            foreach (var c in o.components.ToArray())
+                DisableComponent(c);
+    }
+
     /// <summary>Component steps used by the contact notifications of physics.</summary>
     internal static bool Takes(Component c, int stepBit) => ((int)c.steps & stepBit) != 0;
 }

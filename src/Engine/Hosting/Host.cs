@@ -89,6 +89,7 @@ public abstract class Host : IPlatformActions, IDisposable
         disposed = true;
         World.MakeCurrent();
         World.NotifyQuit();
+        World.DisableAll();
         DisposeCore();
         World.DisposeSystems();
         World.Services.Prefs.Dispose();
