@@ -12,6 +12,7 @@ public static class Builds
     [
         new("soccer", (540, 960), AppShell.Entry, SoccerScenes.Entry),
         new("arcade", (1280, 720), [ArcadeMenu.Entry, .. ArcadeGames.All]),
+        new("golf", (1280, 720), Golf.Entry),
         new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry),
     ];
 

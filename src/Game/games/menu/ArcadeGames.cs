@@ -11,5 +11,18 @@ public static class ArcadeGames
         Brickout.Entry,
         TargetPractice.Entry,
         FreeKick.Entry,
+        .. BoardGames.Entries,
+        .. MathGames.Entries,
+        Spaceship.Entry,
+        TopDownShooter.Entry,
+        DodgeGame.Entry,
+        Golf.Entry,
+        PinballGame.Entry,
+        SkeeBallGame.Entry,
+        TowerDefenceGame.Entry,
+        LaneWarsGame.Entry,
+        Tank.Entry,
+        RunnerGame.Entry,
+        FlyingRunnerGame.Entry,
     ];
 }

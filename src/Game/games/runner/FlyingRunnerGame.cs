@@ -1,0 +1,17 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The flying runner: a tunnel of pillars and gates, and the same boss.</summary>
+public sealed class FlyingRunnerGame : IGameEntry
+{
+    public static readonly FlyingRunnerGame Entry = new();
+
+    public string Name => "flying_runner";
+
+    public string Title => "Flying Runner";
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.Flyer];
+
+    public IReadOnlyList<ObjectTemplate> Templates { get; } = [.. RunnerScenes.FlyTemplates, RunnerScenes.Boss];
+}

@@ -1,0 +1,50 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The tank level's start panel: the level, its description, the controls and Start ("init").</summary>
+public class CTInitState : BaseMenuState
+{
+    public string levelString = "Level: ";
+    public ScreenText? levelGT;
+    public string commandID = "init";
+    public ScreenText? levelDescGT;
+    public SceneObject? playState;
+    public string titleSTR = "Tank";
+    public string[] controls = [];
+    public string m_levelDesc = "";
+
+    protected override void OnStart()
+    {
+        Time.Scale = 1;
+        m_on = true;
+        if (levelGT != null) levelGT.Text = levelString + Scenes.ActiveIndex;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_on && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) onPressCBF(commandID);
+    }
+
+    public void setLevelDesc(string desc)
+    {
+        m_levelDesc = desc;
+        if (levelDescGT != null) levelDescGT.Text = desc;
+    }
+
+    public void onPressCBF(string command)
+    {
+        if (command == commandID) BaseGameManager.startGame();
+    }
+
+    public override void drawScreen()
+    {
+        if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        var card = new SampleCard(x, y, 720, 500);
+        card.Draw();
+        Gui.Label(card.Row(26, 60), titleSTR, "title");
+        Gui.Label(card.Row(100, 70), m_levelDesc, "body");
+        for (int i = 0; i < controls.Length; i++) Gui.Label(card.Row(186 + i * 34, 32), controls[i], "small");
+        if (Gui.Button(card.Centred(card.Rect.Height - 96, 300, 64), "Start!")) onPressCBF(commandID);
+    }
+}

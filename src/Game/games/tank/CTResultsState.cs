@@ -1,0 +1,89 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// The tank level's results panel: victory or defeat, kills, score and accuracy, then Restart, Next and
+/// Main Menu. Next appears, and works, only when there is a next scene.
+/// </summary>
+public class CTResultsState : BaseMenuState
+{
+    static readonly Color WinInk = new(0.1f, 0.5f, 0.25f);
+    static readonly Color LossInk = new(0.75f, 0.15f, 0.12f);
+
+    public string restartCommand = "restart";
+    public string mainMenuCommand = "mainmenu";
+    public string nextCommand = "next";
+    public string accuracyPrefix = "Accuracy ";
+    public string enemiesPrefix = "Enemies Killed ";
+    public string victorySTR = "Victory";
+    public string defeatSTR = "Defeat";
+    public SceneObject? nextGO;
+    public ScreenText? scoreGT, enemiesGT, resultsGT, accuaracyGT;
+    public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "";
+    public bool m_defeat;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Device.CursorLocked = false;
+    }
+
+    public void setResults(bool defeat)
+    {
+        m_defeat = defeat;
+        m_result = defeat ? defeatSTR : victorySTR;
+        Write(resultsGT, m_result);
+    }
+
+    public void setEnemiesKilled(string s) => Write(enemiesGT, m_enemies = enemiesPrefix + s);
+
+    public void setScoreString(string s) => Write(scoreGT, m_score = s);
+
+    public void setAccuracy(string s) => Write(accuaracyGT, m_accuracy = accuracyPrefix + s + "%");
+
+    public void unapuseGame() => Time.Scale = 1;
+
+    public bool hasNext() => Scenes.ActiveIndex + 1 < Scenes.Count;
+
+    public void onPressCBF(string command)
+    {
+        // The last scene has nothing after it: "next" would load past the end of the build.
+        if (command == nextCommand && hasNext()) Scenes.Load(Scenes.ActiveIndex + 1);
+        else if (command == mainMenuCommand)
+        {
+            unapuseGame();
+            Scenes.Load(0);
+        }
+        else if (command == restartCommand)
+        {
+            unapuseGame();
+            Scenes.Reload();
+        }
+    }
+
+    static void Write(ScreenText? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    public override void drawScreen()
+    {
+        if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        var card = new SampleCard(x, y, 640, 440);
+        card.Draw();
+        var headline = new GuiStyle(Gui.Skin.GetStyle("title"));
+        headline.Normal.TextColor = m_defeat ? LossInk : WinInk;
+        Gui.Label(card.Row(30, 64), m_result, headline);
+        Gui.Label(card.Row(116, 36), m_score, "body");
+        Gui.Label(card.Row(156, 36), m_enemies, "body");
+        Gui.Label(card.Row(196, 36), m_accuracy, "body");
+        // The next level is offered after a victory only; a defeat is retried.
+        bool next = !m_defeat && hasNext();
+        int n = next ? 3 : 2, i = 0;
+        float top = card.Rect.Height - 96;
+        if (next && Gui.Button(card.Cell(i++, n, top, 64), "Next")) onPressCBF(nextCommand);
+        if (next ? Gui.Button(card.Cell(i++, n, top, 64), "Restart", "secondary") : Gui.Button(card.Cell(i++, n, top, 64), "Restart")) onPressCBF(restartCommand);
+        if (Gui.Button(card.Cell(i, n, top, 64), "Main Menu", "secondary")) onPressCBF(mainMenuCommand);
+    }
+}

@@ -1,0 +1,66 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Runner;
+
+/// <summary>Both runners played by their bot through the keys, from the start screen to a result.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class RunnerAutoplayTests : IDisposable
+{
+    public RunnerAutoplayTests() => FrameworkStatics.Reset();
+
+    public void Dispose()
+    {
+        Autoplay.Detach();
+        FrameworkStatics.Reset();
+    }
+
+    [Theory]
+    [InlineData(RunnerScenes.RunnerScene)]
+    [InlineData(RunnerScenes.FlyerScene)]
+    public void TheBotRunsFromTheStartScreenToAResult(string scene)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        bool? victory = null;
+        int bosses = 0;
+        BaseGameManager.onGameOver += v => victory ??= v;
+        BaseGameManager.onBossSpawn += _ => bosses++;
+        Assert.True(run.Until(() => victory != null, 240), "no result within four minutes");
+        var game = run.Find<RunGameScript>();
+        Assert.True(game.m_points > 0);
+        // The run is won only by beating the boss.
+        Assert.True(victory == false || bosses == 1);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        // Then it runs again.
+        Assert.True(run.Until(() => run.LoadedScenes.Count > 1, 10), "the bot stayed on the result screen");
+        Assert.Equal(scene, run.LoadedScenes[1]);
+    }
+
+    [Fact]
+    public void WhileTheBossLivesItsBarAndMusicAreOnAndThePlayersBarFollowsHisHealth()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        var game = run.Find<RunGameScript>();
+        var music = run.Object("Music").GetComponent<AudioSource>()!;
+        var normal = music.Clip;
+        var seen = new List<(string Event, AudioClip? Clip, bool Bar)>();
+        BaseGameManager.onBossSpawn += _ => seen.Add(("spawn", music.Clip, game.bossPowerbar!.SceneObject.ActiveSelf));
+        BaseGameManager.onBossDie += _ => seen.Add(("die", music.Clip, game.bossPowerbar!.SceneObject.ActiveSelf));
+        run.Host.Run(2);
+        Assert.False(game.bossPowerbar!.SceneObject.ActiveSelf);
+        var fill = game.playerPowerbar!.redTex!;
+        Assert.True(run.Until(() => game.m_started, 5));
+        BaseGameManager.damagePlayer(1);
+        run.Host.Run(1);
+        Assert.Equal(0.2f * 4 / 5, fill.Transform.LocalScale.X, 3);
+        Assert.True(run.Until(() => game.m_gameover, 240));
+        Assert.Contains(("spawn", RunnerSounds.BossMusic, true), seen);
+        if (game.m_victory) Assert.Contains(("die", normal, false), seen);
+        // The bar's fill is as wide as the health left.
+        float health = run.Find<LudoraGames.Runner>().m_damable!.getNormalizedHealth();
+        Assert.Equal(0.2f * health, fill.Transform.LocalScale.X, 3);
+    }
+}

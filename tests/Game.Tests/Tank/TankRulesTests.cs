@@ -1,0 +1,206 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Tank;
+
+/// <summary>A tank level's rules in the real first level: the panels, the counts and labels, victory and defeat.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class TankRulesTests : IDisposable
+{
+    readonly List<bool> gameOvers = [];
+
+    public TankRulesTests() => FrameworkStatics.Reset();
+
+    public void Dispose() => FrameworkStatics.Reset();
+
+    TestRun Level(string scene = "tank_1", GameBuild? build = null, RuntimePlatform platform = RuntimePlatform.Desktop)
+    {
+        var run = new TestRun(build ?? Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720, platform: platform);
+        run.Host.Run(3);
+        BaseGameManager.onGameOver += gameOvers.Add;
+        return run;
+    }
+
+    static void Start(TestRun run)
+    {
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(3);
+    }
+
+    static void Kill(Damagable d) => d.damage(d.nomHits, d.Transform.Position, false);
+
+    [Fact]
+    public void TheStartPanelLeadsToPlayWithTheSidePanelAndTheTankSpawned()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Assert.True(game.m_initState!.SceneObject.ActiveSelf);
+        Assert.False(game.m_playState!.SceneObject.ActiveSelf);
+        Assert.Equal("Enemies :3", game.enemyGT!.Text);
+        Start(run);
+        Assert.False(game.m_initState.SceneObject.ActiveSelf);
+        Assert.True(game.m_playState.SceneObject.ActiveSelf);
+        Assert.Same(run.Find<TankPlayer>(), game.m_player);
+        Assert.True(game.m_player!.m_onStart);
+        Assert.Equal(new Rect(0, 0, 0.75f, 1), Camera.Main!.Viewport);
+        Assert.Equal("Health:10 / 10", game.healthGT!.Text.Replace("  ", " "));
+        Assert.StartsWith("Ammo:", game.ammoGT!.Text);
+    }
+
+    [Fact]
+    public void ThreeKillsOfAHundredScoreThreeHundredAndTheLastIsAVictoryThatUnlocksTheNextLevel()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        Assert.Equal(3, enemies.Count);
+        int index = Scenes.ActiveIndex;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Empty(gameOvers);
+            Kill(enemies[i].damagable!);
+            run.Host.Run(1);
+            Assert.Equal(2 - i, game.getEnemiesRemaining());
+        }
+        Assert.Equal("Score :00300", game.scoreGT!.Text);
+        Assert.Equal("Enemies :0", game.enemyGT!.Text);
+        Assert.Equal([true], gameOvers);
+        Assert.Equal(index + 1, Misc.getMaxLevel());
+        var results = game.m_results!;
+        Assert.True(results.SceneObject.ActiveSelf);
+        Assert.Equal(("Victory", "Enemies Killed 3", "Score :00300"), (results.m_result, results.m_enemies, results.m_score));
+        Assert.Equal(new Rect(0, 0, 1, 1), Camera.Main!.Viewport);
+        // The victory's Next leads on to the next level.
+        run.Host.Run(30);
+        Assert.True(ClickButton(run, "Next"));
+        run.Host.Run(3);
+        Assert.Equal("tank_2", run.Scene);
+    }
+
+    [Fact]
+    public void AVictoryDoesNotLowerAHigherLevelReached()
+    {
+        using var run = Level();
+        Prefs.SetInt(Misc.MAX_LEVEL_STR, 12);
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(1);
+        Assert.Equal([true], gameOvers);
+        Assert.Equal(12, Misc.getMaxLevel());
+    }
+
+    [Theory]
+    [InlineData(10, 4, 40)]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 1, 33)]
+    public void AccuracyIsHitsOverShotsInWholePercent(int shots, int hits, int accuracy)
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        for (int i = 0; i < shots; i++) BaseGameManager.playerFire();
+        // A hit on something that takes damage counts; the tank's own and misses do not.
+        for (int i = 0; i < hits; i++) BaseGameManager.rocketHit(default, true, false);
+        BaseGameManager.rocketHit(default, true, true);
+        BaseGameManager.rocketHit(default, false, false);
+        Assert.Equal(accuracy, game.getAccuracy());
+        Kill(run.Find<TankPlayer>().damagable!);
+        run.Host.Run(1);
+        Assert.Equal("Accuracy " + accuracy + "%", game.m_results!.m_accuracy);
+    }
+
+    [Fact]
+    public void TheTanksDeathIsADefeatWithItsResults()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        Kill(run.Host.World.FindComponents<EnemyAI>().First().damagable!);
+        Kill(run.Find<TankPlayer>().damagable!);
+        run.Host.Run(1);
+        Assert.Equal([false], gameOvers);
+        var results = game.m_results!;
+        Assert.Equal(("Defeat", "Enemies Killed 1", "Score :00100"), (results.m_result, results.m_enemies, results.m_score));
+        Assert.False(game.m_playState!.SceneObject.ActiveSelf);
+        run.Host.Run(30);
+        // A defeat is retried, not skipped.
+        Assert.False(ClickButton(run, "Next"));
+        Assert.True(ClickButton(run, "Restart"));
+        run.Host.Run(3);
+        Assert.Equal(2, run.LoadedScenes.Count(s => s == "tank_1"));
+    }
+
+    [Fact]
+    public void ALevelEndsOnceWhateverDiesAfter()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        Kill(enemies[0].damagable!);
+        Kill(enemies[1].damagable!);
+        Kill(run.Find<TankPlayer>().damagable!);
+        run.Host.Run(1);
+        // The tank's last shell takes out the last enemy after it died: still a defeat.
+        Kill(enemies[2].damagable!);
+        run.Host.Run(1);
+        Assert.Equal([false], gameOvers);
+        Assert.Equal("Defeat", game.m_results!.m_result);
+        Assert.Equal(1, Misc.getMaxLevel());
+    }
+
+    [Fact]
+    public void NextOnTheLastLevelOfABuildStaysPut()
+    {
+        using var run = Level("tank_3", new GameBuild("tank", [.. TankScenes.Scenes]));
+        var results = run.Find<CTGameScript>().m_results!;
+        Assert.False(results.hasNext());
+        results.onPressCBF("next");
+        run.Host.Run(3);
+        Assert.Equal("tank_3", run.Scene);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void EscapePausesAndResumeGoesBackToPlay()
+    {
+        using var run = Level();
+        var game = run.Find<CTGameScript>();
+        Start(run);
+        run.Host.Input.TapKey(Key.Escape);
+        run.Host.Run(2);
+        Assert.Equal(0, Time.Scale);
+        Assert.True(game.m_pauseState!.SceneObject.ActiveSelf);
+        run.Host.Run(30);
+        Assert.True(ClickButton(run, game.m_pauseState.resumeSTR));
+        run.Host.Run(3);
+        Assert.Equal(1, Time.Scale);
+        Assert.True(game.m_playState!.SceneObject.ActiveSelf);
+        Assert.False(game.m_pauseState.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TwoFingersDoNotPauseAPhoneGameAndThreeDo()
+    {
+        using var run = Level(platform: RuntimePlatform.Android);
+        Start(run);
+        run.Host.Input.FingerDown(0, 300, 300).FingerDown(1, 400, 300);
+        run.Host.Run(2);
+        Assert.Equal(1, Time.Scale);
+        run.Host.Input.FingerDown(2, 500, 300);
+        run.Host.Run(2);
+        Assert.Equal(0, Time.Scale);
+    }
+
+    /// <summary>Clicks the button drawn with that text in the last GUI pass; false when there is none.</summary>
+    static bool ClickButton(TestRun run, string text)
+    {
+        var hit = World.Current.Overlay.Commands.LastOrDefault(c => c.Text == text);
+        if (hit.Text == null) return false;
+        run.Host.Input.Click(hit.Rect.X + hit.Rect.Width / 2, run.Host.Options.ScreenHeight - (hit.Rect.Y + hit.Rect.Height / 2));
+        run.Host.Run(2);
+        return true;
+    }
+}
