@@ -608,14 +608,14 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Switches every component off as the run ends, after the quit notice: their disable steps undo what their
-    /// enable steps did (static event subscriptions above all), so nothing of a finished run is called later.
+    /// Destroys every object, those kept across loads too, as quitting does after <see cref="NotifyQuit"/>: each
+    /// component is disabled and destroyed with its steps, so what it hung on statics (hub events) comes off.
     /// </summary>
-    internal void DisableAll()
+    internal void DestroyAll()
     {
         foreach (var o in objects.ToArray())
-            foreach (var c in o.components.ToArray())
-                DisableComponent(c);
+            if (!o.destroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        ProcessDestroys();
     }
 
     /// <summary>Component steps used by the contact notifications of physics.</summary>

@@ -98,7 +98,7 @@ public abstract class Host : IPlatformActions, IDisposable
         disposed = true;
         World.MakeCurrent();
         World.NotifyQuit();
-        World.DisableAll();
+        World.DestroyAll();
         DisposeCore();
         World.DisposeSystems();
         World.Services.Prefs.Dispose();
