@@ -230,6 +230,19 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void ARestartAfterABigMatchStartsWithTheDefendersOff()
+    {
+        using var m = new MatchRun().Started();
+        Game_Script.score = 40;
+        m.Run.Click("Pause");
+        m.Run.Click("Restart");
+        Assert.Equal(MatchScene.Name, m.Run.Scene);
+        // The new ball's first reset already ran; it saw this match's score, not the last one's.
+        Assert.Equal(0, Game_Script.score);
+        Assert.All(m.Match.enemyset.Skip(1), g => Assert.False(g!.ActiveSelf));
+    }
+
+    [Fact]
     public void DefendersBlockTheStraightShot()
     {
         using var m = new MatchRun().Started().Calm();
