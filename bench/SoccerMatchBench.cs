@@ -61,11 +61,14 @@ public sealed class SoccerMatchBench : IBenchmark
             var times = new double[frames];
             for (int i = 0; i < warmup + frames; i++)
             {
+                // The match asks for 60 frames a second; the bench measures the frame itself, without the wait.
+                Time.TargetFrameRate = 0;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
                 if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             Array.Sort(times);
+            report.Figure("window_soccer_match_draw_calls", host.DrawCalls, "calls");
             report.Figure("window_soccer_match_median", times[frames / 2], "ms");
             report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
         }
