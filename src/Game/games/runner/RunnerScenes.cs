@@ -134,12 +134,13 @@ public static class RunnerScenes
             case Lift l:
                 LiftPlatform(root, l);
                 break;
+            // The flyer keeps to z = 0; its obstacles are thin across so the boss shows in front of them.
             case Pillar p:
-                Hazard(root, "Pillar", new Vector3(p.At, (p.Bottom + p.Top) / 2, -LaneSpread / 2), new Vector3(1.6f, p.Top - p.Bottom, 8), Rock, 1);
+                Hazard(root, "Pillar", new Vector3(p.At, (p.Bottom + p.Top) / 2, 0), new Vector3(1.6f, p.Top - p.Bottom, 3), Rock, 1);
                 break;
             case Gate gt:
-                Hazard(root, "Gate", new Vector3(gt.At, gt.Low / 2, -LaneSpread / 2), new Vector3(1f, gt.Low, 8), Rock, 1);
-                Hazard(root, "Gate", new Vector3(gt.At, (gt.High + TunnelHeight) / 2, -LaneSpread / 2), new Vector3(1f, TunnelHeight - gt.High, 8), Rock, 1);
+                Hazard(root, "Gate", new Vector3(gt.At, gt.Low / 2, 0), new Vector3(1f, gt.Low, 3), Rock, 1);
+                Hazard(root, "Gate", new Vector3(gt.At, (gt.High + TunnelHeight) / 2, 0), new Vector3(1f, TunnelHeight - gt.High, 3), Rock, 1);
                 break;
         }
     }
@@ -338,8 +339,8 @@ public static class RunnerScenes
         cam.FieldOfView = 60;
         cam.BackgroundColor = flying ? new Color(0.1f, 0.1f, 0.2f) : new Color(0.55f, 0.76f, 0.93f);
         // On foot: behind and above, down the track with both lanes in view. Flying: from the side, a little ahead.
-        camObj.Transform.Position = flying ? new Vector3(10, 5.5f, -18) : new Vector3(-9, 6, -LaneSpread / 2);
-        camObj.Transform.LookAt(flying ? new Vector3(12, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
+        camObj.Transform.Position = flying ? new Vector3(7.5f, 5.5f, -13) : new Vector3(-9, 6, -LaneSpread / 2);
+        camObj.Transform.LookAt(flying ? new Vector3(8.5f, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
         var follow = camObj.AddComponent<SimpleCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 20;
@@ -347,7 +348,7 @@ public static class RunnerScenes
 
         // The boss rides this mount, which keeps pace ahead of the runner.
         var mount = new SceneObject("BossTransform");
-        mount.Transform.Position = new Vector3(16, flying ? 5 : 2f, -LaneSpread / 2);
+        mount.Transform.Position = flying ? new Vector3(16, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
         var mountFollow = mount.AddComponent<SimpleCamera>();
         mountFollow.zeroYOffset = mountFollow.zeroZOffset = true;
         mountFollow.lerpSpeed = 20;
