@@ -142,11 +142,24 @@ public class CTGameScript : Component
 
     public void onPlayerSpawn(TankPlayer player) => m_player = player;
 
+    // The labels follow the tank every frame, rewritten only when a number in them changed (no text made per frame).
+    int m_shownBullets = -1, m_shownHealth = -1;
+
     protected override void OnFrame()
     {
         if (m_player == null) return;
-        setAmmoLabel();
-        setHealthLabel();
+        int bullets = m_player.simpleGun?.currentNomBullets ?? 0;
+        int health = (int)(m_player.damagable?.getHealth() ?? 0);
+        if (bullets != m_shownBullets)
+        {
+            m_shownBullets = bullets;
+            setAmmoLabel();
+        }
+        if (health != m_shownHealth)
+        {
+            m_shownHealth = health;
+            setHealthLabel();
+        }
     }
 
     public void onVictory()
