@@ -7,7 +7,7 @@ namespace Ludora.App;
 /// <summary>Turns a command line into host options: the build, the data folder and the settings.</summary>
 public static class AppLauncher
 {
-    public static HostOptions Options(CommandLine line, GameBuild build, bool logToConsole)
+    public static HostOptions Options(CommandLine line, GameBuild build, bool logToConsole, Action<Host>? beforeStart = null)
     {
         var dataDir = line.DataDir ?? HostOptions.DefaultDataDir();
         var settings = new Settings(DefaultSettings.Values);
@@ -29,6 +29,7 @@ public static class AppLauncher
             LogToConsole = logToConsole,
             ScreenWidth = w,
             ScreenHeight = h,
+            BeforeStart = beforeStart,
         };
     }
 

@@ -25,11 +25,18 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
     public bool ListScenes { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Soak { get; private set; }
 
     public const string Usage = """
         usage: ludora [options]
           --build soccer|arcade|demo  which build (default soccer)
           --list-scenes               print the build's scene list, INDEX NAME a line, and exit
+          --record FILE               write the run's input (with its seed and settings) to FILE
+          --replay FILE               play a recorded run back headless and check it ends as it did
+          --soak                      every game of the build in turn, headless, with the bot playing
+                                      (--seconds S of game clock each, default 60); prints memory and errors
           --scene NAME|INDEX          start in that scene instead of the build's first
           --headless                  no window; fixed 1/60 s frames as fast as the machine runs
           --frames N | --seconds S    stop after N frames or S seconds of unscaled clock
@@ -38,7 +45,7 @@ public sealed class CommandLine
           --lang NAME                 the system language name (English, Korean, ChineseSimplified, ...)
           --country CODE              the mobile network's country code ("" for none)
           --platform desktop|android  android runs the touch paths, the mouse acting as the first finger
-          --autoplay                  a bot plays the game that is running (brickout and the arcade menus so far)
+          --autoplay                  a bot plays the game that is running (the soccer app from its logo, the arcade)
           --seed N                    seed of every random draw
           --screenshot FILE           capture the window at --screenshot-frame N (default 60)
           --window WxH | --fullscreen window size (default: the build's; 540x960 soccer, 1280x720 arcade)
@@ -63,6 +70,9 @@ public sealed class CommandLine
                     case "--build": c.Build = Next(); break;
                     case "--scene": c.Scene = Next(); break;
                     case "--list-scenes": c.ListScenes = true; break;
+                    case "--record": c.Record = Next(); break;
+                    case "--replay": c.Replay = Next(); break;
+                    case "--soak": c.Soak = true; break;
                     case "--headless": c.Headless = true; break;
                     case "--frames": c.Frames = PositiveInt(Next(), a); break;
                     case "--seconds": c.Seconds = PositiveFloat(Next(), a); break;
@@ -103,6 +113,7 @@ public sealed class CommandLine
             catch (FormatException e) { return (c, e.Message); }
             catch (OverflowException) { return (c, $"{a}: number out of range"); }
         }
+        if (c.Record != null && c.Replay != null) return (c, "--record and --replay cannot go together");
         return (c, null);
     }
 

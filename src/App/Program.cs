@@ -16,6 +16,8 @@ if (line.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (line.Replay != null) return Replays.Play(line, Console.Out, Console.Error);
+if (line.Soak) return Soak.Run(line, Console.Out);
 var build = AppLauncher.Build(line.Build);
 if (build == null)
 {
@@ -27,7 +29,11 @@ if (line.ListScenes)
     Console.Write(AppLauncher.SceneList(build));
     return 0;
 }
-var options = AppLauncher.Options(line, build, logToConsole: true);
+// A recording keeps the store as it stood before the first scene, and every frame's input after.
+List<(PreferenceStore.Kind, string, string)> startStore = [];
+var options = AppLauncher.Options(line, build, logToConsole: true,
+    line.Record != null ? host => startStore = ReplayFile.Snapshot(host.World.Services.Prefs) : null);
+RecordingInput? recorder = null;
 
 if (!line.Headless)
 {
@@ -42,6 +48,7 @@ if (!line.Headless)
     using var window = new DesktopHost(options, new DesktopOptions
     {
         Input = hands,
+        WrapInput = line.Record != null ? source => recorder = new RecordingInput(source) : null,
         Title = $"Ludora — {build.Name}",
         Fullscreen = line.Fullscreen,
         Screenshot = line.Screenshot,
@@ -51,10 +58,17 @@ if (!line.Headless)
         Seconds = line.Seconds,
     });
     window.Run();
+    if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, window, line, recorder, startStore));
     return 0;
 }
 using var host = new HeadlessHost(options);
 if (line.Autoplay) Autoplay.Attach(host.Input);
+if (line.Record != null) recorder = new RecordingInput(host.Input);
 int frames = line.Frames ?? (line.Seconds is float s ? (int)MathF.Ceiling(s / options.FrameTime) : int.MaxValue);
-for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step();
+for (int i = 0; i < frames && !host.QuitRequested; i++)
+{
+    if (recorder != null) host.Step(options.FrameTime, recorder);
+    else host.Step();
+}
+if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, host, line, recorder, startStore));
 return 0;

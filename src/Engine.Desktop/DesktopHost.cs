@@ -15,6 +15,7 @@ namespace Ludora.Engine.Desktop;
 public sealed class DesktopHost : Host
 {
     readonly DesktopOptions desktop;
+    IInputSource? frameInput;
     readonly DesktopInput input = new();
     readonly FontBook fonts;
     readonly SurfaceShader? shader;
@@ -134,7 +135,8 @@ public sealed class DesktopHost : Host
             paused = minimised;
             World.NotifyPause(paused);
         }
-        RunFrame(dt, desktop.Input ?? input);
+        frameInput ??= desktop.WrapInput?.Invoke(desktop.Input ?? input) ?? desktop.Input ?? input;
+        RunFrame(dt, frameInput);
         frame++;
     }
 

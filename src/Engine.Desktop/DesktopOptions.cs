@@ -24,6 +24,9 @@ public sealed class DesktopOptions
     /// <summary>Input to use instead of the window's devices (the demo bot's hands); null: the devices.</summary>
     public IInputSource? Input { get; init; }
 
+    /// <summary>Wraps the input the window uses, whichever it is (a recorder writing the run down); null: as it is.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; init; }
+
     /// <summary>Play sound (tests turn it off).</summary>
     public bool Audio { get; init; } = true;
 }

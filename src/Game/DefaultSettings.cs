@@ -44,5 +44,8 @@ public static class DefaultSettings
         ["services.leaderboards_ios"] = "soccer.best_score",
         ["services.achievements_android"] = "soccer.first_goal,soccer.score_10",
         ["services.achievements_ios"] = "soccer.first_goal,soccer.score_10",
+
+        // The share of the soccer bot's kicks aimed at the goal (the rest go wide on purpose).
+        ["autoplay.on_target"] = "0.75",
     };
 }

@@ -102,6 +102,9 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
                 if (mat.Shader.Transparent) { transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center))); continue; }
                 var key = new Look3D(mr.Mesh!, mat.Shader, mat.MainTexture, mat.EffectiveColor, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
                 if (!batches.TryGetValue(key, out var b)) batches[key] = b = (mat, []);
+                // The batch draws with its material's current look: keep one that still has the look of the key,
+                // not the first one seen, whose colour or picture may have changed since.
+                else if (!ReferenceEquals(b.Material, mat)) batches[key] = b = (mat, b.Models);
                 b.Models.Add(mr.Transform.LocalToWorld);
             }
             else transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center)));

@@ -30,6 +30,8 @@ public sealed partial class World
     readonly List<Component> pendingCreation = [];
     readonly List<EngineObject> destroyQueue = [];
     readonly List<(EngineObject Target, float Due)> delayedDestroys = [];
+    // Walked by index: a system first asked for during a step (a trigger that spawns the first particles)
+    // joins the list then and is stepped from the next pass.
     readonly List<IWorldSystem> systems = [];
     int batchDepth;
     int pendingLoad = -1;
@@ -445,7 +447,7 @@ public sealed partial class World
             if (!o.destroyed && o.Transform.Parent == null && !o.survivesLoads) DestroyObjectNow(o);
         ProcessDestroys();
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        foreach (var s in systems) s.BeforeSceneLoad();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeSceneLoad();
         ActiveScene = def;
         ActiveSceneIndex = index;
         Clock.SceneLoadTime = Clock.Time;
@@ -501,7 +503,7 @@ public sealed partial class World
             if (c != null && c.started) Step(c, StepKind.LateFrame);
 
         Begin(FramePhase.Gui);
-        foreach (var s in systems) s.BeforeGui();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeforeGui();
         foreach (var c in guiList.Snapshot)
         {
             if (c == null || !c.started) continue;
@@ -509,7 +511,7 @@ public sealed partial class World
             Step(c, StepKind.Gui);
         }
         GuiOwner = null;
-        foreach (var s in systems) s.AfterGui();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterGui();
 
         Begin(FramePhase.Draw);
     }
@@ -521,7 +523,7 @@ public sealed partial class World
         Routines.Step(true);
         StepDelayedDestroys();
         ProcessDestroys();
-        foreach (var s in systems) s.EndOfFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndOfFrame();
         frameList.Compact();
         lateList.Compact();
         guiList.Compact();
@@ -561,7 +563,7 @@ public sealed partial class World
             {
                 foreach (var c in fixedList.Snapshot)
                     if (c != null && c.started) Step(c, StepKind.Fixed);
-                foreach (var s in systems) s.FixedStep(Clock.FixedDelta);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDelta);
             }
             finally { Clock.InFixedStep = false; }
             n++;

@@ -29,6 +29,9 @@ public sealed class HeadlessHost : Host
     /// <summary>Runs one frame.</summary>
     public void Step() => RunFrame(Options.FrameTime, Input);
 
+    /// <summary>Runs one frame of the given length with another input (a recorded run played back, a recorder).</summary>
+    public void Step(float unscaledDelta, IInputSource input) => RunFrame(unscaledDelta, input);
+
     public void Run(int frames)
     {
         for (int i = 0; i < frames && !QuitRequested; i++) Step();

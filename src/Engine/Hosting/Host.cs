@@ -12,11 +12,12 @@ public abstract class Host : IPlatformActions, IDisposable
     {
         Options = options;
         var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
-        var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log);
+        var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log, options.Settings.GetInt("prefs.max_bytes", 0));
         var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
             options.Settings.Has("device.model") ? options.Settings["device.model"] : null,
             options.Settings.Has("device.os") ? options.Settings["device.os"] : null,
-            options.DataDir ?? Path.GetTempPath());
+            options.DataDir ?? Path.GetTempPath(),
+            options.Settings.Has("device.id") ? options.Settings["device.id"] : null);
         device.ScreenWidth = options.ScreenWidth;
         device.ScreenHeight = options.ScreenHeight;
         World = new World(options.Build, new WorldServices
@@ -35,6 +36,8 @@ public abstract class Host : IPlatformActions, IDisposable
             },
         });
         World.MakeCurrent();
+        World.SceneLoaded += (name, _) => scenesLoaded.Add(name);
+        World.GetSystem<StorageNotice>();
         modalInput = new ModalInput(World);
     }
 
@@ -42,6 +45,11 @@ public abstract class Host : IPlatformActions, IDisposable
     readonly ModalInput modalInput;
 
     public HostOptions Options { get; }
+
+    readonly List<string> scenesLoaded = [];
+
+    /// <summary>The names of the scenes loaded so far, in order.</summary>
+    public IReadOnlyList<string> ScenesLoaded => scenesLoaded;
 
     public World World { get; }
 
@@ -51,6 +59,7 @@ public abstract class Host : IPlatformActions, IDisposable
     public void Start()
     {
         World.MakeCurrent();
+        Options.BeforeStart?.Invoke(this);
         try { Options.Build.Starting?.Invoke(); }
         catch (Exception e) { Log.Error($"build \"{Options.Build.Name}\" failed to start: {e}"); }
         World.LoadNow(StartIndex());

@@ -33,6 +33,9 @@ public sealed class HostOptions
     /// <summary>The screen's height in pixels; the build's window height unless set.</summary>
     public int ScreenHeight { get => screenHeight ?? Build.WindowSize.Height; init => screenHeight = value; }
 
+    /// <summary>Runs once the host's world and store exist, just before the first scene loads (a recorder's snapshot).</summary>
+    public Action<Host>? BeforeStart { get; init; }
+
     /// <summary>Frame time of the headless host.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

@@ -104,6 +104,12 @@ public sealed class WebRequest : IWait
         {
             Finish(null, e.Message, 0);
         }
+        catch (Exception e)
+        {
+            // Anything else a hostile answer provokes (a redirect to an address the client cannot even parse throws
+            // a format error) must still end the request: a routine waiting on it would otherwise wait for ever.
+            Finish(null, $"{e.GetType().Name}: {e.Message}", 0);
+        }
     }
 
     void Finish(byte[]? body, string? failure, int code)

@@ -656,7 +656,13 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     // ---------------------------------------------------------------- lifetime
 
-    void IWorldSystem.BeforeSceneLoad() => Gravity = DefaultGravity;
+    // Each scene declares its own gravity and layer pairs: a pair one game ignored must not leak into the next.
+    void IWorldSystem.BeforeSceneLoad()
+    {
+        Gravity = DefaultGravity;
+        Array.Fill(layerRows, uint.MaxValue);
+        layersEdited = false;
+    }
 
     public void Dispose()
     {

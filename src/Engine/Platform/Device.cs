@@ -32,10 +32,18 @@ public static class Device
 
     public static string[] QualityNames { get; } = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
 
+    /// <summary>The preference that keeps the quality level from one run to the next.</summary>
+    public const string QualityKey = "GraphicsQuality";
+
+    /// <summary>The graphics quality level, 0 to the last of <see cref="QualityNames"/>; a change is stored.</summary>
     public static int QualityLevel
     {
-        get => St.QualityLevel;
-        set => St.QualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+        get => St.QualityLevel ??= Math.Clamp(S.Prefs.GetInt(QualityKey, DeviceState.DefaultQuality), 0, QualityNames.Length - 1);
+        set
+        {
+            St.QualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+            S.Prefs.SetInt(QualityKey, St.QualityLevel.Value);
+        }
     }
 
     public static bool CursorLocked
@@ -86,7 +94,8 @@ public static class Device
 /// <summary>Mutable device state of a world (quality, cursor, sleep).</summary>
 internal sealed class DeviceState
 {
-    public int QualityLevel = 3;
+    public const int DefaultQuality = 3;
+    public int? QualityLevel; // read from the preferences when first asked
     public bool CursorLocked;
     public bool CursorVisible = true;
     public bool NeverSleep;

@@ -28,13 +28,15 @@ public sealed class DeviceFacts
     public int ScreenHeight { get; set; } = 960;
 
     /// <summary>Builds the facts of this machine, with the given overrides (null: from the machine and locale).</summary>
-    public static DeviceFacts Detect(RuntimePlatform platform, string? language, string? country, string? model, string? operatingSystem, string dataDir)
+    /// <param name="uniqueIdentifier">The device's identifier as given (a replayed run's); null: this machine's.</param>
+    public static DeviceFacts Detect(RuntimePlatform platform, string? language, string? country, string? model, string? operatingSystem, string dataDir,
+        string? uniqueIdentifier = null)
     {
         var culture = CultureInfo.CurrentCulture;
         return new DeviceFacts
         {
             Platform = platform,
-            UniqueIdentifier = MachineIdentifier(dataDir),
+            UniqueIdentifier = uniqueIdentifier ?? MachineIdentifier(dataDir),
             OperatingSystem = operatingSystem ?? (platform == RuntimePlatform.Android ? "Android OS 13 / API-33 (TP1A.220624.014)" : RuntimeInformation.OSDescription),
             Model = model ?? (platform == RuntimePlatform.Android ? "Ludora Phone" : MachineModel()),
             SystemLanguage = language ?? LanguageNames.FromCulture(culture),

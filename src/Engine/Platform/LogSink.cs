@@ -43,7 +43,7 @@ public sealed class LogSink : IDisposable
             if (lines.Count >= 20000) lines.RemoveRange(0, 10000);
             lines.Add(message);
             string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
-            file?.WriteLine(stamped);
+            WriteFile(stamped);
             if (ToConsole)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(message);
@@ -51,6 +51,20 @@ public sealed class LogSink : IDisposable
             }
         }
         Written?.Invoke(level, message);
+    }
+
+    // A full disk or a vanished folder must not stop the game: the file is given up, the console goes on.
+    void WriteFile(string stamped)
+    {
+        if (file == null) return;
+        try { file.WriteLine(stamped); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine($"log file cannot be written ({e.Message}); logging to the console only");
+            try { file.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
     }
 
     static string Label(LogLevel level) => level switch

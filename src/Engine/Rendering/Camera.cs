@@ -43,8 +43,10 @@ public sealed class Camera : Component
         {
             var cams = World.Current.GetSystem<RenderSystem>().Cameras;
             Camera? first = null;
-            foreach (var c in cams)
+            // Indexed: asked every frame, and a foreach over the read-only list would box its enumerator.
+            for (int i = 0; i < cams.Count; i++)
             {
+                var c = cams[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.Tag == "MainCamera") return c;
                 first ??= c;

@@ -75,8 +75,10 @@ public sealed class ScreenSystem : IWorldSystem
     void IWorldSystem.AfterGui()
     {
         var list = World.Current.Overlay;
-        foreach (var e in DrawOrder())
+        var order = DrawOrder();
+        for (int i = 0; i < order.Count; i++) // indexed, so drawing allocates nothing
         {
+            var e = order[i];
             try { e.Draw(list); }
             catch (Exception ex) { Log.Error($"{e.GetType().Name} on \"{e.Name}\" failed to draw: {ex.Message}"); }
         }

@@ -21,8 +21,9 @@ public abstract class AutoplayBot : Component
     {
         if (!Autoplay.Enabled) return;
         m_seen.Clear();
-        foreach (var c in World.Current.Overlay.Commands)
-            if (c.Text != null) m_seen.Add((c.Text, c.Rect));
+        var commands = World.Current.Overlay.Commands;
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Text is { } text) m_seen.Add((text, commands[i].Rect));
     }
 
     protected abstract void drive(ScriptedInput hands);

@@ -18,11 +18,34 @@ public class BaseEnemy : Component
     public Vector3 m_targetPos;
     public bool useLaserGrid;
     public bool isEnemy = true;
+    // Whether this enemy stands in the live-enemy count now: it leaves the count once, on death or when it is
+    // switched off or destroyed without dying, so no path can keep a round from ending.
+    bool m_counted;
 
     protected override void OnCreate()
     {
-        if (isEnemy) m_index = BaseGameManager.addEnemy();
+        if (isEnemy) countIn();
         m_damagable = GetComponent<Damagable>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (isEnemy && !m_counted && isAlive()) countIn();
+    }
+
+    protected override void OnDisable() => countOut();
+
+    void countIn()
+    {
+        m_index = BaseGameManager.addEnemy();
+        m_counted = true;
+    }
+
+    void countOut()
+    {
+        if (!m_counted) return;
+        m_counted = false;
+        BaseGameManager.removeEnemy();
     }
 
     protected override void OnStart()
@@ -70,7 +93,7 @@ public class BaseEnemy : Component
     {
         BaseGameManager.rocketHit(Transform.Position, dam != null, false);
         if (!isEnemy) return;
-        BaseGameManager.removeEnemy();
+        countOut();
         BaseGameManager.addPoints(dam?.points ?? 0);
         if ((m_damagable ?? dam) is { } dead) BaseGameManager.enemyDeath(dead);
     }

@@ -10,8 +10,9 @@ public static class Builds
 
     public static IReadOnlyList<Row> Table { get; } =
     [
-        new("soccer", (540, 960), AppShell.Entry),
+        new("soccer", (540, 960), AppShell.Entry, SoccerScenes.Entry),
         new("arcade", (1280, 720), [ArcadeMenu.Entry, .. ArcadeGames.All]),
+        new("golf", (1280, 720), Golf.Entry),
         new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry),
     ];
 

@@ -13,6 +13,7 @@ public static class LogoScene
     static void Build()
     {
         AppObjects.Ensure();
+        SoccerBot.Ensure(); // idle unless autoplay is on; it presses through consent too
 
         var root = UiParts.Root();
         UiParts.Fill(root, "Background", UiParts.Ink, depth: 0);

@@ -206,4 +206,22 @@ public class BodyTests
         host.RunSeconds(1f);
         Assert.True(ball.Transform.Position.Y < -1f, $"ball at {ball.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void A_scene_load_restores_every_layer_pair()
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            FrameTime = 0.02f,
+            Build = new GameBuild("g", [
+                new SceneDefinition("ghosts", () => Ludora.Engine.Physics.IgnoreLayerCollision(8, 9)),
+                new SceneDefinition("solid", () => { }),
+            ]),
+        });
+        host.Step();
+        Assert.True(Ludora.Engine.Physics.GetIgnoreLayerCollision(8, 9));
+        Scenes.Load("solid");
+        host.Step();
+        Assert.False(Ludora.Engine.Physics.GetIgnoreLayerCollision(8, 9));
+    }
 }

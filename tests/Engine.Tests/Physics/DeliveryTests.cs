@@ -35,6 +35,30 @@ public class DeliveryTests
         Assert.Equal(["Floor: start Ball", "Ball: start Floor", "Zone: enter Ball", "Ball: enter Zone"], lines);
     }
 
+    sealed class LateSystem : IWorldSystem
+    {
+        public int Steps;
+        void IWorldSystem.FixedStep(float dt) => Steps++;
+    }
+
+    /// <summary>Asks for a system the world has not made yet from inside a trigger callback, as a first sound or burst does.</summary>
+    sealed class AsksForASystem : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => World.Current.GetSystem<LateSystem>();
+    }
+
+    [Fact]
+    public void A_system_first_asked_for_in_a_trigger_callback_joins_the_steps_without_breaking_them()
+    {
+        using var host = Host(() =>
+        {
+            Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).AddComponent<AsksForASystem>();
+            Ball("Ball", new Vector3(0, 0.5f, 0)).UseGravity = false;
+        });
+        host.Run(5);
+        Assert.True(host.World.FindSystem<LateSystem>() is { Steps: > 0 });
+    }
+
     [Fact]
     public void A_collider_on_a_child_tells_both_its_own_object_and_its_body_object()
     {

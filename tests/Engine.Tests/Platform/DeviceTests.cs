@@ -47,4 +47,19 @@ public class DeviceTests
         Assert.Equal(language, LanguageNames.FromCulture(c));
         Assert.Equal(country, LanguageNames.TerritoryOf(c));
     }
+
+    [Fact]
+    public void The_quality_level_is_kept_in_range_and_from_one_run_to_the_next()
+    {
+        using var dir = new TempDir();
+        HeadlessHost Run() => new(new HostOptions { Build = new GameBuild("test", [new SceneDefinition("main", () => { })]), DataDir = dir.Path });
+        using (Run())
+        {
+            Assert.Equal(3, Device.QualityLevel);
+            Device.QualityLevel = 99;
+            Assert.Equal(Device.QualityNames.Length - 1, Device.QualityLevel);
+            Device.QualityLevel = 1;
+        }
+        using (Run()) Assert.Equal(1, Device.QualityLevel);
+    }
 }

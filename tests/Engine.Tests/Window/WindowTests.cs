@@ -205,4 +205,49 @@ public class WindowTests
         Assert.Equal(0, pic.Ink(240, 0, 80, 300)); // nothing beside the panel
         dir.Delete(true);
     }
+
+    /// <summary>Turns the left cube orange after the first frames, as a game recolours one of many like pieces.</summary>
+    sealed class Recolour : Component
+    {
+        public MeshRenderer? Left;
+        public string CaptureTo = "";
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == 3) Left!.Material.Color = new Color(1f, 0.5f, 0f);
+        }
+
+        protected internal override void OnGui()
+        {
+            if (Time.FrameCount == 6) ScreenCapture.Capture(CaptureTo);
+        }
+    }
+
+    [WindowFact]
+    public void Like_pieces_drawn_together_keep_their_own_colour_when_one_changes()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-batch-");
+        string shot = Path.Combine(dir.FullName, "batch.png");
+        var build = new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.BackgroundColor = Color.Black;
+            cam.Transform.Position = new Vector3(0, 0, -6);
+            var blue = new Color(0.2f, 0.3f, 0.9f);
+            var left = Primitives.Create(PrimitiveType.Cube, "left", blue, "Unlit/Color");
+            left.Transform.Position = new Vector3(-1.5f, 0, 0);
+            var right = Primitives.Create(PrimitiveType.Cube, "right", blue, "Unlit/Color");
+            right.Transform.Position = new Vector3(1.5f, 0, 0);
+            var r = new SceneObject("recolour").AddComponent<Recolour>();
+            r.Left = left.GetComponent<MeshRenderer>();
+            r.CaptureTo = shot;
+        })]);
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = 320, ScreenHeight = 200 },
+                   new DesktopOptions { Frames = 7, Audio = false }))
+            host.Run();
+        var pic = new Picture(shot);
+        Near((51, 76, 230), pic.At(160 + 47, 100));  // the right cube is still blue
+        Near((255, 128, 0), pic.At(160 - 47, 100));  // the left one shows its new colour
+        dir.Delete(true);
+    }
 }

@@ -27,9 +27,14 @@ public sealed class BrickoutAutoplayTests : IDisposable
     public void TheBotGoesFromTheMainMenuIntoBrickoutAndPlaysToAResult()
     {
         using var run = Arcade();
-        Assert.True(run.Until(() => run.Scene == "brickout_1", 30));
+        Assert.True(run.Until(() => run.Scene == "brickout_1", 30),
+            $"{run.Scene} {MenuStateManager.CURRENT_STATE} {string.Join("|", run.Host.World.Overlay.Texts())} {Autoplay.Enabled}");
         BrickoutGameScript? game = null;
-        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 240));
+        // The bot's rallies differ from run to run (contacts resolve to the last bit differently), so what bounds
+        // the wait is the level timer, which ends the game whatever the bot manages: within two minutes of launch.
+        Assert.True(BrickoutScenes.Levels[0].Time < 110);
+        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 120 - Time.FrameCount / 60f),
+            $"no result after {Time.FrameCount / 60f} s");
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);

@@ -316,6 +316,28 @@ public sealed class BrickoutRulesTests : IDisposable
         Assert.Contains("handle bad bounce!", run.Texts);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 30f)]
+    [InlineData(-0.5f, -30f)]
+    [InlineData(-0.95f, -57f)]
+    public void WhereTheBallMeetsThePaddleSetsItsAngleOut(float along, float degrees)
+    {
+        Serve();
+        var paddle = run.Find<Paddle>();
+        var b = ball(0);
+        var rb = b.GetComponent<Rigidbody>()!;
+        var p = paddle.Transform.Position;
+        // Falling slantwise onto the paddle, so a flat bounce would keep its slant.
+        b.Transform.Position = new Vector3(p.X + along * paddle.Transform.LocalScale.X / 2 - 0.5f, b.Transform.Position.Y, p.Z - 3);
+        rb.Velocity = Vector3.Normalize(new Vector3(0.2f, 0, 1)) * b.ballSpeed;
+        Assert.True(run.Until(() => rb.Velocity.Z < 0, 1));
+        run.Host.Run(1);
+        var n = Vector3.Normalize(rb.Velocity);
+        Assert.InRange(MathF.Atan2(n.X, -n.Z) * 180 / MathF.PI, degrees - 2, degrees + 2); // 0 is straight up the field
+        Assert.Equal(b.ballSpeed, rb.Velocity.Length(), 1);
+    }
+
     [Fact]
     public void ThePaddleFollowsTheArrowKeysAndTheMouse()
     {
@@ -340,7 +362,46 @@ public sealed class BrickoutRulesTests : IDisposable
         run.Host.Run(2);
         Assert.Equal("Balls : 3", game.ballsGT!.Text);
         Assert.Equal("Score : 0", game.scoreGT!.Text);
-        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("04:5", StringComparison.Ordinal));
+        // The level's time less the start and the countdown, as minutes and seconds.
+        var clock = run.Host.World.Overlay.Texts().Single(t => t.Length == 5 && t[2] == ':');
+        int left = int.Parse(clock[..2]) * 60 + int.Parse(clock[3..]);
+        Assert.InRange(left, BrickoutScenes.Levels[0].Time - 3, BrickoutScenes.Levels[0].Time - 1);
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Laser:16 / 16", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSpreadRocketsSpellFillsWithPlayAndDoublesTheVolleyForItsTime()
+    {
+        Serve();
+        var spell = run.Find<TripleShotSpell>();
+        var mana = spell.m_damagable!;
+        var rockets = run.Find<Paddle>().rocketLauncher!;
+        float before = mana.getCurrentMana();
+        run.Seconds(2);
+        Assert.InRange(mana.getCurrentMana() - before, 9, 11); // five a second of play
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Spread Rockets: ", StringComparison.Ordinal));
+
+        mana.setMana(99);
+        run.Host.Input.TapKey(Key.S);
+        run.Host.Run(2);
+        Assert.False(spell.m_spellOn);
+
+        // Once full it is cast from its button, as on a touch screen.
+        mana.setMana(100);
+        run.Host.Run(2);
+        var button = run.Host.World.Overlay.Commands.Last(c => c.Text == "Spread Rockets ready!  (S)");
+        run.Host.Input.Click(button.Rect.X + button.Rect.Width / 2, 720 - (button.Rect.Y + button.Rect.Height / 2));
+        run.Host.Run(2);
+        Assert.True(spell.m_spellOn);
+        Assert.Equal(2, rockets.projectilesPerShot);
+        Assert.True(mana.getCurrentMana() < 1);
+        Assert.Contains(run.Host.World.Objects, o => o.GetComponent<TankFloatingText>() is { m_guiText.Text: "Spread Rockets!" });
+
+        run.Host.Input.TapKey(Key.X);
+        run.Host.Run(2);
+        Assert.Equal((2, 2), (run.Host.World.FindComponents<Rocket>().Count, rockets.currentNomBullets)); // two rockets for one round
+
+        run.Seconds(10);
+        Assert.Equal((false, 1), (spell.m_spellOn, rockets.projectilesPerShot));
     }
 }

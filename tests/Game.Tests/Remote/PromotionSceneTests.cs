@@ -15,14 +15,20 @@ public sealed class PromotionSceneTests
 
     static void AssertNoInternetPath(TestRun run)
     {
-        var seconds = Until(run, () => LeftFor(run, AdScene.LobbyScene));
+        // The lobby follows at once, so the panel is looked at while the scene still runs: its last state counts.
+        bool panelShown = true;
+        var seconds = Until(run, () =>
+        {
+            if (run.Scene == AdScene.Name) panelShown = run.Object("AD_OB").ActiveSelf;
+            return LeftFor(run, AdScene.LobbyScene);
+        });
         Assert.NotNull(seconds);
         Assert.InRange(seconds!.Value, 6.45f, 6.6f);
         Assert.Contains("NO INTERNET", run.Texts);
         Assert.Contains("EVENT 1,2,3 : 0,0,0", run.Texts);
         Assert.Contains("Internet Error", run.Texts);
         Assert.Equal((0, 0, 0), Flags(run));
-        Assert.False(run.Object("AD_OB").ActiveSelf);
+        Assert.False(panelShown);
         Assert.DoesNotContain("SHOW ADS", run.Texts);
     }
 
@@ -121,7 +127,7 @@ public sealed class PromotionSceneTests
         using var run = Start(LogoScene.Name, server.Address);
 
         Assert.NotNull(Until(run, () => LeftFor(run, AdScene.LobbyScene), 14f));
-        Assert.Equal([LogoScene.Name, ConsentScene.Name, AdScene.Name], run.LoadedScenes);
+        Assert.Equal([LogoScene.Name, ConsentScene.Name, AdScene.Name, AdScene.LobbyScene], run.LoadedScenes);
         Assert.Contains("SHOW ADS_IMG", run.Texts);
     }
 

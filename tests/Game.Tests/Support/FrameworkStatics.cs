@@ -9,7 +9,7 @@ namespace Ludora.Game.Tests;
 /// </summary>
 public static class FrameworkStatics
 {
-    static readonly Type[] hubs = [typeof(BaseGameManager), typeof(FlickGameManager), typeof(MobileInput), typeof(MenuStateManager)];
+    static readonly Type[] hubs = [typeof(BaseGameManager), typeof(FlickGameManager), typeof(MobileInput), typeof(MenuStateManager), typeof(GameManager), typeof(BallManager)];
 
     public static void Reset()
     {
@@ -23,5 +23,6 @@ public static class FrameworkStatics
         Music.K_AUDIO = null;
         Joystick.joysticks = [];
         Joystick.enumeratedJoysticks = false;
+        BrickoutGameScript.m_instance = null;
     }
 }

@@ -226,4 +226,38 @@ public sealed class WeaponTests : IDisposable
         var array = LaserGrid.createArray(enemies, null, -1, 0, 10, null, Vector3.One, false, closeLoop: true);
         Assert.Equal(4, array.Count);
     }
+
+    [Fact]
+    public void ALaserArrayFencesItsEnemiesInOrderHurtsThePlayerAndFallsWithThem()
+    {
+        var zaps = new List<float>();
+        using var host = Scene(() =>
+        {
+            Physics.Gravity = Vector3.Zero;
+            var fence = new SceneObject("Fence").AddComponent<LaserArray>();
+            fence.sizeOfGrid = Vector3.One;
+            fence.zapDamage = 7;
+            fence.enemies = [.. new[] { -6f, 0f, 6f }.Select(x =>
+            {
+                var e = new SceneObject("Post");
+                e.Transform.Position = new Vector3(x, 0, 0);
+                e.AddComponent<Damagable>().nomHits = 1;
+                return e.AddComponent<BaseEnemy>();
+            })];
+            var player = new SceneObject("Player");
+            player.Transform.Position = new Vector3(-3, 0, 4);
+            player.AddComponent<SphereCollider>().Radius = 0.3f;
+            player.AddComponent<Rigidbody>().UseGravity = false;
+        });
+        BaseGameManager.onPlayerDamage += zaps.Add;
+        host.Step();
+        Assert.Equal(2, host.World.FindComponents<LaserZap>().Count); // posts 1-2 and 2-3, no loop
+        host.World.Objects.First(o => o.Name == "Player").GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, -8);
+        host.RunSeconds(1);
+        Assert.Equal([7f], zaps);
+
+        host.World.FindComponents<BaseEnemy>()[1].killSelf(); // the middle post: both segments go
+        host.Run(2);
+        Assert.Empty(host.World.FindComponents<LaserZap>());
+    }
 }

@@ -9,6 +9,8 @@ public class AudioState : BaseMenuState
 
     public float musicVolume = 100;
 
+    float m_stored = float.NaN;
+
     protected override void OnStart() => musicVolume = Prefs.GetFloat(VolumeKey, 1) * 100;
 
     public override void drawScreen()
@@ -16,10 +18,12 @@ public class AudioState : BaseMenuState
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float x1 = x + MenuConstants.OFFSET_X, y1 = y + MenuConstants.OFFSET_Y;
         Gui.Box(GUIHelper.screenRect(x1 + 0.525f, y1, 0.4f, 0.45f), "Audio Menu");
-        float val = musicVolume;
-        GUIHelper.sliderHelper(x1 + 0.575f, y1 + 0.1f, 0.25f, 0.1f, "Volume: ", ref val, 0, 100);
-        // Stored when it changes: every store write is a transaction of its own.
-        if (val != musicVolume || !Prefs.HasKey(VolumeKey)) Prefs.SetFloat(VolumeKey, val * 0.01f);
-        musicVolume = val;
+        GUIHelper.sliderHelper(x1 + 0.575f, y1 + 0.1f, 0.25f, 0.1f, "Volume: ", ref musicVolume, 0, 100);
+        // Stored when it differs from what was stored last: every store write is a transaction of its own.
+        if (musicVolume != m_stored)
+        {
+            m_stored = musicVolume;
+            Prefs.SetFloat(VolumeKey, musicVolume * 0.01f);
+        }
     }
 }

@@ -129,6 +129,8 @@ public class Ball : ResizableObject
         // Every bounce is heard; blocks sound their own hit through the rules script.
         if (m_source != null) m_source.Play();
         other.SceneObject.GetComponent<Damagable>()?.damage(damagePerHit, other.Transform.Position, false);
+        // What the ball met may want to steer it (the paddle does).
+        other.SceneObject.SendMessage("onBallHit", this, false);
     }
 
     void contactEnds(Collider other)

@@ -29,6 +29,8 @@ public class BrickoutGameScript : BaseGameScript
     public float powerupCooldown = 15;
     public Texture2D? t0;
     public Texture2D? t1;
+    /// <summary>The style of the names over the timer bars (the skin's label when unset).</summary>
+    public GuiStyle? barLabelStyle;
     public SoundQueue? soundQueue;
     public AudioClip? getReadyAC, getSetAC, goAC, defeatAC, victoryAC, onHitAC;
     public bool useTime = true;
@@ -112,6 +114,9 @@ public class BrickoutGameScript : BaseGameScript
     }
 
     public override bool isPlayState() => m_state == State.PLAY;
+
+    public override string getResultValues() =>
+        base.getResultValues() + "\nBonus: " + m_score + "\nBalls left: " + m_nomLives + " / " + maxNomLives;
 
     public override void onGameStart()
     {
@@ -379,7 +384,7 @@ public class BrickoutGameScript : BaseGameScript
             if (!(fraction > 0)) continue;
             var r = GUIHelper.screenRect(px + 0.025f, py + 0.125f + 0.1f * i, 0.25f, 0.075f);
             GUIHelper.drawHealthBar(r, fraction, t0, t1);
-            Gui.Label(r, pb.name);
+            Gui.Label(r, pb.name, barLabelStyle ?? Gui.Skin.Label);
         }
     }
 

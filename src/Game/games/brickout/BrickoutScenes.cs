@@ -11,7 +11,8 @@ public static class BrickoutScenes
 {
     // Physics layers of the game.
     const int PaddleLayer = 8, ZoneLayer = 9, PickupLayer = 10, WallLayer = 11, ShotLayer = 12, BlockLayer = 13, BallLayer = 14;
-    const float PlaneY = 0.6f, FieldHalfWidth = 19f, TopZ = -22f, PaddleZ = 15f;
+    const float PlaneY = 0.6f, FieldHalfWidth = 19f, TopZ = -22f, BottomZ = 19f, PaddleZ = 15f;
+    const float FieldCentreZ = (TopZ + BottomZ) / 2, FieldLength = BottomZ - TopZ;
     const float BlockWidth = 2.6f, BlockDepth = 1.1f, ColumnStep = 2.8f, RowStep = 1.45f, FirstRowZ = -19.5f;
 
     /// <summary>One level: its name, palette and block layers ('.' empty, '1' to '3' hits to break).</summary>
@@ -22,9 +23,9 @@ public static class BrickoutScenes
         new("Warm Up", new(0.10f, 0.20f, 0.17f), new(0.05f, 0.11f, 0.10f),
             [new(0.98f, 0.42f, 0.36f), new(1f, 0.66f, 0.28f), new(1f, 0.86f, 0.35f), new(0.52f, 0.86f, 0.47f), new(0.36f, 0.74f, 0.95f)],
             [
-                ["111111111111", "111111111111", "111111111111", "111111111111"],
-                ["222222222222", "111111111111", "111111111111", "1111.1111.11", "111111111111"],
-            ], 300),
+                ["111111111111", "111111111111", "111111111111"],
+                ["222222222222", "111111111111"],
+            ], 100),
         new("Pyramid", new(0.17f, 0.13f, 0.22f), new(0.09f, 0.06f, 0.12f),
             [new(0.96f, 0.78f, 0.30f), new(0.95f, 0.56f, 0.30f), new(0.90f, 0.36f, 0.42f), new(0.72f, 0.36f, 0.70f), new(0.50f, 0.42f, 0.86f), new(0.38f, 0.60f, 0.92f)],
             [
@@ -191,7 +192,7 @@ public static class BrickoutScenes
         tm.Text = label;
         tm.Color = new Color(0.08f, 0.08f, 0.1f);
         tm.FontSize = 28;
-        tm.CharacterSize = 0.22f;
+        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.15f, _ => 0.115f }; // long words shrink to stay on the chip
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();
@@ -216,6 +217,17 @@ public static class BrickoutScenes
         p.Lifetime = 0.5f;
         p.StartColor = new Color(1f, 0.95f, 0.6f);
         return s;
+    });
+
+    /// <summary>The spell's announcement: a line that rises a little over the field and fades out.</summary>
+    static readonly ObjectTemplate Announcement = new("Announcement", () =>
+    {
+        var o = new SceneObject("Announcement");
+        var t = o.AddComponent<TankFloatingText>();
+        t.moveVec = new Vector3(0, 0.04f, 0);
+        t.fontSize = 48;
+        t.guiTextColor = new Color(0.75f, 0.68f, 1f);
+        return o;
     });
 
     static readonly ObjectTemplate RocketShot = new("Rocket", () =>
@@ -252,11 +264,13 @@ public static class BrickoutScenes
 
     static void Build(Level level, int index)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
+        var skin = RedGuiSkin.Create();
+        Resources.Register("RedGUI", skin);
         // The base rules script's pick-up sounds.
         Resources.Register("nanoRepair", SoundKit.PickUp);
         Resources.Register("Mana", SoundKit.PickUp);
         Resources.Register("Gem", SoundKit.PickUp);
+        Resources.Register("SpreadStart", SoundKit.Laser);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.46f);
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
@@ -271,7 +285,8 @@ public static class BrickoutScenes
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.Orthographic = true;
-        cam.OrthographicSize = 23.5f;
+        // The whole field fits between the timer bars on the left and the weapon buttons at the sides.
+        cam.OrthographicSize = 25.2f;
         cam.BackgroundColor = level.Backdrop;
         camObj.Transform.Position = new Vector3(0, 40, -2.5f);
         camObj.Transform.LookAt(new Vector3(0, 0, -2.5f), new Vector3(0, 0, -1));
@@ -283,7 +298,7 @@ public static class BrickoutScenes
 
         BuildField(level);
 
-        var paddleObj = Primitives.Create(PrimitiveType.Cube, "Paddle", new Color(0.95f, 0.95f, 0.92f));
+        var paddleObj = Primitives.Create(PrimitiveType.Cube, "Paddle", new Color(1f, 0.72f, 0.2f));
         paddleObj.Layer = PaddleLayer;
         paddleObj.Transform.Position = new Vector3(0, PlaneY, PaddleZ);
         paddleObj.Transform.LocalScale = new Vector3(5.5f, 0.9f, 1f);
@@ -293,6 +308,7 @@ public static class BrickoutScenes
         prb.Mass = 1000;
         prb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         var paddle = paddleObj.AddComponent<Paddle>();
+        paddleObj.AddComponent<PaddleAim>();
         paddle.moveSpeed = 32;
         paddle.minX = -(FieldHalfWidth - 3.2f);
         paddle.maxX = FieldHalfWidth - 3.2f;
@@ -307,8 +323,19 @@ public static class BrickoutScenes
         rockets.projectileSpeed = 30;
         rockets.maxNomBullets = rockets.currentNomBullets = 3;
         rockets.cooldownTime = 0.4f;
+        rockets.spread = 24; // a spread-rockets volley fans out
         launcher.AddComponent<AudioSource>().Clip = SoundKit.Kick;
         paddle.rocketLauncher = rockets;
+        // Mana for the spread-rockets spell: it fills over twenty seconds of play. The pool sits on the
+        // launcher's layer, which the rockets never seek, and cannot be hurt by rockets or the nuke.
+        var pool = launcher.AddComponent<Damagable>();
+        pool.invincible = true;
+        pool.maxMana = 100;
+        pool.manaRegenRate = 5;
+        var spell = launcher.AddComponent<TripleShotSpell>();
+        spell.spellKey = Key.S;
+        spell.powerupTime = 10;
+        spell.spellMessage = "Spread Rockets!";
 
         var rules = new SceneObject("Rules");
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -329,8 +356,9 @@ public static class BrickoutScenes
         game.defeatAC = SoundKit.Miss;
         game.victoryAC = SoundKit.GoalCheer;
         game.onHitAC = SoundKit.PostHit;
-        game.t0 = GeneratedTextures.RoundedBox(6, new Color(0.1f, 0.1f, 0.12f, 0.75f));
-        game.t1 = GeneratedTextures.RoundedBox(6, new Color(1f, 0.72f, 0.22f));
+        // Square fills: the bars are stretched to any length, and unsliced round corners would smear.
+        game.t0 = GeneratedTextures.RoundedBox(0, new Color(0.1f, 0.1f, 0.12f, 0.8f));
+        game.t1 = GeneratedTextures.RoundedBox(0, new Color(0.84f, 0.5f, 0.1f)); // deep enough for white names
         var amber = new Color(1f, 0.8f, 0.3f);
         game.colorReadySetGo = Color.White;
         game.smallerPaddleColor = new Color(0.8f, 0.8f, 0.82f);
@@ -344,6 +372,16 @@ public static class BrickoutScenes
         game.minusLifeColor = new Color(1f, 0.45f, 0.45f);
         game.weaponReloadColor = new Color(0.4f, 1f, 0.9f);
 
+        game.floatingTextGO = Announcement;
+        game.nextRoundTTL = 1.8f;
+        var spellButton = new SceneObject("SpellButton").AddComponent<SpellButton>();
+        spellButton.spell = spell;
+        spellButton.spellName = "Spread Rockets";
+        (spellButton.t0, spellButton.t1, spellButton.runningFill) = (game.t0, GeneratedTextures.RoundedBox(0, new Color(0.55f, 0.45f, 1f)), game.t1);
+        // Bar names in white over the bars, centred.
+        game.barLabelStyle = new GuiStyle(skin.GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+        spellButton.labelStyle = game.barLabelStyle;
+
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
         game.ballsGT = HudText(hud, "Balls", new Vector3(0.98f, 0.97f, 1), TextAnchor.UpperRight, 30);
@@ -355,8 +393,8 @@ public static class BrickoutScenes
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
             s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "Escape: pause"];
-            s.mobile_controls = ["Tilt to move the paddle", "Buttons: lasers and rockets"];
+            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "S: spread rockets, once its bar is full", "Escape: pause"];
+            s.mobile_controls = ["Tilt, or touch where the paddle should go", "Buttons: lasers, rockets and spread rockets"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
@@ -385,7 +423,7 @@ public static class BrickoutScenes
         var gun = g.AddComponent<LaserGun>();
         gun.lineRenderer = line;
         gun.laserEndPoint = end;
-        gun.layerMask = 1 << BlockLayer;
+        gun.layerMask = (1 << BlockLayer) | (1 << WallLayer); // the beam stops at the top wall
         gun.laserRange = 60;
         gun.damagePerHit = 4;
         gun.cooldownTime = 0.15f;
@@ -399,18 +437,18 @@ public static class BrickoutScenes
     static void BuildField(Level level)
     {
         var floor = Primitives.Create(PrimitiveType.Cube, "Floor", level.Floor);
-        floor.Transform.Position = new Vector3(0, -0.05f, -3.5f);
-        floor.Transform.LocalScale = new Vector3(FieldHalfWidth * 2, 0.1f, 43);
+        floor.Transform.Position = new Vector3(0, -0.05f, FieldCentreZ);
+        floor.Transform.LocalScale = new Vector3(FieldHalfWidth * 2, 0.1f, FieldLength);
         // Faint lanes on the floor so motion reads.
         for (int i = 0; i < 7; i++)
         {
             var lane = Primitives.Create(PrimitiveType.Cube, "Lane", Color.Lerp(level.Floor, Color.White, 0.05f));
-            lane.Transform.Position = new Vector3(-FieldHalfWidth + 2.7f + i * 5.6f, 0.01f, -3.5f);
-            lane.Transform.LocalScale = new Vector3(2.8f, 0.02f, 43);
+            lane.Transform.Position = new Vector3(-FieldHalfWidth + 2.7f + i * 5.6f, 0.01f, FieldCentreZ);
+            lane.Transform.LocalScale = new Vector3(2.8f, 0.02f, FieldLength);
         }
         var wallColor = Color.Lerp(level.Rows[0], new Color(0.9f, 0.9f, 0.9f), 0.5f);
-        Wall("WallLeft", new Vector3(-FieldHalfWidth - 0.5f, PlaneY, -3.5f), new Vector3(1, 1.5f, 44), wallColor);
-        Wall("WallRight", new Vector3(FieldHalfWidth + 0.5f, PlaneY, -3.5f), new Vector3(1, 1.5f, 44), wallColor);
+        Wall("WallLeft", new Vector3(-FieldHalfWidth - 0.5f, PlaneY, FieldCentreZ - 0.5f), new Vector3(1, 1.5f, FieldLength + 1), wallColor);
+        Wall("WallRight", new Vector3(FieldHalfWidth + 0.5f, PlaneY, FieldCentreZ - 0.5f), new Vector3(1, 1.5f, FieldLength + 1), wallColor);
         Wall("WallTop", new Vector3(0, PlaneY, TopZ - 0.5f), new Vector3(FieldHalfWidth * 2 + 2, 1.5f, 1), wallColor);
 
         var zone = new SceneObject("PlayZone") { Layer = ZoneLayer };

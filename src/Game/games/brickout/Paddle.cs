@@ -73,18 +73,27 @@ public class Paddle : ResizableObject
     public float getDx()
     {
         if (!Misc.isMobilePlatform()) return desktopSteering();
-        return Prefs.GetInt("CONTROLS") != 0 ? m_dx : Input.Acceleration.X * mobileAcceleration;
+        if (Prefs.GetInt("CONTROLS") == 0) return Input.Acceleration.X * mobileAcceleration;
+        // Touch controls: the paddle heads for the first finger on the screen.
+        m_dx = Input.TouchCount > 0 ? steerTowards(new Vector3(Input.GetTouch(0).Position, 0)) : 0;
+        return m_dx;
     }
 
     // The horizontal axis (arrows, A/D, stick) steers; a moving mouse takes over and the paddle heads for
-    // the point under the pointer, slowing as it arrives so it does not overshoot.
+    // the point under the pointer.
     float desktopSteering()
     {
         float axis = Input.GetAxis("Horizontal");
         if (followMouse && Input.GetAxis("Mouse X") != 0) m_mouseSteers = true;
         else if (Input.GetAxisRaw("Horizontal") != 0) m_mouseSteers = false;
-        if (!m_mouseSteers || Camera.Main is not { } cam) return axis;
-        var ray = cam.ScreenPointToRay(Input.MousePosition);
+        return m_mouseSteers ? steerTowards(Input.MousePosition) : axis;
+    }
+
+    // The steering that brings the paddle under a screen point, slowing as it arrives so it does not overshoot.
+    float steerTowards(Vector3 screenPoint)
+    {
+        if (Camera.Main is not { } cam) return 0;
+        var ray = cam.ScreenPointToRay(screenPoint);
         if (MathF.Abs(ray.Direction.Y) < 1e-4f) return 0;
         float t = (Transform.Position.Y - ray.Origin.Y) / ray.Direction.Y;
         float targetX = ray.Origin.X + ray.Direction.X * t;

@@ -37,9 +37,14 @@ public static class ArcadeMenuScene
             s.backgroundTexture = back;
             s.offset = new Vector2(0.05f, 0.34f);
             s.levelsPerRow = 2;
-            s.levelsPerCol = 4;
-            s.levelButtonSize = new Vector2(0.195f, 0.12f);
-            s.buttonSpaceOffset = new Vector2(0.01f, 0.015f);
+            s.levelsPerCol = 3;
+            s.levelButtonSize = new Vector2(0.26f, 0.13f);
+            s.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
+            // Its card carries two lines of title above the first row: a smaller title with less room.
+            var compact = RedGuiSkin.Create();
+            compact.Box.FontSize = 24;
+            compact.Box.Padding = new RectOffset(24, 24, 8, 8);
+            s.guiSkin0 = compact;
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
             s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
@@ -61,7 +66,7 @@ public static class ArcadeMenuScene
         var graphics = Panel<GraphicsState>("GraphicsPanel");
         var audio = Panel<AudioState>("AudioPanel");
         var input = Panel<InputState>("InputPanel", s => s.controls =
-            ["Mouse or arrow keys: move", "Z, X: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
+            ["Mouse or arrow keys: move", "Z, X, S: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
 
         var mm = main.GetComponent<MainMenu>()!;
         mm.levelSelectGO = stages;
@@ -75,13 +80,23 @@ public static class ArcadeMenuScene
         os.audioGO = audio;
         os.inputGO = input;
 
+        new SceneObject("ControlsToggle").AddComponent<ControlsToggle>().panel = input.GetComponent<InputState>();
+
+        var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
+        roll.credits = credits.GetComponent<CreditState>();
+        roll.heading = "The Ludora Arcade team";
+        roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
+        roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
+        roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));
+
         var title = new SceneObject("Title").AddComponent<ArcadeTitle>();
         title.mainMenu = mm;
         title.subtitle = ArcadeGames.All.Length + " games in one box.\nPick one from Stage Select.";
         title.titleStyle = Style(skin.Label, "arcadeTitle", 60, Color.White);
         title.subtitleStyle = Style(skin.Label, "arcadeSubtitle", 26, new Color(0.86f, 0.93f, 0.88f));
 
-        new SceneObject("Music").AddComponent<AudioSource>().PlayOnAwake = false;
+        // The arcade's music starts here and plays on into the games, at the volume of the audio panel.
+        new SceneObject("Music").AddComponent<Music>().musicClip = SoundKit.Music;
         new SceneObject("Bot").AddComponent<MenuBot>();
     }
 

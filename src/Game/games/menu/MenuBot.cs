@@ -17,8 +17,15 @@ public class MenuBot : AutoplayBot
     protected override void drive(ScriptedInput hands)
     {
         m_wait -= Time.UnscaledDeltaTime;
-        if (m_wait > 0 || m_step >= walk.Length) return;
+        if (m_wait > 0 || m_step >= walk.Length || sliding()) return;
         m_wait = pause;
         if (ClickText(hands, walk[m_step])) m_step++;
+    }
+
+    // A screen still sliding may show a title that reads like a button; the bot waits until all are still.
+    bool sliding()
+    {
+        foreach (var s in FindComponents<BaseMenuState>()) if (!s.m_done) return true;
+        return false;
     }
 }

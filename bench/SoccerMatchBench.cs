@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Ludora.Engine;
+using Ludora.Engine.Desktop;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Bench;
+
+/// <summary>
+/// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless, then the
+/// window's frame time under the machine's GL (software under Xvfb), and the built app's start to its first frame.
+/// </summary>
+public sealed class SoccerMatchBench : IBenchmark
+{
+    public string Name => "scene.soccer_match";
+
+    public void Run(BenchReporter report)
+    {
+        Headless(report);
+        Window(report);
+        Launch(report);
+    }
+
+    static void Headless(BenchReporter report)
+    {
+        using var host = new HeadlessHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 });
+        Autoplay.Attach(host.Input);
+        try
+        {
+            host.Run(1200); // warm up: kicks, goals and resets have all run once
+            const int frames = 3000;
+            double ms = BenchReporter.MedianMs(frames, host.Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(frames);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            report.Figure("scene.soccer_match.median_ms", ms, "ms");
+            report.Figure("scene.soccer_match.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        }
+        finally { Autoplay.Detach(); }
+    }
+
+    static void Window(BenchReporter report)
+    {
+        if (!DesktopHost.CanOpenWindow(out var why))
+        {
+            Console.WriteLine($"bench: window skipped ({why}); run under xvfb-run -a");
+            return;
+        }
+        var hands = new ScriptedInput();
+        Autoplay.Attach(hands);
+        try
+        {
+            using var host = new DesktopHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 },
+                new DesktopOptions { Audio = false, Input = hands });
+            const int warmup = 240, frames = 600;
+            var times = new double[frames];
+            for (int i = 0; i < warmup + frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.Step(1f / 60f);
+                if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            Array.Sort(times);
+            report.Figure("window_soccer_match_median", times[frames / 2], "ms");
+            report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
+        }
+        finally { Autoplay.Detach(); }
+    }
+
+    // The built app from its start to the end of its first frame (one frame, then it exits), median of five.
+    static void Launch(BenchReporter report)
+    {
+        var app = BuiltApp();
+        if (app == null || !DesktopHost.CanOpenWindow(out _))
+        {
+            Console.WriteLine("bench: launch skipped (build src/App first, and run under a display)");
+            return;
+        }
+        using var data = new TempData();
+        double ms = BenchReporter.MedianMs(5, () =>
+        {
+            using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{data.Path}\"")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+        });
+        report.Figure("launch.first_frame_and_exit_median", ms, "ms");
+    }
+
+    // The app built in this checkout, Release before Debug.
+    static string? BuiltApp()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var bin = Path.Combine(dir.FullName, "src", "App", "bin");
+            if (!Directory.Exists(bin)) continue;
+            return new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
+        }
+        return null;
+    }
+
+    sealed class TempData : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("ludora-bench-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, true);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Ludora.Engine;
+
+namespace Ludora.App;
+
+/// <summary>
+/// One frame of input as a line of text: the frame's time and every field of the raw input, floats by their bits
+/// so a replay sees exactly what the run saw.
+/// </summary>
+public static class InputLine
+{
+    public static string Encode(float dt, RawInput r)
+    {
+        var sb = new StringBuilder(64);
+        sb.Append(F(dt)).Append(' ').Append(F(r.Pointer.X)).Append(' ').Append(F(r.Pointer.Y)).Append(' ');
+        sb.Append((r.MouseButtons[0] ? 1 : 0) | (r.MouseButtons[1] ? 2 : 0) | (r.MouseButtons[2] ? 4 : 0)).Append(' ');
+        sb.Append(r.Keys.Count == 0 ? "-" : string.Join(',', r.Keys.Select(k => ((int)k).ToString(CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal))).Append(' ');
+        sb.Append(r.Fingers.Count == 0 ? "-" : string.Join('|', r.Fingers.Select(f => $"{f.Id}:{F(f.Position.X)}:{F(f.Position.Y)}:{(f.Cancelled ? 1 : 0)}"))).Append(' ');
+        sb.Append(r.Acceleration is { } a ? $"{F(a.X)}:{F(a.Y)}:{F(a.Z)}" : "-").Append(' ');
+        sb.Append(r.PointerDelta is { } d ? $"{F(d.X)}:{F(d.Y)}" : "-").Append(' ');
+        sb.Append(F(r.GamepadLeftStick.X)).Append(':').Append(F(r.GamepadLeftStick.Y)).Append(' ');
+        sb.Append(F(r.GamepadRightStick.X)).Append(':').Append(F(r.GamepadRightStick.Y)).Append(' ');
+        sb.Append(F(r.ScrollDelta)).Append(' ');
+        sb.Append(r.Typed.Count == 0 ? "-" : string.Join(':', r.Typed.Select(c => ((int)c).ToString("x", CultureInfo.InvariantCulture)))).Append(' ');
+        sb.Append(r.ScreenWidth).Append('x').Append(r.ScreenHeight);
+        return sb.ToString();
+    }
+
+    /// <summary>Fills <paramref name="into"/> from a line and returns the frame's time.</summary>
+    /// <exception cref="FormatException">The line is not one <see cref="Encode"/> writes.</exception>
+    public static float Decode(string line, RawInput into)
+    {
+        var t = line.Split(' ');
+        if (t.Length != 13) throw new FormatException($"{t.Length} fields where 13 are written");
+        float dt = P(t[0]);
+        if (!(dt > 0 && dt < 10)) throw new FormatException($"frame time {dt} is out of range");
+        into.Pointer = new Vector2(P(t[1]), P(t[2]));
+        int mouse = int.Parse(t[3], NumberStyles.None, CultureInfo.InvariantCulture);
+        if (mouse > 7) throw new FormatException($"mouse buttons {mouse}");
+        for (int b = 0; b < 3; b++) into.MouseButtons[b] = (mouse & (1 << b)) != 0;
+        into.Keys.Clear();
+        if (t[4] != "-")
+            foreach (var k in t[4].Split(','))
+            {
+                int key = int.Parse(k, NumberStyles.None, CultureInfo.InvariantCulture);
+                if (!Enum.IsDefined((Key)key)) throw new FormatException($"no key {key}");
+                into.Keys.Add((Key)key);
+            }
+        into.Fingers.Clear();
+        if (t[5] != "-")
+            foreach (var f in t[5].Split('|'))
+            {
+                var p = Parts(f, 4);
+                into.Fingers.Add(new RawFinger(int.Parse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture), new Vector2(P(p[1]), P(p[2])), p[3] == "1"));
+            }
+        into.Acceleration = t[6] == "-" ? null : Parts(t[6], 3) is var a ? new Vector3(P(a[0]), P(a[1]), P(a[2])) : null;
+        into.PointerDelta = t[7] == "-" ? null : Parts(t[7], 2) is var d ? new Vector2(P(d[0]), P(d[1])) : null;
+        var gl = Parts(t[8], 2);
+        into.GamepadLeftStick = new Vector2(P(gl[0]), P(gl[1]));
+        var gr = Parts(t[9], 2);
+        into.GamepadRightStick = new Vector2(P(gr[0]), P(gr[1]));
+        into.ScrollDelta = P(t[10]);
+        into.Typed.Clear();
+        if (t[11] != "-")
+            foreach (var c in t[11].Split(':')) into.Typed.Add((char)ushort.Parse(c, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+        var size = Parts(t[12], 2, 'x');
+        into.ScreenWidth = int.Parse(size[0], NumberStyles.None, CultureInfo.InvariantCulture);
+        into.ScreenHeight = int.Parse(size[1], NumberStyles.None, CultureInfo.InvariantCulture);
+        return dt;
+    }
+
+    static string[] Parts(string s, int count, char by = ':')
+    {
+        var p = s.Split(by);
+        return p.Length == count ? p : throw new FormatException($"\"{s}\" needs {count} parts");
+    }
+
+    static string F(float v) => BitConverter.SingleToInt32Bits(v).ToString("x8", CultureInfo.InvariantCulture);
+
+    static float P(string s) =>
+        s.Length == 8 && int.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits)
+            ? BitConverter.Int32BitsToSingle(bits) : throw new FormatException($"\"{s}\" is not a float's bits");
+}

@@ -1,0 +1,57 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// A spell on the brickout play screen: a mana bar that fills while the ball is in play and, once full, a
+/// button that casts the spell as its key does (the way to cast it on a touch screen); while the spell runs
+/// the bar shows the time it has left.
+/// </summary>
+public class SpellButton : Component
+{
+    public BaseSpell? spell;
+    public string spellName = "Spell";
+    public Texture2D? t0, t1, runningFill;
+    public Rect place = new(0.025f, 0.79f, 0.25f, 0.075f);
+    public GuiStyle? labelStyle;
+
+    // What the label shows: a mana percent, or one of these.
+    const int Ready = -1, Running = -2;
+    int m_shown = int.MinValue;
+    string m_text = "";
+
+    protected override void OnGui()
+    {
+        if (spell?.m_damagable is not { } mana || BrickoutGameScript.getInstance() is not { } game || !game.isPlayState()) return;
+        var r = GUIHelper.screenRect(place.X, place.Y, place.Width, place.Height);
+        var style = labelStyle ?? Gui.Skin.Label;
+        if (spell.m_spellOn)
+        {
+            GUIHelper.drawHealthBar(r, Math.Clamp(spell.m_powerupTime / spell.powerupTime, 0, 1), t0, runningFill ?? t1);
+            Gui.Label(r, label(Running), style);
+        }
+        else if (mana.getManaAsScalar() < 1)
+        {
+            GUIHelper.drawHealthBar(r, mana.getManaAsScalar(), t0, t1);
+            Gui.Label(r, label((int)(mana.getManaAsScalar() * 100)), style);
+        }
+        else if (Gui.Button(r, label(Ready)))
+        {
+            spell.tryUsingSpell();
+        }
+    }
+
+    // Rebuilt only when what it shows changes, so drawing allocates nothing from frame to frame.
+    string label(int shown)
+    {
+        if (shown == m_shown) return m_text;
+        m_shown = shown;
+        m_text = shown switch
+        {
+            Ready => spellName + " ready!  (" + spell!.spellKey + ")",
+            Running => spellName + "!",
+            _ => spellName + ": " + shown + " %",
+        };
+        return m_text;
+    }
+}

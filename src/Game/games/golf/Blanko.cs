@@ -1,0 +1,8 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>A marker with no behaviour.</summary>
+public class Blanko : Component
+{
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The math bingo scene ("math_bingo").</summary>
+public static class MathBingoScene
+{
+    public static readonly SceneDefinition Scene = new("math_bingo", Build);
+
+    static void Build()
+    {
+        RoundSceneKit.Registrations();
+        RoundSceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f));
+        RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.6f, 0.6f, 0.6f));
+
+        var game = RoundSceneKit.Rules<MathBingoGameScript>();
+        game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
+        game.questionGT = RoundSceneKit.Hud("Question", 0.5f, 0.955f, TextAnchor.UpperCenter, 44, RoundSceneKit.Gold);
+        game.answerPowerbar = TapGameScenes.TimeBar("TimeBar", out var barBack);
+        game.onCorrectAC = SoundKit.PickUp;
+        game.onWrongAC = SoundKit.Miss;
+
+        RoundSceneKit.Screens<MathBingoPlayState>("Math Bingo",
+            "Each question's answer is on the board. Press it before time runs out.\nFive in a row, a column or a diagonal wins.",
+            ["Left mouse button: press an answer", "Escape: pause"], ["Tap the answer"], "Math Bingo",
+            game.scoreGT, game.livesGT, game.questionGT, game.answerPowerbar!.redTex, barBack);
+        new SceneObject("Bot").AddComponent<MathBingoBot>();
+    }
+}

@@ -1,0 +1,17 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The dodge game: three fields of gems under fire, one scene each.</summary>
+public sealed class DodgeGame : IGameEntry
+{
+    public static readonly DodgeGame Entry = new();
+
+    public string Name => "dodge";
+
+    public string Title => "Gem Dodger";
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;
+
+    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+}

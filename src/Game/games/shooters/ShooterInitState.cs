@@ -1,0 +1,20 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The shooters' start screen: a card with a big title, the goal, this platform's controls and one big Start.</summary>
+public class ShooterInitState : BaseInitState
+{
+    public override void drawScreen()
+    {
+        if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        var card = new SampleCard(x, y, 760, 500);
+        card.Draw();
+        Gui.Label(card.Row(30, 60), titleSTR, "title");
+        Gui.Label(card.Row(104, 40), instructionsSTR, "body");
+        var lines = Misc.isMobilePlatform() ? [.. mobile_controls, mobileExtra2] : controls;
+        Gui.Label(card.Row(160, 170), string.Join("\n", lines), "small");
+        if (Gui.Button(card.Centred(card.Rect.Height - 140, 300, 68), startButtonSTR)) startPlay();
+        if (!Misc.isMobilePlatform()) Gui.Label(card.Row(card.Rect.Height - 60, 30), "or press Enter", "small");
+    }
+}

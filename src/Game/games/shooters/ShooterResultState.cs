@@ -1,0 +1,45 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The shooters' result screen: the heads-up display goes, the outcome is said plainly with the score, then Restart / Next / Menu.</summary>
+public class ShooterResultState : BaseResultState
+{
+    public SceneObject? hud;
+
+    static readonly Color WinInk = new(0.1f, 0.5f, 0.25f), LossInk = new(0.75f, 0.15f, 0.12f);
+
+    GuiStyle? m_win, m_loss;
+
+    public override void onEnterState(string sid)
+    {
+        base.onEnterState(sid);
+        if (sid == m_stateID && hud) hud!.SetActive(false);
+    }
+
+    public override void drawScreen()
+    {
+        if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        var card = new SampleCard(x, y, 640, 420);
+        card.Draw();
+        bool won = m_gameScript != null && m_gameScript.m_victory;
+        m_win ??= Headline(WinInk);
+        m_loss ??= Headline(LossInk);
+        Gui.Label(card.Row(24, 30), gameOverSTR, "small");
+        Gui.Label(card.Row(60, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", won ? m_win : m_loss);
+        Gui.Label(card.Row(140, 110), m_gameScript?.getResultValues() ?? "", "body");
+        bool next = won && hasNextLevel();
+        int n = next ? 3 : 2, i = 0;
+        float top = card.Rect.Height - 96;
+        if (Gui.Button(card.Cell(i++, n, top, 64), restartSTR, next ? Gui.Skin.GetStyle("secondary") : Gui.Skin.Button)) Scenes.Reload();
+        if (next && Gui.Button(card.Cell(i++, n, top, 64), nextLevelSTR)) nextLevel();
+        if (Gui.Button(card.Cell(i, n, top, 64), mainMenuSTR, "secondary")) Scenes.Load(0);
+    }
+
+    static GuiStyle Headline(Color ink)
+    {
+        var s = new GuiStyle(Gui.Skin.GetStyle("title"));
+        s.Normal.TextColor = ink;
+        return s;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The match's wind and distance card: the wind's strength with an arrow its way, and the metres to the goal.</summary>
+public class MatchHud : Component
+{
+    public UILabel? windLabel;
+    public UISprite? windArrow;
+    public Texture2D? arrowLeft;
+    public Texture2D? arrowRight;
+    public UILabel? distanceLabel;
+
+    /// <summary>Metres per world unit shown on the card.</summary>
+    public float metresPerUnit = 1;
+
+    protected override void OnEnable()
+    {
+        FlickGameManager.onSetWind += setWind;
+        FlickGameManager.onSetDistance += setDistance;
+    }
+
+    protected override void OnDisable()
+    {
+        FlickGameManager.onSetWind -= setWind;
+        FlickGameManager.onSetDistance -= setDistance;
+    }
+
+    void setWind(int wind)
+    {
+        if (windLabel != null) windLabel.Text = Math.Abs(wind).ToString(CultureInfo.InvariantCulture);
+        if (windArrow == null) return;
+        windArrow.SceneObject.SetActive(wind != 0);
+        // The ball is pushed against the sign of the wind along x, so a positive wind blows to the left.
+        windArrow.Texture = wind > 0 ? arrowLeft : arrowRight;
+    }
+
+    void setDistance(float d)
+    {
+        if (distanceLabel != null) distanceLabel.Text = ((int)(d * metresPerUnit)).ToString(CultureInfo.InvariantCulture) + " m";
+    }
+}

@@ -1,0 +1,17 @@
+using Ludora.Engine;
+
+namespace LudoraGames.SceneData;
+
+/// <summary>The flick game on its own in the arcade: one scene for each game type of the rules.</summary>
+public sealed class FreeKick : IGameEntry
+{
+    public static readonly FreeKick Entry = new();
+
+    public string Name => "free_kick";
+
+    public string Title => "Free Kick";
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; } = FreeKickScenes.Scenes;
+
+    public IReadOnlyList<ObjectTemplate> Templates { get; } = [FlickSet.HitPuff, FlickSet.Trail, FlickSet.Celebration];
+}

@@ -1,0 +1,26 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>
+/// Opens the event banner from the lobby once a run, when the promotion scene stored an event flag. The banner
+/// scene leaves for "robby", which is the lobby again, and this run it stays there.
+/// </summary>
+public class LobbyEvent : Component
+{
+    public string EventScene = "Event";
+
+    static int s_shownInRun = -1;
+
+    /// <summary>Whether any of "EVENT1" to "EVENT3" asks for the banner.</summary>
+    public static bool Flagged => Prefs.GetInt("EVENT1") > 0 || Prefs.GetInt("EVENT2") > 0 || Prefs.GetInt("EVENT3") > 0;
+
+    protected override void OnStart()
+    {
+        // One world is one run; tests start many, each its own.
+        int run = World.Current.GetHashCode();
+        if (!Flagged || s_shownInRun == run) return;
+        s_shownInRun = run;
+        Scenes.Load(EventScene);
+    }
+}

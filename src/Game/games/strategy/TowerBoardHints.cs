@@ -1,0 +1,35 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>What the board tells the player: where to put a tower paid for, and the reach of the selected tower.</summary>
+public class TowerBoardHints : Component
+{
+    public ScreenText? hintGT;
+    public SceneObject? ring;
+    public string placePrompt = "Click a grey square to place the ";
+    public BuildableSquares? m_squares;
+    SceneObject? m_hinted;
+
+    protected override void OnStart() => m_squares = GetComponent<BuildableSquares>();
+
+    protected override void OnFrame()
+    {
+        if (m_squares == null) return;
+        var waiting = m_squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT ? m_squares.m_towerToBuild : null;
+        if (hintGT != null && waiting != m_hinted)
+        {
+            m_hinted = waiting;
+            hintGT.Text = waiting != null ? placePrompt + waiting.Name : "";
+        }
+        if (ring == null) return;
+        var sq = m_squares.m_selectedSquare;
+        bool show = m_squares.upgradeGUI is { ActiveSelf: true } && sq?.getTowerUnit() is not null;
+        if (ring.ActiveSelf != show) ring.SetActive(show);
+        if (!show) return;
+        float range = sq!.getTowerUnit()!.getAttackRange();
+        ring.Transform.Position = sq.Transform.Position + new Vector3(0, 0.08f, 0);
+        ring.Transform.LocalScale = new Vector3(range * 2, 0.01f, range * 2);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>Where the rounds' attackers come in: each new one gets its own copy of the next path in turn.</summary>
+public class TurretSpawnerBase : Component
+{
+    public Path[] paths = [];
+    public int m_pathIndex;
+
+    public SceneObject spawn(ObjectTemplate template)
+    {
+        var copy = Spawn(template, Vector3.Zero, Quaternion.Identity);
+        if (copy.GetComponent<TowerAttacker>() is { } walker && paths.Length > 0)
+        {
+            var path = Spawn(paths[m_pathIndex].SceneObject, Vector3.Zero, Quaternion.Identity).GetComponent<Path>()!;
+            path.Transform.SetParent(Transform, true);
+            walker.setPath(path);
+            walker.Transform.Position = path.nodes.Length > 0 ? path.nodes[0].Transform.Position with { Y = copy.Transform.Position.Y } : Vector3.Zero;
+        }
+        m_pathIndex = paths.Length == 0 ? 0 : (m_pathIndex + 1) % paths.Length;
+        return copy;
+    }
+}

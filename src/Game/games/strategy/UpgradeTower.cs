@@ -1,0 +1,69 @@
+using System.Globalization;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The upgrade panel: shows the selected tower and upgrades it on "upgrade" when the gold is there.</summary>
+public class UpgradeTower : Component
+{
+    public ScreenText? towerNameGT;
+    public ScreenText? towerLevelGT;
+    public TouchButton? touchButton;
+    public ScreenText? towerAttackRangeGT;
+    public ScreenText? damageGT;
+    public TowerUnit? m_towerUnit;
+    public ScreenText? upgradeGT;
+    public BaseGameScript? m_gameScript;
+
+    protected override void OnStart() => m_gameScript = FindComponent<BaseGameScript>();
+
+    protected override void OnEnable()
+    {
+        BaseGameManager.onTowerSelect += onTowerSelect;
+        BaseGameManager.onButtonPress += onButtonPress;
+    }
+
+    protected override void OnDisable()
+    {
+        BaseGameManager.onTowerSelect -= onTowerSelect;
+        BaseGameManager.onButtonPress -= onButtonPress;
+    }
+
+    public void onTowerSelect(TowerUnit tu)
+    {
+        if (tu == null) return;
+        m_towerUnit = tu;
+        updateInfo(tu);
+    }
+
+    public void onButtonPress(string id)
+    {
+        if (id != "upgrade" || m_towerUnit == null || m_gameScript == null) return;
+        int cost = m_towerUnit.getCost();
+        if (m_gameScript.getGold() >= cost)
+        {
+            m_towerUnit.upgrade();
+            m_gameScript.addGold(-cost);
+        }
+        updateInfo(m_towerUnit);
+    }
+
+    public void updateInfo(TowerUnit? tu)
+    {
+        if (tu == null) return;
+        if (towerNameGT != null) towerNameGT.Text = tu.nameOfTower;
+        if (towerLevelGT != null) towerLevelGT.Text = "Level: " + tu.currentLevel + " / " + tu.maxLevel;
+        if (towerAttackRangeGT != null) towerAttackRangeGT.Text = "Range: " + (int)tu.getAttackRange();
+        if (damageGT != null) damageGT.Text = "Damage: " + tu.getDamage().ToString(CultureInfo.InvariantCulture);
+        if (tu.currentLevel == tu.maxLevel)
+        {
+            if (upgradeGT != null) upgradeGT.Text = "Maxed out";
+            touchButton?.disable();
+        }
+        else
+        {
+            if (upgradeGT != null) upgradeGT.Text = "Upgade Cost:" + tu.getCost();
+            touchButton?.enable();
+        }
+    }
+}

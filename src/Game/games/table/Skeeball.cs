@@ -1,0 +1,63 @@
+using System.Numerics;
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The skee-ball: waits until a flick up the screen throws it, then rolls for its time to live.</summary>
+public class Skeeball : Component
+{
+    public float minAngle = -30;
+    public float maxAngle = 30;
+    public bool m_canFire = true;
+    public float power = 100;
+    public float maxPower = 1000;
+    public float timeToLive = 5;
+    public bool m_flicked;
+
+    protected override void OnEnable()
+    {
+        BaseGameManager.onFlick += onFlick;
+        BaseGameManager.onAddPoints += onAddPoints;
+    }
+
+    protected override void OnDisable()
+    {
+        BaseGameManager.onFlick -= onFlick;
+        BaseGameManager.onAddPoints -= onAddPoints;
+    }
+
+    public void onFlick(Vector3 p1, Vector3 p2, float time)
+    {
+        var swipe = p2 - p1;
+        float length = swipe.Length();
+        // A flick needs a way and a time: one on a frozen screen has no duration, one ending where it began no length.
+        if (!m_canFire || time <= 0 || length <= 0) return;
+        var d = swipe / length;
+        float angle = MathF.Atan2(d.X, d.Y) * 57.29578f;
+        if (!(minAngle < angle && angle < maxAngle)) return;
+        m_canFire = false;
+        m_flicked = true;
+        power = MathF.Min(power * length / time, maxPower);
+        var force = Vector3.Transform(new Vector3(0, 0, power), Transform.Rotation * Maths.Euler(0, angle, 0));
+        if (GetComponent<Rigidbody>() is { } rb)
+        {
+            rb.IsKinematic = false;
+            GetComponent<AudioSource>()?.Play();
+            rb.AddForce(new Vector3(force.X, MathF.Abs(force.Y), force.Z), ForceMode.Impulse);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_flicked) return;
+        timeToLive -= Time.DeltaTime;
+        if (timeToLive < 0)
+        {
+            m_flicked = false;
+            BaseGameManager.timeout();
+            Destroy(SceneObject);
+        }
+    }
+
+    public void onAddPoints(int pts) => Destroy(SceneObject);
+}

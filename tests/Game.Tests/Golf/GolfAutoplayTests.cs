@@ -1,0 +1,60 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Golf;
+
+/// <summary>The golf bot plays through the player's input, as `--autoplay` runs it.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class GolfAutoplayTests
+{
+    [Fact]
+    public void TheBotPlaysCourseAFromTheMenuToTheSummaryAndEveryHoleKeepsItsResult()
+    {
+        using var golf = new GolfRun();
+        Autoplay.Attach(golf.Run.Host.Input);
+        try
+        {
+            SubmitState? summary = null;
+            Assert.True(golf.Until(() => (summary = golf.Run.Host.World.FindComponent<SubmitState>()) is { m_on: true }, 900),
+                $"reached {golf.Scene}");
+            Assert.Equal("golf_a18", golf.Scene);
+            var holes = golf.Run.LoadedScenes.Where(s => s.StartsWith("golf_a")).ToList();
+            Assert.Equal([.. Enumerable.Range(1, 18).Select(h => "golf_a" + h)], holes);
+            var strokes = Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalHole" + n)).ToList();
+            Assert.All(strokes, s => Assert.InRange(s, 1, 8));
+            Assert.Equal([.. GolfCourses.All[0].Holes.Select(h => h.Par)], Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalPar" + n)));
+            Assert.Contains("Total Shots: " + strokes.Sum(), golf.Drawn);
+            Assert.Contains("Total Par: " + GolfCourses.All[0].Holes.Sum(h => h.Par), golf.Drawn);
+            Assert.DoesNotContain(golf.Run.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Autoplay.Detach();
+        }
+    }
+
+    [Fact]
+    public void TheArcadesStageSelectLeadsToGolfWhoseHolesCountFromItsMenu()
+    {
+        using var golf = new GolfRun(build: Builds.Arcade());
+        golf.Click("Stage Select");
+        golf.Click("Mini Golf");
+        Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+        golf.Click("Regular");
+        golf.Click("Desert Canyon");
+        Assert.Equal("golf_b1", golf.Scene);
+        var game = golf.Find<GameScript>();
+        Assert.Equal((1, 1, 19), (game.getHoleNomUsingCourse(), game.getCourseIndex(), game.sceneIndex));
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        golf.Click("Next");
+        Assert.True(golf.Until(() => golf.Scene == "golf_b2", 3));
+        Assert.Equal(["golf_b1", "golf_transition", "golf_b2"], golf.Run.LoadedScenes.TakeLast(3));
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Back to Main");
+        Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Golf;
+
+/// <summary>The ball's charge and roll rules on real holes, and its bounce off a deflector in a small scene of its own.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class GolfBallTests
+{
+    static (GolfRun Golf, BallScript Ball) Aiming(string scene)
+    {
+        var golf = new GolfRun(scene);
+        var ball = golf.Find<BallScript>();
+        golf.Click("Start");
+        Assert.True(golf.Until(() => ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming(), 3));
+        return (golf, ball);
+    }
+
+    /// <summary>Holds Space until the bar reaches that power (rising), lets go; returns the seconds from the stroke to aiming again.</summary>
+    static float PuttAt(GolfRun golf, BallScript ball, float power)
+    {
+        golf.Input.KeyDown(Key.Space);
+        // The bar starts where it was left: let it come round below the power first.
+        Assert.True(golf.Until(() => ball.getPower() < power, 5));
+        Assert.True(golf.Until(() => ball.getPower() >= power, 5));
+        golf.Input.KeyUp(Key.Space);
+        golf.Run.Host.Run(1);
+        Assert.Equal(BallScript.BallMode.ACTION, ball.getMode());
+        int frames = 0;
+        while (ball.getMode() == BallScript.BallMode.ACTION && frames < 2000)
+        {
+            golf.Run.Host.Run(1);
+            frames++;
+        }
+        return frames * golf.Run.Host.Options.FrameTime;
+    }
+
+    [Fact]
+    public void HoldingTheChargeSweepsTheBarUpAndDownBetweenItsEnds()
+    {
+        var (golf, ball) = Aiming("golf_a2");
+        using var _ = golf;
+        var seen = new List<float>();
+        golf.Input.KeyDown(Key.Space);
+        for (int i = 0; i < 240; i++)
+        {
+            golf.Run.Host.Run(1);
+            seen.Add(ball.getPower());
+        }
+        Assert.Equal(BallScript.BallMode.AIM, ball.getMode());
+        Assert.Equal(1f, seen.Max());
+        Assert.Equal(0.001f, seen.Min());
+        int top = seen.IndexOf(1f), bottom = seen.IndexOf(0.001f);
+        Assert.True(top < bottom && seen[^1] > seen[bottom], "up to the top, down to the bottom, up again");
+        // The scene's charge takes a little over a second from one end to the other, so power can be chosen.
+        float sweep = (bottom - top) * golf.Run.Host.Options.FrameTime;
+        Assert.InRange(sweep, 0.9f, 1.4f);
+        Assert.All(seen.Zip(seen.Skip(1)), p => Assert.True(MathF.Abs(p.Second - p.First) <= ball.powerSpeedChange / 60f + 1e-4f));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1.2f)]
+    [InlineData(0.6f, 3f)]
+    [InlineData(1f, 5f)]
+    public void TheFreeRollTimeFollowsThePowerWithinItsBounds(float power, float freeRoll)
+    {
+        var (golf, ball) = Aiming("golf_a11");
+        using var _ = golf;
+        float took = PuttAt(golf, ball, power);
+        Assert.Equal(freeRoll, ball.m_currentMaxRollTime, 0.05f);
+        // A roll is not ended for being slow until its free roll is over, then by 0.15 s below the speed.
+        Assert.True(took >= freeRoll + ball.requiredStoppedTime, $"ended after {took} s");
+        Assert.True(took <= 2 * ball.maxRollTime + 0.05f);
+    }
+
+    [Fact]
+    public void ARollThatNeverCountsAsStoppedEndsAtTwiceTheLongestFreeRoll()
+    {
+        var (golf, ball) = Aiming("golf_a11");
+        using var _ = golf;
+        ball.minVelocity = 0;
+        float took = PuttAt(golf, ball, 0.3f);
+        Assert.Equal(2 * ball.maxRollTime, took, 0.05f);
+        Assert.Equal(0f, ball.getPower());
+    }
+
+    [Fact]
+    public void ADeflectorSendsTheBallAlongTheMirrorOfItsPathAtTheSameSpeed()
+    {
+        BallScript? ball = null;
+        void scene()
+        {
+            GolfScenes.NameLayers();
+            var ground = Primitives.Create(PrimitiveType.Cube, "Ground", Color.White);
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.Transform.LocalScale = new Vector3(40, 1, 40);
+            ground.AddComponent<BoxCollider>();
+            var deflector = Primitives.Create(PrimitiveType.Cube, "Deflector", Color.White);
+            deflector.Layer = GolfScenes.TriangleLayer;
+            deflector.Transform.Position = new Vector3(0, 0.5f, 6);
+            deflector.Transform.Rotation = Maths.Euler(0, 45, 0);
+            deflector.Transform.LocalScale = new Vector3(4, 1, 0.4f);
+            deflector.AddComponent<BoxCollider>();
+            var b = Primitives.Create(PrimitiveType.Sphere, "Ball", Color.White);
+            b.Tag = "Player";
+            b.Transform.Position = new Vector3(0, 0.31f, 0);
+            b.Transform.LocalScale = new Vector3(0.6f);
+            b.AddComponent<SphereCollider>();
+            b.AddComponent<Rigidbody>().Drag = 0;
+            ball = b.AddComponent<BallScript>();
+        }
+        using var run = new TestRun(SceneOf.Build(scene));
+        run.Host.Run(2);
+        ball!.Transform.Rotation = Quaternion.Identity;
+        ball.m_currentPower = 1;
+        ball.fireBall(400);
+        run.Host.Run(3);
+        Assert.True(ball.getVelocity().Z > 0.9f * ball.getVelocity().Length() && ball.getVelocity().Length() > 1, $"rolls ahead at {ball.getVelocity()}");
+        // The speed in the last frame before the bounce.
+        float before = 0;
+        for (int i = 0; i < 180 && MathF.Abs(ball.getVelocity().X) <= MathF.Abs(ball.getVelocity().Z); i++)
+        {
+            before = ball.getVelocity().Length();
+            run.Host.Run(1);
+        }
+        Assert.True(MathF.Abs(ball.getVelocity().X) > MathF.Abs(ball.getVelocity().Z), "it bounced");
+        var after = ball.getVelocity();
+        var mirror = Vector3.Reflect(Vector3.UnitZ, Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, Maths.Euler(0, 45, 0))));
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(after.X, 0, after.Z)), Vector3.Normalize(new Vector3(mirror.X, 0, mirror.Z))) > 0.97f,
+            $"left along {after}, the mirror is {mirror}");
+        Assert.Equal(before, after.Length(), before * 0.1f);
+        Assert.Equal(Vector3.Normalize(new Vector3(after.X, 0, after.Z)).X, ball.m_fireDir.X, 0.1f);
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Ludora.Engine;
+using LudoraGames;
+
+namespace Ludora.Game.Tests.Golf;
+
+/// <summary>Holes of the golf build played headless with the player's keys: putts, water, the stroke limit, totals.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class GolfHoleTests
+{
+    /// <summary>Loads the hole, presses Start and waits until the ball may be aimed.</summary>
+    static (GolfRun Golf, GameScript Game, BallScript Ball) Tee(string scene)
+    {
+        var golf = new GolfRun(scene);
+        var game = golf.Find<GameScript>();
+        var ball = golf.Find<BallScript>();
+        golf.Click("Start");
+        Assert.True(golf.Until(() => ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming(), 3));
+        return (golf, game, ball);
+    }
+
+    /// <summary>Holds Space for that many frames and lets go.</summary>
+    static void Putt(GolfRun golf, int frames)
+    {
+        golf.Input.KeyDown(Key.Space);
+        golf.Run.Host.Run(frames);
+        golf.Input.KeyUp(Key.Space);
+        golf.Run.Host.Run(2);
+    }
+
+    static void AwaitAim(GolfRun golf, BallScript ball, float seconds = 15) =>
+        Assert.True(golf.Until(() => ball.hasWon() || (ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming()), seconds));
+
+    [Fact]
+    public void AStraightPuttSinksForAHoleInOneAndTheScoreScreenNamesIt()
+    {
+        var (golf, game, ball) = Tee("golf_a1");
+        using var _ = golf;
+        var states = new List<string>();
+        GameManager.onEnterState += states.Add;
+        Putt(golf, 25);
+        Assert.Equal(BallScript.BallMode.ACTION, ball.getMode());
+        Assert.True(golf.Until(() => ball.hasWon(), 12), "the ball drops into the cup");
+        golf.Seconds(0.5f);
+
+        Assert.Equal((1, GameScript.State.SHOWSCORE, false), (game.getNomStrokes(), game.getState(), game.m_failedToGetInHole));
+        Assert.Equal(1, golf.Prefs.GetInt("GolfTotalHole1"));
+        Assert.Equal(2, golf.Prefs.GetInt("GolfTotalPar1"));
+        Assert.Equal(["ROLL", "SHOWSCORE"], states);
+        Assert.True(golf.Find<ScoreState>().m_on);
+        Assert.Contains("Hole in one", golf.Drawn);
+        Assert.Contains("Total Score 1", golf.Drawn);
+        // The ball stays in the cup whatever is asked of it.
+        GameManager.enterState("PLAY");
+        Assert.Equal(BallScript.BallMode.WIN, ball.getMode());
+    }
+
+    [Fact]
+    public void WaterPutsTheBallBackWhereItWasHitFromAndTheHoleGoesOn()
+    {
+        var (golf, game, ball) = Tee("golf_a5");
+        using var _ = golf;
+        var water = golf.Run.Host.World.Objects.First(o => o.Name == "WaterHazard");
+        var from = ball.getPos();
+        Putt(golf, 10);
+        // The putt is steered onto the pond as it rolls.
+        ball.Transform.Position = water.Transform.Position;
+        golf.Run.Host.Run(3);
+        Assert.Equal(BallScript.BallMode.FALL, ball.getMode());
+        Assert.True(golf.Find<WaterCamera>().m_on);
+
+        AwaitAim(golf, ball, 5);
+        Assert.False(ball.hasWon());
+        Assert.Equal(1, game.getNomStrokes());
+        Assert.True(Vector3.Distance(from, ball.getPos()) < 0.05f, $"put back at {from}, is at {ball.getPos()}");
+        Assert.Equal(GameScript.State.PLAY, game.getState());
+        Assert.True(golf.Find<PlayState>().m_on);
+    }
+
+    [Fact]
+    public void WaterOnTheLastAllowedStrokeEndsTheHoleAndLeavesTheScoreUp()
+    {
+        var (golf, game, ball) = Tee("golf_a5");
+        using var _ = golf;
+        game.maxNomStrokes = 1;
+        var water = golf.Run.Host.World.Objects.First(o => o.Name == "WaterHazard");
+        Putt(golf, 10);
+        ball.Transform.Position = water.Transform.Position;
+        golf.Seconds(4);
+
+        Assert.True(game.m_failedToGetInHole);
+        Assert.True(game.isHoleOver());
+        Assert.Equal(BallScript.BallMode.WIN, ball.getMode());
+        Assert.True(golf.Find<ScoreState>().m_on, "the score screen stays");
+        Assert.False(golf.Find<PlayState>().m_on);
+        Assert.Equal(1, golf.Prefs.GetInt("GolfTotalHole5"));
+    }
+
+    [Fact]
+    public void HolingOutOnTheLastAllowedStrokeIsNoFailure()
+    {
+        var (golf, game, ball) = Tee("golf_a1");
+        using var _ = golf;
+        game.maxNomStrokes = 1;
+        Putt(golf, 25);
+        Assert.True(golf.Until(() => ball.hasWon(), 12));
+        golf.Seconds(0.5f);
+        Assert.False(game.m_failedToGetInHole);
+        Assert.Equal(GameScript.State.SHOWSCORE, game.getState());
+        Assert.DoesNotContain(golf.Run.Texts, t => t.StartsWith("FALLOUT"));
+    }
+
+    [Fact]
+    public void TheEighthPuttThatMissesEndsTheHoleAtTheLimit()
+    {
+        var (golf, game, ball) = Tee("golf_a2");
+        using var _ = golf;
+        for (int stroke = 1; stroke <= 7; stroke++)
+        {
+            Putt(golf, 1);
+            AwaitAim(golf, ball);
+            Assert.Equal((stroke, false), (game.getNomStrokes(), game.isHoleOver()));
+            Assert.Equal(stroke, golf.Prefs.GetInt("GolfTotalHole2"));
+        }
+        var states = new List<string>();
+        GameManager.onEnterState += states.Add;
+        Putt(golf, 1);
+        Assert.True(golf.Until(() => game.isHoleOver(), 15));
+        golf.Seconds(0.5f);
+        Assert.Equal(["ROLL", "SHOWSCORE"], states);
+        Assert.Equal((8, true), (game.getNomStrokes(), game.m_failedToGetInHole));
+        Assert.Equal(8, golf.Prefs.GetInt("GolfTotalHole2"));
+        Assert.Contains("Big Eight!", golf.Drawn);
+    }
+
+    [Fact]
+    public void GivingUpFromThePauseMenuTakesEightAndShowsTheScoreUnpaused()
+    {
+        var (golf, game, ball) = Tee("golf_a3");
+        using var _ = golf;
+        golf.Input.TapKey(Key.Escape);
+        golf.Run.Host.Run(3);
+        Assert.Equal((GameScript.State.PAUSE, 0f), (game.getState(), Time.Scale));
+        Assert.True(golf.Find<PauseState>().m_on);
+        golf.Click("Take Big 8");
+        golf.Seconds(0.5f);
+        Assert.Equal((8, true, 1f), (golf.Prefs.GetInt("GolfTotalHole3"), game.m_failedToGetInHole, Time.Scale));
+        Assert.Equal(GameScript.State.SHOWSCORE, game.getState());
+        Assert.True(golf.Find<ScoreState>().m_on);
+        Assert.True(golf.Find<InitCamera>().m_on, "the orbit camera circles the score screen");
+        Assert.Equal(BallScript.BallMode.WIN, ball.getMode());
+    }
+
+    [Fact]
+    public void TheCamerasTakeTurnsThroughAStroke()
+    {
+        var golf = new GolfRun("golf_a11");
+        using var _ = golf;
+        var ball = golf.Find<BallScript>();
+        var (aim, roll, orbit) = (golf.Find<AimCamera>(), golf.Find<RollCamera>(), golf.Find<InitCamera>());
+        Assert.True(orbit.m_on, "the orbit camera shows the hole first");
+        float angle = orbit.m_angle;
+        golf.Seconds(1);
+        Assert.Equal(orbit.spinSpeed, orbit.m_angle - angle, 0.5f);
+
+        golf.Click("Start");
+        Assert.True(aim.m_on && !orbit.m_on);
+        // Turning does nothing until the camera has swung in.
+        var facing = ball.Transform.Rotation;
+        golf.Input.KeyDown(Key.Left);
+        golf.Seconds(aim.rotateTowardsTime * 0.8f);
+        Assert.Equal(facing, ball.Transform.Rotation);
+        golf.Seconds(aim.rotateTowardsTime * 0.5f);
+        golf.Input.KeyUp(Key.Left);
+        Assert.NotEqual(facing, ball.Transform.Rotation);
+        // Swung in, the camera sits behind the ball and turns with it.
+        golf.Run.Host.Run(1);
+        var behind = ball.getPos() + Vector3.Transform(aim.cameraOffset, ball.Transform.Rotation);
+        Assert.True(Vector3.Distance(Camera.Main!.Transform.Position, behind) < 0.01f);
+
+        Putt(golf, 20);
+        Assert.True(roll.m_on && !aim.m_on);
+        AwaitAim(golf, ball);
+        Assert.False(ball.hasWon(), "the hook keeps the cup out of a straight putt's way");
+        Assert.True(aim.m_on && !roll.m_on);
+    }
+
+    [Fact]
+    public void TotalsAddTheHolesUpToThisOneAndTheSheetShowsOnlyThose()
+    {
+        var golf = new GolfRun("golf_a4");
+        using var _ = golf;
+        for (int n = 1; n <= 18; n++)
+        {
+            golf.Prefs.SetInt("GolfTotalHole" + n, n);
+            // Hole 4 keeps the par it stored itself.
+            if (n != 4) golf.Prefs.SetInt("GolfTotalPar" + n, 2);
+        }
+        golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
+        var game = golf.Find<GameScript>();
+        Assert.Equal((1 + 2 + 3 + 4, 2 + 2 + 2 + 3), (game.getTotalScore(), game.getTotalPar()));
+        golf.Click("Start");
+        golf.Seconds(1.2f);
+        golf.Input.TapKey(Key.Escape);
+        golf.Run.Host.Run(3);
+        golf.Click("Take Big 8");
+        golf.Seconds(0.6f);
+
+        var drawn = golf.Drawn.ToList();
+        Assert.Equal(18, drawn.Count(t => t.StartsWith("Hole: ")));
+        Assert.Equal(["Shots: 1", "Shots: 2", "Shots: 3", "Shots: 8"], drawn.Where(t => t.StartsWith("Shots: ")));
+        Assert.Equal(["Par: 2", "Par: 2", "Par: 2", "Par: 3"], drawn.Where(t => t.StartsWith("Par: ")));
+        Assert.Contains("Total Score 14", drawn);
+        Assert.Contains("Next", drawn);
+    }
+
+    [Fact]
+    public void InPracticeTheTotalIsThisHoleAndNoSheetIsDrawn()
+    {
+        var golf = new GolfRun("golf_a4");
+        using var _ = golf;
+        golf.Prefs.SetInt("GolfTotalHole1", 5);
+        golf.Click("Start");
+        golf.Seconds(1.2f);
+        golf.Input.TapKey(Key.Escape);
+        golf.Run.Host.Run(3);
+        golf.Click("Take Big 8");
+        golf.Seconds(0.6f);
+        var drawn = golf.Drawn.ToList();
+        Assert.Contains("Total Score 8", drawn);
+        Assert.DoesNotContain(drawn, t => t.StartsWith("Shots: "));
+        Assert.Contains("Replay", drawn);
+        golf.Click("Replay");
+        golf.Run.Host.Run(3);
+        Assert.Equal(GameScript.State.INIT, golf.Find<GameScript>().getState());
+    }
+
+    [Fact]
+    public void TheScreenshotKeyAsksForAPictureInsideTheDataFolder()
+    {
+        using var dir = new TempDir();
+        using var golf = new GolfRun("golf_a1", dataDir: dir.Path);
+        golf.Input.TapKey(Key.F12);
+        golf.Run.Host.Run(2);
+        var path = Assert.Single(golf.Run.Texts, t => t.StartsWith("Take Screenshot"))["Take Screenshot".Length..];
+        Assert.Equal(Path.GetFullPath(dir.File("screenshot.png")), Path.GetFullPath(path));
+        Assert.Contains(golf.Run.Texts, t => t.Contains('"' + path + '"'));
+    }
+}

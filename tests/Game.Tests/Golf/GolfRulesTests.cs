@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ludora.Engine;
+using LudoraGames;
+
+namespace Ludora.Game.Tests.Golf;
+
+/// <summary>The golf rules' tables: hole and course numbers, result names, the level check, the way off the last hole.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class GolfRulesTests
+{
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(18, 18, 0)]
+    [InlineData(19, 1, 1)]
+    [InlineData(36, 18, 1)]
+    [InlineData(37, 1, 2)]
+    [InlineData(55, 1, 3)]
+    [InlineData(72, 18, 3)]
+    public void ASceneIndexNamesItsHoleAndCourse(int scene, int hole, int course) =>
+        Assert.Equal((hole, course), (GameScript.holeOf(scene), GameScript.courseOf(scene)));
+
+    [Theory]
+    [InlineData(1, 2, "Hole in one")]
+    [InlineData(1, 5, "Hole in one")]
+    [InlineData(2, 3, "Birdie")]
+    [InlineData(3, 3, "Par")]
+    [InlineData(4, 3, "Boogey")]
+    [InlineData(5, 3, "Double Boogey")]
+    [InlineData(8, 3, "Big Eight!")]
+    [InlineData(9, 2, "Big Eight!")]
+    [InlineData(2, 5, "Albatross")]
+    [InlineData(3, 5, "Eagle")]
+    [InlineData(2, 6, "Big Eight!")]
+    public void TheScoreScreenNamesTheResultAgainstPar(int strokes, int par, string term)
+    {
+        using var golf = new GolfRun("golf_a1");
+        Assert.Equal(term, golf.Find<ScoreState>().getTerm(strokes, strokes - par));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, true, true, "")]
+    [InlineData(0f, 1f, true, true, "Hole not above 0 which means its probably below the water line!")]
+    [InlineData(1f, -2f, true, true, "Ball not above 0 which means its probably below the water line!")]
+    [InlineData(1f, 1f, false, true, " hole tile gameobject is missing!")]
+    [InlineData(1f, 1f, false, false, " hole tile gameobject is missing! ball gameObject is missing!")]
+    public void TheLevelCheckReportsAMissingOrSunkenCupOrBall(float holeY, float ballY, bool hole, bool ball, string message)
+    {
+        GolfTileInit? check = null;
+        void scene()
+        {
+            if (hole) new SceneObject("Cup") { Tag = "Hole" }.Transform.Position = new Vector3(0, holeY, 4);
+            if (ball) new SceneObject("Ball").Transform.Position = new Vector3(0, ballY, 0);
+            check = new SceneObject("Tiles").AddComponent<GolfTileInit>();
+        }
+        using var run = new TestRun(SceneOf.Build(scene));
+        run.Host.Run(1);
+        string errors = "earlier:";
+        Assert.Equal(hole && ball, check!.isOkay(ref errors));
+        Assert.Equal("earlier:" + message, errors);
+        Assert.Contains("okay" + (hole && ball), run.Texts);
+    }
+
+    [Theory]
+    [InlineData(true, "golf_menu")]
+    [InlineData(false, "golf_a18")]
+    public void NextOnTheLastHoleEndsTheRound(bool practice, string scene)
+    {
+        using var golf = new GolfRun("golf_a18");
+        golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, practice ? 1 : 0);
+        var game = golf.Find<GameScript>();
+        var states = new List<string>();
+        GameManager.onEnterState += states.Add;
+        game.nextScene();
+        golf.Run.Host.Run(30);
+        Assert.Equal(scene, golf.Scene);
+        if (!practice)
+        {
+            Assert.Equal(["SUBMTSCORE"], states);
+            Assert.Equal(GameScript.State.SUBMTSCORE, game.getState());
+            Assert.True(golf.Find<SubmitState>().m_on);
+            // Play going on behind the summary does not take it away.
+            GameManager.enterState("PLAY");
+            golf.Run.Host.Run(30);
+            Assert.True(golf.Find<SubmitState>().m_on);
+        }
+    }
+}

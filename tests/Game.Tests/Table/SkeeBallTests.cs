@@ -1,0 +1,188 @@
+using System.Numerics;
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Table;
+
+/// <summary>Skee-ball played headless on its lane: throws by drag, holes and points, extra balls, lost balls and the end.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class SkeeBallTests : IDisposable
+{
+    readonly TestRun run;
+    readonly SkeeBallGameScript game;
+    readonly List<bool> gameOvers = [];
+
+    public SkeeBallTests()
+    {
+        FrameworkStatics.Reset();
+        run = new TestRun(Builds.Arcade(), startScene: SkeeBallScenes.SceneName, screenWidth: 1280, screenHeight: 720);
+        run.Host.Run(3);
+        game = run.Find<SkeeBallGameScript>();
+        BaseGameManager.onGameOver += gameOvers.Add;
+    }
+
+    public void Dispose()
+    {
+        run.Dispose();
+        FrameworkStatics.Reset();
+    }
+
+    Skeeball ball => run.Find<Skeeball>();
+
+    void Start()
+    {
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(3);
+        Assert.True(game.m_started);
+    }
+
+    /// <summary>A mouse drag from the bottom middle of the screen, up by <paramref name="up"/> pixels over so many frames.</summary>
+    void Drag(float up, int frames, float sideways = 0)
+    {
+        var from = new Vector2(640, 100);
+        run.Host.Input.MovePointer(from.X, from.Y).MouseDown();
+        run.Host.Run(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = from + new Vector2(sideways, up) * (i / (float)frames);
+            run.Host.Input.MovePointer(p.X, p.Y);
+            run.Host.Run(1);
+        }
+        run.Host.Input.MouseUp();
+        run.Host.Run(1);
+    }
+
+    [Fact]
+    public void ADragUpTheLaneRollsTheBallAndABriskerOneRollsFurther()
+    {
+        Start();
+        float Reach(float up, int frames)
+        {
+            var b = ball;
+            Drag(up, frames);
+            Assert.False(b.m_canFire);
+            float far = b.Transform.Position.Z;
+            run.Until(() =>
+            {
+                if (b.SceneObject.IsDestroyed) return true;
+                far = MathF.Max(far, b.Transform.Position.Z);
+                return false;
+            }, 8);
+            return far;
+        }
+        float gentle = Reach(200, 30);
+        float brisk = Reach(300, 10);
+        Assert.True(gentle > SkeeBallScenes.BallStart.Z + 2, $"a gentle drag still rolls the ball ({gentle})");
+        Assert.True(gentle < 13, $"a gentle drag does not clear the ramp ({gentle})");
+        Assert.True(brisk > 14, $"a brisk drag reaches the board ({brisk})");
+    }
+
+    public static TheoryData<string, Vector3, float, bool> Flicks() => new()
+    {
+        { "straight up", new(0, 300, 0), 0.5f, true },
+        { "29 degrees right", new(MathF.Sin(29 * MathF.PI / 180) * 300, MathF.Cos(29 * MathF.PI / 180) * 300, 0), 0.5f, true },
+        { "exactly 30 degrees", new(150, 150 * MathF.Sqrt(3), 0), 0.5f, false },
+        { "down the screen", new(0, -300, 0), 0.5f, false },
+        { "no duration (a frozen screen)", new(0, 300, 0), 0f, false },
+        { "no length", Vector3.Zero, 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flicks))]
+    public void OnlyAFlickUpTheLaneWithAWayAndATimeThrowsTheBall(string name, Vector3 swipe, float time, bool thrown)
+    {
+        Start();
+        var b = ball;
+        var p1 = new Vector3(640, 100, 0);
+        BaseGameManager.flick(p1, p1 + swipe, time);
+        Assert.True(thrown != b.m_canFire, name);
+        Assert.Equal(thrown, b.m_flicked);
+        if (thrown) Assert.False(b.GetComponent<Rigidbody>()!.IsKinematic);
+        else Assert.Equal(0.0068f, b.power);
+    }
+
+    [Fact]
+    public void PowerFollowsTheSwipeSpeedUpToItsCap()
+    {
+        Start();
+        var b = ball;
+        BaseGameManager.flick(Vector3.Zero, new Vector3(0, 300, 0), 0.5f);
+        Assert.Equal(0.0068f * 600, b.power, 3);
+        BaseGameManager.flick(Vector3.Zero, new Vector3(0, 300, 0), 0.5f);
+        Assert.Equal(0.0068f * 600, b.power, 3);
+        game.createNewBall();
+        run.Host.Run(1);
+        var fast = run.Host.World.FindComponents<Skeeball>().Single(s => s.m_canFire);
+        BaseGameManager.flick(Vector3.Zero, new Vector3(0, 3000, 0), 0.5f);
+        Assert.Equal(fast.maxPower, fast.power);
+    }
+
+    [Fact]
+    public void ADragOnTheStartScreenThrowsNothing()
+    {
+        var b = ball;
+        Drag(300, 10);
+        Assert.True(b.m_canFire);
+        Assert.False(b.m_flicked);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(50)]
+    [InlineData(100)]
+    public void ABallInAHoleScoresItsPointsAndBringsANewBallWithoutCostingOne(int points)
+    {
+        Start();
+        int balls = game.nomLives;
+        var b = ball;
+        Drag(300, 10);
+        var hole = run.Host.World.FindComponents<SkeeBallHole>().First(h => h.holePoints == points);
+        var body = b.GetComponent<Rigidbody>()!;
+        var over = hole.Transform.Position + new Vector3(0, 0.5f, 0);
+        b.Transform.Position = over;
+        body.Position = over;
+        body.Velocity = new Vector3(0, -1, 0);
+        Assert.True(run.Until(() => game.m_points > 0, 1));
+        run.Host.Run(2);
+        Assert.Equal(points, game.m_points);
+        Assert.Equal($"Score: {points:0000}", game.scoreGT!.Text);
+        Assert.Equal(balls, game.nomLives);
+        Assert.True(b.SceneObject.IsDestroyed);
+        var next = Assert.Single(run.Host.World.FindComponents<Skeeball>());
+        Assert.True(next.m_canFire);
+        Assert.True(Vector3.Distance(SkeeBallScenes.BallStart, next.Transform.Position) < 0.3f);
+    }
+
+    [Fact]
+    public void ThreeBallsThatTimeOutEndTheGameAsALossAndAScoreJustInTimeIsNotLost()
+    {
+        Start();
+        game.nomLives = 3;
+        game.updateBalls();
+        Assert.Equal("Balls: 03", game.ballsGT!.Text);
+        // A weak roll that stays on the lane times out.
+        Drag(40, 20);
+        Assert.True(run.Until(() => game.nomLives == 2, 8));
+        Assert.Equal("Balls: 02", game.ballsGT.Text);
+        Assert.Empty(gameOvers);
+
+        // One that scores a tenth of a second before its time runs out keeps the count.
+        var b = ball;
+        Drag(40, 20);
+        Assert.True(run.Until(() => b.timeToLive < 0.1f, 8));
+        BaseGameManager.addPoints(10);
+        run.Seconds(0.5f);
+        Assert.Equal(2, game.nomLives);
+
+        Drag(40, 20);
+        Assert.True(run.Until(() => game.nomLives == 1, 8));
+        Drag(40, 20);
+        Assert.True(run.Until(() => gameOvers.Count > 0, 8));
+        Assert.Equal([false], gameOvers);
+        Assert.Equal(0, game.nomLives);
+        run.Seconds(0.5f);
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("Game Over"));
+    }
+}

@@ -1,0 +1,144 @@
+using System.Security.Cryptography;
+using System.Text;
+using Ludora.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Ludora.Reliability.Tests;
+
+/// <summary>
+/// The app records an autoplay run of the arcade and plays it back headless in another data folder: the same
+/// scenes, the same stored values; replays of another version, damaged ones and doctored ones are refused or found out.
+/// </summary>
+public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<ReplayTests.Recorded>, IDisposable
+{
+    /// <summary>One recorded run for all the tests: a copy of its file goes to each test's own folder.</summary>
+    public sealed class Recorded : IDisposable
+    {
+        public string Root { get; } = Directory.CreateTempSubdirectory("ludora-recorded-").FullName;
+
+        public string Played => Path.Combine(Root, "played");
+
+        public string File { get; }
+
+        public Recorded()
+        {
+            File = Path.Combine(Root, "run.replay");
+            var (code, output, err) = App.Run("--build", "arcade", "--headless", "--autoplay", "--seed", "7", "--frames", "1800",
+                "--data-dir", Played, "--record", File);
+            Assert.True(code == 0, err);
+            Assert.Contains($"replay written to {File}: 1800 frames", output);
+        }
+
+        public void Dispose()
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(Root, true);
+        }
+    }
+
+    readonly string root = Directory.CreateTempSubdirectory("ludora-replay-").FullName;
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(root, true);
+    }
+
+    string Folder(string name) => Path.Combine(root, name);
+
+    /// <summary>Every stored value of a data folder, read apart from the app.</summary>
+    static SortedDictionary<string, string> Stored(string dir)
+    {
+        var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        using var store = new PreferenceStore(Path.Combine(dir, "prefs.sqlite"), new LogSink(null, false));
+        foreach (var k in store.Keys) all[k] = $"{store.KindOf(k)}:{store.GetString(k)}:{store.GetInt(k)}:{store.GetFloat(k)}";
+        SqliteConnection.ClearAllPools();
+        return all;
+    }
+
+    static string[] ScenesLogged(string dir) =>
+        [.. File.ReadLines(Path.Combine(dir, "ludora.log")).Where(l => l.Contains(" scene loaded: ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("scene loaded: ", StringComparison.Ordinal)..])];
+
+    string Record()
+    {
+        var file = Path.Combine(root, "run.replay");
+        File.Copy(recorded.File, file);
+        return file;
+    }
+
+    [Fact]
+    public void AnAutoplayRunPlaysBackToTheSameEnd()
+    {
+        var file = Record();
+
+        var (code, output, err) = App.Run("--replay", file, "--data-dir", Folder("replayed"));
+        Assert.True(code == 0, err);
+        Assert.Contains("replay matches: 1800 frames, scenes arcade_menu > brickout_1", output);
+        // The same end, seen from outside the app: the scenes in the logs and every stored value.
+        Assert.Equal(ScenesLogged(recorded.Played), ScenesLogged(Folder("replayed")));
+        var played = Stored(recorded.Played);
+        Assert.NotEmpty(played);
+        Assert.Equal(played, Stored(Folder("replayed")));
+    }
+
+    static string WithDigest(string body) =>
+        body + $"sha256 {Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body)))}\n";
+
+    static string Body(string text) => text[..text.LastIndexOf("sha256 ", StringComparison.Ordinal)];
+
+    /// <summary>Ways a replay file goes wrong, and the words and exit code the app answers with.</summary>
+    public static TheoryData<string, int, string> Spoiled => new()
+    {
+        { "another version", 2, "was recorded by version 0.9" },
+        { "a changed frame", 2, "is damaged (its digest does not match" },
+        { "cut short", 2, "is damaged" },
+        { "a bad frame under a good digest", 2, "is damaged (line" },
+        { "another format", 2, "is of another format" },
+        { "no replay at all", 2, "is not a replay file" },
+        { "frames left out, digest made anew", 1, "differs: it played 1000 frames where the run played 1800" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoiled))]
+    public void ASpoiledReplayIsRefusedWithAClearMessage(string how, int exitCode, string words)
+    {
+        var file = Record();
+        var text = File.ReadAllText(file);
+        var lines = Body(text).Split('\n').ToList();
+        int firstFrame = lines.FindIndex(l => l.StartsWith("frames ", StringComparison.Ordinal)) + 1;
+        text = how switch
+        {
+            "another version" => text.Replace(lines[1], "version 0.9"),
+            "a changed frame" => text.Replace(lines[firstFrame], lines[firstFrame].Replace(" 0 - ", " 1 - ")),
+            "cut short" => text[..(text.Length / 2)],
+            "a bad frame under a good digest" => WithDigest(string.Join('\n', lines.Select((l, i) => i == firstFrame + 3 ? "3c888889 zz" : l))),
+            "another format" => "ludora-replay 0\n" + text[(text.IndexOf('\n') + 1)..],
+            "no replay at all" => "<html>hello</html>\n",
+            _ => WithDigest(string.Join('\n', lines.Where((_, i) => i < firstFrame + 1000 || i >= firstFrame + 1800)
+                .Select(l => l == "frames 1800" ? "frames 1000" : l))),
+        };
+        File.WriteAllText(file, text);
+
+        var (code, _, err) = App.Run("--replay", file);
+        Assert.Equal(exitCode, code);
+        Assert.Contains(words, err);
+        Assert.StartsWith($"ludora: replay {file} ", err);
+    }
+
+    [Fact]
+    public void AReplayNeverWritesOverAPlayersDataFolder()
+    {
+        var file = Record();
+        var (code, _, err) = App.Run("--replay", file, "--data-dir", recorded.Played);
+        Assert.Equal(2, code);
+        Assert.Contains("replay needs an empty data folder", err);
+    }
+
+    [Fact]
+    public void RecordingAndReplayingAtOnceIsRefused()
+    {
+        var (code, _, err) = App.Run("--record", Path.Combine(root, "a.replay"), "--replay", recorded.File);
+        Assert.Equal(2, code);
+        Assert.Contains("--record and --replay cannot go together", err);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Ludora.Engine;
+using Ludora.Game.Tests;
+using LudoraGames;
+using LudoraGames.SceneData;
+using Microsoft.Data.Sqlite;
+
+namespace Ludora.Reliability.Tests;
+
+/// <summary>
+/// A process that saves the record over and over is killed at random moments, again and again on the same data
+/// folder; every next start must load a whole record whose best score is never below the last one reported stored.
+/// </summary>
+[Collection(ProductStatics.Name)]
+public sealed class SaveKillTests
+{
+    const int Chains = 4, KillsPerChain = 13;
+
+    static string ProbePath()
+    {
+        // The probe is built beside the tests, in the same configuration.
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = here.Name, configuration = here.Parent!.Name;
+        var dir = here;
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ludora.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var path = Path.Combine(dir!.FullName, "tests", "SaveKillProbe", "bin", configuration, framework, "Ludora.SaveKillProbe.dll");
+        Assert.True(File.Exists(path), $"the save probe is not built: {path}");
+        return path;
+    }
+
+    /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
+    sealed record Life(string Loaded, int LastStored);
+
+    static Life LiveAndKill(string probe, string dir, Random random)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(probe);
+        start.ArgumentList.Add(dir);
+        start.ArgumentList.Add("--continue");
+        using var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var loaded = p.StandardOutput.ReadLine() ?? "";
+        int saves = random.Next(0, 4), last = -1;
+        for (int i = 0; i < saves; i++)
+        {
+            var line = p.StandardOutput.ReadLine();
+            if (line == null) break;
+            last = int.Parse(line);
+        }
+        // The kill lands anywhere: between saves, or in the middle of one.
+        Thread.Sleep(random.Next(0, 12));
+        p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        string? rest;
+        while ((rest = p.StandardOutput.ReadLine()) != null) last = int.Parse(rest);
+        return new Life(loaded, last);
+    }
+
+    [Fact]
+    public async Task FiftyKillsDuringSavesNeverLoseTheRecordNorLowerTheBestScore()
+    {
+        var probe = ProbePath();
+        var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
+        try
+        {
+            // Independent chains run side by side; each is one folder killed over and over.
+            var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(() =>
+            {
+                var random = new Random(1000 + c);
+                var lives = new List<Life>();
+                for (int k = 0; k < KillsPerChain; k++) lives.Add(LiveAndKill(probe, dirs[c], random));
+                return lives;
+            })).ToArray();
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(3));
+
+            int kills = 0;
+            for (int c = 0; c < Chains; c++)
+            {
+                int best = 0;
+                bool firstLife = true;
+                foreach (var life in results[c])
+                {
+                    kills++;
+                    var parts = life.Loaded.Split(' ');
+                    Assert.True(parts.Length == 4 && parts[0] == "loaded", $"chain {c}: the probe did not start: \"{life.Loaded}\"");
+                    int score = int.Parse(parts[1]);
+                    Assert.True(score >= best, $"chain {c}: the best score went down from {best} to {score}");
+                    // The first start creates the record (and stores it before saying so); every later one loads it.
+                    Assert.True(parts[2] == (firstLife ? "Created" : "Loaded"), $"chain {c}: the record did not load ({parts[2]})");
+                    firstLife = false;
+                    Assert.Equal("True", parts[3]);
+                    best = Math.Max(best, life.LastStored);
+                }
+
+                // The folder after the last kill, read here: the record loads and holds at least the last stored score.
+                SqliteConnection.ClearAllPools();
+                var build = new GameBuild("again", [new SceneDefinition(AppObjects.RecordScene, AppObjects.Ensure)]);
+                using var host = new HeadlessHost(new HostOptions { Build = build, DataDir = dirs[c], Settings = new Settings(DefaultSettings.Values) });
+                host.Step();
+                var owner = Singleton<DataManager>.Current!;
+                Assert.Equal(RecordOrigin.Loaded, owner.Origin);
+                Assert.InRange(owner.gameData.Max_Score, best, int.MaxValue);
+            }
+            Assert.True(kills >= 50);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            foreach (var d in dirs) Directory.Delete(d, true);
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using Ludora.Engine;
+using Ludora.Game.Tests;
+using LudoraGames;
+using LudoraGames.SceneData;
+using Microsoft.Data.Sqlite;
+
+namespace Ludora.Reliability.Tests;
+
+/// <summary>
+/// The app started on a data folder whose store is damaged, unreadable, read-only or on a full disk: it starts,
+/// says so in the log and on the screen, keeps the old file, and goes on.
+/// </summary>
+[Collection(ProductStatics.Name)]
+public sealed class StorageFaultTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ludora-storage-").FullName;
+
+    string StorePath => Path.Combine(dir, "prefs.sqlite");
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Environment.IsPrivilegedProcess) Run("chattr", "-R", "-i", dir);
+        else Run("chmod", "-R", "u+rwx", dir);
+        Directory.Delete(dir, true);
+    }
+
+    static void Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"{tool} {string.Join(' ', args)}: {err}");
+    }
+
+    TestRun Launch(Action<Settings>? settings = null) => new(Builds.Soccer(), LogoScene.Name, "English", "", dir, settings);
+
+    static DataManager Owner() => Singleton<DataManager>.Current ?? throw new InvalidOperationException("no data owner");
+
+    /// <summary>A first run that stores a record with this best score, then ends.</summary>
+    void StoreRecord(int best, string name = "Ada")
+    {
+        using var run = Launch();
+        run.Host.Run(5);
+        Owner().gameData.Max_Score = best;
+        Owner().gameData.playerName = name;
+        Owner().SaveData();
+    }
+
+    /// <summary>Whether an error line holds the words (the store's own lines come before the run's scene, so from the log's tail).</summary>
+    static bool LoggedError(TestRun run, string words) =>
+        run.Host.LogLines.Any(t => t.Contains(words, StringComparison.Ordinal)) && run.Prefs.Trouble != null;
+
+    static void AssertNoticeShown(TestRun run, string words)
+    {
+        run.Host.Step();
+        var notice = run.Host.World.GetSystem<StorageNotice>();
+        Assert.NotNull(notice.Showing);
+        Assert.Contains(words, notice.Showing);
+        Assert.Contains(notice.Showing, run.Host.World.Overlay.Texts());
+        // It goes after a while, and the game runs on under it.
+        run.Seconds(StorageNotice.ShownSeconds + 0.5f);
+        Assert.Null(notice.Showing);
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> Damages => ["random bytes", "cut in half", "zeroed header", "a folder in its place"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedStoreIsKeptAsideAndTheGameStartsAfresh(string how)
+    {
+        if (how == "a folder in its place")
+        {
+            Directory.CreateDirectory(Path.Combine(StorePath, "inside"));
+        }
+        else
+        {
+            // A store of some size, so that cutting it loses real pages.
+            using (var filled = new PreferenceStore(StorePath, new LogSink(null, false)))
+                for (int i = 0; i < 300; i++) filled.SetString($"key{i}", new string('v', 900));
+            SqliteConnection.ClearAllPools();
+            var bytes = File.ReadAllBytes(StorePath);
+            if (how == "random bytes") new Random(5).NextBytes(bytes);
+            else if (how == "cut in half") bytes = bytes[..(bytes.Length / 2)];
+            else Array.Clear(bytes, 0, 100);
+            File.WriteAllBytes(StorePath, bytes);
+        }
+        byte[]? old = File.Exists(StorePath) ? File.ReadAllBytes(StorePath) : null;
+
+        using (var run = Launch())
+        {
+            run.Host.Run(3);
+            Assert.Equal([LogoScene.Name], run.LoadedScenes);
+            Assert.True(LoggedError(run, "cannot be read"), string.Join('\n', run.Host.LogLines));
+            var aside = run.Prefs.MovedAside;
+            Assert.NotNull(aside);
+            if (old != null) Assert.Equal(old, File.ReadAllBytes(aside!));
+            else Assert.True(Directory.Exists(Path.Combine(aside!, "inside")));
+            Assert.Equal(RecordOrigin.Created, Owner().Origin);
+            AssertNoticeShown(run, "kept as " + Path.GetFileName(aside));
+        }
+
+        // The new store is a working one: the next start finds the record it made.
+        using var again = Launch();
+        again.Host.Run(3);
+        Assert.Equal(RecordOrigin.Loaded, Owner().Origin);
+        Assert.Null(again.Host.World.GetSystem<StorageNotice>().Showing);
+    }
+
+    void MakeReadOnly()
+    {
+        if (Environment.IsPrivilegedProcess) Run("chattr", "-R", "+i", dir); // modes do not stop the superuser
+        else Run("chmod", "-R", "a-w", dir);
+        Assert.ThrowsAny<Exception>(() => File.WriteAllText(Path.Combine(dir, "probe"), "x"));
+    }
+
+    [Fact]
+    public void AReadOnlyDataFolderIsReadSaysSoAndIsLeftAsItWas()
+    {
+        StoreRecord(42);
+        SqliteConnection.ClearAllPools();
+        MakeReadOnly();
+        var before = Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllBytes);
+
+        using (var run = Launch())
+        {
+            run.Host.Run(3);
+            Assert.True(Owner().Origin == RecordOrigin.Loaded, string.Join('\n', run.Host.LogLines));
+            Assert.Equal(42, Owner().gameData.Max_Score);
+            Assert.True(LoggedError(run, "cannot be written"), string.Join('\n', run.Host.LogLines));
+            Owner().gameData.Max_Score = 50;
+            Owner().SaveData();
+            Assert.Equal(50, Owner().gameData.Max_Score); // kept for this run
+            AssertNoticeShown(run, "cannot be written");
+        }
+
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(dir).Order());
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void AFullDiskFailsTheSaveSaysSoAndKeepsTheRecordStoredBefore()
+    {
+        StoreRecord(42);
+        long size = new FileInfo(StorePath).Length;
+
+        using (var run = Launch(s => s["prefs.max_bytes"] = (size + 8192).ToString()))
+        {
+            run.Host.Run(3);
+            Assert.Equal(42, Owner().gameData.Max_Score);
+            // A record that no longer fits.
+            Owner().gameData.Max_Score = 50;
+            Owner().gameData.playerName = new string('n', 300_000);
+            Owner().SaveData();
+            Assert.Contains(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("full", StringComparison.Ordinal));
+            Assert.Equal(50, Owner().gameData.Max_Score);
+            AssertNoticeShown(run, "disk is full");
+        }
+
+        using var again = Launch();
+        again.Host.Run(3);
+        Assert.Equal(RecordOrigin.Loaded, Owner().Origin);
+        Assert.Equal(42, Owner().gameData.Max_Score);
+        Assert.Equal("Ada", Owner().gameData.playerName);
+    }
+
+    [Fact]
+    public void ALogFileOnAFullDiskIsGivenUpAndTheLogGoesOn()
+    {
+        using var log = new LogSink("/dev/full", toConsole: false);
+        for (int i = 0; i < 3; i++) log.Write(LogLevel.Info, $"line {i}");
+        Assert.Equal(["line 0", "line 1", "line 2"], log.Lines);
+    }
+
+    /// <summary>Rows another program could have left in the table: each is read as well as it can be, none stops the game.</summary>
+    [Fact]
+    public void OddRowsInTheStoreAreReadWithoutStoppingTheGame()
+    {
+        using (var db = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = """
+                CREATE TABLE prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value);
+                INSERT INTO prefs VALUES(NULL, 'int', 1);
+                INSERT INTO prefs VALUES('blob', 'string', x'00ff10');
+                INSERT INTO prefs VALUES('text as int', 'int', 'abc');
+                INSERT INTO prefs VALUES('huge', 'int', 1e300);
+                INSERT INTO prefs VALUES('float as text', 'float', 'x');
+                INSERT INTO prefs VALUES('odd type', 'colour', 'red');
+                INSERT INTO prefs VALUES('bgm', 'int', 1);
+                """;
+            cmd.ExecuteNonQuery();
+        }
+        SqliteConnection.ClearAllPools();
+
+        using var run = Launch();
+        run.Host.Run(3);
+        Assert.Equal([LogoScene.Name], run.LoadedScenes);
+        Assert.Equal(1, run.Prefs.GetInt("bgm"));
+        Assert.Equal("\0\uFFFD\u0010", run.Prefs.GetString("blob"));
+        Assert.Equal((0, 0f, "red"), (run.Prefs.GetInt("text as int", -1), run.Prefs.GetFloat("float as text", -1), run.Prefs.GetString("odd type")));
+        Assert.Equal(PreferenceStore.Kind.Int, run.Prefs.KindOf("huge"));
+        Assert.Contains("preference store: 1 row(s) without a key were passed over", run.Host.LogLines);
+        Assert.Equal(RecordOrigin.Created, Owner().Origin);
+    }
+}
