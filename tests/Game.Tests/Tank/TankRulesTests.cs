@@ -83,12 +83,13 @@ public sealed class TankRulesTests : IDisposable
     public void AVictoryDoesNotLowerAHigherLevelReached()
     {
         using var run = Level();
-        Prefs.SetInt(Misc.MAX_LEVEL_STR, 12);
+        int higher = Scenes.ActiveIndex + 5;
+        Prefs.SetInt(Misc.MAX_LEVEL_STR, higher);
         Start(run);
         foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
         run.Host.Run(1);
         Assert.Equal([true], gameOvers);
-        Assert.Equal(12, Misc.getMaxLevel());
+        Assert.Equal(higher, Misc.getMaxLevel());
     }
 
     [Theory]

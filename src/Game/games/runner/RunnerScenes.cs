@@ -17,8 +17,8 @@ public static class RunnerScenes
     public const float ChunkLength = 50, LaneSpread = 4;
     const float LaneWidth = 3.2f, TunnelHeight = 10;
 
-    public static readonly SceneDefinition Runner = new(RunnerScene, () => Build(flying: false));
-    public static readonly SceneDefinition Flyer = new(FlyerScene, () => Build(flying: true));
+    public static readonly SceneDefinition OnFoot = new(RunnerScene, () => Build(flying: false));
+    public static readonly SceneDefinition Flying = new(FlyerScene, () => Build(flying: true));
 
     // ------------------------------------------------------------------ chunk pieces
 
@@ -332,7 +332,7 @@ public static class RunnerScenes
         sun.Transform.Rotation = Maths.Euler(50f, 60f, 0f);
         sun.AddComponent<Light>().Intensity = 1f;
 
-        var player = BuildPlayer(flying);
+        BuildPlayer(flying);
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
@@ -406,8 +406,9 @@ public static class RunnerScenes
         });
         State<BaseResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
 
+        // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
         var input = new SceneObject("TouchInput");
-        input.AddComponent<MobileInput>();
+        input.AddComponent<DestroyNonMobile>();
         if (flying)
         {
             var tap = input.AddComponent<RunnerTapCBF>();
@@ -424,10 +425,9 @@ public static class RunnerScenes
             tap.moveHorizontal = tap.moveVertical = false;
         }
         new SceneObject("Bot").AddComponent<RunnerBot>();
-        _ = player;
     }
 
-    static SceneObject BuildPlayer(bool flying)
+    static void BuildPlayer(bool flying)
     {
         var root = new SceneObject("Player") { Layer = PlayerLayer, Tag = "Player" };
         root.Transform.Position = new Vector3(4, flying ? 5 : 1, 0);
@@ -488,7 +488,6 @@ public static class RunnerScenes
         shadow.Transform.SetParent(root.Transform, false);
         shadow.Transform.LocalPosition = new Vector3(0, flying ? -0.5f : -0.86f, 0);
         shadow.Transform.LocalScale = new Vector3(1.1f, 0.01f, 1.1f);
-        return root;
     }
 
     static void Body(SceneObject root, string name, Color color, Vector3 at, Vector3 size)
