@@ -18,10 +18,11 @@ public sealed class HostileContentTests
 {
     static readonly string[] OtherGames = ["com.ludora.golf", "com.ludora.tank", "com.ludora.pinball", "com.ludora.brickout", "com.ludora.runner"];
 
-    // Values another part of the game stored earlier; no download may change them.
+    // Values another part of the game stored earlier; no download may change them. ("Language" is not among them:
+    // the lobby that follows stores the device's language.)
     static readonly (string Key, object Value)[] Stored =
     [
-        ("GDPR_COUNTY_AGREE", 1), ("USERID", "ABCDEF123456"), ("Language", 5), ("bgm", 1), ("skin", 3), ("fps", 60f),
+        ("GDPR_COUNTY_AGREE", 1), ("USERID", "ABCDEF123456"), ("bgm", 1), ("skin", 3), ("fps", 60f),
     ];
 
     static void Seed(TestRun run)
@@ -93,13 +94,19 @@ public sealed class HostileContentTests
         using var run = Start(AdScene.Name, server.Address, Limits);
         Seed(run);
 
-        var seconds = Until(run, () => LeftFor(run, AdScene.LobbyScene));
+        // The lobby follows at once, so the panel is looked at while the scene still runs: its last state counts.
+        bool panelShown = true;
+        var seconds = Until(run, () =>
+        {
+            if (run.Scene == AdScene.Name) panelShown = run.Object("AD_OB").ActiveSelf;
+            return LeftFor(run, AdScene.LobbyScene);
+        });
         Assert.NotNull(seconds);
         Assert.InRange(seconds!.Value, 6.45f, 6.6f);
         Assert.Contains("NO INTERNET", run.Texts);
         Assert.Contains("Internet Error", run.Texts);
         Assert.Equal((0, 0, 0), (run.Prefs.GetInt("EVENT1", -1), run.Prefs.GetInt("EVENT2", -1), run.Prefs.GetInt("EVENT3", -1)));
-        Assert.False(run.Object("AD_OB").ActiveSelf);
+        Assert.False(panelShown);
         AssertSeedKept(run);
         AssertNoFault(run);
     }
@@ -143,15 +150,25 @@ public sealed class HostileContentTests
         using var run = Start(AdScene.Name, server.Address);
         Seed(run);
 
-        var seconds = Until(run, () => LeftFor(run, AdScene.LobbyScene));
+        // Whatever the promotion cells held, a press on the picture may open only a web page: it is pressed as
+        // soon as it shows, while the scene still runs.
+        bool pressed = false;
+        var seconds = Until(run, () =>
+        {
+            if (!pressed && run.Scene == AdScene.Name && run.Object("Img_Texture").GetComponent<UIWidget>() is { IsVisible: true } picture)
+            {
+                var r = picture.ScreenRect;
+                run.Host.Input.Click(r.X + r.Width / 2, run.Host.Options.ScreenHeight - (r.Y + r.Height / 2));
+                pressed = true;
+            }
+            return LeftFor(run, AdScene.LobbyScene);
+        });
         Assert.NotNull(seconds);
         Assert.InRange(seconds!.Value, 3.45f, 6.6f);
         Assert.Equal(flags, (run.Prefs.GetInt("EVENT1", -1), run.Prefs.GetInt("EVENT2", -1), run.Prefs.GetInt("EVENT3", -1)));
         Assert.Contains(run.Texts, t => t.StartsWith("EVENT 1,2,3 : ", StringComparison.Ordinal));
         Assert.DoesNotContain("NO INTERNET", run.Texts);
         Assert.False(run.Host.QuitRequested);
-        // Whatever the promotion cells held, only http(s) pictures were fetched and only a web page may open.
-        run.Click("Img_Texture");
         Assert.All(run.Host.OpenedUrls, u => Assert.StartsWith("https://store.example/", u));
         Assert.All(server.Requests, r => Assert.True(r.StartsWith("/spreadsheets/", StringComparison.Ordinal) || r.StartsWith("/img/", StringComparison.Ordinal), r));
         AssertSeedKept(run);
@@ -179,11 +196,16 @@ public sealed class HostileContentTests
         using var run = Start(AdScene.Name, server.Address, Limits);
         Seed(run);
 
-        var seconds = Until(run, () => LeftFor(run, AdScene.LobbyScene));
+        bool imageShown = false;
+        var seconds = Until(run, () =>
+        {
+            if (run.Scene == AdScene.Name) imageShown |= run.Find<GDriver>().ImageShown;
+            return LeftFor(run, AdScene.LobbyScene);
+        });
         Assert.InRange(seconds!.Value, 6.45f, 6.6f);
         Assert.Contains("SHOW ADS", run.Texts);
         Assert.DoesNotContain("SHOW ADS_IMG", run.Texts);
-        Assert.False(run.Find<GDriver>().ImageShown);
+        Assert.False(imageShown);
         Assert.Equal((4, 5, 6), (run.Prefs.GetInt("EVENT1"), run.Prefs.GetInt("EVENT2"), run.Prefs.GetInt("EVENT3")));
         AssertSeedKept(run);
         AssertNoFault(run);

@@ -607,6 +607,17 @@ public sealed partial class World
                 if (c.enableCalled && (c.steps & Steps.Quit) != 0) Guard(c, static x => x.OnQuit());
     }
 
+    /// <summary>
+    /// Destroys every object, those kept across loads too, as quitting does after <see cref="NotifyQuit"/>: each
+    /// component is disabled and destroyed with its steps, so what it hung on statics (hub events) comes off.
+    /// </summary>
+    internal void DestroyAll()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        ProcessDestroys();
+    }
+
     /// <summary>Component steps used by the contact notifications of physics.</summary>
     internal static bool Takes(Component c, int stepBit) => ((int)c.steps & stepBit) != 0;
 }

@@ -98,6 +98,7 @@ public abstract class Host : IPlatformActions, IDisposable
         disposed = true;
         World.MakeCurrent();
         World.NotifyQuit();
+        World.DestroyAll();
         DisposeCore();
         World.DisposeSystems();
         World.Services.Prefs.Dispose();

@@ -16,6 +16,22 @@ public class StepOrderTests
     }
 
     [Fact]
+    public void Closing_the_host_disables_and_destroys_every_object_also_those_kept_across_loads()
+    {
+        var j = new List<string>();
+        var host = TestHost.For(() =>
+        {
+            var kept = Add("k", j);
+            EngineObject.KeepAcrossScenes(kept.SceneObject);
+            Add("c", j, Add("p", j).Transform);
+        });
+        host.Step();
+        j.Clear();
+        host.Dispose();
+        Assert.Equal(["k.disable", "k.destroy", "p.disable", "c.disable", "p.destroy", "c.destroy"], j.Where(s => !s.EndsWith(".late")));
+    }
+
+    [Fact]
     public void Every_object_of_a_scene_is_created_and_enabled_before_any_start()
     {
         var j = new List<string>();

@@ -140,6 +140,7 @@ public sealed class TapAndWordGameTests : IDisposable
         Assert.Equal("ICE CREAM", gui.m_word);
         Assert.Equal(90, gui.m_score); // nine characters, the space included
         Assert.Equal(HangMan.State.NEXT_WORD, h.m_state);
+        Assert.Contains("Well done! +90", run.Host.World.Overlay.Texts());
         run.Host.Input.TapKey(Key.Z); // between words a key costs nothing
         run.Host.Run(2);
         Assert.Equal(3, gui.m_lives);

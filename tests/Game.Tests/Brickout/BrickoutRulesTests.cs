@@ -283,6 +283,10 @@ public sealed class BrickoutRulesTests : IDisposable
         game.m_timer!.init(0.5f);
         run.Seconds(0.6f);
         Assert.Equal((BrickoutGameScript.State.DEFEAT, 1, false), (game.getState(), gameOvers, lastResult));
+        // The result card counts both scores and the balls left.
+        game.addScore(40, false);
+        run.Seconds(1);
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000\nBonus: 40\nBalls left: 3 / 5", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public sealed class GolfAutoplayTests
     {
         using var golf = new GolfRun(build: Builds.Arcade());
         golf.Click("Stage Select");
+        // The stage select shows six games a page: turn pages until golf's button is on screen.
+        for (int page = 0; page < 10 && !golf.Drawn.Contains("Mini Golf"); page++) golf.Click(">>");
         golf.Click("Mini Golf");
         Assert.Equal(GolfBuild.MenuScene, golf.Scene);
         golf.Click("Regular");

@@ -34,7 +34,7 @@ public sealed class MenuTests : IDisposable
         Assert.Contains("Main Menu", Texts(run));
         Assert.Contains("Ludora Arcade", Texts(run));
         Click(run, "Stage Select");
-        Assert.Contains("Stage Select\n Number of mini games:2", Texts(run));
+        Assert.Contains($"Stage Select\n Number of mini games:{ArcadeGames.All.Length}", Texts(run));
         Assert.DoesNotContain("Ludora Arcade", Texts(run));
         Click(run, "Target Practice");
         Assert.Equal(SampleScenes.SceneName, run.Scene); // after brickout's five levels

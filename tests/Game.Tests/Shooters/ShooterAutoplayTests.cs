@@ -38,5 +38,8 @@ public sealed class ShooterAutoplayTests : IDisposable
         // The result screen is up, the heads-up display gone.
         Assert.Equal("ResultState", MenuStateManager.CURRENT_STATE);
         Assert.False(run.Object("HUD").ActiveSelf);
+        // The bot takes the result screen's Next on to the game's second level.
+        string second = scene[..^1] + "2";
+        Assert.True(run.Until(() => run.Scene == second, 10), $"still in {run.Scene}");
     }
 }

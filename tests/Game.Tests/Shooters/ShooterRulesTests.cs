@@ -113,6 +113,34 @@ public sealed class ShooterRulesTests : IDisposable
         Assert.Equal(0.05f, bar.redTex!.Transform.LocalScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EitherRulesScriptLosesWhenThePlayerDiesAndTheLastEnemyAfterwardsChangesNothing(bool cleanse)
+    {
+        SceneObject player = null!;
+        void setUp(BaseGameScript g)
+        {
+            player = new SceneObject("Player");
+            player.AddComponent<Damagable>().nomHits = 3;
+            player.AddComponent<DodgePlayer>();
+            EngineObject.Spawn(Dummy, new Vector3(5, 0, 0), Quaternion.Identity);
+        }
+        TestRun run;
+        BaseGameScript game;
+        if (cleanse) (run, game) = Game<CleanseGameScript>(0, false, setUp);
+        else (run, game) = Game<RoundGameScript>(1, false, setUp);
+        using var _ = run;
+        run.Seconds(0.2f);
+        player.GetComponent<Damagable>()!.damage(5, Vector3.Zero, false);
+        run.Host.Step();
+        Assert.True(game.m_gameover);
+        Assert.False(game.m_victory);
+        KillNext(run);
+        run.Seconds(2);
+        Assert.False(game.m_victory);
+    }
+
     [Fact]
     public void ACleanseGameOfEnemiesWinsOnTheDeathOfTheLastLiveEnemy()
     {

@@ -85,7 +85,8 @@ public sealed class TankRulesTests : IDisposable
     public void AVictoryDoesNotLowerAHigherLevelReached()
     {
         using var run = Level();
-        int higher = Scenes.ActiveIndex + 5;
+        // Beyond every scene of the build, so the level just won is below it wherever the tank stands in the list.
+        int higher = Builds.Arcade().Scenes.Count + 5;
         Prefs.SetInt(Misc.MAX_LEVEL_STR, higher);
         Start(run);
         foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);

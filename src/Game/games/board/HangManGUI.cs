@@ -101,6 +101,11 @@ public class HangManGUI : Component
         float ww = Math.Min(getWordWidth(), r.Width);
         handleRect(new Rect(r.X + (r.Width - ww) / 2, y, ww, r.Height * 1.4f), 0.025f * ww, m_word);
         y += r.Height * 1.4f;
+        if (!m_gameOver && m_hangman is { m_state: HangMan.State.NEXT_WORD } h)
+        {
+            var cheer = new GuiStyle(Gui.Skin.Label) { FontSize = 30, Alignment = TextAnchor.MiddleCenter };
+            Gui.Label(GUIHelper.screenRect(r.X, y + 0.005f, r.Width, 0.06f), "Well done! +" + h.m_currentWord.Length * h.scoreBonusPerLetter, cheer);
+        }
         if (!m_gameOver)
         {
             foreach (var row in rows)

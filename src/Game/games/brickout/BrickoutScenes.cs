@@ -192,7 +192,7 @@ public static class BrickoutScenes
         tm.Text = label;
         tm.Color = new Color(0.08f, 0.08f, 0.1f);
         tm.FontSize = 28;
-        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.15f, _ => 0.115f }; // long words shrink to stay on the chip
+        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.13f, _ => 0.105f }; // long words shrink to stay on the chip
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();

@@ -84,6 +84,17 @@ public abstract class ShooterBot : AutoplayBot
         hands.FingerMove(finger, c.X + stick.X * zone.Width / 2, c.Y + stick.Y * zone.Height / 2);
     }
 
+    /// <summary>Holds (or lifts) a finger on the screen at a point, remembered so the result screen lifts it.</summary>
+    protected void touch(ScriptedInput hands, int finger, bool down, Vector2 at)
+    {
+        if (down)
+        {
+            m_fingers.Add(finger);
+            hands.FingerDown(finger, at.X, at.Y);
+        }
+        else if (m_fingers.Remove(finger)) hands.FingerUp(finger);
+    }
+
     void release(ScriptedInput hands)
     {
         foreach (var k in m_held) hands.KeyUp(k);

@@ -11,7 +11,7 @@ public static class ShooterKit
 {
     // Shots take their gun's layer: players' shots pass players, enemies' shots pass enemies, and no shot stops
     // at a bounds zone or a pick-up.
-    public const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, ZoneLayer = 11, RadarLayer = 12, PickupLayer = 13,
+    public const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, ZoneLayer = 11, PickupLayer = 13,
         PlayerShotLayer = 14, EnemyShotLayer = 15;
 
     /// <summary>A game's colours: sky, the two floor tiles, walls, the player, and the accent of its texts.</summary>
@@ -37,11 +37,9 @@ public static class ShooterKit
         Physics.IgnoreLayerCollision(ZoneLayer, WallLayer);
         Physics.IgnoreLayerCollision(PickupLayer, EnemyLayer);
         Physics.IgnoreLayerCollision(PickupLayer, WallLayer);
-        Physics.IgnoreLayerCollision(RadarLayer, PlayerLayer);
-        Physics.IgnoreLayerCollision(RadarLayer, EnemyLayer);
-        foreach (int other in new[] { PlayerLayer, PlayerShotLayer, EnemyShotLayer, ZoneLayer, PickupLayer, RadarLayer })
+        foreach (int other in new[] { PlayerLayer, PlayerShotLayer, EnemyShotLayer, ZoneLayer, PickupLayer })
             Physics.IgnoreLayerCollision(PlayerShotLayer, other);
-        foreach (int other in new[] { EnemyLayer, EnemyShotLayer, ZoneLayer, PickupLayer, RadarLayer })
+        foreach (int other in new[] { EnemyLayer, EnemyShotLayer, ZoneLayer, PickupLayer })
             Physics.IgnoreLayerCollision(EnemyShotLayer, other);
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(55f, -35f, 0f);

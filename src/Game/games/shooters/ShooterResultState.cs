@@ -2,7 +2,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The shooters' result screen: the heads-up display goes, the outcome is said plainly with the score, then Restart / Next / Menu.</summary>
+/// <summary>The shooters' result screen: the heads-up display goes, the outcome is said plainly with the score, then Restart / Next (within the same game) / Menu.</summary>
 public class ShooterResultState : BaseResultState
 {
     public SceneObject? hud;
@@ -28,12 +28,20 @@ public class ShooterResultState : BaseResultState
         Gui.Label(card.Row(24, 30), gameOverSTR, "small");
         Gui.Label(card.Row(60, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", won ? m_win : m_loss);
         Gui.Label(card.Row(140, 110), m_gameScript?.getResultValues() ?? "", "body");
-        bool next = won && hasNextLevel();
+        bool next = won && nextIsThisGames();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;
         if (Gui.Button(card.Cell(i++, n, top, 64), restartSTR, next ? Gui.Skin.GetStyle("secondary") : Gui.Skin.Button)) Scenes.Reload();
         if (next && Gui.Button(card.Cell(i++, n, top, 64), nextLevelSTR)) nextLevel();
         if (Gui.Button(card.Cell(i, n, top, 64), mainMenuSTR, "secondary")) Scenes.Load(0);
+    }
+
+    // The last level of a game offers no Next: the scene after it is another game's.
+    static bool nextIsThisGames()
+    {
+        static string game(string scene) => scene[..Math.Max(0, scene.LastIndexOf('_'))];
+        string next = Scenes.NameAt(Scenes.ActiveIndex + 1);
+        return next.Length > 0 && game(next) == game(Scenes.ActiveName);
     }
 
     static GuiStyle Headline(Color ink)

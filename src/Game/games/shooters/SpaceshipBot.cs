@@ -18,7 +18,7 @@ public class SpaceshipBot : ShooterBot
             if (Misc.isMobilePlatform())
             {
                 hands.Tilt(Vector3.Zero);
-                hands.FingerUp(0);
+                touch(hands, 0, false, Vector2.Zero);
             }
             return;
         }
@@ -36,8 +36,7 @@ public class SpaceshipBot : ShooterBot
         {
             // On a phone: tilt to the side to turn, toward or away to dive or climb, and a finger on the screen fires.
             hands.Tilt(new Vector3(turn * 0.6f, 0, -climb * 0.5f));
-            if (fire) hands.FingerDown(0, Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.3f);
-            else hands.FingerUp(0);
+            touch(hands, 0, fire, new Vector2(Device.ScreenWidth * 0.5f, Device.ScreenHeight * 0.3f));
             return;
         }
         steer(hands, new Vector2(turn, climb));

@@ -62,7 +62,7 @@ public static class TopDownScenes
         var player = Player(p);
         var game = Rules<RoundGameScript>(hud);
         game.roundGT = HudText(hud, "Round", new Vector2(0.02f, 0.925f), TextAnchor.UpperLeft, 26, p.Accent);
-        game.roundsRemaningSTR = "Rounds left:";
+        game.roundsRemaningSTR = "Rounds left: "; // the floating message adds no space of its own
         game.victorySTR = level.Name + " cleared!";
         game.defeatSTR = "You were overrun";
         game.playerPowerbar = Hud(hud, player.GetComponent<Damagable>()!, "Q Triple shot   E Shield   R Nuke").health;
