@@ -288,7 +288,7 @@ public static class RunnerScenes
         Part(root, "BossEye", new Color(1f, 0.85f, 0.3f), new Vector3(-1.45f, 0.2f, 0), new Vector3(0.3f, 0.6f, 1.2f));
         Part(root, "BossWingL", new Color(0.8f, 0.3f, 0.5f), new Vector3(0.4f, 0, 2.6f), new Vector3(1.8f, 0.3f, 2.8f));
         Part(root, "BossWingR", new Color(0.8f, 0.3f, 0.5f), new Vector3(0.4f, 0, -2.6f), new Vector3(1.8f, 0.3f, 2.8f));
-        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        HitSound(root);
         var dam = root.AddComponent<Damagable>();
         dam.nomHits = 10;
         dam.points = 1000;
@@ -305,6 +305,14 @@ public static class RunnerScenes
         boss.guns = [gun];
         return root;
     });
+
+    /// <summary>The source a hurt body sounds from (its health plays the clip on every hit).</summary>
+    static void HitSound(SceneObject o)
+    {
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = SoundKit.PostHit;
+        source.PlayOnAwake = false;
+    }
 
     static void Part(SceneObject parent, string name, Color color, Vector3 at, Vector3 size)
     {
@@ -441,7 +449,7 @@ public static class RunnerScenes
         dam.explodeOnHitGO = Spark;
         dam.explodeOnHitTTL = 0.5f;
         dam.explodeOnDeathGO = Blast;
-        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        HitSound(root);
         Runner runner;
         if (flying)
         {
