@@ -121,9 +121,14 @@ public static class RunnerScenes
                 Hazard(root, "Crate", new Vector3(c.At, c.Height / 2, LaneZ(c.Lane)), new Vector3(1.2f, c.Height, 1.6f), Crates, 1);
                 break;
             case Spikes s:
-                for (float x = 0; x < s.Length; x += 0.5f)
+                // One hurting strip (a hit, not one per spike) under a row of spikes that are only looks.
+                var strip = Hazard(root, "Spikes", new Vector3(s.At + s.Length / 2, 0.05f, LaneZ(s.Lane)), new Vector3(s.Length, 0.1f, LaneWidth * 0.8f), Danger, 1)
+                    .GetComponent<BoxCollider>()!;
+                // From the ground to the spikes' tips (the plate itself is 0.1 thick).
+                (strip.Center, strip.Size) = (new Vector3(0, 2.5f, 0), new Vector3(1, 6, 1));
+                for (float x = 0.25f; x < s.Length; x += 0.5f)
                 {
-                    var spike = Hazard(root, "Spike", new Vector3(s.At + x, 0.3f, LaneZ(s.Lane)), new Vector3(0.35f, 0.6f, LaneWidth * 0.8f), Danger, 1);
+                    var spike = Block(root, "Spike", new Vector3(s.At + x, 0.3f, LaneZ(s.Lane)), new Vector3(0.35f, 0.35f, LaneWidth * 0.8f), Danger, -1);
                     spike.Transform.LocalRotation = Maths.Euler(0, 0, 45);
                 }
                 break;
