@@ -65,7 +65,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     /// <summary>Sub-steps per fixed step (the solver runs this often; collision detection once).</summary>
     internal const int Substeps = 1;
 
-    /// <summary>The setting that picks the contact solver: "deterministic" for runs that must repeat exactly, else the regular one.</summary>
+    /// <summary>The setting that picks the contact solver: "deterministic" (the default) or "regular".</summary>
     public const string SolverSetting = "physics.solver";
 
     JWorld CreateWorld()
@@ -75,9 +75,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             Gravity = gravity,
             SubstepCount = Substeps,
             AllowDeactivation = true,
-            // The regular solver is faster but its results can differ by a rounding step from one process to the
-            // next; recordings and their replays ask for the repeatable one.
-            SolveMode = World.HasCurrent && World.Current.Services.Settings.Get(SolverSetting) == "deterministic"
+            // Repeatable by default: the same seed and input give the same game in every process (replays, bots,
+            // tests). The regular solver is a little faster but may differ by a rounding step between processes.
+            SolveMode = World.HasCurrent && World.Current.Services.Settings.Get(SolverSetting, "deterministic") != "regular"
                 ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
         w.NarrowPhaseFilter = rules;
