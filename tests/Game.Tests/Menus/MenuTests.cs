@@ -33,12 +33,45 @@ public sealed class MenuTests : IDisposable
         run.Host.Run(5);
         Assert.Contains("Main Menu", Texts(run));
         Assert.Contains("Ludora Arcade", Texts(run));
+        Misc.setMaxLevel(2); // brickout played once
         Click(run, "Stage Select");
         Assert.Contains($"Stage Select\n Number of mini games:{ArcadeGames.All.Length}", Texts(run));
         Assert.DoesNotContain("Ludora Arcade", Texts(run));
         Click(run, "Target Practice");
         Assert.Equal(SampleScenes.SceneName, run.Scene); // after brickout's five levels
         Assert.Equal(["arcade_menu", "target_practice"], run.LoadedScenes);
+    }
+
+    [Fact]
+    public void AFirstTimePlayerOpensTheGamesOneByOneByPlayingThem()
+    {
+        using var run = Arcade();
+        run.Host.Run(5);
+        Click(run, "Stage Select");
+        Assert.Contains("Brickout", Texts(run));
+        Assert.Contains("Target Practice\n(locked)", Texts(run));
+        Assert.Contains("Play a game to unlock the next one.", Texts(run));
+        Click(run, "Target Practice\n(locked)");
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+
+        // A round of brickout, then back to the menu through its pause menu.
+        Click(run, "Brickout");
+        Assert.Equal("brickout_1", run.Scene);
+        Click(run, "Start!", 4);
+        run.Host.Input.TapKey(Key.Escape);
+        run.Seconds(0.5f);
+        Click(run, "Main Menu", 1);
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+        Assert.Equal(2, Misc.getMaxLevel());
+        Click(run, "Stage Select");
+        Assert.Contains("Target Practice", Texts(run));
+        Assert.Contains("Free Kick\n(locked)", Texts(run));
+        Assert.Equal("1 / 2", run.Find<StageSelect>().pageNumber());
+        Assert.Contains("1 / 2", Texts(run));
+        // Coming back again without playing opens nothing more.
+        Click(run, "Main Menu");
+        run.Host.Run(5);
+        Assert.Equal(2, Misc.getMaxLevel());
     }
 
     [Fact]
