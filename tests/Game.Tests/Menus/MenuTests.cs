@@ -107,6 +107,10 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(q + 1, Device.QualityLevel);
         Click(run, "-", 0.1f);
         Assert.Equal(q, Device.QualityLevel);
+        // The panel says what the level changes.
+        Click(run, "-", 0.1f);
+        Assert.Contains($"{Device.QualityNames[q - 1]}: particles {QualityProfile.ParticleShare(q - 1) * 100} %\nplain edges (on restart)", Texts(run));
+        Assert.True(QualityProfile.ParticleShare(q - 1) < 1);
         Click(run, "Input");
         Assert.Contains(Texts(run), t => t.StartsWith("Mouse or arrow keys: move\n", StringComparison.Ordinal));
         Click(run, "Main Menu");

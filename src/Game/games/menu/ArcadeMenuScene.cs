@@ -17,8 +17,10 @@ public static class ArcadeMenuScene
     static void Build()
     {
         var skin = RedGuiSkin.Create();
-        // The cards' titles head whole screens here.
-        skin.Box.FontSize = 34;
+        // The cards' titles head whole screens here; a window under 720 lines gets smaller type, so a title
+        // keeps clear of the line under it.
+        float k = Math.Min(1, Device.ScreenHeight / 720f);
+        skin.Box.FontSize = 34 * k;
         Resources.Register("RedGUI", skin);
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
@@ -41,8 +43,7 @@ public static class ArcadeMenuScene
             s.levelsPerCol = 4;
             s.levelButtonSize = new Vector2(0.19f, 0.095f);
             s.buttonSpaceOffset = new Vector2(0.01f, 0.012f);
-            // Sized for 720 lines; a smaller window gets smaller type so two lines still fit a button.
-            float k = Math.Min(1, Device.ScreenHeight / 720f);
+            // Two lines still fit a button in a smaller window.
             var compact = RedGuiSkin.Create();
             compact.Box.FontSize = 22 * k;
             compact.Box.Padding = new RectOffset(24, 24, 6 * k, 6 * k);
