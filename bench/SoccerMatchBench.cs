@@ -21,22 +21,27 @@ public sealed class SoccerMatchBench : IBenchmark
         Launch(report);
     }
 
+    // Standing play (the ball on its spot, nobody touching) and play with the bot kicking.
     static void Headless(BenchReporter report)
     {
-        using var host = new HeadlessHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 });
-        Autoplay.Attach(host.Input);
-        try
+        foreach (var kicking in new[] { true, false })
         {
-            host.Run(1200); // warm up: kicks, goals and resets have all run once
-            const int frames = 3000;
-            double ms = BenchReporter.MedianMs(frames, host.Step);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Run(frames);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            report.Figure("scene.soccer_match.median_ms", ms, "ms");
-            report.Figure("scene.soccer_match.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+            using var host = new HeadlessHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 });
+            if (kicking) Autoplay.Attach(host.Input);
+            try
+            {
+                host.Run(1200); // warm up: kicks, goals and resets have all run once
+                const int frames = 3000;
+                double ms = BenchReporter.MedianMs(frames, host.Step);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Run(frames);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var name = kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing";
+                report.Figure(name + ".median_ms", ms, "ms");
+                report.Figure(name + ".alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+            }
+            finally { Autoplay.Detach(); }
         }
-        finally { Autoplay.Detach(); }
     }
 
     static void Window(BenchReporter report)
@@ -56,11 +61,14 @@ public sealed class SoccerMatchBench : IBenchmark
             var times = new double[frames];
             for (int i = 0; i < warmup + frames; i++)
             {
+                // The match asks for 60 frames a second; the bench measures the frame itself, without the wait.
+                Time.TargetFrameRate = 0;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
                 if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             Array.Sort(times);
+            report.Figure("window_soccer_match_draw_calls", host.DrawCalls, "calls");
             report.Figure("window_soccer_match_median", times[frames / 2], "ms");
             report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
         }

@@ -21,7 +21,7 @@ public sealed class TowerDefenceBench : IBenchmark
         });
         host.Step();
         var world = host.World;
-        world.FindComponent<TowerRounds>()!.Enabled = false;
+        world.FindComponent<Spawner>()!.Enabled = false;
         world.FindComponent<BaseInitState>()!.startPlay();
         host.Run(3);
 
@@ -33,7 +33,7 @@ public sealed class TowerDefenceBench : IBenchmark
         var nodes = spawner.paths[0].nodes.Select(n => n.Transform.Position).ToArray();
         for (int i = 0; i < 100; i++)
         {
-            var a = spawner.spawn(Attackers.Runner).GetComponent<TowerAttacker>()!;
+            var a = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
             // Spread along the path: between corner k and k+1.
             float t = i / 100f * (nodes.Length - 1);
             int k = (int)t;

@@ -34,6 +34,8 @@ List<(PreferenceStore.Kind, string, string)> startStore = [];
 var options = AppLauncher.Options(line, build, logToConsole: true,
     line.Record != null ? host => startStore = ReplayFile.Snapshot(host.World.Services.Prefs) : null);
 RecordingInput? recorder = null;
+// A replay must come out the same to the last bit, so a recorded run uses the repeatable contact solver.
+if (line.Record != null) options.Settings[PhysicsSystem.SolverSetting] = "deterministic";
 
 if (!line.Headless)
 {
@@ -58,8 +60,7 @@ if (!line.Headless)
         Seconds = line.Seconds,
     });
     window.Run();
-    if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, window, line, recorder, startStore));
-    return 0;
+    return recorder != null && !Replays.Save(line.Record!, window, line, recorder, startStore) ? 1 : 0;
 }
 using var host = new HeadlessHost(options);
 if (line.Autoplay) Autoplay.Attach(host.Input);
@@ -70,5 +71,4 @@ for (int i = 0; i < frames && !host.QuitRequested; i++)
     if (recorder != null) host.Step(options.FrameTime, recorder);
     else host.Step();
 }
-if (recorder != null) Console.WriteLine(Replays.Save(line.Record!, host, line, recorder, startStore));
-return 0;
+return recorder != null && !Replays.Save(line.Record!, host, line, recorder, startStore) ? 1 : 0;

@@ -5,9 +5,9 @@ namespace Ludora.Reliability.Tests;
 /// <summary>The app run as a child process, as a player or a script would start it.</summary>
 public static class App
 {
-    static string AppPath()
+    /// <summary>The app's built assembly, beside the tests in the same configuration.</summary>
+    public static string DllPath()
     {
-        // The app is built beside the tests, in the same configuration.
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = here.Name, configuration = here.Parent!.Name;
         var dir = here;
@@ -21,7 +21,7 @@ public static class App
     public static (int Code, string Out, string Err) Run(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(AppPath());
+        start.ArgumentList.Add(DllPath());
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();

@@ -11,6 +11,9 @@ namespace Ludora.Reliability.Tests;
 /// </summary>
 public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<ReplayTests.Recorded>, IDisposable
 {
+    // Long enough for the ball to hit many bricks: a solver that does not repeat exactly shows within it.
+    const int Frames = 6000;
+
     /// <summary>One recorded run for all the tests: a copy of its file goes to each test's own folder.</summary>
     public sealed class Recorded : IDisposable
     {
@@ -23,10 +26,10 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         public Recorded()
         {
             File = Path.Combine(Root, "run.replay");
-            var (code, output, err) = App.Run("--build", "arcade", "--headless", "--autoplay", "--seed", "7", "--frames", "1800",
+            var (code, output, err) = App.Run("--build", "arcade", "--headless", "--autoplay", "--seed", "0", "--frames", Frames.ToString(),
                 "--data-dir", Played, "--record", File);
             Assert.True(code == 0, err);
-            Assert.Contains($"replay written to {File}: 1800 frames", output);
+            Assert.Contains($"replay written to {File}: {Frames} frames", output);
         }
 
         public void Dispose()
@@ -73,7 +76,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
 
         var (code, output, err) = App.Run("--replay", file, "--data-dir", Folder("replayed"));
         Assert.True(code == 0, err);
-        Assert.Contains("replay matches: 1800 frames, scenes arcade_menu > brickout_1", output);
+        Assert.Contains($"replay matches: {Frames} frames, scenes arcade_menu > brickout_1", output);
         // The same end, seen from outside the app: the scenes in the logs and every stored value.
         Assert.Equal(ScenesLogged(recorded.Played), ScenesLogged(Folder("replayed")));
         var played = Stored(recorded.Played);
@@ -95,7 +98,7 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         { "a bad frame under a good digest", 2, "is damaged (line" },
         { "another format", 2, "is of another format" },
         { "no replay at all", 2, "is not a replay file" },
-        { "frames left out, digest made anew", 1, "differs: it played 1000 frames where the run played 1800" },
+        { "frames left out, digest made anew", 1, $"differs: it played {Frames / 2} frames where the run played {Frames}" },
     };
 
     [Theory]
@@ -114,8 +117,8 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
             "a bad frame under a good digest" => WithDigest(string.Join('\n', lines.Select((l, i) => i == firstFrame + 3 ? "3c888889 zz" : l))),
             "another format" => "ludora-replay 0\n" + text[(text.IndexOf('\n') + 1)..],
             "no replay at all" => "<html>hello</html>\n",
-            _ => WithDigest(string.Join('\n', lines.Where((_, i) => i < firstFrame + 1000 || i >= firstFrame + 1800)
-                .Select(l => l == "frames 1800" ? "frames 1000" : l))),
+            _ => WithDigest(string.Join('\n', lines.Where((_, i) => i < firstFrame + Frames / 2 || i >= firstFrame + Frames)
+                .Select(l => l == $"frames {Frames}" ? $"frames {Frames / 2}" : l))),
         };
         File.WriteAllText(file, text);
 
@@ -140,5 +143,21 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         var (code, _, err) = App.Run("--record", Path.Combine(root, "a.replay"), "--replay", recorded.File);
         Assert.Equal(2, code);
         Assert.Contains("--record and --replay cannot go together", err);
+    }
+
+    [Fact]
+    public void ARecordingKeepsChangedSettingsButNoSecretsNorTheSharedBoard()
+    {
+        var file = Path.Combine(root, "settings.replay");
+        var (code, _, err) = App.Run("--build", "arcade", "--headless", "--frames", "30", "--data-dir", Folder("settings"), "--record", file,
+            "--set", "save.pass_phrase=Sesame-1234", "--set", "web.timeout_seconds=7", "--set", "services.leaderboard_url=http://127.0.0.1:9/");
+        Assert.True(code == 0, err);
+
+        var text = File.ReadAllText(file);
+        Assert.Contains("\nset web.timeout_seconds 7\n", text);
+        Assert.DoesNotContain("Sesame", text);
+        Assert.DoesNotContain("pass_phrase", text);
+        Assert.DoesNotContain("leaderboard_url", text);
+        Assert.Equal(0, App.Run("--replay", file, "--set", "save.pass_phrase=Sesame-1234").Code);
     }
 }

@@ -8,8 +8,9 @@ using Microsoft.Data.Sqlite;
 namespace Ludora.Reliability.Tests;
 
 /// <summary>
-/// A process that saves the record over and over is killed at random moments, again and again on the same data
-/// folder; every next start must load a whole record whose best score is never below the last one reported stored.
+/// Processes killed at random moments, again and again on the same data folder: one that saves the record over and
+/// over (every next start must load a whole record whose best score is never below the last one reported stored),
+/// and the app itself playing the arcade (its store must always open whole and keep what it held).
 /// </summary>
 [Collection(ProductStatics.Name)]
 public sealed class SaveKillTests
@@ -109,6 +110,52 @@ public sealed class SaveKillTests
         {
             SqliteConnection.ClearAllPools();
             foreach (var d in dirs) Directory.Delete(d, true);
+        }
+    }
+
+    /// <summary>The app itself, playing the arcade with the bot, killed at random moments: its store always opens whole and keeps what it held.</summary>
+    [Fact]
+    public async Task TheArcadeKilledWhilePlayingAlwaysOpensItsStoreWhole()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-kills-").FullName;
+        try
+        {
+            var random = new Random(77);
+            var kept = new HashSet<string>(StringComparer.Ordinal);
+            for (int k = 0; k < 10; k++)
+            {
+                var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in new[] { App.DllPath(), "--build", "arcade", "--headless", "--autoplay", "--seed", k.ToString(), "--frames", "10000000", "--data-dir", dir })
+                    start.ArgumentList.Add(a);
+                using (var p = Process.Start(start)!)
+                {
+                    p.OutputDataReceived += (_, _) => { };
+                    p.ErrorDataReceived += (_, _) => { };
+                    p.BeginOutputReadLine();
+                    p.BeginErrorReadLine();
+                    await Task.Delay(random.Next(400, 1500));
+                    Assert.False(p.HasExited, "the app ended before it was killed");
+                    p.Kill(entireProcessTree: true);
+                    await p.WaitForExitAsync();
+                }
+
+                SqliteConnection.ClearAllPools();
+                var log = new LogSink(null, false);
+                using (var store = new PreferenceStore(Path.Combine(dir, "prefs.sqlite"), log))
+                {
+                    Assert.True(store.Trouble == null, string.Join('\n', log.Lines));
+                    Assert.Null(store.MovedAside);
+                    Assert.Superset(kept, store.Keys.ToHashSet(StringComparer.Ordinal));
+                    kept.UnionWith(store.Keys);
+                }
+                SqliteConnection.ClearAllPools();
+            }
+            Assert.NotEmpty(kept);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, true);
         }
     }
 }

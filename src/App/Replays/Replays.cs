@@ -9,8 +9,8 @@ public static class Replays
 {
     const string SharedBoardSetting = "services.leaderboard_url";
 
-    /// <summary>Writes the recorded run down; returns the line to print.</summary>
-    public static string Save(string path, Host host, CommandLine line, RecordingInput recorder, List<(PreferenceStore.Kind, string, string)> start)
+    /// <summary>Writes the recorded run down and says so; false when the file cannot be written.</summary>
+    public static bool Save(string path, Host host, CommandLine line, RecordingInput recorder, List<(PreferenceStore.Kind, string, string)> start)
     {
         var o = host.Options;
         var device = host.World.Services.Device;
@@ -38,8 +38,14 @@ public static class Replays
             Frames = recorder.Frames,
             End = RunSummary.Of(host, recorder.Frames.Count),
         };
-        file.Write(path);
-        return $"replay written to {path}: {file.Frames.Count} frames, scenes {string.Join(" > ", file.End.Scenes)}";
+        try { file.Write(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ludora: the replay cannot be written to {path} ({e.Message})");
+            return false;
+        }
+        Console.WriteLine($"replay written to {path}: {file.Frames.Count} frames, scenes {string.Join(" > ", file.End.Scenes)}");
+        return true;
     }
 
     /// <summary>Plays a replay back headless; 0 when it ends as recorded, 1 when it does not, 2 when it is refused.</summary>
@@ -84,9 +90,11 @@ public static class Replays
             ScreenHeight = file.ScreenHeight,
             BeforeStart = host => file.Restore(host.World.Services.Prefs),
         };
-        // The bots run as they did, since they draw on the game's random numbers; their hands reach nothing,
-        // for the input comes from the file.
-        if (file.Autoplay) Autoplay.Attach(new ScriptedInput());
+        // The bots run as they did, since they draw on the game's random numbers; their hands are polled as in the
+        // run but reach nothing, for the input comes from the file.
+        var hands = file.Autoplay ? new ScriptedInput() : null;
+        var nowhere = new RawInput();
+        if (hands != null) Autoplay.Attach(hands);
         else Autoplay.Detach();
 
         using var host = new HeadlessHost(options);
@@ -94,6 +102,13 @@ public static class Replays
         int frames = 0;
         while (frames < input.Count && !host.QuitRequested)
         {
+            if (hands != null)
+            {
+                nowhere.Keys.Clear();
+                nowhere.Fingers.Clear();
+                nowhere.Typed.Clear();
+                hands.Poll(nowhere);
+            }
             host.Step(input.NextDelta, input);
             frames++;
         }

@@ -108,17 +108,23 @@ public sealed class Animation : Component
         s.Weight = 0;
     }
 
+    // Kept between frames so that sampling makes no garbage.
+    readonly Dictionary<(string, AnimationClip.Property), (Vector4 Value, float Weight)> m_blended = [];
+
     /// <summary>Applies the playing clips to the transforms now (without advancing).</summary>
     public void Sample()
     {
         // Weighted blend per target: each state is mixed in by its share of the weight so far.
-        var blended = new Dictionary<(string, AnimationClip.Property), (Vector4 Value, float Weight)>();
+        var blended = m_blended;
+        blended.Clear();
         foreach (var s in states)
         {
             if (!s.Enabled || s.Weight <= 0) continue;
             float clipTime = AnimationClip.WrapTime(s.Time, s.Length, s.EffectiveWrapMode);
-            foreach (var c in s.Clip.Curves)
+            var curves = s.Clip.Curves;
+            for (int i = 0; i < curves.Count; i++)
             {
+                var c = curves[i];
                 var v = c.Sample(clipTime);
                 var key = (c.Path, c.Property);
                 if (!blended.TryGetValue(key, out var acc)) { blended[key] = (v, s.Weight); continue; }

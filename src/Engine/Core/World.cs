@@ -438,6 +438,17 @@ public sealed partial class World
         pendingLoad = index;
     }
 
+    /// <summary>
+    /// Destroys every object, those kept across scene loads too, running their disable and destroy steps: what an
+    /// app does when it ends, so that nothing of this world stays subscribed to the product's static hubs.
+    /// </summary>
+    internal void DestroyAll()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.destroyed && o.Transform.Parent == null) DestroyObjectNow(o);
+        ProcessDestroys();
+    }
+
     /// <summary>Loads a scene at once (the host uses this for the first scene).</summary>
     internal void LoadNow(int index)
     {
@@ -605,17 +616,6 @@ public sealed partial class World
         foreach (var o in objects.ToArray())
             foreach (var c in o.components.ToArray())
                 if (c.enableCalled && (c.steps & Steps.Quit) != 0) Guard(c, static x => x.OnQuit());
-    }
-
-    /// <summary>
-    /// Destroys every object, those kept across loads too, as quitting does after <see cref="NotifyQuit"/>: each
-    /// component is disabled and destroyed with its steps, so what it hung on statics (hub events) comes off.
-    /// </summary>
-    internal void DestroyAll()
-    {
-        foreach (var o in objects.ToArray())
-            if (!o.destroyed && o.Transform.Parent == null) DestroyObjectNow(o);
-        ProcessDestroys();
     }
 
     /// <summary>Component steps used by the contact notifications of physics.</summary>

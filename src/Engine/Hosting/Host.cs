@@ -92,6 +92,11 @@ public abstract class Host : IPlatformActions, IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Ends the run as an app's end does: quit steps, then every object's disable and destroy steps (kept objects
+    /// included), so a host that follows in the same process meets none of their handlers on the product's static
+    /// hubs; then the systems and stores close.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;

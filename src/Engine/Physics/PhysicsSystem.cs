@@ -65,6 +65,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     /// <summary>Sub-steps per fixed step (the solver runs this often; collision detection once).</summary>
     internal const int Substeps = 1;
 
+    /// <summary>The setting that picks the contact solver: "deterministic" (the default) or "regular".</summary>
+    public const string SolverSetting = "physics.solver";
+
     JWorld CreateWorld()
     {
         var w = new JWorld
@@ -72,6 +75,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             Gravity = gravity,
             SubstepCount = Substeps,
             AllowDeactivation = true,
+            // Repeatable by default: the same seed and input give the same game in every process (replays, bots,
+            // tests). The regular solver is a little faster but may differ by a rounding step between processes.
+            SolveMode = World.HasCurrent && World.Current.Services.Settings.Get(SolverSetting, "deterministic") != "regular"
+                ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
         w.NarrowPhaseFilter = rules;
         return w;

@@ -311,4 +311,36 @@ public class StepOrderTests
         Assert.Equal(["late.frame", "late.late", "late.disable", "late.destroy"], j.Skip(5));
         Assert.Equal(1, Scenes.Count);
     }
+
+    sealed class Listener : Component
+    {
+        public static event Action? Heard;
+        public static int Count => Heard?.GetInvocationList().Length ?? 0;
+        public List<string>? Journal;
+
+        protected internal override void OnEnable() => Heard += Hear;
+
+        protected internal override void OnQuit() => Journal?.Add("quit");
+
+        protected internal override void OnDisable()
+        {
+            Heard -= Hear;
+            Journal?.Add("disable");
+        }
+
+        void Hear() { }
+    }
+
+    [Fact]
+    public void The_end_of_a_run_tells_the_quit_then_switches_every_component_off()
+    {
+        var journal = new List<string>();
+        var host = TestHost.For(() => new SceneObject("l").AddComponent<Listener>().Journal = journal);
+        host.Step();
+        Assert.Equal(1, Listener.Count);
+        host.Dispose();
+        // A static subscription of a finished run would otherwise reach its torn-down objects from the next one.
+        Assert.Equal(0, Listener.Count);
+        Assert.Equal(["quit", "disable"], journal);
+    }
 }

@@ -28,6 +28,30 @@ public class TransformTests
         Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(12, 0, 0)));
     }
 
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("arm/hand/", null)]
+    [InlineData("arm/", null)]
+    [InlineData("hand", null)]
+    [InlineData("arm/gone", null)]
+    [InlineData("", null)]
+    [InlineData("ar", null)]
+    [InlineData("arm/handle", null)]
+    public void Find_walks_a_path_of_child_names(string path, string? found)
+    {
+        using var host = TestHost.For(() => { });
+        var root = new SceneObject("root").Transform;
+        var arm = new SceneObject("arm").Transform;
+        arm.SetParent(root, false);
+        new SceneObject("hand").Transform.SetParent(arm, false);
+        var gone = new SceneObject("gone");
+        gone.Transform.SetParent(arm, false);
+        EngineObject.Destroy(gone);
+        host.Step();
+        Assert.Equal(found, root.Find(path)?.SceneObject.Name);
+    }
+
     [Fact]
     public void Look_at_and_rotations_about_axes_follow_the_left_handed_convention()
     {

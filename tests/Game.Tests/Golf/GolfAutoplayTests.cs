@@ -34,6 +34,31 @@ public sealed class GolfAutoplayTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheBotHolesOutOnEveryHoleOfTheOtherCourses(int course)
+    {
+        char c = (char)('a' + course);
+        using var golf = new GolfRun("golf_" + c + "1");
+        golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
+        Autoplay.Attach(golf.Run.Host.Input);
+        try
+        {
+            Assert.True(golf.Until(() => golf.Run.Host.World.FindComponent<SubmitState>() is { m_on: true }, 900), $"reached {golf.Scene}");
+            Assert.Equal("golf_" + c + "18", golf.Scene);
+            // Holed every time: the log has a win for each hole, and none ended at the stroke limit.
+            Assert.Equal(18, golf.Run.Texts.Count(t => t.StartsWith("victory: m_state: PLAY")));
+            Assert.All(Enumerable.Range(1, 18), n => Assert.InRange(golf.Prefs.GetInt("GolfTotalHole" + n), 1, 8));
+            Assert.DoesNotContain(golf.Run.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Autoplay.Detach();
+        }
+    }
+
     [Fact]
     public void TheArcadesStageSelectLeadsToGolfWhoseHolesCountFromItsMenu()
     {
@@ -59,5 +84,9 @@ public sealed class GolfAutoplayTests
         golf.Input.TapKey(Key.Escape);
         golf.Click("Back to Main");
         Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+        Assert.Contains("Escape: back to the arcade", golf.Drawn);
+        golf.Seconds(0.5f);
+        golf.Input.TapKey(Key.Escape);
+        Assert.True(golf.Until(() => golf.Scene == ArcadeMenuScene.SceneName, 1));
     }
 }

@@ -133,4 +133,67 @@ public sealed class GolfBallTests
         Assert.Equal(before, after.Length(), before * 0.1f);
         Assert.Equal(Vector3.Normalize(new Vector3(after.X, 0, after.Z)).X, ball.m_fireDir.X, 0.1f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAHillTheFreeRollIsNotSlowedButTheRollStillEnds(bool hill)
+    {
+        BallScript? ball = null;
+        Rigidbody? body = null;
+        void scene()
+        {
+            var ground = Primitives.Create(PrimitiveType.Cube, "Ground", Color.White);
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.Transform.LocalScale = new Vector3(200, 1, 200);
+            ground.AddComponent<BoxCollider>();
+            if (hill)
+            {
+                var h = new SceneObject("Hill");
+                var box = h.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                box.Size = new Vector3(200, 4, 200);
+                h.AddComponent<HillTrigger>();
+            }
+            var b = Primitives.Create(PrimitiveType.Sphere, "Ball", Color.White);
+            b.Tag = "Player";
+            b.Transform.Position = new Vector3(0, 0.31f, 0);
+            b.Transform.LocalScale = new Vector3(0.6f);
+            b.AddComponent<SphereCollider>();
+            body = b.AddComponent<Rigidbody>();
+            body.Drag = 0.2f;
+            ball = b.AddComponent<BallScript>();
+        }
+        using var run = new TestRun(SceneOf.Build(scene));
+        run.Host.Run(2);
+        ball!.m_currentPower = 0.1f;
+        ball.fireBall(300);
+        run.Seconds(ball.minRollTime + 0.1f);
+        Assert.Equal(hill, ball.m_onHill);
+        Assert.True(ball.m_slowDown);
+        Assert.Equal(hill ? 0.2f : ball.slowDownDrag, body!.Drag);
+        Assert.True(run.Until(() => ball.getMode() != BallScript.BallMode.ACTION, 2 * ball.maxRollTime), "the roll ends");
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, -1)]
+    public void MovingTheMouseRightTurnsTheBallRightUnlessTheAxisIsInverted(int inverted, int sign)
+    {
+        var golf = new GolfRun("golf_a2");
+        using var _ = golf;
+        golf.Prefs.SetInt("GolfXAxis", inverted);
+        Scenes.Reload();
+        golf.Run.Host.Run(3);
+        var ball = golf.Find<BallScript>();
+        golf.Click("Start");
+        Assert.True(golf.Until(() => ball.isNotAiming(), 3));
+        golf.Input.MovePointer(600, 300);
+        golf.Run.Host.Run(2);
+        float before = ball.Transform.EulerAngles.Y;
+        golf.Input.MovePointer(650, 300);
+        golf.Run.Host.Run(2);
+        float turned = Maths.DeltaAngle(before, ball.Transform.EulerAngles.Y);
+        Assert.Equal(sign * 50 * 0.1f * ball.rotateSpeed, turned, 1f);
+    }
 }

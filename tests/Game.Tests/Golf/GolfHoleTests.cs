@@ -246,4 +246,25 @@ public sealed class GolfHoleTests
         Assert.Equal(Path.GetFullPath(dir.File("screenshot.png")), Path.GetFullPath(path));
         Assert.Contains(golf.Run.Texts, t => t.Contains('"' + path + '"'));
     }
+
+    [Fact]
+    public void AWallBetweenBallAndCameraIsSeenThroughWhileAimingAndGetsItsShaderBackAtTheStroke()
+    {
+        var (golf, _, ball) = Tee("golf_a2");
+        using var _ = golf;
+        var cam = Camera.Main!.Transform.Position;
+        var screen = Primitives.Create(PrimitiveType.Cube, "Screen", Color.White);
+        screen.Transform.Position = Vector3.Lerp(ball.getPos(), cam, 0.5f);
+        screen.Transform.LocalScale = new Vector3(3, 3, 0.2f);
+        screen.AddComponent<BoxCollider>();
+        var material = screen.GetComponent<Renderer>()!.Material;
+        var own = material.Shader;
+        golf.Run.Host.Run(2);
+        Assert.Equal("Transparent/Diffuse", material.Shader.Name);
+        Assert.Equal(golf.Find<AimCamera>().alphaColor, material.Color.A, 0.01f);
+
+        Putt(golf, 5);
+        golf.Run.Host.Run(2);
+        Assert.Same(own, material.Shader);
+    }
 }

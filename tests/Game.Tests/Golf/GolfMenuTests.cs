@@ -24,18 +24,19 @@ public sealed class GolfMenuTests
     }
 
     [Theory]
-    [InlineData("Desert Canyon", "Level7", "golf_b7")]
-    [InlineData("Twilight Works", "Level2", "golf_d2")]
-    [InlineData("Twilight Works", "Level18", "golf_d18")]
-    public void PracticeShowsTheCoursesEighteenHolesAndAPictureLoadsItsHole(string course, string level, string scene)
+    [InlineData("Desert Canyon", "Level7", "golf_b7", 25)]
+    [InlineData("Twilight Works", "Level2", "golf_d2", 56)]
+    [InlineData("Twilight Works", "Level18", "golf_d18", 72)]
+    public void PracticeShowsTheCoursesEighteenHolesAndAPictureLoadsItsHole(string course, string level, string scene, int index)
     {
         using var golf = new GolfRun();
         golf.Click("Practice");
         golf.Click(course);
         Assert.Equal([.. Enumerable.Range(1, 18).Select(h => "Level" + h)], golf.Drawn.Where(t => t.StartsWith("Level")));
-        Assert.Equal(72, golf.Find<PracticeMode>().textures.Distinct().Count());
+        // Every hole has a picture of its own.
+        Assert.Equal(72, golf.Find<PracticeMode>().textures.Select(t => Convert.ToBase64String(t.Pixels!)).Distinct().Count());
         golf.Click(level);
-        Assert.Equal(scene, golf.Scene);
+        Assert.Equal((scene, index), (golf.Scene, golf.Find<GameScript>().sceneIndex));
     }
 
     [Theory]

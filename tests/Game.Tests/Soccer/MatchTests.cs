@@ -57,6 +57,7 @@ public sealed class MatchTests
             Assert.False(m.Match.UI_GAME!.ActiveInHierarchy);
             Assert.Equal("2", m.Match.label_score_over!.Text);
             Assert.True(m.Match.UI_NEWBEST!.ActiveSelf);
+            Assert.False(m.Run.Object("BestLine").ActiveSelf);
             Assert.Equal(2, Singleton<DataManager>.Instance.gameData.Max_Score);
             Assert.Equal(2, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
 
@@ -84,6 +85,11 @@ public sealed class MatchTests
         Assert.Equal(9, Game_Script.game_state);
         Assert.Equal(1, data.gameData.Max_Score);
         Assert.False(m.Match.UI_NEWBEST!.ActiveSelf);
+        m.Host.Run(2);
+        // The card shows the best to beat where no badge is.
+        var line = m.Run.Object("BestLine");
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal("Best  1", line.GetComponent<UILabel>()!.Text);
         Assert.Contains(m.Run.Texts, t => t.Contains("score 1 posted", StringComparison.Ordinal));
         Assert.Single(m.Run.Texts, t => t.Contains("posted", StringComparison.Ordinal));
         // Saved although nothing changed: the stored record now holds what the match had.
@@ -227,6 +233,19 @@ public sealed class MatchTests
         Assert.Equal(threshold - 1, Game_Script.score);
         for (int g = 1; g < sets.Length; g++) Assert.Equal(g <= group, sets[g]!.ActiveSelf);
         Assert.True(sets[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARestartAfterABigMatchStartsWithTheDefendersOff()
+    {
+        using var m = new MatchRun().Started();
+        Game_Script.score = 40;
+        m.Run.Click("Pause");
+        m.Run.Click("Restart");
+        Assert.Equal(MatchScene.Name, m.Run.Scene);
+        // The new ball's first reset already ran; it saw this match's score, not the last one's.
+        Assert.Equal(0, Game_Script.score);
+        Assert.All(m.Match.enemyset.Skip(1), g => Assert.False(g!.ActiveSelf));
     }
 
     [Fact]

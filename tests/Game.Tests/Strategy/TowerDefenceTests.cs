@@ -12,7 +12,7 @@ public sealed class TowerDefenceTests : IDisposable
     readonly TestRun run;
     readonly TurretGameScript game;
     readonly BuildableSquares squares;
-    readonly TowerRounds rounds;
+    readonly Spawner rounds;
     readonly List<bool> gameOvers = [];
     readonly List<int> nextRounds = [];
 
@@ -23,9 +23,11 @@ public sealed class TowerDefenceTests : IDisposable
         run.Host.Run(3);
         game = run.Find<TurretGameScript>();
         squares = run.Find<BuildableSquares>();
-        rounds = run.Find<TowerRounds>();
+        rounds = run.Find<Spawner>();
         BaseGameManager.onGameOver += gameOvers.Add;
         BaseGameManager.onNextRound += nextRounds.Add;
+        // The rounds wait until a test lets them go.
+        rounds.Enabled = false;
         run.Host.Input.TapKey(Key.Enter);
         run.Host.Run(3);
         Assert.True(game.m_started);
@@ -169,7 +171,7 @@ public sealed class TowerDefenceTests : IDisposable
     TowerAttacker AtTheKeep()
     {
         var spawner = run.Find<TurretSpawnerBase>();
-        var a = spawner.spawn(Attackers.Runner).GetComponent<TowerAttacker>()!;
+        var a = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
         var path = a.m_path!;
         path.m_index = path.nodes.Length - 1;
         var end = path.nodes[^1].Transform.Position;
@@ -180,7 +182,6 @@ public sealed class TowerDefenceTests : IDisposable
     [Fact]
     public void EachAttackerThroughTheExitCostsALifePayingNothingAndTheEleventhLosesTheGame()
     {
-        rounds.Enabled = false;
         for (int i = 1; i <= 10; i++)
         {
             var a = AtTheKeep();
@@ -200,10 +201,9 @@ public sealed class TowerDefenceTests : IDisposable
     [Fact]
     public void AKilledAttackerPaysGoldAndScoreAndLeavesWithItsPathAndOneRemovedAnyOtherWayIsCountedOut()
     {
-        rounds.Enabled = false;
         var spawner = run.Find<TurretSpawnerBase>();
-        var a = spawner.spawn(Attackers.Brute).GetComponent<TowerAttacker>()!;
-        var b = spawner.spawn(Attackers.Runner).GetComponent<TowerAttacker>()!;
+        var a = spawner.spawn(Attackers.Brute)!.GetComponent<TowerAttacker>()!;
+        var b = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
         run.Host.Run(2);
         Assert.Equal(2, BaseGameManager.getNomEnemies());
         var path = a.m_path!.SceneObject;
@@ -231,6 +231,8 @@ public sealed class TowerDefenceTests : IDisposable
         }
         Assert.Equal(0, BaseGameManager.getNomEnemies());
         Assert.Equal("Rounds: 8", game.roundsGT!.Text);
+        rounds.Enabled = true;
+        rounds.turnOn();
         Assert.True(run.Until(() => nextRounds.Count == 1, 60), "the first round ends");
         Assert.Equal(10, game.m_lives);
         Assert.Equal(100 + 400 - (70 + 120 + 90 + 70) + 6 * 8, game.getGold());
@@ -244,6 +246,19 @@ public sealed class TowerDefenceTests : IDisposable
         Assert.Empty(run.Host.World.FindComponents<TouchButton>());
         run.Seconds(0.5f);
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("The keep holds!"));
+    }
+
+    [Fact]
+    public void AMapWithEndlessRoundsIsWonByClearingOne()
+    {
+        Assert.Equal(8, game.m_roundsRemaining);
+        // As a fresh rules script finds an endless spawner: the count is left at its one round.
+        game.m_roundsRemaining = 1;
+        rounds.infinite = true;
+        game.myStart();
+        Assert.Equal(("Rounds: 1", 10, 100), (game.roundsGT!.Text, game.m_lives, game.getGold()));
+        BaseGameManager.nextRound(2);
+        Assert.Equal([true], gameOvers);
     }
 
     [Theory]

@@ -38,6 +38,8 @@ public sealed class TankRulesTests : IDisposable
         Assert.True(game.m_initState!.SceneObject.ActiveSelf);
         Assert.False(game.m_playState!.SceneObject.ActiveSelf);
         Assert.Equal("Enemies :3", game.enemyGT!.Text);
+        // The game's own level number, not the scene's place among the arcade's scenes.
+        Assert.Equal("Level :1", game.levelGT!.Text);
         Start(run);
         Assert.False(game.m_initState.SceneObject.ActiveSelf);
         Assert.True(game.m_playState.SceneObject.ActiveSelf);
@@ -194,6 +196,32 @@ public sealed class TankRulesTests : IDisposable
         run.Host.Input.FingerDown(2, 500, 300);
         run.Host.Run(2);
         Assert.Equal(0, Time.Scale);
+    }
+
+    [Fact]
+    public void OnAPhoneThePadsDriveAndAimAndTheHullFollowsTheTurret()
+    {
+        using var run = Level(platform: RuntimePlatform.Android);
+        Start(run);
+        var tank = run.Find<TankPlayer>();
+        int w = 1280, h = 720;
+        // The drive pad's middle, then the finger pushed up: full throttle ahead.
+        run.Host.Input.FingerDown(0, 0.13f * w, 0.22f * h);
+        run.Host.Run(2);
+        run.Host.Input.FingerMove(0, 0.13f * w, 0.22f * h + 100);
+        run.Host.Run(30);
+        var v = tank.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(v.Z > 5, $"the tank did not drive ahead ({v})");
+        run.Host.Input.FingerUp(0);
+        run.Host.Run(2);
+        // The aim pad dragged right turns the turret, and the hull with it.
+        float yaw = tank.m_yaw;
+        run.Host.Input.FingerDown(1, 0.62f * w, 0.22f * h);
+        run.Host.Run(2);
+        run.Host.Input.FingerMove(1, 0.62f * w + 100, 0.22f * h);
+        run.Host.Run(20);
+        Assert.True(tank.m_yaw > yaw + 5, "the turret did not turn");
+        Assert.Equal(tank.turretTransform!.EulerAngles.Y, tank.bodyTransform!.EulerAngles.Y, 0.5f);
     }
 
     /// <summary>Clicks the button drawn with that text in the last GUI pass; false when there is none.</summary>

@@ -36,6 +36,9 @@ public class BallScript : Component
     public AudioClip? wallHitAC;
     public ObjectTemplate? onWallHitGO;
     public ObjectTemplate? onWaterHitGO;
+    /// <summary>Caption under the power bar; empty for none.</summary>
+    public string powerLabel = "";
+    public GuiStyle? powerLabelGS;
 
     public BallMode m_ballMode = BallMode.INIT;
     public float m_currentPower = 0.5f;
@@ -239,6 +242,7 @@ public class BallScript : Component
             }
         }
         GUIHelper.drawHealthbar(GUIHelper.screenRect(0.025f, 0.25f, 0.045f, 0.5f), greenTex, redTex, m_currentPower);
+        if (powerLabel.Length > 0) Gui.Label(GUIHelper.screenRect(0.005f, 0.755f, 0.085f, 0.05f), powerLabel, powerLabelGS ?? Gui.Skin.Label);
     }
 
     public void fireBall(float currentForce)
@@ -383,6 +387,8 @@ public class BallScript : Component
     public void victory()
     {
         m_won = true;
+        // Given up while aiming, the aiming line would stay up under the score.
+        enableTrail(false);
         if (m_body != null) m_body.IsKinematic = true;
         m_gameScript?.onStrokeEnd();
         m_gameScript?.victory();

@@ -34,6 +34,7 @@ public class GolfBot : AutoplayBot
     float m_aimedDistance;
     bool m_shot;
     bool m_over;
+    bool m_rolled;
     int m_next;
     int m_blockers = -1;
 
@@ -64,16 +65,20 @@ public class GolfBot : AutoplayBot
             return;
         }
         if (m_shot && ball.getMode() == BallScript.BallMode.ACTION)
+        {
+            m_rolled = true;
             m_reach = MathF.Max(m_reach, Vector3.Dot(flat(ball.getPos() - m_from), m_aimDir));
+        }
         if (ball.getMode() != BallScript.BallMode.AIM || !ball.isNotAiming())
         {
             release(hands);
             m_wait = 0.3f;
             return;
         }
-        if (m_shot)
+        // The ball takes the stroke in its own step after the bot lets go: learn once it has rolled.
+        if (m_shot && m_rolled)
         {
-            m_shot = false;
+            m_shot = m_rolled = false;
             learn();
         }
         if (m_wait > 0) return;

@@ -33,6 +33,7 @@ public static class GolfHolePicture
                 var (x, y) = At(layout, c, r, tile, ox, oy);
                 Fill(px, x, y, tile, tile, color);
                 if (layout.Cells[c, r] == GolfLayout.Cell.Wall) Fill(px, x, y, tile, Math.Max(1, tile / 4), look.WallCap);
+                if (layout.Cells[c, r] == GolfLayout.Cell.Slope) Downhill(px, x + tile / 2, y + tile / 2, layout.Downhill[c, r], tile, look);
             }
         foreach (var item in layout.Items)
         {
@@ -54,6 +55,15 @@ public static class GolfHolePicture
     // Top-left pixel of a tile; rows grow northwards, pictures downwards.
     static (int X, int Y) At(GolfLayout layout, int col, int row, int tile, int ox, int oy) =>
         (ox + col * tile, oy + (layout.Rows - 1 - row) * tile);
+
+    // A short stroke from the tile's middle the way the ball is pulled, ending in a dot.
+    static void Downhill(byte[] px, int cx, int cy, (int Col, int Row) down, int tile, GolfLook look)
+    {
+        var ink = Color.Lerp(look.Slope, Color.White, 0.6f);
+        int length = Math.Max(2, tile / 2 - 1);
+        for (int i = 0; i <= length; i++) Fill(px, cx + down.Col * i, cy - down.Row * i, 1, 1, ink);
+        Fill(px, cx + down.Col * length - 1, cy - down.Row * length - 1, 3, 3, ink);
+    }
 
     static void Fill(byte[] px, int x0, int y0, int w, int h, Color c)
     {

@@ -27,6 +27,12 @@ public class GolfMainMenu : BaseMenuState
         m_on = true;
     }
 
+    // Inside another build (the arcade), Escape leaves golf for that build's first scene.
+    protected override void OnFrame()
+    {
+        if (m_on && m_done && GolfBuild.Offset > 0 && Input.GetKeyDown(Key.Escape)) Scenes.Load(0);
+    }
+
     /// <summary>Shows go and switches this screen's own object off.</summary>
     public void changeObject(SceneObject go)
     {

@@ -43,7 +43,7 @@ public static class GolfScenery
         return true;
     }
 
-    static SceneObject Part(PrimitiveType type, string name, Color color, Vector3 at, Vector3 scale)
+    static SceneObject Piece(PrimitiveType type, string name, Color color, Vector3 at, Vector3 scale)
     {
         var o = Primitives.Create(type, name, color);
         o.Transform.Position = at;
@@ -54,23 +54,23 @@ public static class GolfScenery
     static void Tree(Vector3 p, float s, GolfLook look, int n)
     {
         var trunk = new Color(0.42f, 0.28f, 0.16f);
-        Part(PrimitiveType.Cylinder, "Trunk " + n, trunk, p + new Vector3(0, 1.2f * s, 0), new Vector3(0.5f * s, 1.2f * s, 0.5f * s));
-        Part(PrimitiveType.Sphere, "Leaves " + n, look.Foliage, p + new Vector3(0, 3.2f * s, 0), new Vector3(3.2f * s, 3f * s, 3.2f * s));
-        Part(PrimitiveType.Sphere, "Leaves Top " + n, Color.Lerp(look.Foliage, Color.White, 0.12f), p + new Vector3(0.4f * s, 4.3f * s, 0.2f * s), new Vector3(2f * s));
+        Piece(PrimitiveType.Cylinder, "Trunk " + n, trunk, p + new Vector3(0, 1.2f * s, 0), new Vector3(0.5f * s, 1.2f * s, 0.5f * s));
+        Piece(PrimitiveType.Sphere, "Leaves " + n, look.Foliage, p + new Vector3(0, 3.2f * s, 0), new Vector3(3.2f * s, 3f * s, 3.2f * s));
+        Piece(PrimitiveType.Sphere, "Leaves Top " + n, Color.Lerp(look.Foliage, Color.White, 0.12f), p + new Vector3(0.4f * s, 4.3f * s, 0.2f * s), new Vector3(2f * s));
     }
 
     static void Cactus(Vector3 p, float s, GolfLook look, int n)
     {
-        Part(PrimitiveType.Capsule, "Cactus " + n, look.Foliage, p + new Vector3(0, 1.6f * s, 0), new Vector3(0.7f * s, 1.6f * s, 0.7f * s));
-        Part(PrimitiveType.Capsule, "Cactus Arm " + n, look.Foliage, p + new Vector3(0.6f * s, 1.8f * s, 0), new Vector3(0.45f * s, 0.7f * s, 0.45f * s));
+        Piece(PrimitiveType.Capsule, "Cactus " + n, look.Foliage, p + new Vector3(0, 1.6f * s, 0), new Vector3(0.7f * s, 1.6f * s, 0.7f * s));
+        Piece(PrimitiveType.Capsule, "Cactus Arm " + n, look.Foliage, p + new Vector3(0.6f * s, 1.8f * s, 0), new Vector3(0.45f * s, 0.7f * s, 0.45f * s));
     }
 
     static void Rock(Vector3 p, float s, GolfLook look, int n) =>
-        Part(PrimitiveType.Sphere, "Rock " + n, Color.Lerp(look.Wall, look.Rough, 0.4f), p + new Vector3(0, 0.3f * s, 0), new Vector3(2.2f * s, 1.2f * s, 1.8f * s));
+        Piece(PrimitiveType.Sphere, "Rock " + n, Color.Lerp(look.Wall, look.Rough, 0.4f), p + new Vector3(0, 0.3f * s, 0), new Vector3(2.2f * s, 1.2f * s, 1.8f * s));
 
     static void Lamp(Vector3 p, GolfLook look, int n)
     {
-        Part(PrimitiveType.Cylinder, "Lamp Post " + n, new Color(0.25f, 0.26f, 0.32f), p + new Vector3(0, 1.5f, 0), new Vector3(0.2f, 1.5f, 0.2f));
-        Part(PrimitiveType.Sphere, "Lamp " + n, look.Foliage, p + new Vector3(0, 3.1f, 0), new Vector3(0.7f));
+        Piece(PrimitiveType.Cylinder, "Lamp Post " + n, new Color(0.25f, 0.26f, 0.32f), p + new Vector3(0, 1.5f, 0), new Vector3(0.2f, 1.5f, 0.2f));
+        Piece(PrimitiveType.Sphere, "Lamp " + n, look.Foliage, p + new Vector3(0, 3.1f, 0), new Vector3(0.7f));
     }
 }

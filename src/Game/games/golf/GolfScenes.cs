@@ -92,7 +92,8 @@ public static class GolfScenes
         BuildGround(layout, look);
         GolfScenery.Place(layout, look, course * 100 + number);
         BuildCup(layout, look);
-        BuildBall(layout);
+        BuildBall(layout, skin);
+        BuildShadow();
 
         var rules = new SceneObject("GameRules") { Tag = "Game" };
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -310,7 +311,7 @@ public static class GolfScenes
         return root;
     });
 
-    static void BuildBall(GolfLayout layout)
+    static void BuildBall(GolfLayout layout, GuiSkin skin)
     {
         var b = Primitives.Create(PrimitiveType.Sphere, "Ball", new Color(0.98f, 0.98f, 0.96f));
         b.Tag = "Player";
@@ -325,6 +326,8 @@ public static class GolfScenes
         b.AddComponent<AudioSource>().PlayOnAwake = false;
         var ball = b.AddComponent<BallScript>();
         ball.ballForce = 1250;
+        // A third of a degree a pixel: fine enough to line up a putt with the mouse.
+        ball.rotateSpeed = 3;
         // A full sweep of the charge in a little over a second, so power can be chosen.
         ball.powerSpeedChange = 0.9f;
         ball.strokeAC = SoundKit.Kick;
@@ -333,6 +336,9 @@ public static class GolfScenes
         ball.redTex = GeneratedTextures.RoundedBox(6, new Color(1f, 0.78f, 0.25f));
         ball.onWaterHitGO = Splash;
         ball.onWallHitGO = Puff;
+        ball.powerLabel = "POWER";
+        ball.powerLabelGS = new GuiStyle(skin.Label) { Name = "powerLabel", FontSize = 16, Alignment = TextAnchor.UpperCenter };
+        ball.powerLabelGS.Normal.TextColor = Color.White;
 
         // The aiming line: shown while the player aims, along the way the ball will go.
         var node = new SceneObject("TrailNode");
@@ -341,6 +347,20 @@ public static class GolfScenes
         trail.Transform.SetParent(node.Transform, false);
         trail.Transform.LocalPosition = new Vector3(0, -0.45f, 3.2f);
         trail.Transform.LocalScale = new Vector3(0.18f, 0.03f, 9f);
+    }
+
+    /// <summary>A soft dark disc on the green under the ball, which grounds it in the picture.</summary>
+    static void BuildShadow()
+    {
+        var shadow = new SceneObject("BallShadow");
+        var follow = shadow.AddComponent<ShadowFollow>();
+        // Just above the green under the resting ball, rather than high above it.
+        follow.shadowHeight = -(BallRadius - 0.06f);
+        var blob = Primitives.Create(PrimitiveType.Cylinder, "Blob", new Color(0f, 0f, 0f, 0.3f), "Transparent/Diffuse");
+        blob.Transform.SetParent(shadow.Transform, false);
+        // The follower looks almost straight down; the disc lies flat under that.
+        blob.Transform.LocalRotation = Maths.Euler(-follow.m_initalRotX, 0, 0);
+        blob.Transform.LocalScale = new Vector3(BallRadius * 2.4f, 0.004f, BallRadius * 2.4f);
     }
 
     static readonly ObjectTemplate Splash = new("Splash", () =>
@@ -397,7 +417,7 @@ public static class GolfScenes
             s.strokeACs = [SoundKit.PickUp, SoundKit.Click];
             s.negStrokesAC = [SoundKit.GoalCheer, SoundKit.GoalCheer, SoundKit.GoalCheer];
         }).AddComponent<AudioSource>().PlayOnAwake = false;
-        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.MiddleCenter));
+        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter));
     }
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)

@@ -56,7 +56,7 @@ public class RunnerBot : AutoplayBot
         if (Physics.Raycast(new Vector3(p.X, feet + 1, p.Z), Vector3.UnitX, 7, WallMask))
         {
             var other = runner.getWarpPos(1 - runner.m_laneIndex);
-            if (!Physics.Linecast(new Vector3(p.X, p.Y, p.Z), other, WallMask))
+            if (!Physics.Linecast(p, other, WallMask))
             {
                 Tap(hands, runner.m_laneIndex == 0 ? Key.Right : Key.Left);
                 return;

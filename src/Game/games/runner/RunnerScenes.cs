@@ -17,8 +17,8 @@ public static class RunnerScenes
     public const float ChunkLength = 50, LaneSpread = 4;
     const float LaneWidth = 3.2f, TunnelHeight = 10;
 
-    public static readonly SceneDefinition Runner = new(RunnerScene, () => Build(flying: false));
-    public static readonly SceneDefinition Flyer = new(FlyerScene, () => Build(flying: true));
+    public static readonly SceneDefinition OnFoot = new(RunnerScene, () => Build(flying: false));
+    public static readonly SceneDefinition Flying = new(FlyerScene, () => Build(flying: true));
 
     // ------------------------------------------------------------------ chunk pieces
 
@@ -121,9 +121,14 @@ public static class RunnerScenes
                 Hazard(root, "Crate", new Vector3(c.At, c.Height / 2, LaneZ(c.Lane)), new Vector3(1.2f, c.Height, 1.6f), Crates, 1);
                 break;
             case Spikes s:
-                for (float x = 0; x < s.Length; x += 0.5f)
+                // One hurting strip (a hit, not one per spike) under a row of spikes that are only looks.
+                var strip = Hazard(root, "Spikes", new Vector3(s.At + s.Length / 2, 0.05f, LaneZ(s.Lane)), new Vector3(s.Length, 0.1f, LaneWidth * 0.8f), Danger, 1)
+                    .GetComponent<BoxCollider>()!;
+                // From the ground to the spikes' tips (the plate itself is 0.1 thick).
+                (strip.Center, strip.Size) = (new Vector3(0, 2.5f, 0), new Vector3(1, 6, 1));
+                for (float x = 0.25f; x < s.Length; x += 0.5f)
                 {
-                    var spike = Hazard(root, "Spike", new Vector3(s.At + x, 0.3f, LaneZ(s.Lane)), new Vector3(0.35f, 0.6f, LaneWidth * 0.8f), Danger, 1);
+                    var spike = Block(root, "Spike", new Vector3(s.At + x, 0.3f, LaneZ(s.Lane)), new Vector3(0.35f, 0.35f, LaneWidth * 0.8f), Danger, -1);
                     spike.Transform.LocalRotation = Maths.Euler(0, 0, 45);
                 }
                 break;
@@ -134,12 +139,13 @@ public static class RunnerScenes
             case Lift l:
                 LiftPlatform(root, l);
                 break;
+            // The flyer keeps to z = 0; its obstacles are thin across so the boss shows in front of them.
             case Pillar p:
-                Hazard(root, "Pillar", new Vector3(p.At, (p.Bottom + p.Top) / 2, -LaneSpread / 2), new Vector3(1.6f, p.Top - p.Bottom, 8), Rock, 1);
+                Hazard(root, "Pillar", new Vector3(p.At, (p.Bottom + p.Top) / 2, 0), new Vector3(1.6f, p.Top - p.Bottom, 3), Rock, 1);
                 break;
             case Gate gt:
-                Hazard(root, "Gate", new Vector3(gt.At, gt.Low / 2, -LaneSpread / 2), new Vector3(1f, gt.Low, 8), Rock, 1);
-                Hazard(root, "Gate", new Vector3(gt.At, (gt.High + TunnelHeight) / 2, -LaneSpread / 2), new Vector3(1f, TunnelHeight - gt.High, 8), Rock, 1);
+                Hazard(root, "Gate", new Vector3(gt.At, gt.Low / 2, 0), new Vector3(1f, gt.Low, 3), Rock, 1);
+                Hazard(root, "Gate", new Vector3(gt.At, (gt.High + TunnelHeight) / 2, 0), new Vector3(1f, TunnelHeight - gt.High, 3), Rock, 1);
                 break;
         }
     }
@@ -287,7 +293,7 @@ public static class RunnerScenes
         Part(root, "BossEye", new Color(1f, 0.85f, 0.3f), new Vector3(-1.45f, 0.2f, 0), new Vector3(0.3f, 0.6f, 1.2f));
         Part(root, "BossWingL", new Color(0.8f, 0.3f, 0.5f), new Vector3(0.4f, 0, 2.6f), new Vector3(1.8f, 0.3f, 2.8f));
         Part(root, "BossWingR", new Color(0.8f, 0.3f, 0.5f), new Vector3(0.4f, 0, -2.6f), new Vector3(1.8f, 0.3f, 2.8f));
-        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        HitSound(root);
         var dam = root.AddComponent<Damagable>();
         dam.nomHits = 10;
         dam.points = 1000;
@@ -304,6 +310,14 @@ public static class RunnerScenes
         boss.guns = [gun];
         return root;
     });
+
+    /// <summary>The source a hurt body sounds from (its health plays the clip on every hit).</summary>
+    static void HitSound(SceneObject o)
+    {
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = SoundKit.PostHit;
+        source.PlayOnAwake = false;
+    }
 
     static void Part(SceneObject parent, string name, Color color, Vector3 at, Vector3 size)
     {
@@ -331,15 +345,15 @@ public static class RunnerScenes
         sun.Transform.Rotation = Maths.Euler(50f, 60f, 0f);
         sun.AddComponent<Light>().Intensity = 1f;
 
-        var player = BuildPlayer(flying);
+        BuildPlayer(flying);
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.BackgroundColor = flying ? new Color(0.1f, 0.1f, 0.2f) : new Color(0.55f, 0.76f, 0.93f);
         // On foot: behind and above, down the track with both lanes in view. Flying: from the side, a little ahead.
-        camObj.Transform.Position = flying ? new Vector3(10, 5.5f, -18) : new Vector3(-9, 6, -LaneSpread / 2);
-        camObj.Transform.LookAt(flying ? new Vector3(12, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
+        camObj.Transform.Position = flying ? new Vector3(7.5f, 5.5f, -13) : new Vector3(-9, 6, -LaneSpread / 2);
+        camObj.Transform.LookAt(flying ? new Vector3(8.5f, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
         var follow = camObj.AddComponent<SimpleCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 20;
@@ -347,7 +361,7 @@ public static class RunnerScenes
 
         // The boss rides this mount, which keeps pace ahead of the runner.
         var mount = new SceneObject("BossTransform");
-        mount.Transform.Position = new Vector3(16, flying ? 5 : 2f, -LaneSpread / 2);
+        mount.Transform.Position = flying ? new Vector3(16, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
         var mountFollow = mount.AddComponent<SimpleCamera>();
         mountFollow.zeroYOffset = mountFollow.zeroZOffset = true;
         mountFollow.lerpSpeed = 20;
@@ -405,8 +419,9 @@ public static class RunnerScenes
         });
         State<BaseResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
 
+        // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
         var input = new SceneObject("TouchInput");
-        input.AddComponent<MobileInput>();
+        input.AddComponent<DestroyNonMobile>();
         if (flying)
         {
             var tap = input.AddComponent<RunnerTapCBF>();
@@ -423,10 +438,9 @@ public static class RunnerScenes
             tap.moveHorizontal = tap.moveVertical = false;
         }
         new SceneObject("Bot").AddComponent<RunnerBot>();
-        _ = player;
     }
 
-    static SceneObject BuildPlayer(bool flying)
+    static void BuildPlayer(bool flying)
     {
         var root = new SceneObject("Player") { Layer = PlayerLayer, Tag = "Player" };
         root.Transform.Position = new Vector3(4, flying ? 5 : 1, 0);
@@ -440,7 +454,7 @@ public static class RunnerScenes
         dam.explodeOnHitGO = Spark;
         dam.explodeOnHitTTL = 0.5f;
         dam.explodeOnDeathGO = Blast;
-        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        HitSound(root);
         Runner runner;
         if (flying)
         {
@@ -487,7 +501,6 @@ public static class RunnerScenes
         shadow.Transform.SetParent(root.Transform, false);
         shadow.Transform.LocalPosition = new Vector3(0, flying ? -0.5f : -0.86f, 0);
         shadow.Transform.LocalScale = new Vector3(1.1f, 0.01f, 1.1f);
-        return root;
     }
 
     static void Body(SceneObject root, string name, Color color, Vector3 at, Vector3 size)

@@ -73,7 +73,7 @@ public class Game_Script : Component
         {
             case 0:
                 Show(game: true);
-                if (label_score != null) label_score.Text = Text(score);
+                ShowScore(label_score);
                 if (ballnum is >= 1 and <= 3)
                     for (int i = 0; i < 3; i++) ball_ob[i]?.SetActive(i < ballnum);
                 break;
@@ -84,7 +84,7 @@ public class Game_Script : Component
                 Show(start: true);
                 break;
             case 9:
-                if (label_score_over != null) label_score_over.Text = Text(score);
+                ShowScore(label_score_over);
                 Show(over: true);
                 break;
         }
@@ -103,7 +103,20 @@ public class Game_Script : Component
         if (o != null && o.ActiveSelf != on) o.SetActive(on);
     }
 
-    static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    // The text is made again only when the score has changed, so a frame of play makes no garbage.
+    int m_shownScore = int.MinValue;
+    string m_scoreText = "";
+
+    void ShowScore(UILabel? label)
+    {
+        if (label == null) return;
+        if (m_shownScore != score)
+        {
+            m_shownScore = score;
+            m_scoreText = score.ToString(CultureInfo.InvariantCulture);
+        }
+        if (!ReferenceEquals(label.Text, m_scoreText)) label.Text = m_scoreText;
+    }
 
     public void WaitStart()
     {

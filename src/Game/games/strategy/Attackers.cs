@@ -6,9 +6,9 @@ namespace LudoraGames.SceneData;
 /// <summary>The attackers: a quick runner, a slow heavy brute and small fast swarmers.</summary>
 public static class Attackers
 {
-    public static readonly ObjectTemplate Runner = Make("Runner", PrimitiveType.Sphere, new Color(0.9f, 0.25f, 0.22f), 0.8f, 2.4f, 6, 8);
-    public static readonly ObjectTemplate Brute = Make("Brute", PrimitiveType.Cube, new Color(0.45f, 0.25f, 0.6f), 1.05f, 1.2f, 24, 20);
-    public static readonly ObjectTemplate Swarm = Make("Swarm", PrimitiveType.Sphere, new Color(1f, 0.8f, 0.2f), 0.55f, 3.2f, 3, 4);
+    public static readonly ObjectTemplate Runner = Make("Runner", PrimitiveType.Sphere, new Color(0.9f, 0.25f, 0.22f), 0.8f, 2.4f, 8, 8);
+    public static readonly ObjectTemplate Brute = Make("Brute", PrimitiveType.Cube, new Color(0.45f, 0.25f, 0.6f), 1.05f, 1.2f, 32, 20);
+    public static readonly ObjectTemplate Swarm = Make("Swarm", PrimitiveType.Sphere, new Color(1f, 0.8f, 0.2f), 0.55f, 3.2f, 4, 4);
 
     static readonly ObjectTemplate Pop = SceneKit.Burst("AttackerPop", new Color(1f, 0.6f, 0.4f), 14, 4, 0.35f);
 

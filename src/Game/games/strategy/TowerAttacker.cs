@@ -4,16 +4,14 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// An attacker that walks its path's waypoints one after another towards the exit. It counts among the live
-/// enemies from its creation until it goes, however it goes, so a round can always end.
+/// An attacker that walks its path's waypoints one after another towards the exit, turning as it walks. It
+/// counts among the live enemies from its creation until it goes, however it goes, so a round can always end.
 /// </summary>
-public class TowerAttacker : BaseEnemy
+public class TowerAttacker : PathEnemy
 {
     /// <summary>The attackers on the map now, for towers to pick from without searching the scene.</summary>
     public static readonly List<TowerAttacker> Live = [];
 
-    public Path? m_path;
-    public float moveSpeed = 2;
     public float reachDistance = 0.15f;
     public float turnSpeed = 10;
     public Vector3 m_velocity;

@@ -108,9 +108,7 @@ public static class TowerDefenceScenes
         // Every kill pays and scores: no voice lines in place of a kill.
         game.oneLinerKillLimit = int.MaxValue;
 
-        var rounds = rules.AddComponent<TowerRounds>();
-        rounds.rounds = map.Rounds;
-        rounds.spawnPoint = spawner;
+        Rounds(map, spawner);
 
         var hud = new SceneObject("Hud");
         TopBar(hud, game);
@@ -136,6 +134,31 @@ public static class TowerDefenceScenes
             s.startButtonSTR = "Start!";
         }, "Tower Defence");
         new SceneObject("Bot").AddComponent<TowerDefenceBot>();
+    }
+
+    /// <summary>The round spawner on its own object (it switches itself off after the last round), a child per round.</summary>
+    static void Rounds(Map map, TurretSpawnerBase spawnPoint)
+    {
+        var obj = new SceneObject("Rounds");
+        var spawner = obj.AddComponent<Spawner>();
+        spawner.spawner = spawnPoint;
+        spawner.roundDelay = 4;
+        var list = new List<SpawnerRound>();
+        foreach (var r in map.Rounds)
+        {
+            var child = new SceneObject("Round " + (list.Count + 1));
+            child.Transform.SetParent(obj.Transform, false);
+            var round = child.AddComponent<SpawnerRound>();
+            round.objectsToSpawn = r.Escort != null && r.EscortEvery > 0
+                ? [.. Enumerable.Repeat(r.Attacker, r.EscortEvery - 1), r.Escort]
+                : [r.Attacker];
+            // A round sends one more than its count to spawn.
+            round.minToSpawn = round.maxToSpawn = r.Count - 1;
+            round.cooldownTime = r.Interval;
+            round.reloadTime = 1;
+            list.Add(round);
+        }
+        spawner.rounds = [.. list];
     }
 
     static void TopBar(SceneObject hud, TurretGameScript game)
@@ -203,10 +226,11 @@ public static class TowerDefenceScenes
         var spawner = new SceneObject("Spawner").AddComponent<TurretSpawnerBase>();
         var paths = new List<Path>();
         var exits = new HashSet<(int, int)>();
+        var parent = new SceneObject("Paths").Transform;
         foreach (var corners in map.Paths)
         {
             var p = new SceneObject("Path").AddComponent<Path>();
-            p.Transform.SetParent(new SceneObject("Paths").Transform, false);
+            p.Transform.SetParent(parent, false);
             var nodes = new List<PathNode>();
             foreach (var (c, r) in corners)
             {

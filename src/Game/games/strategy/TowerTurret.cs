@@ -7,9 +7,8 @@ namespace LudoraGames;
 /// A tower's targeting: turns its head to the attacker nearest to it within range and fires its gun at it.
 /// A tower is not an enemy: it never counts among the live enemies the rounds wait for.
 /// </summary>
-public class TowerTurret : BaseEnemy
+public class TowerTurret : TurretEnemy
 {
-    public BaseGun? gun;
     public Transform? head;
     public Transform? muzzle;
     public float turnSpeed = 12;

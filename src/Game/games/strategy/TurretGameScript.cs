@@ -21,7 +21,7 @@ public class TurretGameScript : BaseGameScript
         m_gold = initalGold;
         base.myStart();
         m_lives = lives;
-        if (FindComponent<TowerRounds>() is { infinite: false } rounds) m_roundsRemaining = rounds.getNomRounds();
+        if (FindComponent<Spawner>() is { infinite: false } rounds) m_roundsRemaining = rounds.getNomRounds();
         updateGold();
         updateLives();
         updateRounds();

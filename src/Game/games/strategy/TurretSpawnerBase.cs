@@ -4,12 +4,12 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>Where the rounds' attackers come in: each new one gets its own copy of the next path in turn.</summary>
-public class TurretSpawnerBase : Component
+public class TurretSpawnerBase : SpawnBase
 {
     public Path[] paths = [];
     public int m_pathIndex;
 
-    public SceneObject spawn(ObjectTemplate template)
+    public override SceneObject? spawn(ObjectTemplate template)
     {
         var copy = Spawn(template, Vector3.Zero, Quaternion.Identity);
         if (copy.GetComponent<TowerAttacker>() is { } walker && paths.Length > 0)

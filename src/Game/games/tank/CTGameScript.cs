@@ -17,6 +17,8 @@ public class CTGameScript : Component
     public string healthPrefix = "Health:";
     public ScreenText? healthGT;
     public string levelPrefix = "Level :";
+    /// <summary>The level number shown; 0 shows the scene's index in the build (right where a build holds one game).</summary>
+    public int levelNumber;
     public ScreenText? levelGT;
     public string enemeyPrefix = "Enemies :";
     public ScreenText? enemyGT;
@@ -65,6 +67,8 @@ public class CTGameScript : Component
         Show(m_playState, false);
         Show(m_pauseState, false);
         Show(m_results, false);
+        // The side panel shows the tank's health and ammunition from the start panel on.
+        m_player ??= FindComponent<TankPlayer>();
         setAmmoLabel();
         setHealthLabel();
         setLevelLabel();
@@ -142,11 +146,24 @@ public class CTGameScript : Component
 
     public void onPlayerSpawn(TankPlayer player) => m_player = player;
 
+    // The labels follow the tank every frame, rewritten only when a number in them changed (no text made per frame).
+    int m_shownBullets = -1, m_shownHealth = -1;
+
     protected override void OnFrame()
     {
         if (m_player == null) return;
-        setAmmoLabel();
-        setHealthLabel();
+        int bullets = m_player.simpleGun?.currentNomBullets ?? 0;
+        int health = (int)(m_player.damagable?.getHealth() ?? 0);
+        if (bullets != m_shownBullets)
+        {
+            m_shownBullets = bullets;
+            setAmmoLabel();
+        }
+        if (health != m_shownHealth)
+        {
+            m_shownHealth = health;
+            setHealthLabel();
+        }
     }
 
     public void onVictory()
@@ -230,7 +247,7 @@ public class CTGameScript : Component
 
     public void setHealthLabel() => Write(healthGT, healthPrefix + (m_player?.getHealthAsString() ?? ""));
 
-    public void setLevelLabel() => Write(levelGT, levelPrefix + Scenes.ActiveIndex);
+    public void setLevelLabel() => Write(levelGT, levelPrefix + (levelNumber > 0 ? levelNumber : Scenes.ActiveIndex));
 
     public void setEnemyLabel() => Write(enemyGT, enemeyPrefix + m_enemies);
 

@@ -125,6 +125,7 @@ public static class TankScenes
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
         var game = rules.AddComponent<CTGameScript>();
         game.levelDesc = level.Description;
+        game.levelNumber = index + 1;
         game.onRocketHitAC = SoundKit.PostHit;
         game.guiObject = Hud;
         game.radarLayerMask = (1 << WallLayer) | (1 << GroundLayer) | (1 << RadarLayer);
@@ -307,6 +308,9 @@ public static class TankScenes
         tankPlayer.onDeathGO = Blast;
         tankPlayer.junkLayer = JunkLayer;
         root.AddComponent<ChargeScript>().player = tankPlayer;
+        // Phones: a pad to drive at the bottom left and one to aim beside it, left of the side panel.
+        tankPlayer.moveJoystick = ShooterKit.TouchPad("MovePad", new Vector2(0.13f, 0.22f), new Vector2(240, 240));
+        tankPlayer.rotateJoystick = ShooterKit.TouchPad("AimPad", new Vector2(0.62f, 0.22f), new Vector2(240, 240));
         var path = root.AddComponent<PlayerPath>();
         path.lineRenderMAT = new Material("Unlit/Color") { Color = new Color(1f, 0.78f, 0.2f) };
         path.lineRenderWidth = new Vector2(0.45f, 0.45f);

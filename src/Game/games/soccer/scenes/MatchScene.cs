@@ -139,6 +139,10 @@ public static class MatchScene
         var best = UiParts.Card(overCard, "UI_NEWBEST", Placement.At(Top, y: 316, width: 300, height: 56), UiParts.Accent, radius: 28, depth: 3);
         SoccerUi.Text(best, "Text", LanguageRows.NewBest, Placement.At(Middle, width: 280, height: 50), 32, UiParts.Ink, depth: 4);
         match.UI_NEWBEST = best.SceneObject;
+        var line = SoccerUi.Value(overCard, "BestLine", "", Placement.At(Top, y: 316, width: 460, height: 56), 32, UiParts.Muted);
+        var shows = over.AddComponent<BestScoreLine>();
+        shows.label = line;
+        shows.newBest = best.SceneObject;
         SoccerUi.Button(overCard, "Restart", LanguageRows.Restart, Placement.At(Top, y: 396, width: 460, height: 90), controller, nameof(Game_Script.torestart), primary: true);
         SoccerUi.Button(overCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 496, width: 460, height: 84), controller, nameof(Game_Script.tomain));
         match.UI_OVER = over;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ludora.Engine;
 using static Ludora.Engine.Anchors;
 
@@ -127,6 +126,4 @@ internal static class SoccerUi
             }
         return new Texture2D("shot_" + (goal?.ToString() ?? "open"), n, n, px);
     }
-
-    public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -10,17 +11,15 @@ public class LobbyEvent : Component
 {
     public string EventScene = "Event";
 
-    static int s_shownInRun = -1;
+    // The runs (worlds) that showed it; tests start many runs in one process.
+    static readonly ConditionalWeakTable<World, object> shownIn = [];
 
     /// <summary>Whether any of "EVENT1" to "EVENT3" asks for the banner.</summary>
     public static bool Flagged => Prefs.GetInt("EVENT1") > 0 || Prefs.GetInt("EVENT2") > 0 || Prefs.GetInt("EVENT3") > 0;
 
     protected override void OnStart()
     {
-        // One world is one run; tests start many, each its own.
-        int run = World.Current.GetHashCode();
-        if (!Flagged || s_shownInRun == run) return;
-        s_shownInRun = run;
+        if (!Flagged || !shownIn.TryAdd(World.Current, shownIn)) return;
         Scenes.Load(EventScene);
     }
 }

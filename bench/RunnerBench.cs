@@ -1,0 +1,43 @@
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Bench;
+
+/// <summary>
+/// Per-frame cost of the runner played by its bot: the run, its look-ahead, chunks laid ahead and removed
+/// behind. The runner cannot die, so the run goes on for the whole measure.
+/// </summary>
+public sealed class RunnerBench : IBenchmark
+{
+    public string Name => "scene.runner";
+
+    public void Run(BenchReporter report)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Build = Builds.Arcade(), StartScene = RunnerScenes.RunnerScene, ScreenWidth = 1280, ScreenHeight = 720,
+        });
+        Autoplay.Attach(host.Input);
+        try
+        {
+            host.Step();
+            var runner = host.World.FindComponent<Runner>()!;
+            runner.m_damable!.nomHits = 1e9f;
+            runner.m_damable.setHealth(1e9f);
+            // Before the boss: steady running.
+            host.Run(300);
+            const int frames = 600;
+            double ms = BenchReporter.MedianMs(frames, host.Step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(frames);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            report.Figure("scene.runner.median_ms", ms, "ms");
+            report.Figure("scene.runner.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+        }
+        finally
+        {
+            Autoplay.Detach();
+        }
+    }
+}
