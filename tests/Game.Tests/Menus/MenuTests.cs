@@ -20,7 +20,7 @@ public sealed class MenuTests : IDisposable
     {
         var c = run.Host.World.Overlay.Commands.LastOrDefault(c => c.Text == text);
         Assert.True(c.Text == text, $"\"{text}\" is not on screen: {string.Join(", ", run.Host.World.Overlay.Texts())}");
-        run.Host.Input.Click(c.Rect.X + c.Rect.Width / 2, 720 - (c.Rect.Y + c.Rect.Height / 2));
+        run.Host.Input.Click(c.Rect.X + c.Rect.Width / 2, run.Host.Options.ScreenHeight - (c.Rect.Y + c.Rect.Height / 2));
         run.Seconds(settle);
     }
 
@@ -72,6 +72,40 @@ public sealed class MenuTests : IDisposable
         Click(run, "Main Menu");
         run.Host.Run(5);
         Assert.Equal(2, Misc.getMaxLevel());
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void EveryStageSelectPageFitsItsCardWithNothingOverlapping(int width, int height)
+    {
+        using var run = new TestRun(Builds.Arcade(), screenWidth: width, screenHeight: height);
+        Misc.setMaxLevel(5); // some games open, some locked
+        run.Host.Run(5);
+        Click(run, "Stage Select");
+        var stages = run.Find<StageSelect>();
+        for (int page = 0; page < stages.m_maxPages; page++)
+        {
+            var texts = run.Host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)).ToList();
+            var title = texts.SingleOrDefault(c => c.Text!.StartsWith("Stage Select\n", StringComparison.Ordinal));
+            Assert.True(title.Text != null, string.Join(" | ", texts.Select(t => t.Text)));
+            var card = title.Rect;
+            float titleBottom = card.Y + TextMetrics.Measure(title.Text!, title.FontSize).Y;
+            var items = texts.Where(c => c.Text != title.Text).ToList();
+            Assert.Contains(items, c => c.Text == stages.pageNumber());
+            foreach (var c in items)
+            {
+                string what = $"page {page + 1}: \"{c.Text}\" {c.Rect} in {card}";
+                Assert.True(c.Rect.Y >= titleBottom, $"{what} at {c.Rect.Y} is under the title, which ends at {titleBottom}");
+                Assert.True(c.Rect.X >= card.X && c.Rect.XMax <= card.XMax && c.Rect.YMax <= card.YMax, $"{what} leaves the card");
+                Assert.True(TextMetrics.Measure(c.Text!, c.FontSize).Y <= c.Rect.Height + 1, $"{what} is taller than its place");
+                foreach (var o in items)
+                    if (!ReferenceEquals(c.Text, o.Text) && c.Rect != o.Rect)
+                        Assert.False(c.Rect.Overlaps(o.Rect), $"{what} overlaps \"{o.Text}\"");
+            }
+            Click(run, ">>", 0.1f);
+        }
+        Assert.Equal(0, stages.m_page);
     }
 
     [Fact]

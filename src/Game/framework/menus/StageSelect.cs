@@ -124,7 +124,7 @@ public class StageSelect : BaseMenuState
             if (showPageNumber) Gui.Label(GUIHelper.screenRect(X + 0.3f, Y + 0.325f, 0.3f, 0.1f), pageNumber(), pageNumberStyle ?? Gui.Skin.Label);
         }
         if (anyLocked && lockedHint.Length > 0)
-            Gui.Label(GUIHelper.screenRect(X + 0.05f, Y + 0.56f, 0.8f, 0.06f), lockedHint, pageNumberStyle ?? Gui.Skin.Label);
+            Gui.Label(GUIHelper.screenRect(X + 0.05f, Y + 0.555f, 0.8f, 0.05f), lockedHint, pageNumberStyle ?? Gui.Skin.Label);
         if (Gui.Button(GUIHelper.screenRect(X + 0.3f, Y + 0.45f, 0.3f, 0.1f), mainMenuButtonSTR)) swapObjects(mainMenuGO!);
     }
 
