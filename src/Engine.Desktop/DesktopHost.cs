@@ -45,6 +45,8 @@ public sealed class DesktopHost : Host
         windowVsync = Time.VSyncCount > 0;
         if (windowVsync) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
+        // Smoothing is chosen with the window: a quality change here shows from the next start.
+        if (QualityProfile.AntiAliasing(Device.QualityLevel)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
         DisplayCheck.Release(heldDisplay);

@@ -77,9 +77,11 @@ public sealed class ParticleBurst : Renderer
 
     public void Emit() => Emit(Count);
 
+    /// <summary>Throws out <paramref name="count"/> particles, thinned at the lower graphics quality levels.</summary>
     public void Emit(int count)
     {
         emitted = true;
+        count = QualityProfile.Particles(count);
         particles.EnsureCapacity(particles.Count + count); // one growth, not a doubling per few particles
         var rnd = World.Current.Random;
         var up = Transform.Up;

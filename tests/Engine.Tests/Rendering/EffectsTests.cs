@@ -62,6 +62,29 @@ public class EffectsTests
         Assert.True(burst == null || burst.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 20)]
+    [InlineData(2, 30)]
+    [InlineData(3, 40)]
+    [InlineData(5, 40)]
+    public void Lower_graphics_quality_throws_fewer_particles(int quality, int thrown)
+    {
+        ParticleBurst burst = null!;
+        using var host = Scene.Host(() =>
+        {
+            Device.QualityLevel = quality;
+            burst = new SceneObject("sparks").AddComponent<ParticleBurst>();
+            burst.Count = 40;
+        });
+        host.Step();
+        Assert.Equal(thrown, burst.LiveCount);
+        // A single spark is never thinned away.
+        burst.Emit(1);
+        Assert.Equal(thrown + 1, burst.LiveCount);
+        Assert.Equal(quality >= 3, QualityProfile.AntiAliasing(Device.QualityLevel));
+    }
+
     [Fact]
     public void A_line_in_local_space_moves_with_its_object()
     {

@@ -20,7 +20,7 @@ public sealed class MenuTests : IDisposable
     {
         var c = run.Host.World.Overlay.Commands.LastOrDefault(c => c.Text == text);
         Assert.True(c.Text == text, $"\"{text}\" is not on screen: {string.Join(", ", run.Host.World.Overlay.Texts())}");
-        run.Host.Input.Click(c.Rect.X + c.Rect.Width / 2, 720 - (c.Rect.Y + c.Rect.Height / 2));
+        run.Host.Input.Click(c.Rect.X + c.Rect.Width / 2, run.Host.Options.ScreenHeight - (c.Rect.Y + c.Rect.Height / 2));
         run.Seconds(settle);
     }
 
@@ -33,12 +33,79 @@ public sealed class MenuTests : IDisposable
         run.Host.Run(5);
         Assert.Contains("Main Menu", Texts(run));
         Assert.Contains("Ludora Arcade", Texts(run));
+        Misc.setMaxLevel(2); // brickout played once
         Click(run, "Stage Select");
         Assert.Contains($"Stage Select\n Number of mini games:{ArcadeGames.All.Length}", Texts(run));
         Assert.DoesNotContain("Ludora Arcade", Texts(run));
         Click(run, "Target Practice");
         Assert.Equal(SampleScenes.SceneName, run.Scene); // after brickout's five levels
         Assert.Equal(["arcade_menu", "target_practice"], run.LoadedScenes);
+    }
+
+    [Fact]
+    public void AFirstTimePlayerOpensTheGamesOneByOneByPlayingThem()
+    {
+        using var run = Arcade();
+        run.Host.Run(5);
+        Click(run, "Stage Select");
+        Assert.Contains("Brickout", Texts(run));
+        Assert.Contains("Target Practice\n(locked)", Texts(run));
+        Assert.Contains("Play a game to unlock the next one.", Texts(run));
+        Click(run, "Target Practice\n(locked)");
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+
+        // A round of brickout, then back to the menu through its pause menu.
+        Click(run, "Brickout");
+        Assert.Equal("brickout_1", run.Scene);
+        Click(run, "Start!", 4);
+        run.Host.Input.TapKey(Key.Escape);
+        run.Seconds(0.5f);
+        Click(run, "Main Menu", 1);
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+        Assert.Equal(2, Misc.getMaxLevel());
+        Click(run, "Stage Select");
+        Assert.Contains("Target Practice", Texts(run));
+        Assert.Contains("Free Kick\n(locked)", Texts(run));
+        Assert.Equal("1 / 2", run.Find<StageSelect>().pageNumber());
+        Assert.Contains("1 / 2", Texts(run));
+        // Coming back again without playing opens nothing more.
+        Click(run, "Main Menu");
+        run.Host.Run(5);
+        Assert.Equal(2, Misc.getMaxLevel());
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    public void EveryStageSelectPageFitsItsCardWithNothingOverlapping(int width, int height)
+    {
+        using var run = new TestRun(Builds.Arcade(), screenWidth: width, screenHeight: height);
+        Misc.setMaxLevel(5); // some games open, some locked
+        run.Host.Run(5);
+        Click(run, "Stage Select");
+        var stages = run.Find<StageSelect>();
+        for (int page = 0; page < stages.m_maxPages; page++)
+        {
+            var texts = run.Host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)).ToList();
+            var title = texts.SingleOrDefault(c => c.Text!.StartsWith("Stage Select\n", StringComparison.Ordinal));
+            Assert.True(title.Text != null, string.Join(" | ", texts.Select(t => t.Text)));
+            var card = title.Rect;
+            float titleBottom = card.Y + TextMetrics.Measure(title.Text!, title.FontSize).Y;
+            var items = texts.Where(c => c.Text != title.Text).ToList();
+            Assert.Contains(items, c => c.Text == stages.pageNumber());
+            foreach (var c in items)
+            {
+                string what = $"page {page + 1}: \"{c.Text}\" {c.Rect} in {card}";
+                Assert.True(c.Rect.Y >= titleBottom, $"{what} at {c.Rect.Y} is under the title, which ends at {titleBottom}");
+                Assert.True(c.Rect.X >= card.X && c.Rect.XMax <= card.XMax && c.Rect.YMax <= card.YMax, $"{what} leaves the card");
+                Assert.True(TextMetrics.Measure(c.Text!, c.FontSize).Y <= c.Rect.Height + 1, $"{what} is taller than its place");
+                foreach (var o in items)
+                    if (!ReferenceEquals(c.Text, o.Text) && c.Rect != o.Rect)
+                        Assert.False(c.Rect.Overlaps(o.Rect), $"{what} overlaps \"{o.Text}\"");
+            }
+            Click(run, ">>", 0.1f);
+        }
+        Assert.Equal(0, stages.m_page);
     }
 
     [Fact]
@@ -74,6 +141,10 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(q + 1, Device.QualityLevel);
         Click(run, "-", 0.1f);
         Assert.Equal(q, Device.QualityLevel);
+        // The panel says what the level changes.
+        Click(run, "-", 0.1f);
+        Assert.Contains($"{Device.QualityNames[q - 1]}: particles {QualityProfile.ParticleShare(q - 1) * 100} %\nplain edges (on restart)", Texts(run));
+        Assert.True(QualityProfile.ParticleShare(q - 1) < 1);
         Click(run, "Input");
         Assert.Contains(Texts(run), t => t.StartsWith("Mouse or arrow keys: move\n", StringComparison.Ordinal));
         Click(run, "Main Menu");

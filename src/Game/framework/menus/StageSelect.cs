@@ -29,6 +29,17 @@ public class StageSelect : BaseMenuState
     public string[] levelNames = ["Box Runner", "Warp and Run"];
     public int[] nBonus = [18, 0];
     public bool dontLockLevels;
+    /// <summary>Shows "page / pages" between the page buttons.</summary>
+    public bool showPageNumber;
+    /// <summary>Per level, a colour drawn as a stripe at the left of its button; levels past the end have none.</summary>
+    public Color[] levelColors = [];
+    /// <summary>Added to a locked level's button text, so a locked game reads as locked and not only as faded.</summary>
+    public string lockedSuffix = "";
+    /// <summary>A line at the foot of the card while some level on the page is locked.</summary>
+    public string lockedHint = "";
+    public GuiStyle? pageNumberStyle;
+    /// <summary>Told the level (from 1) whose button was pressed, just before its scene loads.</summary>
+    public Action<int>? onLevelChosen;
 
     protected override void OnStart() => m_maxPages = pageCount();
 
@@ -65,6 +76,12 @@ public class StageSelect : BaseMenuState
     public string buttonText(int level) =>
         useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
 
+    /// <summary>The page shown as people count it, "1 / 4".</summary>
+    public string pageNumber() => (m_page + 1) + " / " + Math.Max(1, m_maxPages);
+
+    static Texture2D? s_white;
+    static Texture2D White => s_white ??= new Texture2D("stage-swatch", 1, 1, [255, 255, 255, 255]);
+
     public void nextPage() => m_page = m_page + 1 >= m_maxPages ? 0 : m_page + 1;
 
     public void prevPage() => m_page = m_page <= 0 ? Math.Max(0, m_maxPages - 1) : m_page - 1;
@@ -79,6 +96,7 @@ public class StageSelect : BaseMenuState
         Gui.Box(boxRect, stageSelectSTR + "\n Number of mini games:" + maxLevels);
         int i = m_page * perPage + 1;
         int s = i + getOffset();
+        bool anyLocked = false;
         for (int r = 0; r < levelsPerRow; r++)
         {
             for (int c = 0; c < levelsPerCol && i <= maxLevels; c++)
@@ -86,8 +104,14 @@ public class StageSelect : BaseMenuState
                 var rect = GUIHelper.screenRect(X + 0.05f + c * (levelButtonSize.X + buttonSpaceOffset.X),
                     Y + r * (levelButtonSize.Y + buttonSpaceOffset.Y), levelButtonSize.X, levelButtonSize.Y);
                 bool locked = isLocked(i);
+                anyLocked |= locked;
                 Gui.Enabled = !locked;
-                if (Gui.Button(rect, buttonText(i)) && !locked) Scenes.Load(s);
+                if (Gui.Button(rect, locked ? buttonText(i) + lockedSuffix : buttonText(i)) && !locked)
+                {
+                    onLevelChosen?.Invoke(i);
+                    Scenes.Load(s);
+                }
+                if (i - 1 < levelColors.Length) drawStripe(rect, levelColors[i - 1], locked);
                 s += 1 + bonusOf(i - 1);
                 i += 1;
             }
@@ -97,7 +121,20 @@ public class StageSelect : BaseMenuState
         {
             if (Gui.Button(GUIHelper.screenRect(X + 0.05f, Y + 0.325f, 0.15f, 0.1f), prevPageButtonSTR)) prevPage();
             if (Gui.Button(GUIHelper.screenRect(X + 0.7f, Y + 0.325f, 0.15f, 0.1f), nextPageButtonSTR)) nextPage();
+            if (showPageNumber) Gui.Label(GUIHelper.screenRect(X + 0.3f, Y + 0.325f, 0.3f, 0.1f), pageNumber(), pageNumberStyle ?? Gui.Skin.Label);
         }
+        if (anyLocked && lockedHint.Length > 0)
+            Gui.Label(GUIHelper.screenRect(X + 0.05f, Y + 0.555f, 0.8f, 0.05f), lockedHint, pageNumberStyle ?? Gui.Skin.Label);
         if (Gui.Button(GUIHelper.screenRect(X + 0.3f, Y + 0.45f, 0.3f, 0.1f), mainMenuButtonSTR)) swapObjects(mainMenuGO!);
+    }
+
+    // A narrow band of the level's colour inside the button's left edge, faded with a locked button.
+    static void drawStripe(Rect button, Color color, bool locked)
+    {
+        var before = Gui.Color;
+        Gui.Color = locked ? Color.Lerp(color, Color.Gray, 0.6f) : color;
+        float inset = button.Height * 0.18f;
+        Gui.DrawTexture(new Rect(button.X + inset * 0.6f, button.Y + inset, MathF.Max(4, button.Width * 0.035f), button.Height - 2 * inset), White);
+        Gui.Color = before;
     }
 }

@@ -17,8 +17,10 @@ public static class ArcadeMenuScene
     static void Build()
     {
         var skin = RedGuiSkin.Create();
-        // The cards' titles head whole screens here.
-        skin.Box.FontSize = 34;
+        // The cards' titles head whole screens here; a window under 720 lines gets smaller type, so a title
+        // keeps clear of the line under it.
+        float k = Math.Min(1, Device.ScreenHeight / 720f);
+        skin.Box.FontSize = 34 * k;
         Resources.Register("RedGUI", skin);
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
@@ -35,23 +37,33 @@ public static class ArcadeMenuScene
         var stages = State<StageSelect>("StageSelect", s =>
         {
             s.backgroundTexture = back;
-            s.offset = new Vector2(0.05f, 0.34f);
-            s.levelsPerRow = 2;
-            s.levelsPerCol = 3;
-            s.levelButtonSize = new Vector2(0.26f, 0.13f);
-            s.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
-            // Its card carries two lines of title above the first row: a smaller title with less room.
+            // Three rows of four games a page; the card's two title lines fill the band above the first row.
+            s.offset = new Vector2(0.05f, 0.3f);
+            s.levelsPerRow = 3;
+            s.levelsPerCol = 4;
+            s.levelButtonSize = new Vector2(0.19f, 0.095f);
+            s.buttonSpaceOffset = new Vector2(0.01f, 0.012f);
+            // Two lines still fit a button in a smaller window.
             var compact = RedGuiSkin.Create();
-            compact.Box.FontSize = 24;
-            compact.Box.Padding = new RectOffset(24, 24, 8, 8);
+            compact.Box.FontSize = 22 * k;
+            compact.Box.Padding = new RectOffset(24, 24, 6 * k, 6 * k);
+            compact.Button.FontSize = 19 * k;
+            compact.Button.WordWrap = true;
             s.guiSkin0 = compact;
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
             s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
+            s.levelColors = [.. ArcadeGames.All.Select((_, i) => Hue(i / (float)ArcadeGames.All.Length))];
             s.stageSelectSTR = "Stage Select";
-            s.dontLockLevels = true;
+            // A first-time player starts with the first game; playing a game opens the next one.
+            s.lockedSuffix = "\n(locked)";
+            s.lockedHint = "Play a game to unlock the next one.";
+            s.showPageNumber = true;
+            s.pageNumberStyle = Style(compact.Label, "pageNumber", 24 * k, new Color(0.25f, 0.25f, 0.28f));
+            s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });
+        stages.AddComponent<ArcadeProgress>().stages = stages.GetComponent<StageSelect>();
         var options = State<OptionState>("Options", s => s.backTexture = back);
         var credits = State<CreditState>("Credits", s =>
         {
@@ -98,6 +110,15 @@ public static class ArcadeMenuScene
         // The arcade's music starts here and plays on into the games, at the volume of the audio panel.
         new SceneObject("Music").AddComponent<Music>().musicClip = SoundKit.Music;
         new SceneObject("Bot").AddComponent<MenuBot>();
+    }
+
+    /// <summary>A clear, bright colour around the colour wheel, one per game.</summary>
+    static Color Hue(float h)
+    {
+        float r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);
+        float g = Math.Clamp(2 - MathF.Abs(h * 6 - 2), 0, 1);
+        float b = Math.Clamp(2 - MathF.Abs(h * 6 - 4), 0, 1);
+        return Color.Lerp(new Color(r, g, b), Color.White, 0.15f);
     }
 
     static GuiStyle Style(GuiStyle from, string name, float size, Color color)
