@@ -13,7 +13,7 @@ public static class SkinScene
 
     static void Build()
     {
-        SoccerRun.Ensure();
+        SoccerRun.Ensure(State_Main.State_GameScene.Lobby);
         Backdrop.Stadium(new Vector3(0, 2.9f, 6), new Vector3(0, 1.2f, 18), fov: 54);
         var pickerObject = new SceneObject("Skin_Script");
         var picker = pickerObject.AddComponent<Skin_Script>();
