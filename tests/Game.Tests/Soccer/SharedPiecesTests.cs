@@ -57,7 +57,7 @@ public sealed class SharedPiecesTests : IDisposable
     }
 
     [Fact]
-    public void TheLobbyBandsSlideInOnShowAndTheQuitDialogsCardToo()
+    public void TheLobbyAndSkinBandsSlideInOnShowAndTheQuitDialogsCardToo()
     {
         using var run = new TestRun(Builds.Soccer(), startScene: LobbyScene.Name);
         run.Host.Run(1);
@@ -74,6 +74,15 @@ public sealed class SharedPiecesTests : IDisposable
         run.Click("No");
         // The main panel is shown again, so its bands come in again.
         Assert.NotEqual(Vector3.Zero, head.LocalPosition);
+
+        // The skin picker's bands come in as it opens, and its arrows answer once they stand.
+        run.Click("Skin");
+        Assert.Equal(SkinScene.Name, run.Scene);
+        var bar = run.Object("Bar").Transform;
+        Assert.True(bar.LocalPosition.Y < -50, $"bar at {bar.LocalPosition}");
+        run.Click("Right");
+        Assert.Equal(Vector3.Zero, bar.LocalPosition);
+        Assert.Equal("2 / 100", run.Find<Skin_Script>().Label_Numb!.Text);
     }
 
     [Fact]
