@@ -159,7 +159,10 @@ public sealed class Animation : Component
         if (PlayAutomatically && Clip != null && !IsPlaying) Play();
     }
 
-    protected internal override void OnFrame() => Advance(Time.DeltaTime);
+    /// <summary>Advances with the real frame time, so a menu's clip still plays while the game is paused (time scale 0).</summary>
+    public bool UnscaledTime { get; set; }
+
+    protected internal override void OnFrame() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Moves the playing clips on by <paramref name="dt"/> seconds and applies them.</summary>
     public void Advance(float dt)

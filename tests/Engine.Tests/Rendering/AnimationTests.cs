@@ -88,6 +88,24 @@ public class AnimationTests
     }
 
     [Fact]
+    public void At_time_scale_zero_only_an_unscaled_animation_moves_on()
+    {
+        var (host, anim, hand) = Rig(WrapMode.ClampForever);
+        using var _ = host;
+        anim.Play("move");
+        Time.Scale = 0;
+        try
+        {
+            host.RunSeconds(0.5f);
+            Assert.Equal(0f, hand.LocalPosition.X, 3);
+            anim.UnscaledTime = true;
+            host.RunSeconds(0.5f);
+            Assert.Equal(5f, hand.LocalPosition.X, 1);
+        }
+        finally { Time.Scale = 1; }
+    }
+
+    [Fact]
     public void Cross_fade_blends_over_its_time_then_the_old_clip_stops()
     {
         var (host, anim, hand) = Rig(WrapMode.ClampForever);

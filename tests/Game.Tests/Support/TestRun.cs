@@ -60,9 +60,18 @@ public sealed class TestRun : IDisposable
     {
         var widget = Object(objectName).GetComponent<UIWidget>() ?? throw new InvalidOperationException($"{objectName} has no widget");
         Assert.True(widget.IsVisible, $"{objectName} is not shown");
+        // A player presses a button on a sliding panel once it stands still.
+        for (int i = 0; i < 60 && Sliding(widget.Transform); i++) Host.Run(1);
         var r = widget.ScreenRect;
         Host.Input.Click(r.X + r.Width / 2, Host.Options.ScreenHeight - (r.Y + r.Height / 2));
         Host.Run(3);
+    }
+
+    static bool Sliding(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Animation>() is { IsPlaying: true }) return true;
+        return false;
     }
 
     public void Seconds(float s) => Host.RunSeconds(s);

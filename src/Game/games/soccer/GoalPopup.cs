@@ -2,7 +2,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The goal celebration's word: it pops in large, holds, then fades before the object goes.</summary>
+/// <summary>The goal celebration's word: it pops in large, holds, then fades over <see cref="life"/> (a timed removal takes the object away).</summary>
 public class GoalPopup : Component
 {
     public UILabel? word;
@@ -20,6 +20,5 @@ public class GoalPopup : Component
             word.FontSize = size * (0.4f + 0.6f * pop + 0.12f * MathF.Sin(MathF.Min(1, m_age / 0.5f) * MathF.PI));
             word.Alpha = m_age > life - 0.3f ? MathF.Max(0, (life - m_age) / 0.3f) : 1;
         }
-        if (m_age >= life) Destroy(SceneObject);
     }
 }

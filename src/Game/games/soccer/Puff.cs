@@ -3,7 +3,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>A short burst where the ball was struck: it swells and fades, then goes.</summary>
+/// <summary>A short burst where the ball was struck: it swells and fades over <see cref="life"/> (a timed removal takes it away).</summary>
 public class Puff : Component
 {
     public float life = 0.35f;
@@ -27,6 +27,5 @@ public class Puff : Component
         float t = Math.Clamp(m_age / life, 0, 1);
         Transform.LocalScale = m_start * (1 + (growTo - 1) * t);
         if (m_renderer != null) m_renderer.Material.Color = m_color.WithAlpha(m_color.A * (1 - t));
-        if (t >= 1) Destroy(SceneObject);
     }
 }

@@ -24,7 +24,7 @@ public static class FlickSet
     {
         var o = Primitives.Create(PrimitiveType.Sphere, "HitPuff", new Color(1, 1, 1, 0.7f), "Transparent/Diffuse");
         o.Transform.LocalScale = new Vector3(0.5f);
-        o.AddComponent<Puff>();
+        o.AddComponent<DesTime>().DesTime_Float = o.AddComponent<Puff>().life;
         return o;
     });
 
@@ -45,7 +45,9 @@ public static class FlickSet
         word.ShrinkToFit = false;
         word.Effect = UILabelEffect.Outline;
         word.EffectColor = UiParts.PitchDark;
-        root.SceneObject.AddComponent<GoalPopup>().word = word;
+        var popup = root.SceneObject.AddComponent<GoalPopup>();
+        popup.word = word;
+        root.SceneObject.AddComponent<DesTime>().DesTime_Float = popup.life;
         // Confetti from both posts and the middle of the bar.
         Color[] colours = [UiParts.Accent, Color.White, new(0.3f, 0.75f, 1f)];
         for (int i = 0; i < 3; i++)

@@ -14,7 +14,7 @@ public static class LoadingScene
 
     static void Build()
     {
-        SoccerRun.Ensure();
+        SoccerRun.Ensure(State_Main.State_GameScene.Loading);
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.AddComponent<Camera>().BackgroundColor = UiParts.PitchDark;
         camObj.AddComponent<AudioListener>();

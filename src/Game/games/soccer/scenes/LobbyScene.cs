@@ -13,7 +13,7 @@ public static class LobbyScene
 
     static void Build()
     {
-        SoccerRun.Ensure();
+        SoccerRun.Ensure(State_Main.State_GameScene.Lobby);
         Backdrop.Stadium(new Vector3(6.5f, 2.4f, 9), new Vector3(-0.5f, 0.5f, 19.5f), fov: 50);
         var kicker = Figures.Make("Player", null, new Vector3(-0.4f, 0, 18), KitArt.Materials[0], out var shirt);
         kicker.Transform.Rotation = Maths.Euler(0, 215, 0);
@@ -50,6 +50,7 @@ public static class LobbyScene
         SoccerUi.Button(card, "Yes", LanguageRows.Yes, Placement.At(Top, x: -130, y: 220, width: 230, height: 100), controllerObject, nameof(robby.toexit));
         SoccerUi.Button(card, "No", LanguageRows.No, Placement.At(Top, x: 130, y: 220, width: 230, height: 100), controllerObject, nameof(robby.toresume), primary: true);
 
+        SoccerUi.SlideIn(main.SceneObject, "UI_GAME_in", ("Head", new Vector3(0, 420, 0)), ("Buttons", new Vector3(0, -620, 0)));
         lobby.UI_GAME = main.SceneObject;
         lobby.UI_EXIT = exit;
     }

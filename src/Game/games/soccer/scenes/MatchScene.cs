@@ -21,7 +21,7 @@ public static class MatchScene
 
     static void Build()
     {
-        SoccerRun.Ensure();
+        SoccerRun.Ensure(State_Main.State_GameScene.Battle);
         var cam = Backdrop.Stadium(new Vector3(0, 4.4f, BallZ - 8f), new Vector3(0, 0.2f, PitchArt.GoalZ), fov: 52);
         var follow = cam.SceneObject.AddComponent<FlickCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;

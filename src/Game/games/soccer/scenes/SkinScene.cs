@@ -13,7 +13,7 @@ public static class SkinScene
 
     static void Build()
     {
-        SoccerRun.Ensure();
+        SoccerRun.Ensure(State_Main.State_GameScene.Lobby);
         Backdrop.Stadium(new Vector3(0, 2.9f, 6), new Vector3(0, 1.2f, 18), fov: 54);
         var pickerObject = new SceneObject("Skin_Script");
         var picker = pickerObject.AddComponent<Skin_Script>();
@@ -39,6 +39,7 @@ public static class SkinScene
         Arrow(bar, "Left", "<", -230, pickerObject, nameof(Skin_Script.toleft));
         Arrow(bar, "Right", ">", 230, pickerObject, nameof(Skin_Script.toright));
         SoccerUi.Button(bar, "Back", LanguageRows.Select, Placement.At(Middle, width: 280, height: 110), pickerObject, nameof(Skin_Script.torobby), primary: true);
+        SoccerUi.SlideIn(root.SceneObject, "Skin_in", ("Head", new Vector3(0, 260, 0)), ("Bar", new Vector3(0, -260, 0)));
     }
 
     static void Arrow(UISprite bar, string name, string caption, float x, SceneObject target, string message)

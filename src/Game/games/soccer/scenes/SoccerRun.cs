@@ -5,13 +5,16 @@ namespace LudoraGames.SceneData;
 /// <summary>
 /// The run-long objects of the soccer scenes: the shell's (settings, save data, tables, ads, services), the one
 /// music player, the frame-rate setter, the skins and their count. Each scene makes what is missing, so any scene
-/// can be the first one (tests and --scene start anywhere); a live one is never made twice.
+/// can be the first one (tests and --scene start anywhere); a live one is never made twice. The scene-state holder
+/// is told which kind of scene is being built.
 /// </summary>
 public static class SoccerRun
 {
-    public static void Ensure()
+    public static void Ensure(State_Main.State_GameScene scene)
     {
         AppObjects.Ensure();
+        if (!Lives(State_Main.instance)) Keep(new SceneObject("State_Main")).AddComponent<State_Main>();
+        new SceneObject("SceneState").AddComponent<SceneState>().scene = scene;
         if (!Lives(bgm.instance))
         {
             var music = new SceneObject("bgm");
@@ -38,6 +41,19 @@ public static class SoccerRun
     {
         EngineObject.KeepAcrossScenes(o);
         return o;
+    }
+
+    // The holder is created (and starts at Main) only once the scene is built, so the scene tells it at start.
+    sealed class SceneState : Component
+    {
+        public State_Main.State_GameScene scene;
+
+        protected override void OnStart()
+        {
+            if (State_Main.instance is not { } state) return;
+            state.State_Scene = scene;
+            state.In_Battle = scene == State_Main.State_GameScene.Battle;
+        }
     }
 
     // A component of an earlier run (tests start one host after another) is not this run's object.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 using static Ludora.Engine.Anchors;
 
@@ -35,7 +36,7 @@ internal static class SoccerUi
         return b;
     }
 
-    /// <summary>A switched-off screen: a shade over the pitch and a paper card in the middle.</summary>
+    /// <summary>A switched-off screen: a shade over the pitch and a paper card that slides up into the middle each time it shows.</summary>
     public static UISprite Overlay(UIRoot root, string name, float cardHeight, int depth, out SceneObject panel)
     {
         var p = UiParts.Panel(root, name, depth: depth, active: false);
@@ -43,7 +44,26 @@ internal static class SoccerUi
         var shade = UiParts.Fill(p, "Shade", Shade, depth: 0);
         shade.BlocksPointer = true;
         panel = p.SceneObject;
-        return UiParts.Card(p, "Card", Placement.At(Middle, width: 600, height: cardHeight), UiParts.Paper, depth: 1);
+        var card = UiParts.Card(p, "Card", Placement.At(Middle, width: 600, height: cardHeight), UiParts.Paper, depth: 1);
+        SlideIn(panel, name + "_in", ("Card", new Vector3(0, -760, 0)));
+        return card;
+    }
+
+    public const float SlideSeconds = 0.32f;
+
+    /// <summary>
+    /// Each time <paramref name="panel"/> is shown its named children slide in from their offsets (reference pixels,
+    /// y up) with a small overshoot. The clip runs on real time, so it plays while the match is paused.
+    /// </summary>
+    public static void SlideIn(SceneObject panel, string clipName, params (string Path, Vector3 From)[] parts)
+    {
+        var clip = new AnimationClip(clipName);
+        foreach (var (path, from) in parts)
+            clip.Position(path, (0f, from), (SlideSeconds * 0.75f, -from * 0.03f), (SlideSeconds, Vector3.Zero));
+        var anim = panel.AddComponent<Animation>();
+        anim.PlayAutomatically = false;
+        anim.UnscaledTime = true;
+        panel.AddComponent<UI_MOVE>().Animation_Move = clip;
     }
 
     static readonly Lazy<Texture2D> arrow = new(() => Arrow(false));
