@@ -371,6 +371,7 @@ public static class RunnerScenes
         chunks.chunkList = flying ? flyTemplates : runTemplates;
         chunks.chunkOrder = ChunkManager.ChunkOrder.CONTROLLED_RANDOM;
         chunks.chunkOutOfBounds = 0;
+        chunks.parkCopiesOnStart = true;
         chunks.bossObjects = [Boss];
 
         var music = new SceneObject("Music");
