@@ -63,4 +63,35 @@ public sealed class RunnerAutoplayTests : IDisposable
         float health = run.Find<LudoraGames.Runner>().m_damable!.getNormalizedHealth();
         Assert.Equal(0.2f * health, fill.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void TheResultShowsTheDistanceAndTheBestRunWhichAShorterRunDoesNotLower()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720);
+        RunGameScript Play(int frames)
+        {
+            run.Host.Run(3);
+            var game = run.Find<RunGameScript>();
+            run.Host.Input.TapKey(Key.Enter);
+            Assert.True(run.Until(() => game.m_started, 5));
+            run.Host.Run(frames);
+            run.Find<LudoraGames.Runner>().m_damable!.killSelf();
+            Assert.True(run.Until(() => game.m_gameover, 5));
+            return game;
+        }
+        var first = Play(90);
+        int far = first.distance();
+        Assert.InRange(far, 5, 40);
+        Assert.Equal((first.m_points, far), (first.m_bestScore, first.m_bestDistance));
+        Assert.Contains("Distance: " + far + " m", first.getResultValues());
+        Assert.Contains("Best: " + first.m_points.ToString("0000") + "   " + far + " m", first.getResultValues());
+        Scenes.Reload();
+        var second = Play(0);
+        Assert.True(second.distance() < far);
+        Assert.Equal((first.m_points, far), (second.m_bestScore, second.m_bestDistance));
+        // The flying runner keeps a record of its own.
+        Scenes.Load(RunnerScenes.FlyerScene);
+        var flyer = Play(0);
+        Assert.Equal(flyer.distance(), flyer.m_bestDistance);
+    }
 }

@@ -16,12 +16,24 @@ public class RunGameScript : BaseGameScript
     public Damagable? m_boss;
     public AudioClip? m_normalMusic;
     public AudioClip? bossMusic;
+    public string distancePrefix = "Distance: ";
+    public string bestPrefix = "Best: ";
+    public Runner? m_runner;
+    public float m_startX;
+    public int m_bestScore, m_bestDistance;
+
+    // Per scene, so each runner keeps its own record.
+    string BestScoreKey => "RunnerBestScore_" + Scenes.ActiveName;
+
+    string BestDistanceKey => "RunnerBestDistance_" + Scenes.ActiveName;
 
     public override void myStart()
     {
         base.myStart();
         if (SceneObject.Find("Music")?.GetComponent<AudioSource>() is { } music) m_normalMusic = music.Clip;
         bossPowerbar?.SceneObject.SetActive(false);
+        m_runner = FindComponent<Runner>();
+        if (m_runner != null) m_startX = m_runner.Transform.Position.X;
     }
 
     protected override void OnEnable()
@@ -45,6 +57,21 @@ public class RunGameScript : BaseGameScript
         base.onEnemyDeath(dam);
         setPointsGT(m_points);
     }
+
+    /// <summary>Units run since the start, whole.</summary>
+    public int distance() => m_runner ? (int)MathF.Max(0, m_runner!.Transform.Position.X - m_startX) : 0;
+
+    public override void onGameOver(bool vic)
+    {
+        base.onGameOver(vic);
+        m_bestScore = Math.Max(Constants.getHighscore(BestScoreKey), m_points);
+        m_bestDistance = Math.Max(Constants.getHighscore(BestDistanceKey), distance());
+        Constants.setHighscore(BestScoreKey, m_bestScore);
+        Constants.setHighscore(BestDistanceKey, m_bestDistance);
+    }
+
+    public override string getResultValues() =>
+        base.getResultValues() + "\n" + distancePrefix + distance() + " m\n" + bestPrefix + m_bestScore.ToString("0000") + "   " + m_bestDistance + " m";
 
     public void onBossSpawn(SceneObject go)
     {
