@@ -94,4 +94,34 @@ public sealed class RunnerAutoplayTests : IDisposable
         var flyer = Play(0);
         Assert.Equal(flyer.distance(), flyer.m_bestDistance);
     }
+
+    [Fact]
+    public void OnAPhoneTheRunnersButtonsChangeLaneAndTheMiddleJumps()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720, platform: RuntimePlatform.Android);
+        run.Host.Run(3);
+        var game = run.Find<RunGameScript>();
+        run.Host.Input.TapKey(Key.Enter);
+        Assert.True(run.Until(() => game.m_started, 5));
+        var runner = run.Find<LudoraGames.Runner>();
+        var input = run.Host.Input;
+        // Input y counts from the bottom; the buttons lie along the bottom of the left third.
+        void Tap(float x, float y, int frames = 20)
+        {
+            input.FingerDown(0, x * 1280, 720 - y * 720);
+            run.Host.Run(frames);
+            input.FingerUp(0);
+            run.Host.Run(3);
+        }
+        Assert.Equal(0, runner.m_laneIndex);
+        Tap(0.25f, 0.95f);
+        Assert.Equal(1, runner.m_laneIndex);
+        // Held on: still one change.
+        Tap(0.25f, 0.95f, 60);
+        Assert.Equal(1, runner.m_laneIndex);
+        Tap(0.075f, 0.95f);
+        Assert.Equal(0, runner.m_laneIndex);
+        Tap(0.5f, 0.5f, 2);
+        Assert.Equal(1, runner.m_jumpIndex);
+    }
 }

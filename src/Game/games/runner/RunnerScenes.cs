@@ -407,7 +407,7 @@ public static class RunnerScenes
             s.controls = flying
                 ? ["Up (hold): thrust up   let go: sink", "Escape: pause"]
                 : ["Space: jump (twice in the air)   Down: smash down", "Left / Right: change lane   X: shoot", "Escape: pause"];
-            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the sides to change lane or shoot"];
+            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the right to shoot", "Left / Right buttons: change lane"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
@@ -434,9 +434,11 @@ public static class RunnerScenes
         }
         else
         {
+            // The lane buttons sit in the left third, so a tap there does nothing of its own.
             var tap = input.AddComponent<RunnerTapCBF>();
-            (tap.leftAction, tap.righAction, tap.midAction) = (RunnerTapCBF.ActionKey.WARP, RunnerTapCBF.ActionKey.SHOOT, RunnerTapCBF.ActionKey.JUMP);
+            (tap.leftAction, tap.righAction, tap.midAction) = (RunnerTapCBF.ActionKey.NONE, RunnerTapCBF.ActionKey.SHOOT, RunnerTapCBF.ActionKey.JUMP);
             tap.moveHorizontal = tap.moveVertical = false;
+            input.AddComponent<RunnerButtons>().guiskin0 = Resources.Load<GuiSkin>("RedGUI");
         }
         new SceneObject("Bot").AddComponent<RunnerBot>();
     }
