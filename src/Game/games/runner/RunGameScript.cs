@@ -34,6 +34,8 @@ public class RunGameScript : BaseGameScript
         bossPowerbar?.SceneObject.SetActive(false);
         m_runner = FindComponent<Runner>();
         if (m_runner != null) m_startX = m_runner.Transform.Position.X;
+        // The score shows from the start, not only once the first points come.
+        setPointsGT(m_points);
     }
 
     protected override void OnEnable()

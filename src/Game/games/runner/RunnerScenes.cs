@@ -361,7 +361,8 @@ public static class RunnerScenes
 
         // The boss rides this mount, which keeps pace ahead of the runner.
         var mount = new SceneObject("BossTransform");
-        mount.Transform.Position = flying ? new Vector3(16, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
+        // The flyer's camera sees less ahead from the side: its boss keeps closer so the whole ship is in view.
+        mount.Transform.Position = flying ? new Vector3(11, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
         var mountFollow = mount.AddComponent<SimpleCamera>();
         mountFollow.zeroYOffset = mountFollow.zeroZOffset = true;
         mountFollow.lerpSpeed = 20;
