@@ -84,7 +84,7 @@ public sealed class RunnerAutoplayTests : IDisposable
         Assert.InRange(far, 5, 40);
         Assert.Equal((first.m_points, far), (first.m_bestScore, first.m_bestDistance));
         Assert.Contains("Distance: " + far + " m", first.getResultValues());
-        Assert.Contains("Best: " + first.m_points.ToString("0000") + "   " + far + " m", first.getResultValues());
+        Assert.Contains("Best: " + first.m_points.ToString("0000") + ", " + far + " m", first.getResultValues());
         Scenes.Reload();
         var second = Play(0);
         Assert.True(second.distance() < far);

@@ -73,7 +73,7 @@ public class RunGameScript : BaseGameScript
     }
 
     public override string getResultValues() =>
-        base.getResultValues() + "\n" + distancePrefix + distance() + " m\n" + bestPrefix + m_bestScore.ToString("0000") + "   " + m_bestDistance + " m";
+        base.getResultValues() + "\n" + distancePrefix + distance() + " m\n" + bestPrefix + m_bestScore.ToString("0000") + ", " + m_bestDistance + " m";
 
     public void onBossSpawn(SceneObject go)
     {

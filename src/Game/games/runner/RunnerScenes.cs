@@ -419,7 +419,7 @@ public static class RunnerScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
+        State<RunnerResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
 
         // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
         var input = new SceneObject("TouchInput");
