@@ -83,6 +83,9 @@ public sealed class RunnerAutoplayTests : IDisposable
         int far = first.distance();
         Assert.InRange(far, 5, 40);
         Assert.Equal((first.m_points, far), (first.m_bestScore, first.m_bestDistance));
+        // The figure stays as the run ended while the result screen shows, whatever becomes of the runner.
+        run.Host.Run(60);
+        Assert.Equal(far, first.distance());
         Assert.Contains("Distance: " + far + " m", first.getResultValues());
         Assert.Contains("Best: " + first.m_points.ToString("0000") + ", " + far + " m", first.getResultValues());
         Scenes.Reload();
