@@ -439,7 +439,8 @@ public static class RunnerScenes
             var tap = input.AddComponent<RunnerTapCBF>();
             (tap.leftAction, tap.righAction, tap.midAction) = (RunnerTapCBF.ActionKey.NONE, RunnerTapCBF.ActionKey.SHOOT, RunnerTapCBF.ActionKey.JUMP);
             tap.moveHorizontal = tap.moveVertical = false;
-            input.AddComponent<RunnerButtons>().guiskin0 = Resources.Load<GuiSkin>("RedGUI");
+            // With the heads-up display, so the buttons show only while the run lasts.
+            hud.AddComponent<RunnerButtons>().guiskin0 = Resources.Load<GuiSkin>("RedGUI");
         }
         new SceneObject("Bot").AddComponent<RunnerBot>();
     }
