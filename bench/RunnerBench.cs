@@ -25,13 +25,13 @@ public sealed class RunnerBench : IBenchmark
             var runner = host.World.FindComponent<Runner>()!;
             runner.m_damable!.nomHits = 1e9f;
             runner.m_damable.setHealth(1e9f);
-            // Before the boss: steady running.
             host.Run(300);
+            // Steady running, chunks laid and left behind, ending before the boss comes (at about 220 along).
             const int frames = 600;
-            double ms = BenchReporter.MedianMs(frames, host.Step);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Run(frames);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            double ms = BenchReporter.MedianMs(frames, host.Step);
             report.Figure("scene.runner.median_ms", ms, "ms");
             report.Figure("scene.runner.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
         }

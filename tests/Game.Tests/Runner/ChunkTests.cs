@@ -36,8 +36,11 @@ public sealed class ChunkTests : IDisposable
 
         public ChunkManager Manager => Run.Find<ChunkManager>();
 
-        /// <summary>The chunks alive now, in the order they were made.</summary>
-        public List<SceneObject> Chunks => [.. Run.Host.World.Objects.Where(o => o.GetComponent<Chunk>() != null).OrderBy(o => o.GetComponent<Chunk>()!.m_offset)];
+        /// <summary>The chunks on the track now, in the order they were laid (parked ones are off it).</summary>
+        public List<SceneObject> Chunks => [.. Run.Host.World.Objects.Where(o => o.ActiveSelf && o.GetComponent<Chunk>() != null).OrderBy(o => o.GetComponent<Chunk>()!.m_offset)];
+
+        /// <summary>Every chunk object there is, on the track or parked.</summary>
+        public int Copies => Run.Host.World.Objects.Count(o => o.GetComponent<Chunk>() != null);
 
         /// <summary>Walks the player along the axis, a few units a frame, to the coordinate.</summary>
         public void WalkTo(float to, ChunkManager.ChunkAxis axis = ChunkManager.ChunkAxis.X_AXIS)
@@ -54,7 +57,7 @@ public sealed class ChunkTests : IDisposable
         public void Dispose() => Run.Dispose();
     }
 
-    static Track Lay(ChunkManager.ChunkOrder order, ChunkManager.ChunkAxis axis = ChunkManager.ChunkAxis.X_AXIS, ObjectTemplate[]? bosses = null, int bossSpawnIndex = 5)
+    static Track Lay(ChunkManager.ChunkOrder order, ChunkManager.ChunkAxis axis = ChunkManager.ChunkAxis.X_AXIS, ObjectTemplate[]? bosses = null, int bossSpawnIndex = 5, bool parkCopies = false)
     {
         var run = new TestRun(SceneOf.Build(() =>
         {
@@ -73,6 +76,7 @@ public sealed class ChunkTests : IDisposable
             manager.chunkList = abc;
             manager.chunkOrder = order;
             manager.chunkAxis = axis;
+            manager.parkCopiesOnStart = parkCopies;
         }));
         run.Host.Run(2);
         return new Track(run);
@@ -139,6 +143,38 @@ public sealed class ChunkTests : IDisposable
         track.WalkTo(151);
         Assert.DoesNotContain("Chunk0_A", track.Chunks.Select(c => c.Name));
         Assert.Equal(150, track.Manager.m_offset);
+    }
+
+    [Fact]
+    public void ChunksLeftBehindArePlacedAgainInsteadOfNewCopies()
+    {
+        using var track = Lay(ChunkManager.ChunkOrder.SEQUENTIAL);
+        track.WalkTo(151);
+        var first = track.Run.Host.World.Objects.Single(o => o.Name == "Chunk0_A");
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, track.Manager.parkedCount());
+        // The fourth chunk is an A again: the parked one comes back, renamed and at the track's end.
+        track.WalkTo(171);
+        Assert.True(first.ActiveSelf);
+        Assert.Equal("Chunk3_A", first.Name);
+        Assert.Equal(new Vector3(150, 0, 0), first.Transform.Position);
+        Assert.Equal(0, track.Manager.parkedCount());
+        // A long run needs no more copies than are on the track at once plus those waiting.
+        track.WalkTo(2000);
+        Assert.InRange(track.Copies, 3, 5);
+        // The chunk from 1950 asks for the next only past 1950 + 50 + 50 − 30.
+        Assert.Equal(1950, track.Chunks[^1].Transform.Position.X);
+    }
+
+    [Fact]
+    public void CopiesMadeAtTheStartAreTheOnesTheRunLays()
+    {
+        using var track = Lay(ChunkManager.ChunkOrder.SEQUENTIAL, parkCopies: true);
+        Assert.Equal(["Chunk0_A"], track.Chunks.Select(c => c.Name));
+        Assert.Equal(2, track.Manager.parkedCount());
+        track.WalkTo(1000);
+        Assert.Equal(3, track.Copies);
+        Assert.Equal(["A", "B", "C"], track.Chunks.Select(Base).Order());
     }
 
     [Fact]

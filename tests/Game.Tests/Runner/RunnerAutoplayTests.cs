@@ -63,4 +63,68 @@ public sealed class RunnerAutoplayTests : IDisposable
         float health = run.Find<LudoraGames.Runner>().m_damable!.getNormalizedHealth();
         Assert.Equal(0.2f * health, fill.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void TheResultShowsTheDistanceAndTheBestRunWhichAShorterRunDoesNotLower()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720);
+        RunGameScript Play(int frames)
+        {
+            run.Host.Run(3);
+            var game = run.Find<RunGameScript>();
+            run.Host.Input.TapKey(Key.Enter);
+            Assert.True(run.Until(() => game.m_started, 5));
+            run.Host.Run(frames);
+            run.Find<LudoraGames.Runner>().m_damable!.killSelf();
+            Assert.True(run.Until(() => game.m_gameover, 5));
+            return game;
+        }
+        var first = Play(90);
+        int far = first.distance();
+        Assert.InRange(far, 5, 40);
+        Assert.Equal((first.m_points, far), (first.m_bestScore, first.m_bestDistance));
+        // The figure stays as the run ended while the result screen shows, whatever becomes of the runner.
+        run.Host.Run(60);
+        Assert.Equal(far, first.distance());
+        Assert.Contains("Distance: " + far + " m", first.getResultValues());
+        Assert.Contains("Best: " + first.m_points.ToString("0000") + ", " + far + " m", first.getResultValues());
+        Scenes.Reload();
+        var second = Play(0);
+        Assert.True(second.distance() < far);
+        Assert.Equal((first.m_points, far), (second.m_bestScore, second.m_bestDistance));
+        // The flying runner keeps a record of its own.
+        Scenes.Load(RunnerScenes.FlyerScene);
+        var flyer = Play(0);
+        Assert.Equal(flyer.distance(), flyer.m_bestDistance);
+    }
+
+    [Fact]
+    public void OnAPhoneTheRunnersButtonsChangeLaneAndTheMiddleJumps()
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720, platform: RuntimePlatform.Android);
+        run.Host.Run(3);
+        var game = run.Find<RunGameScript>();
+        run.Host.Input.TapKey(Key.Enter);
+        Assert.True(run.Until(() => game.m_started, 5));
+        var runner = run.Find<LudoraGames.Runner>();
+        var input = run.Host.Input;
+        // Input y counts from the bottom; the buttons lie along the bottom of the left third.
+        void Tap(float x, float y, int frames = 20)
+        {
+            input.FingerDown(0, x * 1280, 720 - y * 720);
+            run.Host.Run(frames);
+            input.FingerUp(0);
+            run.Host.Run(3);
+        }
+        Assert.Equal(0, runner.m_laneIndex);
+        Tap(0.25f, 0.95f);
+        Assert.Equal(1, runner.m_laneIndex);
+        // Held on: still one change.
+        Tap(0.25f, 0.95f, 60);
+        Assert.Equal(1, runner.m_laneIndex);
+        Tap(0.075f, 0.95f);
+        Assert.Equal(0, runner.m_laneIndex);
+        Tap(0.5f, 0.5f, 2);
+        Assert.Equal(1, runner.m_jumpIndex);
+    }
 }

@@ -6,7 +6,7 @@ using Raylib_cs;
 
 namespace Ludora.Game.Tests.Runner;
 
-/// <summary>Each runner in the window, in play and then facing its boss, captured and checked for the runner, the bars and the boss.</summary>
+/// <summary>Each runner in the window, in play, facing its boss and on its result screen, captured and checked for the runner, the bars and the boss.</summary>
 [Collection(ProductStatics.Name)]
 public sealed class RunnerWindowTests : IDisposable
 {
@@ -44,6 +44,10 @@ public sealed class RunnerWindowTests : IDisposable
             Frames(40);
             ScreenCapture.Capture(Shot(scene, "boss"));
             Frames(2);
+            host.World.FindComponent<LudoraGames.Runner>()!.m_damable!.killSelf();
+            Frames(60);
+            ScreenCapture.Capture(Shot(scene, "result"));
+            Frames(2);
             Assert.Empty(host.MissingGlyphs);
         }
         var (_, bossBarBefore) = Count(Shot(scene, "play"));
@@ -51,6 +55,9 @@ public sealed class RunnerWindowTests : IDisposable
         Assert.True(runner > 1_500, $"the runner ({runner} bright pixels)");
         Assert.True(bossBarBefore < 500, $"no boss bar before the boss ({bossBarBefore})");
         Assert.True(bossBar > 3_000, $"the boss bar ({bossBar})");
+        // The result screen has the run's figures to itself: the bars are gone.
+        var (_, barsAfter) = Count(Shot(scene, "result"));
+        Assert.True(barsAfter < 500, $"no boss bar on the result screen ({barsAfter})");
     }
 
     /// <summary>The runner's own bright yellow or cyan, and the boss bar's pink.</summary>

@@ -137,6 +137,31 @@ public sealed class TankRulesTests : IDisposable
     }
 
     [Fact]
+    public void EachLevelKeepsItsBestScoreAndAWorseRunDoesNotLowerIt()
+    {
+        using var run = Level();
+        // (kills before the tank dies, best shown after): a better run raises the best, a worse keeps it.
+        foreach (var (kills, best) in new[] { (1, "Best :00100"), (0, "Best :00100"), (2, "Best :00200") })
+        {
+            var game = run.Find<CTGameScript>();
+            Start(run);
+            foreach (var e in run.Host.World.FindComponents<EnemyAI>().Take(kills).ToList()) Kill(e.damagable!);
+            Kill(run.Find<TankPlayer>().damagable!);
+            run.Host.Run(30);
+            Assert.Equal(best, game.m_results!.m_best);
+            Assert.True(ClickButton(run, "Restart"));
+            run.Host.Run(3);
+        }
+        // Another level has a record of its own.
+        Scenes.Load("tank_2");
+        run.Host.Run(3);
+        Start(run);
+        Kill(run.Find<TankPlayer>().damagable!);
+        run.Host.Run(2);
+        Assert.Equal("Best :00000", run.Find<CTGameScript>().m_results!.m_best);
+    }
+
+    [Fact]
     public void ALevelEndsOnceWhateverDiesAfter()
     {
         using var run = Level();

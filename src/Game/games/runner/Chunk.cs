@@ -3,7 +3,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>One piece of track: asks for the next piece as the player nears its end and goes when he is well past.</summary>
+/// <summary>One piece of track: asks for the next piece as the player nears its end and leaves the track when he is well past.</summary>
 public class Chunk : Component
 {
     public float m_offset;
@@ -14,6 +14,7 @@ public class Chunk : Component
     public float chunkOffsetBeforeSpawn = 30;
     public bool m_createdChunk;
     public float destroyDistance = 50;
+    public ObjectTemplate? m_template;
 
     protected override void OnStart() => m_target = SceneObject.Find("Player")?.Transform;
 
@@ -23,6 +24,7 @@ public class Chunk : Component
         m_chunkAxis = c.chunkAxis;
         Transform.Position = vec;
         m_offset = c.chunkOutOfBounds + offset;
+        m_createdChunk = false;
     }
 
     public bool checkIfShouldSpawnNextChunk(float offset) => offset > m_offset - chunkOffsetBeforeSpawn && !m_createdChunk;
@@ -38,6 +40,8 @@ public class Chunk : Component
             m_createdChunk = true;
             m_chunkManager?.createNextChunk();
         }
-        if (p > m_offset + destroyDistance) Destroy(SceneObject);
+        if (p <= m_offset + destroyDistance) return;
+        if (m_chunkManager != null) m_chunkManager.park(this);
+        else Destroy(SceneObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -16,12 +17,28 @@ public class RunGameScript : BaseGameScript
     public Damagable? m_boss;
     public AudioClip? m_normalMusic;
     public AudioClip? bossMusic;
+    public string distancePrefix = "Distance: ";
+    public string bestPrefix = "Best: ";
+    public Runner? m_runner;
+    public float m_start;
+    // The run's distance as it ended; −1 while it lasts.
+    public int m_distance = -1;
+    public int m_bestScore, m_bestDistance;
+
+    // Per scene, so each runner keeps its own record.
+    string BestScoreKey => "RunnerBestScore_" + Scenes.ActiveName;
+
+    string BestDistanceKey => "RunnerBestDistance_" + Scenes.ActiveName;
 
     public override void myStart()
     {
         base.myStart();
         if (SceneObject.Find("Music")?.GetComponent<AudioSource>() is { } music) m_normalMusic = music.Clip;
         bossPowerbar?.SceneObject.SetActive(false);
+        m_runner = FindComponent<Runner>();
+        if (m_runner != null) m_start = Along(m_runner.Transform.Position);
+        // The score shows from the start, not only once the first points come.
+        setPointsGT(m_points);
     }
 
     protected override void OnEnable()
@@ -45,6 +62,28 @@ public class RunGameScript : BaseGameScript
         base.onEnemyDeath(dam);
         setPointsGT(m_points);
     }
+
+    float Along(Vector3 p) => axis == Axis.AXIS_Z ? p.Z : p.X;
+
+    /// <summary>Whole units run along the track since the start.</summary>
+    public int distance()
+    {
+        if (m_distance >= 0) return m_distance;
+        return m_runner ? (int)MathF.Max(0, Along(m_runner!.Transform.Position) - m_start) : 0;
+    }
+
+    public override void onGameOver(bool vic)
+    {
+        base.onGameOver(vic);
+        m_distance = distance();
+        m_bestScore = Math.Max(Constants.getHighscore(BestScoreKey), m_points);
+        m_bestDistance = Math.Max(Constants.getHighscore(BestDistanceKey), distance());
+        Constants.setHighscore(BestScoreKey, m_bestScore);
+        Constants.setHighscore(BestDistanceKey, m_bestDistance);
+    }
+
+    public override string getResultValues() =>
+        base.getResultValues() + "\n" + distancePrefix + distance() + " m\n" + bestPrefix + m_bestScore.ToString("0000") + ", " + m_bestDistance + " m";
 
     public void onBossSpawn(SceneObject go)
     {

@@ -361,7 +361,8 @@ public static class RunnerScenes
 
         // The boss rides this mount, which keeps pace ahead of the runner.
         var mount = new SceneObject("BossTransform");
-        mount.Transform.Position = flying ? new Vector3(16, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
+        // The flyer's camera sees less ahead from the side: its boss keeps closer so the whole ship is in view.
+        mount.Transform.Position = flying ? new Vector3(11, 5, -4) : new Vector3(16, 2, -LaneSpread / 2);
         var mountFollow = mount.AddComponent<SimpleCamera>();
         mountFollow.zeroYOffset = mountFollow.zeroZOffset = true;
         mountFollow.lerpSpeed = 20;
@@ -371,6 +372,7 @@ public static class RunnerScenes
         chunks.chunkList = flying ? flyTemplates : runTemplates;
         chunks.chunkOrder = ChunkManager.ChunkOrder.CONTROLLED_RANDOM;
         chunks.chunkOutOfBounds = 0;
+        chunks.parkCopiesOnStart = true;
         chunks.bossObjects = [Boss];
 
         var music = new SceneObject("Music");
@@ -406,7 +408,7 @@ public static class RunnerScenes
             s.controls = flying
                 ? ["Up (hold): thrust up   let go: sink", "Escape: pause"]
                 : ["Space: jump (twice in the air)   Down: smash down", "Left / Right: change lane   X: shoot", "Escape: pause"];
-            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the sides to change lane or shoot"];
+            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the right to shoot", "Left / Right buttons: change lane"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
@@ -417,7 +419,7 @@ public static class RunnerScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
+        State<RunnerResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
 
         // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
         var input = new SceneObject("TouchInput");
@@ -433,9 +435,12 @@ public static class RunnerScenes
         }
         else
         {
+            // The lane buttons sit in the left third, so a tap there does nothing of its own.
             var tap = input.AddComponent<RunnerTapCBF>();
-            (tap.leftAction, tap.righAction, tap.midAction) = (RunnerTapCBF.ActionKey.WARP, RunnerTapCBF.ActionKey.SHOOT, RunnerTapCBF.ActionKey.JUMP);
+            (tap.leftAction, tap.righAction, tap.midAction) = (RunnerTapCBF.ActionKey.NONE, RunnerTapCBF.ActionKey.SHOOT, RunnerTapCBF.ActionKey.JUMP);
             tap.moveHorizontal = tap.moveVertical = false;
+            // With the heads-up display, so the buttons show only while the run lasts.
+            hud.AddComponent<RunnerButtons>().guiskin0 = Resources.Load<GuiSkin>("RedGUI");
         }
         new SceneObject("Bot").AddComponent<RunnerBot>();
     }

@@ -23,6 +23,8 @@ public class CTGameScript : Component
     public string enemeyPrefix = "Enemies :";
     public ScreenText? enemyGT;
     public string scorePrefix = "Score :";
+    public string bestPrefix = "Best :";
+    public int m_bestScore;
     public ScreenText? scoreGT;
     public int radarLayerMask = ~0;
     public ObjectTemplate? guiObject;
@@ -171,6 +173,7 @@ public class CTGameScript : Component
         // A level ends once: a shell still in flight must not turn a defeat into a victory, or back.
         if (m_levelOver) return;
         m_levelOver = true;
+        recordBestScore();
         Misc.setMaxLevel(Scenes.ActiveIndex + 1);
         resetCameras();
         Show(m_pauseState, false);
@@ -181,6 +184,7 @@ public class CTGameScript : Component
             m_results.setEnemiesKilled(getEnemiesKilled());
             m_results.setScoreString(getScoreString());
             Show(m_results, true);
+            m_results.setBestString(getBestString());
             m_results.setAccuracy(getAccuracy().ToString());
         }
         BaseGameManager.gameover(true);
@@ -190,6 +194,7 @@ public class CTGameScript : Component
     {
         if (m_levelOver) return;
         m_levelOver = true;
+        recordBestScore();
         resetCameras();
         Show(m_pauseState, false);
         Show(m_playState, false);
@@ -198,6 +203,7 @@ public class CTGameScript : Component
             m_results.setAccuracy(getAccuracy().ToString());
             m_results.setEnemiesKilled(getEnemiesKilled());
             m_results.setScoreString(getScoreString());
+            m_results.setBestString(getBestString());
             m_results.setResults(true);
             Show(m_results, true);
         }
@@ -234,6 +240,17 @@ public class CTGameScript : Component
     {
         if (Scenes.ActiveIndex + 1 < Scenes.Count) Scenes.Load(Scenes.ActiveIndex + 1);
     }
+
+    /// <summary>Keeps the level's best score (each level its own) and returns it.</summary>
+    public int recordBestScore()
+    {
+        string key = "TankBestScore_" + Scenes.ActiveName;
+        m_bestScore = Math.Max(Constants.getHighscore(key), m_score);
+        Constants.setHighscore(key, m_bestScore);
+        return m_bestScore;
+    }
+
+    public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
 
     public string getScoreString() => scorePrefix + m_score.ToString("00000");
 

@@ -3,7 +3,7 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// The tank level's results panel: victory or defeat, kills, score and accuracy, then Restart, Next and
+/// The tank level's results panel: victory or defeat, kills, score, accuracy and the level's best score, then Restart, Next and
 /// Main Menu. Next appears, and works, only when there is a next scene.
 /// </summary>
 public class CTResultsState : BaseMenuState
@@ -20,7 +20,7 @@ public class CTResultsState : BaseMenuState
     public string defeatSTR = "Defeat";
     public SceneObject? nextGO;
     public ScreenText? scoreGT, enemiesGT, resultsGT, accuaracyGT;
-    public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "";
+    public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "", m_best = "";
     public bool m_defeat;
 
     protected override void OnEnable()
@@ -39,6 +39,8 @@ public class CTResultsState : BaseMenuState
     public void setEnemiesKilled(string s) => Write(enemiesGT, m_enemies = enemiesPrefix + s);
 
     public void setScoreString(string s) => Write(scoreGT, m_score = s);
+
+    public void setBestString(string s) => m_best = s;
 
     public void setAccuracy(string s) => Write(accuaracyGT, m_accuracy = accuracyPrefix + s + "%");
 
@@ -78,6 +80,7 @@ public class CTResultsState : BaseMenuState
         Gui.Label(card.Row(116, 36), m_score, "body");
         Gui.Label(card.Row(156, 36), m_enemies, "body");
         Gui.Label(card.Row(196, 36), m_accuracy, "body");
+        Gui.Label(card.Row(244, 36), m_best, "body");
         // The next level is offered after a victory only; a defeat is retried.
         bool next = !m_defeat && hasNext();
         int n = next ? 3 : 2, i = 0;
