@@ -113,6 +113,96 @@ public sealed class SaveKillTests
         }
     }
 
+    /// <summary>What the probe reads from a folder: the best score, how the record came, how the store opened.</summary>
+    static (int Best, string Origin, string Store) Read(string probe, string dir)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { probe, dir, "--read" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var parts = (p.StandardOutput.ReadToEnd().Trim()).Split(' ');
+        Assert.True(p.WaitForExit(60_000), "the probe did not end");
+        Assert.True(p.ExitCode == 0 && parts is ["loaded", _, _, _], $"the probe could not read {dir}: {string.Join(' ', parts)} {err.Result}");
+        return (int.Parse(parts[1]), parts[2], parts[3]);
+    }
+
+    /// <summary>
+    /// The soccer app playing matches with the bot, killed at random moments (in the menus, mid-match, as a match
+    /// ends and its record is saved), over and over on the same folder: after every kill the record loads, the
+    /// store opens whole and the best score is never below what it was.
+    /// </summary>
+    [Fact]
+    public async Task SoccerMatchesKilledAtRandomMomentsNeverLoseTheRecordNorLowerTheBestScore()
+    {
+        var probe = ProbePath();
+        var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
+        try
+        {
+            var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(async () =>
+            {
+                var random = new Random(2000 + c);
+                var reads = new List<(int Best, string Origin, string Store, string KilledIn)>();
+                string log = Path.Combine(dirs[c], "ludora.log");
+                for (int k = 0; k < KillsPerChain; k++)
+                {
+                    long logged = File.Exists(log) ? new FileInfo(log).Length : 0;
+                    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", "10000000", "--data-dir", dirs[c] })
+                        start.ArgumentList.Add(a);
+                    using (var p = Process.Start(start)!)
+                    {
+                        p.OutputDataReceived += (_, _) => { };
+                        p.ErrorDataReceived += (_, _) => { };
+                        p.BeginOutputReadLine();
+                        p.BeginErrorReadLine();
+                        await Task.Delay(random.Next(500, 4000));
+                        Assert.False(p.HasExited, "the app ended before it was killed");
+                        p.Kill(entireProcessTree: true);
+                        await p.WaitForExitAsync();
+                    }
+                    // Where the kill landed: the last scene this life loaded.
+                    string killedIn = "";
+                    if (File.Exists(log))
+                    {
+                        using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                        f.Position = logged;
+                        var text = new StreamReader(f).ReadToEnd();
+                        int at = text.LastIndexOf(" scene loaded: ", StringComparison.Ordinal);
+                        if (at >= 0) killedIn = text[(at + " scene loaded: ".Length)..].Split(' ', '\n')[0];
+                    }
+                    var (best, origin, store) = Read(probe, dirs[c]);
+                    reads.Add((best, origin, store, killedIn));
+                }
+                return reads;
+            })).ToArray();
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(4));
+
+            for (int c = 0; c < Chains; c++)
+            {
+                int best = 0;
+                for (int k = 0; k < results[c].Count; k++)
+                {
+                    var read = results[c][k];
+                    Assert.True(read.Store == "whole", $"chain {c}, kill {k}: the store did not open whole ({read.Store})");
+                    // Only a first kill that came before the app made its record leaves the reader to create it.
+                    Assert.True(read.Origin == "Loaded" || (k == 0 && read.Origin == "Created"), $"chain {c}, kill {k}: the record did not load ({read.Origin})");
+                    Assert.True(read.Best >= best, $"chain {c}, kill {k}: the best score went down from {best} to {read.Best}");
+                    best = read.Best;
+                }
+            }
+            var all = results.SelectMany(r => r).ToList();
+            Assert.True(all.Count >= 50);
+            // The kills did land in matches, and matches were played to the end and saved in between.
+            Assert.True(all.Count(r => r.KilledIn == "game") >= 10, string.Join(", ", all.Select(r => r.KilledIn)));
+            Assert.True(results.All(r => r[^1].Best > 0), string.Join(", ", results.Select(r => r[^1].Best)));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            foreach (var d in dirs) Directory.Delete(d, true);
+        }
+    }
+
     /// <summary>The app itself, playing the arcade with the bot, killed at random moments: its store always opens whole and keeps what it held.</summary>
     [Fact]
     public async Task TheArcadeKilledWhilePlayingAlwaysOpensItsStoreWhole()
