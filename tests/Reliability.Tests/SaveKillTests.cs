@@ -17,19 +17,6 @@ public sealed class SaveKillTests
 {
     const int Chains = 4, KillsPerChain = 13;
 
-    static string ProbePath()
-    {
-        // The probe is built beside the tests, in the same configuration.
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var dir = here;
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ludora.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir!.FullName, "tests", "SaveKillProbe", "bin", configuration, framework, "Ludora.SaveKillProbe.dll");
-        Assert.True(File.Exists(path), $"the save probe is not built: {path}");
-        return path;
-    }
-
     /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
     sealed record Life(string Loaded, int LastStored);
 
@@ -62,7 +49,7 @@ public sealed class SaveKillTests
     [Fact]
     public async Task FiftyKillsDuringSavesNeverLoseTheRecordNorLowerTheBestScore()
     {
-        var probe = ProbePath();
+        var probe = Probe.DllPath();
         var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
         try
         {
@@ -113,19 +100,6 @@ public sealed class SaveKillTests
         }
     }
 
-    /// <summary>What the probe reads from a folder: the best score, how the record came, how the store opened.</summary>
-    static (int Best, string Origin, string Store) Read(string probe, string dir)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { probe, dir, "--read" }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var parts = (p.StandardOutput.ReadToEnd().Trim()).Split(' ');
-        Assert.True(p.WaitForExit(60_000), "the probe did not end");
-        Assert.True(p.ExitCode == 0 && parts is ["loaded", _, _, _], $"the probe could not read {dir}: {string.Join(' ', parts)} {err.Result}");
-        return (int.Parse(parts[1]), parts[2], parts[3]);
-    }
-
     /// <summary>
     /// The soccer app playing matches with the bot, killed at random moments (in the menus, mid-match, as a match
     /// ends and its record is saved), over and over on the same folder: after every kill the record loads, the
@@ -134,7 +108,6 @@ public sealed class SaveKillTests
     [Fact]
     public async Task SoccerMatchesKilledAtRandomMomentsNeverLoseTheRecordNorLowerTheBestScore()
     {
-        var probe = ProbePath();
         var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
         try
         {
@@ -170,7 +143,7 @@ public sealed class SaveKillTests
                         int at = text.LastIndexOf(" scene loaded: ", StringComparison.Ordinal);
                         if (at >= 0) killedIn = text[(at + " scene loaded: ".Length)..].Split(' ', '\n')[0];
                     }
-                    var (best, origin, store) = Read(probe, dirs[c]);
+                    var (best, origin, store) = Probe.Read(dirs[c]);
                     reads.Add((best, origin, store, killedIn));
                 }
                 return reads;
