@@ -25,6 +25,8 @@ public static class AppSoak
         string dataDir = line.DataDir ?? Directory.CreateTempSubdirectory("ludora-soak-").FullName;
         output.WriteLine($"soak {row.Name}: matches in a loop from {row.Entries[0].Scenes[0].Name}, {seconds:0.#} s of game clock, data in {dataDir}");
 
+        // A folder played in before may hold a better score than any this run reaches.
+        int before = File.Exists(Path.Combine(dataDir, "prefs.sqlite")) ? StoredBest(line, dataDir) : 0;
         var errors = new List<string>();
         var host = Soak.Start(line, Builds.ByName(row.Name)!, row.Entries[0].Scenes[0].Name, dataDir, errors.Add);
         Autoplay.Attach(host.Input);
@@ -56,7 +58,7 @@ public static class AppSoak
         peak = Math.Max(peak, final);
         output.WriteLine($"{played} frames ({played * host.Options.FrameTime / 60:0.0} min of game clock); scenes: {string.Join(", ", scenes)}");
         output.WriteLine($"matches played: {afterMatch.Count}");
-        output.WriteLine($"best score: reached {best}, stored {stored}");
+        output.WriteLine($"best score: reached {best}, stored {stored}" + (before > 0 ? $" (the store held {before} before)" : ""));
         var flat = afterMatch.Count < 2 || afterMatch.Skip(1).Max() <= afterMatch[0] + Headroom;
         output.WriteLine(afterMatch.Count == 0
             ? $"managed memory: peak {Soak.Megabytes(peak)}, final {Soak.Megabytes(final)} (after a full collection)"
@@ -66,9 +68,9 @@ public static class AppSoak
         foreach (var e in errors.Take(20)) output.WriteLine($"  {e}");
 
         if (afterMatch.Count == 0) output.WriteLine("soak failed: no match was played to its end");
-        if (stored != best) output.WriteLine("soak failed: the stored best score is not the best the bot reached");
+        if (stored != Math.Max(best, before)) output.WriteLine("soak failed: the stored best score is not the best the bot reached");
         if (!flat) output.WriteLine($"soak failed: managed memory grew by more than {Soak.Megabytes(Headroom)} after the first match");
-        return errors.Count == 0 && afterMatch.Count > 0 && stored == best && flat ? 0 : 1;
+        return errors.Count == 0 && afterMatch.Count > 0 && stored == Math.Max(best, before) && flat ? 0 : 1;
     }
 
     /// <summary>The best score in the store, read by a fresh run of the app's own record reader.</summary>

@@ -46,5 +46,14 @@ public sealed class SoccerSoakTests
         Assert.Matches(@"managed memory: peak [0-9.]+ MB, final [0-9.]+ MB, after the first match [0-9.]+ MB, most after a later one [0-9.]+ MB\n", output);
         Assert.DoesNotContain("growing", output);
         Assert.Contains("error lines: 0", output);
+
+        // Again on the same folder: the store starts with that best, and ends with it unless this run beat it.
+        (code, output, err) = App.Run("--soak", "--build", "soccer", "--seconds", "150", "--seed", "6", "--data-dir", data.Path);
+        Assert.True(code == 0, output + err);
+        var again = Regex.Match(output, @"\nbest score: reached (-?\d+), stored (\d+) \(the store held (\d+) before\)\r?\n");
+        Assert.True(again.Success, output);
+        int reached = int.Parse(again.Groups[1].Value), stored = int.Parse(again.Groups[2].Value);
+        Assert.Equal(scores.Max(), int.Parse(again.Groups[3].Value));
+        Assert.Equal(Math.Max(reached, scores.Max()), stored);
     }
 }
