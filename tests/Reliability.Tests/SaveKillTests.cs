@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Ludora.Engine;
 using Ludora.Game.Tests;
 using LudoraGames;
@@ -114,7 +115,7 @@ public sealed class SaveKillTests
             var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(async () =>
             {
                 var random = new Random(2000 + c);
-                var reads = new List<(int Best, string Origin, string Store, string KilledIn)>();
+                var reads = new List<(int Best, string Origin, string Store, string KilledIn, int Saved)>();
                 string log = Path.Combine(dirs[c], "ludora.log");
                 for (int k = 0; k < KillsPerChain; k++)
                 {
@@ -133,8 +134,11 @@ public sealed class SaveKillTests
                         p.Kill(entireProcessTree: true);
                         await p.WaitForExitAsync();
                     }
-                    // Where the kill landed: the last scene this life loaded.
+                    // Where the kill landed (the last scene this life loaded), and the best score of the matches
+                    // it saw saved: a match's score is posted just before its record is saved, so one whose next
+                    // scene was loaded has been saved.
                     string killedIn = "";
+                    int saved = 0;
                     if (File.Exists(log))
                     {
                         using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -142,9 +146,11 @@ public sealed class SaveKillTests
                         var text = new StreamReader(f).ReadToEnd();
                         int at = text.LastIndexOf(" scene loaded: ", StringComparison.Ordinal);
                         if (at >= 0) killedIn = text[(at + " scene loaded: ".Length)..].Split(' ', '\n')[0];
+                        foreach (Match m in Regex.Matches(text, @" score (\d+) posted to .*\n(?=[\s\S]* scene loaded: )"))
+                            saved = Math.Max(saved, int.Parse(m.Groups[1].Value));
                     }
                     var (best, origin, store) = Probe.Read(dirs[c]);
-                    reads.Add((best, origin, store, killedIn));
+                    reads.Add((best, origin, store, killedIn, saved));
                 }
                 return reads;
             })).ToArray();
@@ -160,6 +166,7 @@ public sealed class SaveKillTests
                     // Only a first kill that came before the app made its record leaves the reader to create it.
                     Assert.True(read.Origin == "Loaded" || (k == 0 && read.Origin == "Created"), $"chain {c}, kill {k}: the record did not load ({read.Origin})");
                     Assert.True(read.Best >= best, $"chain {c}, kill {k}: the best score went down from {best} to {read.Best}");
+                    Assert.True(read.Best >= read.Saved, $"chain {c}, kill {k}: a match scored {read.Saved} and was saved, the store holds {read.Best}");
                     best = read.Best;
                 }
             }
@@ -167,7 +174,7 @@ public sealed class SaveKillTests
             Assert.True(all.Count >= 50);
             // The kills did land in matches, and matches were played to the end and saved in between.
             Assert.True(all.Count(r => r.KilledIn == "game") >= 10, string.Join(", ", all.Select(r => r.KilledIn)));
-            Assert.True(results.All(r => r[^1].Best > 0), string.Join(", ", results.Select(r => r[^1].Best)));
+            Assert.True(results.All(r => r[^1].Best > 0) && all.Count(r => r.Saved > 0) >= 4, string.Join(", ", all.Select(r => $"{r.Best}/{r.Saved}")));
         }
         finally
         {
