@@ -36,7 +36,8 @@ public sealed class CommandLine
           --record FILE               write the run's input (with its seed and settings) to FILE
           --replay FILE               play a recorded run back headless and check it ends as it did
           --soak                      every game of the build in turn, headless, with the bot playing
-                                      (--seconds S of game clock each, default 60); prints memory and errors
+                                      (--seconds S of game clock each, default 60); prints memory and errors;
+                                      the soccer app plays matches in a loop from its logo (default 1800 s)
           --scene NAME|INDEX          start in that scene instead of the build's first
           --headless                  no window; fixed 1/60 s frames as fast as the machine runs
           --frames N | --seconds S    stop after N frames or S seconds of unscaled clock

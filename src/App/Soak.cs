@@ -22,6 +22,8 @@ public static class Soak
             output.WriteLine($"ludora: unknown build \"{line.Build}\" ({string.Join(", ", Builds.Names)})");
             return 2;
         }
+        // An app leads from its first scene through all of its own: it is played as one run.
+        if (row.Entries[0] == AppShell.Entry) return AppSoak.Run(line, row, output);
         float seconds = line.Seconds ?? (line.Frames is int f ? f / 60f : 60f);
         string dataDir = line.DataDir ?? Directory.CreateTempSubdirectory("ludora-soak-").FullName;
         output.WriteLine($"soak {row.Name}: {Games(row.Entries.Length)}, {seconds:0.#} s of game clock each, data in {dataDir}");
@@ -32,25 +34,14 @@ public static class Soak
         int sample = 0;
         foreach (var entry in row.Entries)
         {
-            var build = Builds.ByName(row.Name)!;
-            var options = AppLauncher.Options(line, build, logToConsole: false);
-            var started = new HostOptions
-            {
-                Build = build, StartScene = entry.Scenes[0].Name, DataDir = dataDir, Platform = options.Platform,
-                Language = options.Language, Country = options.Country, Seed = options.Seed, Settings = options.Settings,
-                ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight,
-            };
-            var host = new HeadlessHost(started, start: false);
             int gameErrors = 0;
-            host.World.Services.Log.Written += (level, text) =>
+            var host = Start(line, Builds.ByName(row.Name)!, entry.Scenes[0].Name, dataDir, text =>
             {
-                if (level != LogLevel.Error || Expected.Any(e => text.Contains(e, StringComparison.Ordinal))) return;
                 gameErrors++;
                 errors.Add($"{entry.Name}: {text}");
-            };
-            host.Start();
+            });
             Autoplay.Attach(host.Input);
-            int frames = (int)MathF.Ceiling(seconds / started.FrameTime);
+            int frames = (int)MathF.Ceiling(seconds / host.Options.FrameTime);
             int played = 0;
             for (; played < frames && !host.QuitRequested; played++)
             {
@@ -75,7 +66,26 @@ public static class Soak
         return errors.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>A started headless run of the build from that scene; each error line not expected goes to <paramref name="error"/>.</summary>
+    public static HeadlessHost Start(CommandLine line, GameBuild build, string scene, string dataDir, Action<string> error)
+    {
+        var options = AppLauncher.Options(line, build, logToConsole: false);
+        var started = new HostOptions
+        {
+            Build = build, StartScene = scene, DataDir = dataDir, Platform = options.Platform,
+            Language = options.Language, Country = options.Country, Seed = options.Seed, Settings = options.Settings,
+            ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight,
+        };
+        var host = new HeadlessHost(started, start: false);
+        host.World.Services.Log.Written += (level, text) =>
+        {
+            if (level == LogLevel.Error && !Expected.Any(e => text.Contains(e, StringComparison.Ordinal))) error(text);
+        };
+        host.Start();
+        return host;
+    }
+
     static string Games(int n) => n == 1 ? "1 game" : $"{n} games";
 
-    static string Megabytes(long bytes) => $"{bytes / 1048576.0:0.0} MB";
+    public static string Megabytes(long bytes) => $"{bytes / 1048576.0:0.0} MB";
 }

@@ -84,6 +84,29 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         Assert.Equal(played, Stored(Folder("replayed")));
     }
 
+    /// <summary>The soccer app from its logo through two matches, the first played to its end and saved.</summary>
+    [Fact]
+    public void ASoccerAutoplayMatchPlaysBackToTheSameEnd()
+    {
+        const int frames = 6000;
+        var file = Path.Combine(root, "soccer.replay");
+        var (code, output, err) = App.Run("--build", "soccer", "--headless", "--autoplay", "--seed", "0", "--frames", frames.ToString(),
+            "--data-dir", Folder("soccer"), "--record", file);
+        Assert.True(code == 0, err);
+        Assert.Contains($"replay written to {file}: {frames} frames", output);
+
+        (code, output, err) = App.Run("--replay", file, "--data-dir", Folder("soccer-replayed"));
+        Assert.True(code == 0, err);
+        Assert.Matches($@"replay matches: {frames} frames, scenes 0_Logo > .* > game > .* > game", output);
+        Assert.Equal(ScenesLogged(Folder("soccer")), ScenesLogged(Folder("soccer-replayed")));
+        // A match ended and its score went to the board in both runs alike.
+        string Posted(string dir) => File.ReadLines(Path.Combine(dir, "ludora.log")).Single(l => l.Contains(" posted to soccer.best_score", StringComparison.Ordinal))[25..];
+        Assert.Equal(Posted(Folder("soccer")), Posted(Folder("soccer-replayed")));
+        Assert.Equal(Stored(Folder("soccer")), Stored(Folder("soccer-replayed")));
+        var (best, _, _) = Probe.Read(Folder("soccer-replayed"));
+        Assert.Contains($" score {best} posted", Posted(Folder("soccer")));
+    }
+
     static string WithDigest(string body) =>
         body + $"sha256 {Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body)))}\n";
 

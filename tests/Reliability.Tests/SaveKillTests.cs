@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Ludora.Engine;
 using Ludora.Game.Tests;
 using LudoraGames;
@@ -16,19 +17,6 @@ namespace Ludora.Reliability.Tests;
 public sealed class SaveKillTests
 {
     const int Chains = 4, KillsPerChain = 13;
-
-    static string ProbePath()
-    {
-        // The probe is built beside the tests, in the same configuration.
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var dir = here;
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ludora.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir!.FullName, "tests", "SaveKillProbe", "bin", configuration, framework, "Ludora.SaveKillProbe.dll");
-        Assert.True(File.Exists(path), $"the save probe is not built: {path}");
-        return path;
-    }
 
     /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
     sealed record Life(string Loaded, int LastStored);
@@ -62,7 +50,7 @@ public sealed class SaveKillTests
     [Fact]
     public async Task FiftyKillsDuringSavesNeverLoseTheRecordNorLowerTheBestScore()
     {
-        var probe = ProbePath();
+        var probe = Probe.DllPath();
         var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
         try
         {
@@ -105,6 +93,88 @@ public sealed class SaveKillTests
                 Assert.InRange(owner.gameData.Max_Score, best, int.MaxValue);
             }
             Assert.True(kills >= 50);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            foreach (var d in dirs) Directory.Delete(d, true);
+        }
+    }
+
+    /// <summary>
+    /// The soccer app playing matches with the bot, killed at random moments (in the menus, mid-match, as a match
+    /// ends and its record is saved), over and over on the same folder: after every kill the record loads, the
+    /// store opens whole and the best score is never below what it was.
+    /// </summary>
+    [Fact]
+    public async Task SoccerMatchesKilledAtRandomMomentsNeverLoseTheRecordNorLowerTheBestScore()
+    {
+        var dirs = Enumerable.Range(0, Chains).Select(_ => Directory.CreateTempSubdirectory("ludora-kills-").FullName).ToArray();
+        try
+        {
+            var chains = Enumerable.Range(0, Chains).Select(c => Task.Run(async () =>
+            {
+                var random = new Random(2000 + c);
+                var reads = new List<(int Best, string Origin, string Store, string KilledIn, int Saved)>();
+                string log = Path.Combine(dirs[c], "ludora.log");
+                for (int k = 0; k < KillsPerChain; k++)
+                {
+                    long logged = File.Exists(log) ? new FileInfo(log).Length : 0;
+                    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", "10000000", "--data-dir", dirs[c] })
+                        start.ArgumentList.Add(a);
+                    using (var p = Process.Start(start)!)
+                    {
+                        p.OutputDataReceived += (_, _) => { };
+                        p.ErrorDataReceived += (_, _) => { };
+                        p.BeginOutputReadLine();
+                        p.BeginErrorReadLine();
+                        await Task.Delay(random.Next(500, 4000));
+                        Assert.False(p.HasExited, "the app ended before it was killed");
+                        p.Kill(entireProcessTree: true);
+                        await p.WaitForExitAsync();
+                    }
+                    // Where the kill landed (the last scene this life loaded), and the best score of the matches
+                    // it saw saved: a match's score is posted just before its record is saved, so one whose next
+                    // scene was loaded has been saved.
+                    string killedIn = "";
+                    int saved = 0;
+                    if (File.Exists(log))
+                    {
+                        using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                        f.Position = logged;
+                        var text = new StreamReader(f).ReadToEnd();
+                        int at = text.LastIndexOf(" scene loaded: ", StringComparison.Ordinal);
+                        if (at >= 0) killedIn = text[(at + " scene loaded: ".Length)..].Split(' ', '\n')[0];
+                        foreach (Match m in Regex.Matches(text, @" score (\d+) posted to .*\n(?=[\s\S]* scene loaded: )"))
+                            saved = Math.Max(saved, int.Parse(m.Groups[1].Value));
+                    }
+                    var (best, origin, store) = Probe.Read(dirs[c]);
+                    reads.Add((best, origin, store, killedIn, saved));
+                }
+                return reads;
+            })).ToArray();
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(4));
+
+            for (int c = 0; c < Chains; c++)
+            {
+                int best = 0;
+                for (int k = 0; k < results[c].Count; k++)
+                {
+                    var read = results[c][k];
+                    Assert.True(read.Store == "whole", $"chain {c}, kill {k}: the store did not open whole ({read.Store})");
+                    // Only a first kill that came before the app made its record leaves the reader to create it.
+                    Assert.True(read.Origin == "Loaded" || (k == 0 && read.Origin == "Created"), $"chain {c}, kill {k}: the record did not load ({read.Origin})");
+                    Assert.True(read.Best >= best, $"chain {c}, kill {k}: the best score went down from {best} to {read.Best}");
+                    Assert.True(read.Best >= read.Saved, $"chain {c}, kill {k}: a match scored {read.Saved} and was saved, the store holds {read.Best}");
+                    best = read.Best;
+                }
+            }
+            var all = results.SelectMany(r => r).ToList();
+            Assert.True(all.Count >= 50);
+            // The kills did land in matches, and matches were played to the end and saved in between.
+            Assert.True(all.Count(r => r.KilledIn == "game") >= 10, string.Join(", ", all.Select(r => r.KilledIn)));
+            Assert.True(results.All(r => r[^1].Best > 0) && all.Count(r => r.Saved > 0) >= 4, string.Join(", ", all.Select(r => $"{r.Best}/{r.Saved}")));
         }
         finally
         {

@@ -6,15 +6,24 @@ using LudoraGames.SceneData;
 // until the process is killed. The kill tests start it, kill it mid-stream and read the store back.
 // With --continue it first prints what it loaded ("loaded SCORE ORIGIN WHOLE") and goes on from that score,
 // so a chain of runs on one folder checks after every kill that the record loads and never goes back.
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "--continue"))
+// With --read it prints what it loaded and how the store opened ("loaded SCORE ORIGIN whole|TROUBLE") and ends:
+// the tests that kill the app itself read its folder so between kills.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--continue" or "--read")))
 {
-    Console.Error.WriteLine("usage: Ludora.SaveKillProbe DATA-DIR [--continue]");
+    Console.Error.WriteLine("usage: Ludora.SaveKillProbe DATA-DIR [--continue | --read]");
     return 2;
 }
 var build = new GameBuild("probe", [new SceneDefinition(AppObjects.RecordScene, AppObjects.Ensure)]);
 using var host = new HeadlessHost(new HostOptions { Build = build, DataDir = args[0], Settings = new Settings(DefaultSettings.Values) });
 host.Step();
 var owner = Singleton<DataManager>.Current ?? throw new InvalidOperationException("no data owner");
+if (args is [_, "--read"])
+{
+    var prefs = host.World.Services.Prefs;
+    string store = prefs.Trouble == null && prefs.MovedAside == null ? "whole" : $"trouble:{prefs.Trouble}:{prefs.MovedAside}".Replace(' ', '_');
+    Console.Out.WriteLine($"loaded {owner.gameData.Max_Score} {owner.Origin} {store}");
+    return 0;
+}
 int first = 1;
 if (args.Length == 2)
 {

@@ -57,9 +57,9 @@ public class HangMan : Component
         m_gui?.init(file.name, m_word, m_lives);
     }
 
-    /// <summary>One word a line, upper case; line ends of either kind and blank lines carry no word.</summary>
+    /// <summary>One word a line, upper case; a line may end in LF, CRLF or a lone CR, and blank lines carry no word.</summary>
     public static string[] splitWords(string text) =>
-        [.. text.ToUpperInvariant().Split('\n').Select(w => w.Trim('\r', ' ', '\t')).Where(w => w.Length > 0)];
+        [.. text.ToUpperInvariant().Split('\r', '\n').Select(w => w.Trim(' ', '\t')).Where(w => w.Length > 0)];
 
     /// <summary>Shuffles in place so that every word leaves its place.</summary>
     public string[] randomizeArray(string[] array)
@@ -76,6 +76,8 @@ public class HangMan : Component
 
     public void setNextWord()
     {
+        // A word with no letter to guess (all of it shown from the start) is passed over.
+        while (m_wordIndex < m_words.Length && m_words[m_wordIndex].All(isFreeLetter)) m_wordIndex++;
         if (m_wordIndex >= m_words.Length)
         {
             m_gui?.setGameOver(true);
@@ -94,7 +96,8 @@ public class HangMan : Component
         m_gui?.setWord(m_word);
     }
 
-    public bool isFreeLetter(char c) => freeLetters.Contains(c);
+    /// <summary>Shown from the start: the free letters, and whatever the keyboard has no key for (a hyphen, an accent), which could never be guessed.</summary>
+    public bool isFreeLetter(char c) => freeLetters.Contains(c) || c is not (>= 'A' and <= 'Z');
 
     /// <summary>Judges a pressed letter; letters count only while a word is being guessed.</summary>
     public void selectLetter(string str)
