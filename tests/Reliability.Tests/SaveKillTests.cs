@@ -16,7 +16,11 @@ namespace Ludora.Reliability.Tests;
 [Collection(ProductStatics.Name)]
 public sealed class SaveKillTests
 {
-    const int Chains = 4, KillsPerChain = 13;
+    const int Chains = 4;
+
+    // 52 kills in CI; the soak's longer run sets LUDORA_KILLS_PER_CHAIN (README, "Soak").
+    static readonly int KillsPerChain =
+        int.TryParse(Environment.GetEnvironmentVariable("LUDORA_KILLS_PER_CHAIN"), out var n) && n > 0 ? n : 13;
 
     /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
     sealed record Life(string Loaded, int LastStored);
