@@ -8,36 +8,15 @@ namespace LudoraGames;
 /// nearest to its base and sends it down that unit's lane; with no opponent on the field, any tank down any
 /// lane. On the result screen it plays again.
 /// </summary>
-public class LaneWarsBot : AutoplayBot
+public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
 {
-    float m_wait = 0.6f;
     int m_lane;
-    bool m_sawGameOver;
 
-    protected override void drive(ScriptedInput hands)
+    protected override float step => 0.3f;
+
+    protected override void play(ScriptedInput hands, LaneWarsGameScript game)
     {
-        var game = FindComponent<LaneWarsGameScript>();
-        var squares = FindComponent<BuildableSquares>();
-        if (game == null || squares == null || Camera.Main is not { } cam) return;
-        m_wait -= Time.UnscaledDeltaTime;
-        if (game.m_gameover != m_sawGameOver)
-        {
-            m_sawGameOver = game.m_gameover;
-            m_wait = 3f;
-        }
-        if (m_wait > 0) return;
-        m_wait = 0.3f;
-        if (game.m_gameover)
-        {
-            ClickText(hands, "Restart");
-            return;
-        }
-        if (!game.m_started)
-        {
-            m_wait = 1f;
-            hands.TapKey(Key.Enter);
-            return;
-        }
+        if (FindComponent<BuildableSquares>() is not { } squares || Camera.Main is not { } cam) return;
         if (squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT)
         {
             foreach (var t in squares.Transform.Children)

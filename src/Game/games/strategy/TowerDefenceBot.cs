@@ -8,40 +8,18 @@ namespace LudoraGames;
 /// places it on the free square that covers the most path; with the map well covered it upgrades its
 /// towers, lowest level first. On the result screen it plays again.
 /// </summary>
-public class TowerDefenceBot : AutoplayBot
+public class TowerDefenceBot : RoundPacedBot<TurretGameScript>
 {
     public string[] plan = ["Gun Tower", "Gun Tower", "Triple Tower", "Cannon", "Gun Tower", "Triple Tower", "Cannon", "Cannon"];
     public float reach = 3.4f;
-    float m_wait = 0.6f;
     int m_next;
-    bool m_sawGameOver;
     readonly List<Vector3> m_pathPoints = [];
 
-    protected override void drive(ScriptedInput hands)
+    protected override float step => 0.4f;
+
+    protected override void play(ScriptedInput hands, TurretGameScript game)
     {
-        var game = FindComponent<TurretGameScript>();
-        var squares = FindComponent<BuildableSquares>();
-        if (game == null || squares == null || Camera.Main is not { } cam) return;
-        m_wait -= Time.UnscaledDeltaTime;
-        if (game.m_gameover != m_sawGameOver)
-        {
-            // Let the result show a while before playing again.
-            m_sawGameOver = game.m_gameover;
-            m_wait = 3f;
-        }
-        if (m_wait > 0) return;
-        m_wait = 0.4f;
-        if (game.m_gameover)
-        {
-            ClickText(hands, "Restart");
-            return;
-        }
-        if (!game.m_started)
-        {
-            m_wait = 1f;
-            hands.TapKey(Key.Enter);
-            return;
-        }
+        if (FindComponent<BuildableSquares>() is not { } squares || Camera.Main is not { } cam) return;
         if (m_pathPoints.Count == 0) samplePaths();
         if (squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT)
         {
