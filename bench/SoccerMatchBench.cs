@@ -75,37 +75,54 @@ public sealed class SoccerMatchBench : IBenchmark
         finally { Autoplay.Detach(); }
     }
 
-    // The built app from its start to the end of its first frame (one frame, then it exits), median of five.
+    // The app from its start to the end of its first frame (one frame, then it exits), median of five: as
+    // built, and as published (precompiled, `dotnet publish -c Release src/App`) when a publish folder exists.
     static void Launch(BenchReporter report)
     {
-        var app = BuiltApp();
-        if (app == null || !DesktopHost.CanOpenWindow(out _))
+        var bin = AppBin();
+        if (bin == null || !DesktopHost.CanOpenWindow(out _))
         {
             Console.WriteLine("bench: launch skipped (build src/App first, and run under a display)");
             return;
         }
+        var built = new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
+        var published = Directory.Exists(Path.Combine(bin, "Release", "net10.0"))
+            ? Directory.GetFiles(Path.Combine(bin, "Release", "net10.0"), "ludora.dll", SearchOption.AllDirectories)
+                .FirstOrDefault(f => Path.GetFileName(Path.GetDirectoryName(f)) == "publish")
+            : null;
         using var data = new TempData();
-        double ms = BenchReporter.MedianMs(5, () =>
-        {
-            using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{data.Path}\"")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
-            p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-        });
-        report.Figure("launch.first_frame_and_exit_median", ms, "ms");
+        if (built != null) report.Figure("launch.first_frame_and_exit_median", LaunchMs(built, data.Path), "ms");
+        if (published != null) report.Figure("launch.published.first_frame_and_exit_median", LaunchMs(published, data.Path), "ms");
+        else Console.WriteLine("bench: published launch skipped (run dotnet publish -c Release src/App first)");
     }
 
-    // The app built in this checkout, Release before Debug.
-    static string? BuiltApp()
+    static double LaunchMs(string app, string dataDir)
+    {
+        Run(app, dataDir); // the first start warms the disk cache and writes the data folder
+        return BenchReporter.MedianMs(5, () => Run(app, dataDir));
+    }
+
+    static void Run(string app, string dataDir)
+    {
+        using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        // Both streams are drained at once: a full pipe would stall the app.
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        err.Wait();
+        p.WaitForExit();
+    }
+
+    // This checkout's src/App/bin.
+    static string? AppBin()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var bin = Path.Combine(dir.FullName, "src", "App", "bin");
-            if (!Directory.Exists(bin)) continue;
-            return new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
+            if (Directory.Exists(bin)) return bin;
         }
         return null;
     }
