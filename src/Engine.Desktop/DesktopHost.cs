@@ -49,11 +49,15 @@ public sealed class DesktopHost : Host
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
         DisplayCheck.Release(heldDisplay);
         heldDisplay = IntPtr.Zero;
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!Raylib.IsWindowReady())
+        {
+            TakeFontWork().Atlas?.Dispose();
+            throw new InvalidOperationException("the window could not be opened");
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games
         if (desktop.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        fonts = new FontBook();
+        fonts = new FontBook(TakeFontWork());
         fonts.Require(" ");
         World.Services.TextMeasurer = fonts;
         shader = SurfaceShader.TryLoad();
@@ -69,10 +73,22 @@ public sealed class DesktopHost : Host
     // connection until the window has its own (see DisplayCheck.Connect).
     [ThreadStatic] static IntPtr heldDisplay;
 
+    // The text font's files and first atlas, made on a worker while the world is set up and the window opens.
+    [ThreadStatic] static Task<FontBook.Preloaded>? fontWork;
+
     static HostOptions Checked(HostOptions options)
     {
         heldDisplay = DisplayCheck.Connect(out var why);
-        return heldDisplay != IntPtr.Zero ? options : throw new InvalidOperationException($"cannot open a window: {why}");
+        if (heldDisplay == IntPtr.Zero) throw new InvalidOperationException($"cannot open a window: {why}");
+        fontWork = Task.Run(() => FontBook.Preload());
+        return options;
+    }
+
+    static FontBook.Preloaded TakeFontWork()
+    {
+        var work = fontWork?.GetAwaiter().GetResult() ?? FontBook.Preload();
+        fontWork = null;
+        return work;
     }
 
     /// <summary>Addresses were checked by the engine (absolute http or https only) before they reach here.</summary>
