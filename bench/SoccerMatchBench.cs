@@ -59,18 +59,28 @@ public sealed class SoccerMatchBench : IBenchmark
                 new DesktopOptions { Audio = false, Input = hands });
             const int warmup = 240, frames = 600;
             var times = new double[frames];
+            var submit = new double[frames];
+            var finish = new double[frames];
             for (int i = 0; i < warmup + frames; i++)
             {
                 // The match asks for 60 frames a second; the bench measures the frame itself, without the wait.
                 Time.TargetFrameRate = 0;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
-                if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (i < warmup) continue;
+                times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                submit[i - warmup] = host.Timings.Scene + host.Timings.Overlay;
+                finish[i - warmup] = host.Timings.Finish;
             }
             Array.Sort(times);
+            Array.Sort(submit);
+            Array.Sort(finish);
             report.Figure("window_soccer_match_draw_calls", host.DrawCalls, "calls");
             report.Figure("window_soccer_match_median", times[frames / 2], "ms");
             report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
+            // Submitting the scene and overlay on the CPU, then the GL's flush and swap (software GL draws here).
+            report.Figure("window_soccer_match_submit_median", submit[frames / 2], "ms");
+            report.Figure("window_soccer_match_finish_median", finish[frames / 2], "ms");
         }
         finally { Autoplay.Detach(); }
     }
