@@ -24,7 +24,7 @@ public sealed class DesktopHost : Host
     readonly SceneRenderer? scene;
     readonly OverlayRenderer overlay;
     readonly FrameStatsOverlay stats = new();
-    readonly SoundBackend? sound;
+    SoundBackend? sound;
     int frame, appliedFps = int.MinValue;
     bool windowVsync;
     bool paused;
@@ -64,7 +64,6 @@ public sealed class DesktopHost : Host
         if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
         else scene = new SceneRenderer(shader, meshes, textures, fonts);
         overlay = new OverlayRenderer(textures, fonts);
-        if (desktop.Audio) sound = new SoundBackend();
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}");
         Start();
     }
@@ -113,6 +112,9 @@ public sealed class DesktopHost : Host
 
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
+
+    /// <summary>Whether the audio device has been asked for (after the first frame, when the host plays sound).</summary>
+    internal bool AudioOpened => sound != null;
 
     /// <summary>Whether the frame-phase panel (F3) is shown.</summary>
     public bool ShowsFrameStats
@@ -194,7 +196,9 @@ public sealed class DesktopHost : Host
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
         Timings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-        sound?.Update(World.GetSystem<AudioSystem>());
+        // The audio device opens once the first frame is on the screen (it can take a while); the voices the
+        // first frame started play from the next.
+        if (desktop.Audio && frame > 0) (sound ??= new SoundBackend()).Update(World.GetSystem<AudioSystem>());
     }
 
     /// <summary>Saves what has been drawn this frame (before the buffers swap and the picture is gone).</summary>

@@ -27,6 +27,17 @@ public class DesktopHostTests
     }
 
     [WindowFact]
+    public void The_audio_device_is_opened_only_once_the_first_frame_is_on_the_screen()
+    {
+        using var host = new DesktopHost(new HostOptions { Build = Build(() => { }), ScreenWidth = 320, ScreenHeight = 200 }, new DesktopOptions { Hidden = true });
+        Assert.False(host.AudioOpened);
+        host.Step(1 / 60f);
+        Assert.False(host.AudioOpened, "not before the first picture is shown");
+        host.Step(1 / 60f);
+        Assert.True(host.AudioOpened);
+    }
+
+    [WindowFact]
     public void Vertical_sync_turned_off_before_the_first_frame_is_off_from_the_first_frame()
     {
         using var host = Open(Build(() => Time.VSyncCount = 0));
