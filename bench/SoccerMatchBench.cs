@@ -122,8 +122,9 @@ public sealed class SoccerMatchBench : IBenchmark
         // Both streams are drained at once: a full pipe would stall the app.
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
-        err.Wait();
         p.WaitForExit();
+        // A start that fails is quick: its time must not pass for a launch.
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{app} exited with {p.ExitCode}: {err.Result.Split('\n').LastOrDefault(l => l.Length > 0 && !l.StartsWith("ALSA"))}");
     }
 
     // This checkout's src/App/bin.
