@@ -35,7 +35,6 @@ public sealed class DesktopHost : Host
     public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(Checked(options))
     {
         desktop = desktopOptions ?? new DesktopOptions();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
         // raylib may call from its audio thread where no world is current.
         var sink = World.Services.Log;
@@ -79,6 +78,7 @@ public sealed class DesktopHost : Host
     {
         heldDisplay = DisplayCheck.Connect(out var why);
         if (heldDisplay == IntPtr.Zero) throw new InvalidOperationException($"cannot open a window: {why}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the font worker calls raylib
         fontWork = Task.Run(() => FontBook.Preload());
         return options;
     }

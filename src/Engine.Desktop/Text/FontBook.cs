@@ -176,7 +176,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             if (!builtin) { font = Raylib.GetFontDefault(); builtin = true; Index(); }
             return;
         }
-        var next = TakePrebuilt() ?? MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
+        var next = TakePrebuilt(out var preloaded) ? preloaded : MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
         if (next == null)
         {
             if (!builtin)
@@ -199,16 +199,18 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         Index();
     }
 
-    // The preloaded atlas while no text has asked for more characters than it has; dropped after the first build.
-    MergedFont? TakePrebuilt()
+    // The preloaded build (an atlas, or null when the files gave no glyph) while no text has asked for more
+    // characters than it was made for; false once it is used or outgrown (then it is freed).
+    bool TakePrebuilt(out MergedFont? atlas)
     {
-        var atlas = prebuilt?.Atlas;
+        atlas = prebuilt?.Atlas;
         bool fits = prebuilt?.Codepoints == codepoints.Count;
         if (prebuilt != null) prebuilt.Atlas = null;
         prebuilt = null;
-        if (fits) return atlas;
+        if (fits) return true;
         atlas?.Dispose();
-        return null;
+        atlas = null;
+        return false;
     }
 
     void Index()
@@ -398,6 +400,6 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         faces.Clear();
         merged?.Dispose();
         merged = null;
-        TakePrebuilt()?.Dispose();
+        if (TakePrebuilt(out var unused)) unused?.Dispose();
     }
 }
