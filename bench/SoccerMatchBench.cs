@@ -8,7 +8,8 @@ namespace Ludora.Bench;
 
 /// <summary>
 /// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless, then the
-/// window's frame time under the machine's GL (software under Xvfb), and the built app's start to its first frame.
+/// window's frame time under the machine's GL (software under Xvfb), and the app's start to its first frame, as built
+/// and as published.
 /// </summary>
 public sealed class SoccerMatchBench : IBenchmark
 {
