@@ -8,7 +8,8 @@ namespace Ludora.Bench;
 
 /// <summary>
 /// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless, then the
-/// window's frame time under the machine's GL (software under Xvfb), and the built app's start to its first frame.
+/// window's frame time under the machine's GL (software under Xvfb), and the app's start to its first frame, as built
+/// and as published.
 /// </summary>
 public sealed class SoccerMatchBench : IBenchmark
 {
@@ -59,53 +60,81 @@ public sealed class SoccerMatchBench : IBenchmark
                 new DesktopOptions { Audio = false, Input = hands });
             const int warmup = 240, frames = 600;
             var times = new double[frames];
+            var submit = new double[frames];
+            var finish = new double[frames];
             for (int i = 0; i < warmup + frames; i++)
             {
                 // The match asks for 60 frames a second; the bench measures the frame itself, without the wait.
                 Time.TargetFrameRate = 0;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
-                if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (i < warmup) continue;
+                times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                submit[i - warmup] = host.Timings.Scene + host.Timings.Overlay;
+                finish[i - warmup] = host.Timings.Finish;
             }
             Array.Sort(times);
+            Array.Sort(submit);
+            Array.Sort(finish);
             report.Figure("window_soccer_match_draw_calls", host.DrawCalls, "calls");
             report.Figure("window_soccer_match_median", times[frames / 2], "ms");
             report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
+            // Submitting the scene and overlay on the CPU, then the GL's flush and swap (software GL draws here).
+            report.Figure("window_soccer_match_submit_median", submit[frames / 2], "ms");
+            report.Figure("window_soccer_match_finish_median", finish[frames / 2], "ms");
         }
         finally { Autoplay.Detach(); }
     }
 
-    // The built app from its start to the end of its first frame (one frame, then it exits), median of five.
+    // The app from its start to the end of its first frame (one frame, then it exits), median of five: as
+    // built, and as published (precompiled, `dotnet publish -c Release src/App`) when a publish folder exists.
     static void Launch(BenchReporter report)
     {
-        var app = BuiltApp();
-        if (app == null || !DesktopHost.CanOpenWindow(out _))
+        var bin = AppBin();
+        if (bin == null || !DesktopHost.CanOpenWindow(out _))
         {
             Console.WriteLine("bench: launch skipped (build src/App first, and run under a display)");
             return;
         }
+        var built = new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
+        var published = Directory.Exists(Path.Combine(bin, "Release", "net10.0"))
+            ? Directory.GetFiles(Path.Combine(bin, "Release", "net10.0"), "ludora.dll", SearchOption.AllDirectories)
+                .FirstOrDefault(f => Path.GetFileName(Path.GetDirectoryName(f)) == "publish")
+            : null;
         using var data = new TempData();
-        double ms = BenchReporter.MedianMs(5, () =>
-        {
-            using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{data.Path}\"")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
-            p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-        });
-        report.Figure("launch.first_frame_and_exit_median", ms, "ms");
+        if (built != null) report.Figure("launch.first_frame_and_exit_median", LaunchMs(built, data.Path), "ms");
+        if (published != null) report.Figure("launch.published.first_frame_and_exit_median", LaunchMs(published, data.Path), "ms");
+        else Console.WriteLine("bench: published launch skipped (run dotnet publish -c Release src/App first)");
     }
 
-    // The app built in this checkout, Release before Debug.
-    static string? BuiltApp()
+    static double LaunchMs(string app, string dataDir)
+    {
+        Run(app, dataDir); // the first start warms the disk cache and writes the data folder
+        return BenchReporter.MedianMs(5, () => Run(app, dataDir));
+    }
+
+    static void Run(string app, string dataDir)
+    {
+        using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        // Both streams are drained at once: a full pipe would stall the app.
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        // A start that fails is quick: its time must not pass for a launch.
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{app} exited with {p.ExitCode}: {err.Result.Split('\n').LastOrDefault(l => l.Length > 0 && !l.StartsWith("ALSA"))}");
+    }
+
+    // This checkout's src/App/bin.
+    static string? AppBin()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var bin = Path.Combine(dir.FullName, "src", "App", "bin");
-            if (!Directory.Exists(bin)) continue;
-            return new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
+            if (Directory.Exists(bin)) return bin;
         }
         return null;
     }

@@ -24,7 +24,7 @@ public sealed class DesktopHost : Host
     readonly SceneRenderer? scene;
     readonly OverlayRenderer overlay;
     readonly FrameStatsOverlay stats = new();
-    readonly SoundBackend? sound;
+    SoundBackend? sound;
     int frame, appliedFps = int.MinValue;
     bool windowVsync;
     bool paused;
@@ -35,7 +35,6 @@ public sealed class DesktopHost : Host
     public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(Checked(options))
     {
         desktop = desktopOptions ?? new DesktopOptions();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
         // raylib may call from its audio thread where no world is current.
         var sink = World.Services.Log;
@@ -51,18 +50,21 @@ public sealed class DesktopHost : Host
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
         DisplayCheck.Release(heldDisplay);
         heldDisplay = IntPtr.Zero;
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!Raylib.IsWindowReady())
+        {
+            TakeFontWork().Atlas?.Dispose();
+            throw new InvalidOperationException("the window could not be opened");
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games
         if (desktop.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        fonts = new FontBook();
+        fonts = new FontBook(TakeFontWork());
         fonts.Require(" ");
         World.Services.TextMeasurer = fonts;
         shader = SurfaceShader.TryLoad();
         if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
         else scene = new SceneRenderer(shader, meshes, textures, fonts);
         overlay = new OverlayRenderer(textures, fonts);
-        if (desktop.Audio) sound = new SoundBackend();
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}");
         Start();
     }
@@ -71,10 +73,23 @@ public sealed class DesktopHost : Host
     // connection until the window has its own (see DisplayCheck.Connect).
     [ThreadStatic] static IntPtr heldDisplay;
 
+    // The text font's files and first atlas, made on a worker while the world is set up and the window opens.
+    [ThreadStatic] static Task<FontBook.Preloaded>? fontWork;
+
     static HostOptions Checked(HostOptions options)
     {
         heldDisplay = DisplayCheck.Connect(out var why);
-        return heldDisplay != IntPtr.Zero ? options : throw new InvalidOperationException($"cannot open a window: {why}");
+        if (heldDisplay == IntPtr.Zero) throw new InvalidOperationException($"cannot open a window: {why}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the font worker calls raylib
+        fontWork = Task.Run(() => FontBook.Preload());
+        return options;
+    }
+
+    static FontBook.Preloaded TakeFontWork()
+    {
+        var work = fontWork?.GetAwaiter().GetResult() ?? FontBook.Preload();
+        fontWork = null;
+        return work;
     }
 
     /// <summary>Addresses were checked by the engine (absolute http or https only) before they reach here.</summary>
@@ -99,6 +114,9 @@ public sealed class DesktopHost : Host
 
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
+
+    /// <summary>Whether the audio device has been asked for (after the first frame, when the host plays sound).</summary>
+    internal bool AudioOpened => sound != null;
 
     /// <summary>Whether the frame-phase panel (F3) is shown.</summary>
     public bool ShowsFrameStats
@@ -180,7 +198,9 @@ public sealed class DesktopHost : Host
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
         Timings = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-        sound?.Update(World.GetSystem<AudioSystem>());
+        // The audio device opens once the first frame is on the screen (it can take a while); the voices the
+        // first frame started play from the next.
+        if (desktop.Audio && frame > 0) (sound ??= new SoundBackend()).Update(World.GetSystem<AudioSystem>());
     }
 
     /// <summary>Saves what has been drawn this frame (before the buffers swap and the picture is gone).</summary>

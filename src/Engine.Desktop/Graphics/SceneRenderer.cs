@@ -9,21 +9,22 @@ using EColor = Ludora.Engine.Color;
 
 /// <summary>
 /// Draws the scene through every enabled camera in depth order: its viewport, its clear, opaque surfaces
-/// (many copies of one mesh and material in one instanced draw), then see-through ones from far to near,
+/// (copies of one mesh and picture in one instanced draw, each in its own colour), then see-through ones from far to near,
 /// lines, trails, 3D text and particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshes, TextureCache textures, FontBook fonts)
 {
-    const int InstancingThreshold = 8;
+    // Two copies already draw cheaper as one instanced draw than as two (software GL pays for every draw's state).
+    const int InstancingThreshold = 2;
     const int RlQuads = 0x0007;
 
     readonly List<Renderer> visible = new(1024);
     readonly List<(Renderer R, float Distance)> transparent = new(256);
-    // Opaque surfaces that look the same (same mesh, shader, picture, colour and placement) are drawn together,
+    // Opaque surfaces of one mesh, shader and picture placement are drawn together, each copy in its own colour,
     // even when each renderer has its own copy of the material.
-    readonly record struct Look3D(Engine.Mesh Mesh, Engine.Shader Shader, Engine.Texture2D? Texture, EColor Color, Vector4 Uv);
+    readonly record struct Look3D(Engine.Mesh Mesh, Engine.Shader Shader, Engine.Texture2D? Texture, Vector4 Uv);
 
-    readonly Dictionary<Look3D, (Engine.Material Material, List<Matrix4x4> Models)> batches = [];
+    readonly Dictionary<Look3D, (Engine.Material Material, List<(Matrix4x4 Model, EColor Color)> Models)> batches = [];
     readonly List<Look3D> unused = [];
     readonly List<Ribbon.Vertex> ribbon = new(256);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
@@ -100,12 +101,12 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
             {
                 var mat = mr.SharedMaterial;
                 if (mat.Shader.Transparent) { transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center))); continue; }
-                var key = new Look3D(mr.Mesh!, mat.Shader, mat.MainTexture, mat.EffectiveColor, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
+                var key = new Look3D(mr.Mesh!, mat.Shader, mat.MainTexture, new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y));
                 if (!batches.TryGetValue(key, out var b)) batches[key] = b = (mat, []);
                 // The batch draws with its material's current look: keep one that still has the look of the key,
                 // not the first one seen, whose colour or picture may have changed since.
                 else if (!ReferenceEquals(b.Material, mat)) batches[key] = b = (mat, b.Models);
-                b.Models.Add(mr.Transform.LocalToWorld);
+                b.Models.Add((mr.Transform.LocalToWorld, mat.EffectiveColor));
             }
             else transparent.Add((rend, Vector3.DistanceSquared(eye, rend.Bounds.Center)));
         }
@@ -151,22 +152,22 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         return (tex, FontBook.ToRl(mat.EffectiveColor), uv);
     }
 
-    void DrawOpaque(Engine.Mesh mesh, Engine.Material mat, List<Matrix4x4> models)
+    void DrawOpaque(Engine.Mesh mesh, Engine.Material mat, List<(Matrix4x4 Model, EColor Color)> models)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
-        var (tex, color, uv) = Look(mat);
+        var (tex, _, uv) = Look(mat);
         bool lit = mat.Shader.Lit;
         if (models.Count >= InstancingThreshold)
         {
             if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
-            for (int i = 0; i < models.Count; i++) instanceBuffer[i] = Matrix4x4.Transpose(models[i]);
-            shader.DrawInstanced(gpu, tex, color, lit, uv, instanceBuffer, models.Count);
+            for (int i = 0; i < models.Count; i++) instanceBuffer[i] = SurfaceShader.PackInstance(models[i].Model, models[i].Color);
+            shader.DrawInstanced(gpu, tex, lit, uv, instanceBuffer, models.Count);
             DrawCalls++;
             return;
         }
-        foreach (var m in models)
+        foreach (var (m, c) in models)
         {
-            shader.Draw(gpu, tex, color, lit, uv, m);
+            shader.Draw(gpu, tex, FontBook.ToRl(c), lit, uv, m);
             DrawCalls++;
         }
     }

@@ -11,7 +11,7 @@ using Shader = Raylib_cs.Shader;
 /// The shading of meshes: diffuse from one directional light and up to four point lights, plus ambient,
 /// or unlit. GLSL 3.30 that Mesa's software rasteriser runs. Attribute and uniform names are the ones raylib
 /// fills by itself (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0). A second program
-/// takes the model matrix per instance, for many copies of one mesh and material in one draw.
+/// takes the model matrix and colour per instance, for many copies of one mesh and picture in one draw.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
@@ -33,16 +33,27 @@ internal sealed unsafe class SurfaceShader : IDisposable
             // The engine's texture coordinates start at the bottom of the picture, GL's at its first row.
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragColor = vertexColor;
+            fragColor = vertexColor * TINT;
             fragNormal = normalize(NORMAL_MATRIX * vertexNormal);
             fragPos = (MODEL * vec4(vertexPosition, 1.0)).xyz;
             gl_Position = mvp * POSITION;
         }
         """;
 
-    const string Vertex = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n#define MODEL matModel\n#define NORMAL_MATRIX mat3(matNormal)\n#define POSITION vec4(vertexPosition, 1.0)\n" + VertexBody;
+    const string Vertex = "#version 330\nuniform mat4 matModel;\nuniform mat4 matNormal;\n#define MODEL matModel\n#define NORMAL_MATRIX mat3(matNormal)\n#define POSITION vec4(vertexPosition, 1.0)\n#define TINT vec4(1.0)\n" + VertexBody;
 
-    const string VertexInstanced = "#version 330\nin mat4 instanceTransform;\n#define MODEL instanceTransform\n#define NORMAL_MATRIX mat3(instanceTransform)\n#define POSITION (instanceTransform * vec4(vertexPosition, 1.0))\n" + VertexBody;
+    // An instance's placement is affine, so the fourth component of each of its columns (always 0, 0, 0, 1)
+    // is free: it carries the instance's colour (see PackInstance), and the placement gets its 0, 0, 0, 1 back.
+    const string VertexInstanced = """
+        #version 330
+        in mat4 instanceTransform;
+        #define PLACEMENT mat4(vec4(instanceTransform[0].xyz, 0.0), vec4(instanceTransform[1].xyz, 0.0), vec4(instanceTransform[2].xyz, 0.0), vec4(instanceTransform[3].xyz, 1.0))
+        #define MODEL PLACEMENT
+        #define NORMAL_MATRIX mat3(instanceTransform)
+        #define POSITION (PLACEMENT * vec4(vertexPosition, 1.0))
+        #define TINT vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w)
+
+        """ + VertexBody;
 
     const string Fragment = """
         #version 330
@@ -164,9 +175,22 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public void Draw(Mesh mesh, Raylib_cs.Texture2D texture, Raylib_cs.Color color, bool lit, Vector4 uv, Matrix4x4 model) =>
         Raylib.DrawMesh(mesh, Prepare(single, texture, color, lit, uv), Matrix4x4.Transpose(model));
 
-    /// <param name="models">Objects to world, already transposed to raylib's layout.</param>
-    public void DrawInstanced(Mesh mesh, Raylib_cs.Texture2D texture, Raylib_cs.Color color, bool lit, Vector4 uv, Matrix4x4[] models, int count) =>
-        Raylib.DrawMeshInstanced(mesh, Prepare(instanced, texture, color, lit, uv), models, count);
+    /// <summary>
+    /// One instance for <see cref="DrawInstanced"/>: its object-to-world placement (System.Numerics layout, affine)
+    /// with its colour in the placement's last column, transposed to raylib's layout.
+    /// </summary>
+    public static Matrix4x4 PackInstance(Matrix4x4 model, Engine.Color color)
+    {
+        model.M14 = color.R;
+        model.M24 = color.G;
+        model.M34 = color.B;
+        model.M44 = color.A;
+        return Matrix4x4.Transpose(model);
+    }
+
+    /// <param name="models">Instances made by <see cref="PackInstance"/>, each drawn in its own colour.</param>
+    public void DrawInstanced(Mesh mesh, Raylib_cs.Texture2D texture, bool lit, Vector4 uv, Matrix4x4[] models, int count) =>
+        Raylib.DrawMeshInstanced(mesh, Prepare(instanced, texture, Raylib_cs.Color.White, lit, uv), models, count);
 
     public void Dispose()
     {

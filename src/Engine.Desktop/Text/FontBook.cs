@@ -17,7 +17,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     const float LineSpacing = 1.2f;
 
     readonly List<FontSource> sources = [];
-    readonly HashSet<int> codepoints = [];
+    readonly HashSet<int> codepoints;
     readonly HashSet<int> unavailable = [];
     readonly Dictionary<int, int> index = [];
     readonly Dictionary<string, FontBook> faces = new(StringComparer.Ordinal);
@@ -26,11 +26,41 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     bool builtin, dirty = true;
 
     /// <param name="files">Font files to merge, in order of preference; the system's fonts when null.</param>
-    public FontBook(IEnumerable<string>? files = null) : this(Read(files ?? FontLocator.Find()))
+    public FontBook(IEnumerable<string>? files = null) : this(Preload(files)) { }
+
+    /// <summary>A book from <see cref="Preload"/>'s work: its log lines are written now, its atlas uploaded on first use.</summary>
+    public FontBook(Preloaded work) : this(work.Sources)
     {
+        foreach (var (level, line) in work.Lines)
+            if (level == LogLevel.Warning) Log.Warning(line); else Log.Info(line);
         if (sources.Count == 0) Log.Warning("no system font found (DejaVu Sans, Droid Sans Fallback); text uses the built-in font, Latin only");
         else Log.Info($"text font built from {string.Join(", ", sources.Select(s => s.Name))}");
+        prebuilt = work;
     }
+
+    /// <summary>
+    /// What making a book needs no window for: the font files read and the first atlas rasterised. Safe on a
+    /// worker thread (it writes no log line itself), so the window can open meanwhile.
+    /// </summary>
+    public static Preloaded Preload(IEnumerable<string>? files = null)
+    {
+        var lines = new List<(LogLevel, string)>();
+        var sources = Read(files ?? FontLocator.Find(), line => lines.Add((LogLevel.Warning, line)));
+        var first = InitialCodepoints();
+        var atlas = sources.Count == 0 ? null : MergedFont.Build(sources, BaseSize, first, line => lines.Add((LogLevel.Info, line)));
+        return new Preloaded(sources, atlas, first.Count, lines);
+    }
+
+    /// <summary>The files and first atlas of a book, made by <see cref="Preload"/>.</summary>
+    public sealed class Preloaded(List<FontSource> sources, MergedFont? atlas, int codepoints, List<(LogLevel, string)> lines)
+    {
+        internal List<FontSource> Sources { get; } = sources;
+        internal MergedFont? Atlas { get; set; } = atlas;
+        internal int Codepoints { get; } = codepoints;
+        internal List<(LogLevel, string)> Lines { get; } = lines;
+    }
+
+    Preloaded? prebuilt;
 
     // A face of a named font: its own files first, then the fallback's system fonts.
     FontBook(IReadOnlyList<FontSource> preferred, FontBook fallback) : this([.. preferred, .. fallback.sources]) { }
@@ -38,22 +68,30 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     FontBook(IReadOnlyList<FontSource> fonts)
     {
         sources.AddRange(fonts);
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
-        for (int c = 0x400; c < 0x460; c++) codepoints.Add(c);
-        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷⋯") codepoints.Add(c);
+        codepoints = InitialCodepoints();
     }
 
-    static List<FontSource> Read(IEnumerable<string> files)
+    // Latin, Latin-1 and Extended-A, Cyrillic and common signs: what most texts of every language use.
+    static HashSet<int> InitialCodepoints()
+    {
+        var set = new HashSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) set.Add(c);
+        for (int c = 0x400; c < 0x460; c++) set.Add(c);
+        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓×÷⋯") set.Add(c);
+        return set;
+    }
+
+    static List<FontSource> Read(IEnumerable<string> files, Action<string> warn)
     {
         var list = new List<FontSource>();
         foreach (var file in files)
-            if (Read(file) is { } source) list.Add(source);
+            if (Read(file, warn) is { } source) list.Add(source);
         return list;
     }
 
     /// <summary>A font file's bytes (the first font of a collection); null, with a log line, when it cannot be used.</summary>
-    static FontSource? Read(string file)
+    static FontSource? Read(string file, Action<string> warn)
     {
         try
         {
@@ -61,7 +99,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             if (file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
             {
                 var first = TrueTypeCollection.Extract(bytes, 0);
-                if (first == null) { Log.Warning($"font file {file} skipped: not a readable font collection"); return null; }
+                if (first == null) { warn($"font file {file} skipped: not a readable font collection"); return null; }
                 bytes = first;
             }
             return new FontSource(Path.GetFileName(file), bytes);
@@ -69,7 +107,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
         {
             // A damaged or missing file counts as absent: the other fonts (or the built-in one) draw the text.
-            Log.Warning($"font file {file} skipped: {e.Message}");
+            warn($"font file {file} skipped: {e.Message}");
             return null;
         }
     }
@@ -85,7 +123,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         face = this;
         if (Resources.Has(name) && Resources.Load<FontAsset>(name) is { } asset)
         {
-            var own = Read(asset.Files);
+            var own = Read(asset.Files, Log.Warning);
             if (own.Count > 0) face = new FontBook(own, this);
             else Log.Warning($"font \"{name}\": none of its files can be read; its texts use the merged system font");
         }
@@ -138,7 +176,7 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             if (!builtin) { font = Raylib.GetFontDefault(); builtin = true; Index(); }
             return;
         }
-        var next = MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
+        var next = TakePrebuilt(out var preloaded) ? preloaded : MergedFont.Build(sources, BaseSize, codepoints, Log.Info);
         if (next == null)
         {
             if (!builtin)
@@ -159,6 +197,20 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         font = merged.Upload();
         builtin = false;
         Index();
+    }
+
+    // The preloaded build (an atlas, or null when the files gave no glyph) while no text has asked for more
+    // characters than it was made for; false once it is used or outgrown (then it is freed).
+    bool TakePrebuilt(out MergedFont? atlas)
+    {
+        atlas = prebuilt?.Atlas;
+        bool fits = prebuilt?.Codepoints == codepoints.Count;
+        if (prebuilt != null) prebuilt.Atlas = null;
+        prebuilt = null;
+        if (fits) return true;
+        atlas?.Dispose();
+        atlas = null;
+        return false;
     }
 
     void Index()
@@ -348,5 +400,6 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         faces.Clear();
         merged?.Dispose();
         merged = null;
+        if (TakePrebuilt(out var unused)) unused?.Dispose();
     }
 }

@@ -250,4 +250,39 @@ public class WindowTests
         Near((255, 128, 0), pic.At(160 - 47, 100));  // the left one shows its new colour
         dir.Delete(true);
     }
+
+    [WindowFact]
+    public void Pieces_of_one_mesh_in_many_colours_are_one_draw_each_in_its_own_colour()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-tint-");
+        string shot = Path.Combine(dir.FullName, "tint.png");
+        (float X, Color Colour, (int, int, int) Expected)[] pieces =
+        [
+            (-2.2f, new Color(1f, 0f, 0f), (255, 0, 0)),
+            (0f, new Color(0f, 1f, 0f), (0, 255, 0)),
+            (2.2f, new Color(0.2f, 0.3f, 0.9f), (51, 76, 230)),
+        ];
+        var build = new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.BackgroundColor = Color.Black;
+            cam.Transform.Position = new Vector3(0, 0, -6);
+            foreach (var (x, colour, _) in pieces)
+                Primitives.Create(PrimitiveType.Cube, $"c{x}", colour, "Unlit/Color").Transform.Position = new Vector3(x, 0, 0);
+            new SceneObject("c").AddComponent<CaptureAt>().CaptureTo = shot;
+        })]);
+        int drawCalls;
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = 320, ScreenHeight = 200 },
+                   new DesktopOptions { Frames = 4, Audio = false }))
+        {
+            host.Run();
+            drawCalls = host.DrawCalls;
+        }
+        Assert.Equal(1, drawCalls);
+        var pic = new Picture(shot);
+        // 1.5 units beside the middle are 47 px beside it at this distance (as in the test above).
+        foreach (var (x, _, expected) in pieces)
+            Near(expected, pic.At(160 + (int)MathF.Round(x / 1.5f * 47), 100));
+        dir.Delete(true);
+    }
 }
