@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -114,16 +115,6 @@ public static class RoundSceneKit
         });
         State<BaseResultState>("ResultState", s => s.gameOverSTR = resultTitle);
         return playState!;
-    }
-
-    static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 
     /// <summary>The build index of a scene by name; fallback when the build lacks it.</summary>

@@ -123,7 +123,7 @@ public static class GolfMenuScene
     }
 
     static SceneObject State<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new() =>
-        GolfScenes.State<T>(name, s =>
+        MenuStates.State<T>(name, s =>
         {
             s.startPos = new Vector3(-1, 0, 0);
             setUp?.Invoke(s);

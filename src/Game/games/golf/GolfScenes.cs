@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -431,16 +432,6 @@ public static class GolfScenes
     {
         var s = new GuiStyle(from) { Name = name, FontSize = size, Alignment = anchor, WordWrap = true };
         return s;
-    }
-
-    public static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 
     // ---- between holes ----

@@ -150,16 +150,13 @@ public static class ArcadeMenuScene
         return new Texture2D("ArcadeBackground", w, h, px);
     }
 
-    static SceneObject State<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.25f;
-        s.startPos = new Vector3(-1, 0, 0);
-        setUp?.Invoke(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
-    }
+    // The front end's screens wait off to the left and slide in a little faster than the games' states.
+    static SceneObject State<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new() =>
+        MenuStates.State<T>(name, s =>
+        {
+            s.startPos = new Vector3(-1, 0, 0);
+            setUp?.Invoke(s);
+        }, moveTime: 0.25f);
 
     static SceneObject Panel<T>(string name, Action<T>? setUp = null) where T : BaseMenuState, new()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -158,15 +159,5 @@ public static class SampleScenes
             crown.Transform.Position = new Vector3(x, 2.8f, z);
             crown.Transform.LocalScale = new Vector3(2.6f, 2.8f, 2.6f);
         }
-    }
-
-    static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -312,16 +313,6 @@ public static class ShooterKit
             s.hud = hud;
         });
         hud.SetActive(false);
-    }
-
-    static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 
     /// <summary>The rules object: the script with its sounds, messages and score label.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ludora.Engine;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -64,16 +65,6 @@ public static class SceneKit
         });
         State<BaseResultState>("ResultState", s => s.gameOverSTR = resultTitle);
         hud.SetActive(false);
-    }
-
-    static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 
     public static ObjectTemplate Burst(string name, Color color, int count = 24, float speed = 7, float life = 0.5f) => new(name, () =>

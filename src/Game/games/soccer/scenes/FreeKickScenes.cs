@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludora.Engine;
 using static LudoraGames.FlickGameScript;
+using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
@@ -83,15 +84,5 @@ public static class FreeKickScenes
         t.Anchor = anchor;
         t.Color = Color.White;
         return t;
-    }
-
-    static SceneObject State<T>(string name, Action<T> setUp) where T : BaseMenuState, new()
-    {
-        var obj = new SceneObject(name);
-        var s = obj.AddComponent<T>();
-        s.moveTime = 0.3f;
-        setUp(s);
-        obj.Transform.Position = s.startPos;
-        return obj;
     }
 }
