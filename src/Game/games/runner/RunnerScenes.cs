@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludora.Engine;
 using static LudoraGames.MenuStates;
+using static LudoraGames.HudTexts;
 
 namespace LudoraGames.SceneData;
 
@@ -538,17 +539,5 @@ public static class RunnerScenes
         powerbar.redTex = picture;
         powerbar.state = Powerbar.State.Horizontal;
         return powerbar;
-    }
-
-    static ScreenText HudText(SceneObject hud, string name, Vector3 pos, TextAnchor anchor, float size)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(hud.Transform, false);
-        o.Transform.Position = pos;
-        var t = o.AddComponent<ScreenText>();
-        t.FontSize = size;
-        t.Anchor = anchor;
-        t.Color = Color.White;
-        return t;
     }
 }

@@ -76,10 +76,10 @@ public static class LaneWarsScenes
         ai.lanes = [.. LaneX.Select((x, i) => LaneStart("AILane" + i, new Vector3(x, -0.55f, AIStart)))];
 
         var hud = new SceneObject("Hud");
-        game.livesGT = SceneKit.HudText(hud, "Lives", new Vector3(0.02f, 0.965f, 1), TextAnchor.MiddleLeft, 30, new Color(0.6f, 0.85f, 1f));
-        game.goldGT = SceneKit.HudText(hud, "Gold", new Vector3(0.2f, 0.965f, 1), TextAnchor.MiddleLeft, 30, new Color(1f, 0.84f, 0.3f));
-        game.scoreGT = SceneKit.HudText(hud, "Score", new Vector3(0.4f, 0.965f, 1), TextAnchor.MiddleLeft, 30);
-        game.enemyLivesGT = SceneKit.HudText(hud, "EnemyLives", new Vector3(0.9f, 0.965f, 1), TextAnchor.MiddleRight, 30, new Color(1f, 0.6f, 0.6f));
+        game.livesGT = HudTexts.HudText(hud, "Lives", new Vector3(0.02f, 0.965f, 1), TextAnchor.MiddleLeft, 30, new Color(0.6f, 0.85f, 1f));
+        game.goldGT = HudTexts.HudText(hud, "Gold", new Vector3(0.2f, 0.965f, 1), TextAnchor.MiddleLeft, 30, new Color(1f, 0.84f, 0.3f));
+        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.4f, 0.965f, 1), TextAnchor.MiddleLeft, 30);
+        game.enemyLivesGT = HudTexts.HudText(hud, "EnemyLives", new Vector3(0.9f, 0.965f, 1), TextAnchor.MiddleRight, 30, new Color(1f, 0.6f, 0.6f));
         var bar = new SceneObject("TopBar");
         bar.Transform.SetParent(hud.Transform, false);
         bar.Transform.Position = new Vector3(0.5f, 0.965f, 0);
@@ -100,9 +100,9 @@ public static class LaneWarsScenes
             proto.SetActive(false);
             Purchase(panel, proto, Colours[i], 0.74f - i * 0.19f);
         }
-        var title = SceneKit.HudText(panel, "BuildTitle", new Vector3(0.9f, 0.885f, 2), TextAnchor.MiddleCenter, 30, new Color(1f, 0.95f, 0.8f));
+        var title = HudTexts.HudText(panel, "BuildTitle", new Vector3(0.9f, 0.885f, 2), TextAnchor.MiddleCenter, 30, new Color(1f, 0.95f, 0.8f));
         title.Text = "Send a tank";
-        SceneKit.HudText(panel, "Beats", new Vector3(0.9f, 0.16f, 2), TextAnchor.MiddleCenter, 20, new Color(0.9f, 0.92f, 1f)).Text =
+        HudTexts.HudText(panel, "Beats", new Vector3(0.9f, 0.16f, 2), TextAnchor.MiddleCenter, 20, new Color(0.9f, 0.92f, 1f)).Text =
             "Red beats Blue\nBlue beats Yellow\nYellow beats Red";
         squares.buildGUI = panel;
         squares.layerMask = 1 << SquareLayer;
@@ -110,7 +110,7 @@ public static class LaneWarsScenes
         squares.onNotEnoughGoldAC = SoundKit.Miss;
         squares.SceneObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var hints = squares.SceneObject.AddComponent<TowerBoardHints>();
-        hints.hintGT = SceneKit.HudText(hud, "Hint", new Vector3(0.4f, 0.5f, 3), TextAnchor.MiddleCenter, 26, new Color(1f, 0.97f, 0.85f));
+        hints.hintGT = HudTexts.HudText(hud, "Hint", new Vector3(0.4f, 0.5f, 3), TextAnchor.MiddleCenter, 26, new Color(1f, 0.97f, 0.85f));
         hints.placePrompt = "Click a lane's start square to send the ";
 
         SceneKit.RoundScreens(hud, s =>
@@ -197,8 +197,8 @@ public static class LaneWarsScenes
         b.endColor = Color.Lerp(bg, Color.White, 0.45f);
         b.objectToSpawn = template;
         b.costToSpawn = UnitCost;
-        b.nameGT = SceneKit.HudText(panel, c.Name + " Name", new Vector3(0.9f, y + 0.028f, 2), TextAnchor.MiddleCenter, 24, Color.White);
-        b.costGT = SceneKit.HudText(panel, c.Name + " Cost", new Vector3(0.9f, y - 0.035f, 2), TextAnchor.MiddleCenter, 20, new Color(1f, 0.84f, 0.3f));
+        b.nameGT = HudTexts.HudText(panel, c.Name + " Name", new Vector3(0.9f, y + 0.028f, 2), TextAnchor.MiddleCenter, 24, Color.White);
+        b.costGT = HudTexts.HudText(panel, c.Name + " Cost", new Vector3(0.9f, y - 0.035f, 2), TextAnchor.MiddleCenter, 20, new Color(1f, 0.84f, 0.3f));
     }
 
     /// <summary>A tank: hull and turret in its colour, the player's with a light stripe, the opponent's with a dark one.</summary>

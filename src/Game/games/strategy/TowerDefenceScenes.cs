@@ -122,7 +122,7 @@ public static class TowerDefenceScenes
         squares.destroyBuildingAC = SoundKit.PostHit;
         squares.SceneObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var hints = squares.SceneObject.AddComponent<TowerBoardHints>();
-        hints.hintGT = SceneKit.HudText(hud, "Hint", new Vector3(0.4f, 0.03f, 1), TextAnchor.LowerCenter, 22, new Color(1f, 0.97f, 0.85f));
+        hints.hintGT = HudTexts.HudText(hud, "Hint", new Vector3(0.4f, 0.03f, 1), TextAnchor.LowerCenter, 22, new Color(1f, 0.97f, 0.85f));
         hints.ring = RangeRing();
 
         SceneKit.RoundScreens(hud, s =>
@@ -168,10 +168,10 @@ public static class TowerDefenceScenes
         bar.Transform.Position = new Vector3(0.5f, 0.965f, 0);
         bar.Transform.LocalScale = new Vector3(1, 0.07f, 1);
         bar.AddComponent<ScreenPicture>().Color = new Color(0.08f, 0.1f, 0.14f, 0.85f);
-        game.goldGT = SceneKit.HudText(hud, "Gold", new Vector3(0.02f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(1f, 0.84f, 0.3f));
-        game.livesGT = SceneKit.HudText(hud, "Lives", new Vector3(0.2f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(1f, 0.55f, 0.55f));
-        game.roundsGT = SceneKit.HudText(hud, "Rounds", new Vector3(0.36f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(0.7f, 0.85f, 1f));
-        game.scoreGT = SceneKit.HudText(hud, "Score", new Vector3(0.54f, 0.965f, 1), TextAnchor.MiddleLeft, 28);
+        game.goldGT = HudTexts.HudText(hud, "Gold", new Vector3(0.02f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(1f, 0.84f, 0.3f));
+        game.livesGT = HudTexts.HudText(hud, "Lives", new Vector3(0.2f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(1f, 0.55f, 0.55f));
+        game.roundsGT = HudTexts.HudText(hud, "Rounds", new Vector3(0.36f, 0.965f, 1), TextAnchor.MiddleLeft, 28, new Color(0.7f, 0.85f, 1f));
+        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.54f, 0.965f, 1), TextAnchor.MiddleLeft, 28);
     }
 
     /// <summary>The grass, the sand of the paths, the build squares beside them and a few trees further off.</summary>

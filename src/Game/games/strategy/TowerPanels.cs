@@ -47,7 +47,7 @@ public sealed class TowerPanels
 
     static ScreenText Text(SceneObject panel, string name, float y, float size, Color color)
     {
-        var t = SceneKit.HudText(panel, name, new Vector3(X, y, 2), TextAnchor.MiddleCenter, size, color);
+        var t = HudTexts.HudText(panel, name, new Vector3(X, y, 2), TextAnchor.MiddleCenter, size, color);
         t.Alignment = TextAlignment.Center;
         return t;
     }

@@ -65,11 +65,11 @@ public static class PinballScenes
         game.defeatSTR = "Game Over";
 
         var hud = new SceneObject("Hud");
-        game.scoreGT = SceneKit.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
-        game.ballsGT = SceneKit.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
+        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
+        game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
         var hint = new Color(0.8f, 0.86f, 0.95f);
-        SceneKit.HudText(hud, "Keys", new Vector3(0.03f, 0.1f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Flippers: Z / Left and / or Right";
-        SceneKit.HudText(hud, "Launch", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Launch: Space";
+        HudTexts.HudText(hud, "Keys", new Vector3(0.03f, 0.1f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Flippers: Z / Left and / or Right";
+        HudTexts.HudText(hud, "Launch", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Launch: Space";
         SceneKit.RoundScreens(hud, s =>
         {
             s.titleSTR = "Pinball";

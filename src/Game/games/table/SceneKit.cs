@@ -4,7 +4,7 @@ using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>Pieces every table and strategy scene builds the same way: skin, camera, sun, HUD texts, round screens, bursts.</summary>
+/// <summary>Pieces every table and strategy scene builds the same way: skin, camera, sun, round screens, bursts.</summary>
 public static class SceneKit
 {
     /// <summary>The skin and the base rules script's pick-up sounds.</summary>
@@ -37,18 +37,6 @@ public static class SceneKit
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(pitch, yaw, 0f);
         sun.AddComponent<Light>().Intensity = intensity;
-    }
-
-    public static ScreenText HudText(SceneObject hud, string name, Vector3 pos, TextAnchor anchor, float size, Color? color = null)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(hud.Transform, false);
-        o.Transform.Position = pos;
-        var t = o.AddComponent<ScreenText>();
-        t.FontSize = size;
-        t.Anchor = anchor;
-        t.Color = color ?? Color.White;
-        return t;
     }
 
     /// <summary>The start, play, pause and result screens; the start screen shows at once.</summary>

@@ -70,10 +70,10 @@ public static class SkeeBallScenes
         game.defeatSTR = "Game Over";
         rules.AddComponent<SkeeBallFlick>().comfortZone = 12;
 
-        game.scoreGT = SceneKit.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
-        game.ballsGT = SceneKit.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
+        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
+        game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
         var hint = new Color(0.85f, 0.82f, 0.95f);
-        SceneKit.HudText(hud, "Hint", new Vector3(0.5f, 0.04f, 1), TextAnchor.LowerCenter, 22, hint).Text =
+        HudTexts.HudText(hud, "Hint", new Vector3(0.5f, 0.04f, 1), TextAnchor.LowerCenter, 22, hint).Text =
             "Drag up the lane and let go to roll: a faster drag rolls further";
         SceneKit.RoundScreens(hud, s =>
         {
