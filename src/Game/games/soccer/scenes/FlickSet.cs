@@ -36,7 +36,7 @@ public static class FlickSet
         t.SetWidth(0.45f, 0f);
         t.SetColors(new Color(1, 1, 1, 0.65f), new Color(1, 1, 1, 0));
         return o;
-    });
+    }) { Pooled = true };
 
     public static readonly ObjectTemplate Celebration = new("GoalCelebration", () =>
     {
