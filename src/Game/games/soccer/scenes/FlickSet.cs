@@ -26,7 +26,7 @@ public static class FlickSet
         o.Transform.LocalScale = new Vector3(0.5f);
         o.AddComponent<DesTime>().DesTime_Float = o.AddComponent<Puff>().life;
         return o;
-    });
+    }) { Pooled = true };
 
     public static readonly ObjectTemplate Trail = new("BallTrail", () =>
     {
