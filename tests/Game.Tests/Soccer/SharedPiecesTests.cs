@@ -94,7 +94,8 @@ public sealed class SharedPiecesTests : IDisposable
         var popup = m.Host.World.FindComponent<GoalPopup>()!;
         var removal = popup.GetComponent<DesTime>()!;
         Assert.Equal(popup.life, removal.DesTime_Float);
-        Assert.True(m.Run.Until(() => popup.IsDestroyed, popup.life + 0.2f));
+        // Gone after its life: parked for the next goal (or destroyed), not drawn.
+        Assert.True(m.Run.Until(() => popup.IsDestroyed || !popup.SceneObject.ActiveInHierarchy, popup.life + 0.2f));
         Assert.Empty(m.Host.World.FindComponents<Puff>());
 
         // The puff of the next kick shows, then goes on its own time.

@@ -65,7 +65,7 @@ public static class FlickSet
             p.EndColor = colours[(i + 1) % 3].WithAlpha(0);
         }
         return root.SceneObject;
-    });
+    }) { Pooled = true };
 
     public static FlickGameScript Rules(FlickGameScript.GameType type, float waitTime)
     {
