@@ -40,6 +40,8 @@ public sealed class SoccerMatchBench : IBenchmark
                 var name = kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing";
                 report.Figure(name + ".median_ms", ms, "ms");
                 report.Figure(name + ".alloc_bytes_per_frame", (double)allocated / frames, "bytes");
+                // Where the bytes go, phase by phase, and how many frames allocate nothing.
+                FrameAllocations.Measure(report, name + ".phases", host, frames);
             }
             finally { Autoplay.Detach(); }
         }

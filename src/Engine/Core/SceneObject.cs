@@ -47,7 +47,8 @@ public sealed class SceneObject : EngineObject
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
+            // By reference: a parked copy compares equal to null, and it must read as switched off.
+            for (var t = Transform; t is not null; t = t.Parent)
                 if (!t.SceneObject.activeSelf) return false;
             return !destroyed;
         }

@@ -75,6 +75,10 @@ public class ObjectPoolTests
         Assert.Equal(1, host.World.Pool.ParkedCount(Shot));
         Assert.True(first == null, "a parked copy is gone for game code");
         Assert.False(first!.IsDestroyed);
+        // Searches for live objects must not find it: it reads as switched off, children too.
+        Assert.False(first.ActiveInHierarchy);
+        Assert.False(glow.ActiveInHierarchy);
+        Assert.DoesNotContain(host.World.FindComponents<Charge>(), c => ReferenceEquals(c.SceneObject, first));
 
         j.Clear();
         var second = EngineObject.Spawn(Shot, new Vector3(-1, 0, 2), Quaternion.Identity);

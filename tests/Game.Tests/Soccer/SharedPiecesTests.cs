@@ -94,7 +94,8 @@ public sealed class SharedPiecesTests : IDisposable
         var popup = m.Host.World.FindComponent<GoalPopup>()!;
         var removal = popup.GetComponent<DesTime>()!;
         Assert.Equal(popup.life, removal.DesTime_Float);
-        Assert.True(m.Run.Until(() => popup.IsDestroyed, popup.life + 0.2f));
+        // Gone after its life: parked for the next goal (or destroyed), not drawn.
+        Assert.True(m.Run.Until(() => popup.IsDestroyed || !popup.SceneObject.ActiveInHierarchy, popup.life + 0.2f));
         Assert.Empty(m.Host.World.FindComponents<Puff>());
 
         // The puff of the next kick shows, then goes on its own time.
@@ -102,7 +103,43 @@ public sealed class SharedPiecesTests : IDisposable
         m.Swipe(0);
         Assert.True(m.Run.Until(() => m.Host.World.FindComponent<Puff>() != null, 1));
         var puff = m.Host.World.FindComponent<Puff>()!;
-        Assert.True(m.Run.Until(() => puff.IsDestroyed, puff.life + 0.2f));
+        var look = puff.GetComponent<Renderer>()!;
+        float alpha = look.Material.Color.A, scale = puff.Transform.LocalScale.X;
+        // Gone on its own time: parked for the next kick (or destroyed), not drawn.
+        Assert.True(m.Run.Until(() => puff.IsDestroyed || !puff.SceneObject.ActiveInHierarchy, puff.life + 0.2f));
+
+        // The kick after that brings a puff back as it was first shown, not faded or swollen.
+        m.Run.Until(() => m.Ball.m_canFire && m.Ball.m_started, 6);
+        m.Swipe(0);
+        Assert.True(m.Run.Until(() => m.Host.World.FindComponent<Puff>() != null, 1));
+        var again = m.Host.World.FindComponent<Puff>()!;
+        var againLook = again.GetComponent<Renderer>()!;
+        Assert.True(againLook.Material.Color.A > alpha * 0.5f, $"alpha {againLook.Material.Color.A} after {alpha}");
+        Assert.True(again.Transform.LocalScale.X < scale * 2, $"scale {again.Transform.LocalScale.X} after {scale}");
+    }
+
+    [Fact]
+    public void OneBallTrailServesEveryKickFollowingTheBallAndStartingEmpty()
+    {
+        using var m = new MatchRun().Started().Calm();
+        TrailRenderer? first = null;
+        for (int kick = 0; kick < 3; kick++)
+        {
+            m.Swipe(kick == 1 ? 28 : 0);
+            var trail = m.Ball.m_trailGO?.GetComponent<TrailRenderer>();
+            Assert.NotNull(trail);
+            Assert.Same(m.Ball.Transform, trail.Transform.Parent);
+            Assert.True(trail.PositionCount < 30, $"kick {kick}: the trail kept {trail.PositionCount} points from before");
+            first ??= trail;
+            Assert.Same(first, trail);
+            Assert.True(m.Run.Until(() => m.Ball.m_trailGO == null, 8), $"kick {kick}: the ball was never put back");
+            m.Host.Run(1);
+            // Back in the pool, off the ball and not drawn.
+            Assert.Null(trail.Transform.Parent);
+            Assert.False(trail.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1, m.Host.World.Pool.ParkedCount(FlickSet.Trail));
+            m.Settle();
+        }
     }
 
     /// <summary>Counts what reached it, in order, into the shared list.</summary>

@@ -136,7 +136,12 @@ public class FlickBall : Component
     public void handleReset()
     {
         m_canFire = true;
-        if (m_trailGO != null) Destroy(m_trailGO);
+        if (m_trailGO != null)
+        {
+            // Off the ball first: only a trail standing on its own goes back to the pool.
+            m_trailGO.Transform.SetParent(null, true);
+            Destroy(m_trailGO);
+        }
         m_trailGO = null;
         if (m_constantForce != null) m_constantForce.Force = Vector3.Zero;
         m_rollTime = 0;

@@ -11,6 +11,9 @@ public class GoalPopup : Component
 
     float m_age;
 
+    // The next goal pops the parked word in from the start.
+    protected override void OnReuse() => m_age = 0;
+
     protected override void OnFrame()
     {
         m_age += Time.DeltaTime;

@@ -14,11 +14,20 @@ public class Puff : Component
     Renderer? m_renderer;
     Color m_color;
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
-        m_start = Transform.LocalScale;
         m_renderer = GetComponent<Renderer>();
         if (m_renderer != null) m_color = m_renderer.Material.Color;
+    }
+
+    // The pool has put the template's scale back; the start step reads it again.
+    protected override void OnStart() => m_start = Transform.LocalScale;
+
+    // A parked puff comes back faded out: it bursts again from its first look.
+    protected override void OnReuse()
+    {
+        m_age = 0;
+        if (m_renderer != null) m_renderer.Material.Color = m_color;
     }
 
     protected override void OnFrame()

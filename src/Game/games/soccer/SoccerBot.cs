@@ -27,6 +27,11 @@ public class SoccerBot : AutoplayBot
 
     static SoccerBot? s_bot;
 
+    // The defenders' shadows on the goal, kept between kicks so aiming allocates nothing.
+    static readonly List<(float From, float To)> s_blocked = [];
+    static readonly List<BoxCollider> s_colliders = [];
+    static readonly Comparison<(float From, float To)> s_byFrom = (x, y) => x.From.CompareTo(y.From);
+
     /// <summary>Makes the run's bot unless it is there; it idles while autoplay is off.</summary>
     public static void Ensure()
     {
@@ -178,8 +183,9 @@ public class SoccerBot : AutoplayBot
         var goal = SceneObject.Find("GoalPos")?.Transform.Position ?? new Vector3(0, 0, p.Z + 20);
         float toGoal = MathF.Atan2(goal.X - p.X, goal.Z - p.Z) * 180 / MathF.PI;
         float half = MathF.Atan2(6f, goal.Z - p.Z) * 180 / MathF.PI;
-        var blocked = new List<(float From, float To)>();
-        foreach (var c in World.Current.FindComponents<BoxCollider>())
+        var blocked = s_blocked;
+        blocked.Clear();
+        foreach (var c in World.Current.FindComponents(s_colliders))
         {
             if (c.IsTrigger || !c.SceneObject.ActiveInHierarchy || c.SceneObject.Name is not ("Defender" or "Keeper")) continue;
             var d = c.SceneObject.Transform.Position - p;
@@ -188,9 +194,11 @@ public class SoccerBot : AutoplayBot
             float w = MathF.Atan2(0.95f, d.Z) * 180 / MathF.PI;
             blocked.Add((a - w, a + w));
         }
-        blocked.Sort((x, y) => x.From.CompareTo(y.From));
+        blocked.Sort(s_byFrom);
+        // The far post closes the last gap.
+        blocked.Add((half, half));
         float best = 0, bestWidth = -1, left = -half;
-        foreach (var (from, to) in blocked.Append((half, half)))
+        foreach (var (from, to) in blocked)
         {
             float gapTo = MathF.Min(from, half);
             if (gapTo - left > bestWidth) { bestWidth = gapTo - left; best = (left + gapTo) / 2; }

@@ -26,7 +26,7 @@ public static class FlickSet
         o.Transform.LocalScale = new Vector3(0.5f);
         o.AddComponent<DesTime>().DesTime_Float = o.AddComponent<Puff>().life;
         return o;
-    });
+    }) { Pooled = true };
 
     public static readonly ObjectTemplate Trail = new("BallTrail", () =>
     {
@@ -36,7 +36,7 @@ public static class FlickSet
         t.SetWidth(0.45f, 0f);
         t.SetColors(new Color(1, 1, 1, 0.65f), new Color(1, 1, 1, 0));
         return o;
-    });
+    }) { Pooled = true };
 
     public static readonly ObjectTemplate Celebration = new("GoalCelebration", () =>
     {
@@ -65,7 +65,7 @@ public static class FlickSet
             p.EndColor = colours[(i + 1) % 3].WithAlpha(0);
         }
         return root.SceneObject;
-    });
+    }) { Pooled = true };
 
     public static FlickGameScript Rules(FlickGameScript.GameType type, float waitTime)
     {
