@@ -41,6 +41,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly List<Collider> colliderScratch = [];
+    // Per-collider working space of a rebuild, grown to the largest body seen.
+    Vector3[] rebuildOffsets = new Vector3[4];
+    Quaternion[] rebuildRotations = new Quaternion[4];
+    RigidBodyShape?[] rebuildInners = new RigidBodyShape?[4];
     readonly uint[] layerRows = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     readonly CollisionRules rules;
     readonly Action<Arbiter> applyMaterial;
@@ -315,9 +319,17 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         shapeScratch.Clear();
-        Span<Vector3> offsets = o.Colliders.Count <= 16 ? stackalloc Vector3[o.Colliders.Count] : new Vector3[o.Colliders.Count];
-        var rotations = new Quaternion[o.Colliders.Count];
-        var inners = new RigidBodyShape?[o.Colliders.Count];
+        int n = o.Colliders.Count;
+        if (rebuildOffsets.Length < n)
+        {
+            rebuildOffsets = new Vector3[n];
+            rebuildRotations = new Quaternion[n];
+            rebuildInners = new RigidBodyShape?[n];
+        }
+        var offsets = rebuildOffsets.AsSpan(0, n);
+        var rotations = rebuildRotations.AsSpan(0, n);
+        var inners = rebuildInners.AsSpan(0, n);
+        inners.Clear();
         float inscribed = float.MaxValue;
         Vector3 comSum = default, comAll = default;
         float massSum = 0f, countAll = 0f;
@@ -334,7 +346,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             RigidBodyShape inner;
             Quaternion axis;
             float r;
-            try { inner = c.CreateShape(Vector3.Abs(c.Transform.LossyScale), out axis, out r); }
+            try { inner = c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out axis, out r); }
             catch (Exception e) { Log.Error($"collider on \"{c.SceneObject.Name}\" has a bad shape: {e.Message}"); continue; }
             var offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - pos, invRot);
             offsets[i] = offset;
@@ -360,7 +372,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             var q = rotations[i];
             RigidBodyShape shape = translation.LengthSquared() < 1e-12f && MathF.Abs(q.W) > 0.999999f
                 ? inner
-                : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(q));
+                : c.Placed(inner, translation, q);
             c.Shape = shape;
             shapeScratch.Add(shape);
         }
@@ -370,6 +382,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             catch (Exception e) { Log.Error($"body of \"{t.SceneObject.Name}\" rejected its shapes: {e.Message}"); }
         }
         shapeScratch.Clear();
+        inners.Clear();
         o.Com = com;
         o.HasChildColliders = false;
         foreach (var c in o.Colliders) o.HasChildColliders |= c.Transform != t;
