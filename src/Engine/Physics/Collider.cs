@@ -19,6 +19,8 @@ public abstract class Collider : Component
     // Set by the physics system while the collider is registered.
     internal int Id = Interlocked.Increment(ref nextId);
     internal BodyOwner? Owner;
+    // A static collider switched off keeps its body here, out of the simulation, until it is on again or destroyed.
+    internal BodyOwner? Parked;
     internal RigidBodyShape? Shape;
     internal RigidBodyShape[]? MeshShapes;
     internal bool Registered;
@@ -141,6 +143,7 @@ public abstract class Collider : Component
     {
         Id = Interlocked.Increment(ref nextId);
         Owner = null;
+        Parked = null;
         Shape = null;
         MeshShapes = null;
         Registered = false;
@@ -154,6 +157,8 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => World.Current.GetSystem<PhysicsSystem>().Register(this);
 
     protected internal override void OnDisable() => World.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
+
+    protected internal override void OnDestroy() => World.Current.FindSystem<PhysicsSystem>()?.Release(this);
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

@@ -19,6 +19,8 @@ namespace Ludora.Engine;
 ///      created (lower first), each pair to its older collider's object, then to the other's. A collider
 ///      whose body sits on another object also notifies that object.
 /// Switching a collider off (or destroying it) ends its pairs at once: the other side gets the end or exit.
+/// A switched-off collider or body keeps its simulated body and shapes out of the simulation for when it is
+/// switched on again (pooled copies come and go every few frames); destroying it frees them.
 /// Triggers are tested against every collider they overlap, awake, asleep, with or without a body, except
 /// that two colliders without bodies meet only once the game has moved one of them, and two triggers only
 /// when one has a body. Trigger and contact pairs respect the layer collision matrix.
@@ -136,7 +138,25 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         pendingColliders.Remove(c);
         triggers.Remove(c);
         EndPairsOf(c);
-        Detach(c);
+        Detach(c, park: true);
+    }
+
+    /// <summary>A destroyed collider or body gives up the simulated body it kept while switched off.</summary>
+    internal void Release(Collider c)
+    {
+        Free(c.Parked);
+        c.Parked = null;
+    }
+
+    internal void Release(Rigidbody rb)
+    {
+        Free(rb.Parked);
+        rb.Parked = null;
+    }
+
+    void Free(BodyOwner? parked)
+    {
+        if (parked != null && world != null && parked.Body.IsValid) world.Remove(parked.Body);
     }
 
     internal void Register(Rigidbody rb)
@@ -154,7 +174,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var homeless = colliderScratch;
         homeless.Clear();
         homeless.AddRange(o.Colliders);
-        RemoveOwner(o);
+        // A body tied by a joint goes, so the joint cannot hold a body that is out of the simulation.
+        bool keep = world != null && o.Body.IsValid && o.Body.Constraints.Count == 0 && rb.Parked == null;
+        if (keep) Park(o);
+        else RemoveOwner(o);
+        o.Colliders.Clear();
+        if (keep) rb.Parked = o;
         foreach (var c in homeless)
         {
             c.Owner = null;
@@ -235,13 +260,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     BodyOwner CreateOwner(Rigidbody rb)
     {
-        var body = Simulation.CreateRigidBody();
-        var o = new BodyOwner(this, body, rb.Transform, rb);
-        body.Tag = o;
-        body.Friction = PhysicsMaterial.DefaultFriction;
-        body.Restitution = 0f;
+        BodyOwner o;
+        if (rb.Parked is { } kept && kept.Body.IsValid) o = Unpark(kept);
+        else
+        {
+            o = new BodyOwner(this, Simulation.CreateRigidBody(), rb.Transform, rb);
+            o.Body.Tag = o;
+            o.Body.Friction = PhysicsMaterial.DefaultFriction;
+            o.Body.Restitution = 0f;
+        }
+        rb.Parked = null;
         rb.Owner = o;
-        rb.Configure(body);
+        rb.Configure(o.Body);
+        if (!o.Body.IsActive) o.Body.SetActivationState(true);
         owners.Add(o);
         MarkDirty(o);
         return o;
@@ -285,7 +316,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         BodyOwner desired;
         if (rb != null) desired = rb.Owner ?? CreateOwner(rb);
         else if (c.Owner is { IsStatic: true, Removed: false } mine && mine.Transform == c.Transform) desired = mine;
+        else if (c.Parked is { } kept && kept.Transform == c.Transform && kept.Body.IsValid)
+        {
+            c.Parked = null;
+            desired = Unpark(kept);
+            owners.Add(desired);
+        }
         else desired = CreateStaticOwner(c);
+        if (c.Parked != null && desired != c.Owner) Release(c);
         if (c.Owner != desired)
         {
             Detach(c);
@@ -295,7 +333,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         MarkDirty(desired);
     }
 
-    void Detach(Collider c)
+    void Detach(Collider c, bool park = false)
     {
         var old = c.Owner;
         c.Owner = null;
@@ -303,8 +341,44 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         c.MeshShapes = null;
         if (old == null || old.Removed) return;
         old.Colliders.Remove(c);
-        if (old.IsStatic && old.Colliders.Count == 0) RemoveOwner(old);
-        else MarkDirty(old);
+        if (!old.IsStatic || old.Colliders.Count > 0) MarkDirty(old);
+        else if (park && old.Transform == c.Transform && c.Parked == null && world != null && old.Body.IsValid)
+        {
+            Park(old);
+            c.Parked = old;
+        }
+        else RemoveOwner(old);
+    }
+
+    /// <summary>
+    /// Takes a body out of the simulation but keeps it, so switching its object on again makes no new one: no shapes,
+    /// no contacts, static and asleep, and in no list the step walks.
+    /// </summary>
+    void Park(BodyOwner o)
+    {
+        o.Removed = true;
+        owners.Remove(o);
+        var body = o.Body;
+        if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        for (int n = body.Contacts.Count; n > 0 && body.Contacts.Count > 0; n--) world!.Remove(body.Contacts.First());
+        if (!o.IsStatic)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            body.MotionType = MotionType.Static;
+        }
+    }
+
+    BodyOwner Unpark(BodyOwner o)
+    {
+        o.Removed = false;
+        o.Driven = false;
+        o.Dirty = false;
+        o.Primed = false;
+        o.Body.Friction = PhysicsMaterial.DefaultFriction;
+        o.Body.Restitution = 0f;
+        return o;
     }
 
     /// <summary>Makes the body's shapes again from its colliders and puts the body where its object is.</summary>

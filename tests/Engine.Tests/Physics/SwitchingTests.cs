@@ -30,12 +30,13 @@ public class SwitchingTests
     {
         SceneObject block = null!;
         Rigidbody ball = null!;
-        ContactRecorder ears = null!;
+        ContactRecorder ears = null!, ballEars = null!;
         using var host = Host(() =>
         {
             block = Block(kind);
             ears = block.AddComponent<ContactRecorder>();
             ball = Ball("Ball", new Vector3(0, 3, 0), 0.3f);
+            ballEars = ball.SceneObject.AddComponent<ContactRecorder>();
         });
         var box = block.GetComponent<BoxCollider>()!;
         for (int cycle = 0; cycle < 30; cycle++)
@@ -47,10 +48,10 @@ public class SwitchingTests
             // While off, a ball dropped through its place touches nothing.
             ball.Transform.Position = spot + new Vector3(0, 1.5f, 0);
             ball.Velocity = new Vector3(0, -10, 0);
-            int before = ears.Events.Count;
+            int before = ballEars.Events.Count;
             host.Run(15);
             Assert.True(ball.Transform.Position.Y < spot.Y - 1f, $"cycle {cycle}: ball held at {ball.Transform.Position}");
-            Assert.Equal(before, ears.Events.Count);
+            Assert.Equal(before, ballEars.Events.Count);
 
             block.SetActive(true);
             ball.Transform.Position = spot + new Vector3(0, 1.5f, 0);
@@ -62,11 +63,13 @@ public class SwitchingTests
             host.Run(25);
             Assert.InRange(ball.Transform.Position.Y, spot.Y + 0.6f, spot.Y + 1f);
             Assert.Equal("start Ball", ears.Events[^1]);
+            Assert.Equal("start Block", ballEars.Events[^1]);
             block.Transform.Position = spot + new Vector3(0, -20, 0);
             ball.Transform.Position = new Vector3(100, 0, 100);
             host.Step();
         }
         Assert.Equal(30, ears.Count("start Ball"));
+        Assert.Equal(30, ballEars.Count("start Block"));
     }
 
     [Fact]
@@ -94,6 +97,23 @@ public class SwitchingTests
         Assert.True(Vector3.Distance(new Vector3(4, 1, 4), box.Bounds.Size) < 0.1f, $"size {box.Bounds.Size}");
     }
 
+    [Fact]
+    public void A_body_resting_on_a_static_block_falls_once_the_block_is_switched_off()
+    {
+        SceneObject block = null!;
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            block = Block(Kind.Static);
+            ball = Ball("Ball", new Vector3(0, 1, 0), 0.3f);
+        });
+        host.Run(40);
+        Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.9f);
+        block.SetActive(false);
+        host.Run(20);
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball held at {ball.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(Kind.Static)]
     [InlineData(Kind.Dynamic)]
@@ -104,7 +124,13 @@ public class SwitchingTests
         host.Step();
         var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
         int all = simulation.RigidBodies.Count;
-        foreach (var b in blocks) { b.SetActive(false); b.SetActive(true); EngineObject.Destroy(b); }
+        // A switched-off collider or body keeps its simulated body; destroying frees it, whether on or off at the time.
+        foreach (var b in blocks) b.SetActive(false);
+        host.Step();
+        foreach (var b in blocks.Take(10)) b.SetActive(true);
+        host.Step();
+        Assert.Equal(all, simulation.RigidBodies.Count);
+        foreach (var b in blocks) EngineObject.Destroy(b);
         host.Run(2);
         Assert.Equal(all - 20, simulation.RigidBodies.Count);
     }
