@@ -43,6 +43,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly List<Collider> colliderScratch = [];
+    readonly List<Arbiter> arbiterScratch = [];
     // Per-collider working space of a rebuild, grown to the largest body seen.
     Vector3[] rebuildOffsets = new Vector3[4];
     Quaternion[] rebuildRotations = new Quaternion[4];
@@ -361,7 +362,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var body = o.Body;
         if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        for (int n = body.Contacts.Count; n > 0 && body.Contacts.Count > 0; n--) world!.Remove(body.Contacts.First());
+        if (body.Contacts.Count > 0)
+        {
+            foreach (var a in body.Contacts) arbiterScratch.Add(a);
+            foreach (var a in arbiterScratch) world!.Remove(a);
+            arbiterScratch.Clear();
+        }
         if (!o.IsStatic)
         {
             body.Velocity = default;
