@@ -19,6 +19,8 @@ namespace Ludora.Engine;
 ///      created (lower first), each pair to its older collider's object, then to the other's. A collider
 ///      whose body sits on another object also notifies that object.
 /// Switching a collider off (or destroying it) ends its pairs at once: the other side gets the end or exit.
+/// A switched-off collider or body keeps its simulated body and shapes out of the simulation for when it is
+/// switched on again (pooled copies come and go every few frames); destroying it frees them.
 /// Triggers are tested against every collider they overlap, awake, asleep, with or without a body, except
 /// that two colliders without bodies meet only once the game has moved one of them, and two triggers only
 /// when one has a body. Trigger and contact pairs respect the layer collision matrix.
@@ -41,6 +43,11 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly List<Collider> colliderScratch = [];
+    readonly List<Arbiter> arbiterScratch = [];
+    // Per-collider working space of a rebuild, grown to the largest body seen.
+    Vector3[] rebuildOffsets = new Vector3[4];
+    Quaternion[] rebuildRotations = new Quaternion[4];
+    RigidBodyShape?[] rebuildInners = new RigidBodyShape?[4];
     readonly uint[] layerRows = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     readonly CollisionRules rules;
     readonly Action<Arbiter> applyMaterial;
@@ -132,7 +139,25 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         pendingColliders.Remove(c);
         triggers.Remove(c);
         EndPairsOf(c);
-        Detach(c);
+        Detach(c, park: true);
+    }
+
+    /// <summary>A destroyed collider or body gives up the simulated body it kept while switched off.</summary>
+    internal void Release(Collider c)
+    {
+        Free(c.Parked);
+        c.Parked = null;
+    }
+
+    internal void Release(Rigidbody rb)
+    {
+        Free(rb.Parked);
+        rb.Parked = null;
+    }
+
+    void Free(BodyOwner? parked)
+    {
+        if (parked != null && world != null && parked.Body.IsValid) world.Remove(parked.Body);
     }
 
     internal void Register(Rigidbody rb)
@@ -150,7 +175,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var homeless = colliderScratch;
         homeless.Clear();
         homeless.AddRange(o.Colliders);
-        RemoveOwner(o);
+        // A body tied by a joint goes, so the joint cannot hold a body that is out of the simulation.
+        bool keep = world != null && o.Body.IsValid && o.Body.Constraints.Count == 0 && rb.Parked == null;
+        if (keep) Park(o);
+        else RemoveOwner(o);
+        o.Colliders.Clear();
+        if (keep) rb.Parked = o;
         foreach (var c in homeless)
         {
             c.Owner = null;
@@ -231,13 +261,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     BodyOwner CreateOwner(Rigidbody rb)
     {
-        var body = Simulation.CreateRigidBody();
-        var o = new BodyOwner(this, body, rb.Transform, rb);
-        body.Tag = o;
-        body.Friction = PhysicsMaterial.DefaultFriction;
-        body.Restitution = 0f;
+        BodyOwner o;
+        if (rb.Parked is { } kept && kept.Body.IsValid) o = Unpark(kept);
+        else
+        {
+            o = new BodyOwner(this, Simulation.CreateRigidBody(), rb.Transform, rb);
+            o.Body.Tag = o;
+            o.Body.Friction = PhysicsMaterial.DefaultFriction;
+            o.Body.Restitution = 0f;
+        }
+        rb.Parked = null;
         rb.Owner = o;
-        rb.Configure(body);
+        rb.Configure(o.Body);
+        if (!o.Body.IsActive) o.Body.SetActivationState(true);
         owners.Add(o);
         MarkDirty(o);
         return o;
@@ -281,7 +317,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         BodyOwner desired;
         if (rb != null) desired = rb.Owner ?? CreateOwner(rb);
         else if (c.Owner is { IsStatic: true, Removed: false } mine && mine.Transform == c.Transform) desired = mine;
+        else if (c.Parked is { } kept && kept.Transform == c.Transform && kept.Body.IsValid)
+        {
+            c.Parked = null;
+            desired = Unpark(kept);
+            owners.Add(desired);
+        }
         else desired = CreateStaticOwner(c);
+        if (c.Parked != null && desired != c.Owner) Release(c);
         if (c.Owner != desired)
         {
             Detach(c);
@@ -291,7 +334,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         MarkDirty(desired);
     }
 
-    void Detach(Collider c)
+    void Detach(Collider c, bool park = false)
     {
         var old = c.Owner;
         c.Owner = null;
@@ -299,8 +342,49 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         c.MeshShapes = null;
         if (old == null || old.Removed) return;
         old.Colliders.Remove(c);
-        if (old.IsStatic && old.Colliders.Count == 0) RemoveOwner(old);
-        else MarkDirty(old);
+        if (!old.IsStatic || old.Colliders.Count > 0) MarkDirty(old);
+        else if (park && old.Transform == c.Transform && c.Parked == null && world != null && old.Body.IsValid)
+        {
+            Park(old);
+            c.Parked = old;
+        }
+        else RemoveOwner(old);
+    }
+
+    /// <summary>
+    /// Takes a body out of the simulation but keeps it, so switching its object on again makes no new one: no shapes,
+    /// no contacts, static and asleep, and in no list the step walks.
+    /// </summary>
+    void Park(BodyOwner o)
+    {
+        o.Removed = true;
+        owners.Remove(o);
+        var body = o.Body;
+        if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (body.Contacts.Count > 0)
+        {
+            foreach (var a in body.Contacts) arbiterScratch.Add(a);
+            foreach (var a in arbiterScratch) world!.Remove(a);
+            arbiterScratch.Clear();
+        }
+        if (!o.IsStatic)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            body.MotionType = MotionType.Static;
+        }
+    }
+
+    BodyOwner Unpark(BodyOwner o)
+    {
+        o.Removed = false;
+        o.Driven = false;
+        o.Dirty = false;
+        o.Primed = false;
+        o.Body.Friction = PhysicsMaterial.DefaultFriction;
+        o.Body.Restitution = 0f;
+        return o;
     }
 
     /// <summary>Makes the body's shapes again from its colliders and puts the body where its object is.</summary>
@@ -315,9 +399,17 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         shapeScratch.Clear();
-        Span<Vector3> offsets = o.Colliders.Count <= 16 ? stackalloc Vector3[o.Colliders.Count] : new Vector3[o.Colliders.Count];
-        var rotations = new Quaternion[o.Colliders.Count];
-        var inners = new RigidBodyShape?[o.Colliders.Count];
+        int n = o.Colliders.Count;
+        if (rebuildOffsets.Length < n)
+        {
+            rebuildOffsets = new Vector3[n];
+            rebuildRotations = new Quaternion[n];
+            rebuildInners = new RigidBodyShape?[n];
+        }
+        var offsets = rebuildOffsets.AsSpan(0, n);
+        var rotations = rebuildRotations.AsSpan(0, n);
+        var inners = rebuildInners.AsSpan(0, n);
+        inners.Clear();
         float inscribed = float.MaxValue;
         Vector3 comSum = default, comAll = default;
         float massSum = 0f, countAll = 0f;
@@ -334,7 +426,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             RigidBodyShape inner;
             Quaternion axis;
             float r;
-            try { inner = c.CreateShape(Vector3.Abs(c.Transform.LossyScale), out axis, out r); }
+            try { inner = c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out axis, out r); }
             catch (Exception e) { Log.Error($"collider on \"{c.SceneObject.Name}\" has a bad shape: {e.Message}"); continue; }
             var offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - pos, invRot);
             offsets[i] = offset;
@@ -360,7 +452,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             var q = rotations[i];
             RigidBodyShape shape = translation.LengthSquared() < 1e-12f && MathF.Abs(q.W) > 0.999999f
                 ? inner
-                : new TransformedShape(inner, translation, JMatrix.CreateFromQuaternion(q));
+                : c.Placed(inner, translation, q);
             c.Shape = shape;
             shapeScratch.Add(shape);
         }
@@ -370,6 +462,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             catch (Exception e) { Log.Error($"body of \"{t.SceneObject.Name}\" rejected its shapes: {e.Message}"); }
         }
         shapeScratch.Clear();
+        inners.Clear();
         o.Com = com;
         o.HasChildColliders = false;
         foreach (var c in o.Colliders) o.HasChildColliders |= c.Transform != t;

@@ -16,6 +16,8 @@ public sealed class Rigidbody : Component
     Vector3 velocity, angularVelocity;
 
     internal BodyOwner? Owner;
+    // The body kept, out of the simulation, while this is switched off; taken back on switch-on, freed on destroy.
+    internal BodyOwner? Parked;
     // Changes asked for since the last step, applied just before the next one.
     internal Vector3 PendingLinear, PendingAngularImpulse, PendingTorque;
     internal Vector3? MoveTarget;
@@ -182,6 +184,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnCopied(Component original)
     {
         Owner = null;
+        Parked = null;
         OnReuse();
     }
 
@@ -202,6 +205,8 @@ public sealed class Rigidbody : Component
         if (Body is { } b) { velocity = b.Velocity; angularVelocity = b.AngularVelocity; }
         World.Current.FindSystem<PhysicsSystem>()?.Unregister(this);
     }
+
+    protected internal override void OnDestroy() => World.Current.FindSystem<PhysicsSystem>()?.Release(this);
 
     /// <summary>Puts the stored settings on a freshly made body.</summary>
     internal void Configure(RigidBody b)

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ludora.Engine;
+using static Ludora.Engine.Tests.Physics.PhysicsScene;
+
+namespace Ludora.Engine.Tests.Physics;
+
+/// <summary>Colliders switched off and on again, as pooled copies are: they keep their shapes but act as new.</summary>
+public class SwitchingTests
+{
+    public enum Kind { Static, Dynamic, Kinematic }
+
+    static SceneObject Block(Kind kind)
+    {
+        var o = Box("Block", new Vector3(0, 0, 0), new Vector3(2, 1, 2));
+        if (kind != Kind.Static)
+        {
+            var rb = o.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+            rb.Constraints = RigidbodyConstraints.FreezeAll;
+            rb.IsKinematic = kind == Kind.Kinematic;
+        }
+        return o;
+    }
+
+    [Theory]
+    [InlineData(Kind.Static)]
+    [InlineData(Kind.Dynamic)]
+    [InlineData(Kind.Kinematic)]
+    public void A_block_switched_off_and_on_many_times_is_felt_only_while_on_and_where_its_object_is(Kind kind)
+    {
+        SceneObject block = null!;
+        Rigidbody ball = null!;
+        ContactRecorder ears = null!, ballEars = null!;
+        using var host = Host(() =>
+        {
+            block = Block(kind);
+            ears = block.AddComponent<ContactRecorder>();
+            ball = Ball("Ball", new Vector3(0, 3, 0), 0.3f);
+            ballEars = ball.SceneObject.AddComponent<ContactRecorder>();
+        });
+        var box = block.GetComponent<BoxCollider>()!;
+        for (int cycle = 0; cycle < 30; cycle++)
+        {
+            block.SetActive(false);
+            var spot = new Vector3(cycle % 5 * 3f, 0, -(cycle % 3) * 3f);
+            block.Transform.Position = spot;
+            block.Transform.Rotation = Quaternion.Identity;
+            // While off, a ball dropped through its place touches nothing.
+            ball.Transform.Position = spot + new Vector3(0, 1.5f, 0);
+            ball.Velocity = new Vector3(0, -10, 0);
+            int before = ballEars.Events.Count;
+            host.Run(15);
+            Assert.True(ball.Transform.Position.Y < spot.Y - 1f, $"cycle {cycle}: ball held at {ball.Transform.Position}");
+            Assert.Equal(before, ballEars.Events.Count);
+
+            block.SetActive(true);
+            ball.Transform.Position = spot + new Vector3(0, 1.5f, 0);
+            ball.Velocity = Vector3.Zero;
+            host.Step();
+            var bounds = box.Bounds;
+            Assert.True(Vector3.Distance(spot, bounds.Center) < 0.05f, $"cycle {cycle}: block at {bounds.Center}, object at {spot}");
+            Assert.True(Vector3.Distance(new Vector3(2, 1, 2), bounds.Size) < 0.1f, $"cycle {cycle}: size {bounds.Size}");
+            host.Run(25);
+            Assert.InRange(ball.Transform.Position.Y, spot.Y + 0.6f, spot.Y + 1f);
+            Assert.Equal("start Ball", ears.Events[^1]);
+            Assert.Equal("start Block", ballEars.Events[^1]);
+            block.Transform.Position = spot + new Vector3(0, -20, 0);
+            ball.Transform.Position = new Vector3(100, 0, 100);
+            host.Step();
+        }
+        Assert.Equal(30, ears.Count("start Ball"));
+        Assert.Equal(30, ballEars.Count("start Block"));
+    }
+
+    [Fact]
+    public void A_collider_switched_on_again_keeps_its_shape_unless_its_size_changed_while_off()
+    {
+        SceneObject block = null!;
+        using var host = Host(() => block = Block(Kind.Static));
+        var box = block.GetComponent<BoxCollider>()!;
+        host.Step();
+        var shape = box.Shape;
+        Assert.NotNull(shape);
+
+        block.SetActive(false);
+        host.Step();
+        block.SetActive(true);
+        host.Step();
+        Assert.Same(shape, box.Shape);
+
+        block.SetActive(false);
+        box.Size = new Vector3(4, 1, 4);
+        host.Step();
+        block.SetActive(true);
+        host.Step();
+        Assert.NotSame(shape, box.Shape);
+        Assert.True(Vector3.Distance(new Vector3(4, 1, 4), box.Bounds.Size) < 0.1f, $"size {box.Bounds.Size}");
+    }
+
+    [Fact]
+    public void A_body_resting_on_a_static_block_falls_once_the_block_is_switched_off()
+    {
+        SceneObject block = null!;
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            block = Block(Kind.Static);
+            ball = Ball("Ball", new Vector3(0, 1, 0), 0.3f);
+        });
+        host.Run(40);
+        Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.9f);
+        block.SetActive(false);
+        host.Run(20);
+        Assert.True(ball.Transform.Position.Y < 0f, $"ball held at {ball.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(Kind.Static)]
+    [InlineData(Kind.Dynamic)]
+    public void Destroyed_colliders_free_their_bodies(Kind kind)
+    {
+        var blocks = new List<SceneObject>();
+        using var host = Host(() => { for (int i = 0; i < 20; i++) blocks.Add(Block(kind)); });
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int all = simulation.RigidBodies.Count;
+        // A switched-off collider or body keeps its simulated body; destroying frees it, whether on or off at the time.
+        foreach (var b in blocks) b.SetActive(false);
+        host.Step();
+        foreach (var b in blocks.Take(10)) b.SetActive(true);
+        host.Step();
+        Assert.Equal(all, simulation.RigidBodies.Count);
+        foreach (var b in blocks) EngineObject.Destroy(b);
+        host.Run(2);
+        Assert.Equal(all - 20, simulation.RigidBodies.Count);
+    }
+}
