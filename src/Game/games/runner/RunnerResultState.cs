@@ -1,29 +1,12 @@
-using Ludora.Engine;
-
 namespace LudoraGames;
 
-/// <summary>The runners' result screen: the outcome, the run's score and distance with the best so far, then Restart / Next / Menu in a row.</summary>
-public class RunnerResultState : BaseResultState
+/// <summary>The runners' result screen: the sample's card, a little taller for the score, distance and best lines.</summary>
+public class RunnerResultState : TargetPracticeResultState
 {
-    static readonly Color WinInk = new(0.1f, 0.5f, 0.25f);
-    static readonly Color LossInk = new(0.75f, 0.15f, 0.12f);
-
-    public override void drawScreen()
+    public RunnerResultState()
     {
-        if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 640, 460);
-        card.Draw();
-        bool won = m_gameScript != null && m_gameScript.m_victory;
-        var headline = new GuiStyle(Gui.Skin.GetStyle("title"));
-        headline.Normal.TextColor = won ? WinInk : LossInk;
-        Gui.Label(card.Row(24, 30), gameOverSTR, "small");
-        Gui.Label(card.Row(56, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", headline);
-        Gui.Label(card.Row(136, 150), m_gameScript?.getResultValues() ?? "", "body");
-        bool next = hasNextLevel();
-        int n = next ? 3 : 2, i = 0;
-        float top = card.Rect.Height - 96;
-        if (Gui.Button(card.Cell(i++, n, top, 64), restartSTR)) Scenes.Reload();
-        if (next && Gui.Button(card.Cell(i++, n, top, 64), nextLevelSTR, "secondary")) nextLevel();
-        if (Gui.Button(card.Cell(i, n, top, 64), mainMenuSTR, "secondary")) Scenes.Load(0);
+        cardHeight = 460;
+        valuesTop = 136;
+        valuesHeight = 150;
     }
 }
