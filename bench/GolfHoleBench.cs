@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -5,13 +6,18 @@ using LudoraGames.SceneData;
 namespace Ludora.Bench;
 
 /// <summary>
-/// Per-frame cost of a golf hole while the ball rolls: physics against walls and two spinning blades, the roll
-/// camera, the in-play bar. Only frames with the ball rolling are counted; strokes are taken until enough are.
+/// Per-frame cost of a golf hole in play: physics against walls and two spinning blades, the aim and roll cameras,
+/// the in-play bar, the wall puffs and sounds. Every frame of play is counted: the aim camera settling behind the
+/// ball, the charge held on Space as a player does, the stroke, the roll with its bounces and the cup. Strokes go
+/// out on lines that bank off the walls; a holed ball starts the hole again (the reload itself is not counted).
 /// Reports the median frame, the average allocation and how many frames allocated at all.
 /// </summary>
 public sealed class GolfHoleBench : IBenchmark
 {
     public string Name => "scene.golf_hole";
+
+    /// <summary>Turns off the line the ball faces, one per stroke in turn (radians): most of them reach a wall.</summary>
+    static readonly float[] Lines = [0.5f, -0.35f, 0.2f, -0.6f, 0f, 0.4f, -0.2f];
 
     public void Run(BenchReporter report)
     {
@@ -21,46 +27,90 @@ public sealed class GolfHoleBench : IBenchmark
         });
         host.Step();
         const int frames = 2000, warmUp = 300;
-        var times = new List<double>(frames + warmUp);
-        long allocated = 0;
-        int counted = 0, allocFrames = 0;
-        while (times.Count < frames + warmUp)
+        var all = new Window(frames);
+        var rolling = new Window(frames);
+        int seen = 0, strokes = 0, measuredStrokes = 0, bounces = 0;
+        bool Done() => seen >= frames + warmUp;
+
+        void Measure(BallScript ball)
+        {
+            var before = ball.getVelocity();
+            bool rolls = ball.getMode() == BallScript.BallMode.ACTION;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (++seen <= warmUp) return;
+            all.Add(ms, bytes);
+            // A frame that starts or ends with the ball rolling is part of the roll: the stroke and the stop too.
+            if (rolls || ball.getMode() == BallScript.BallMode.ACTION) rolling.Add(ms, bytes);
+            if (IsBounce(before, ball.getVelocity())) bounces++;
+        }
+
+        while (!Done())
         {
             var ball = host.World.FindComponent<BallScript>()!;
             var game = host.World.FindComponent<GameScript>()!;
             game.maxNomStrokes = int.MaxValue;
             if (game.getState() == GameScript.State.INIT) GameManager.enterState("PLAY");
-            host.RunUntil(() => ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming(), 600);
-            // Full power, a different line each stroke, as a player would.
-            ball.Transform.Rotation *= System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 0.05f * (times.Count % 7 - 3));
-            ball.m_currentPower = 1;
-            ball.fireBall(ball.ballForce);
-            while (ball.getMode() == BallScript.BallMode.ACTION && times.Count < frames + warmUp)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-                host.Step();
-                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                long a1 = GC.GetAllocatedBytesForCurrentThread();
-                times.Add(ms);
-                if (times.Count > warmUp)
-                {
-                    allocated += a1 - a0;
-                    counted++;
-                    // Bounces spawn their puff and a stroke raises its events; steady rolling should allocate nothing.
-                    if (a1 - a0 > 0) allocFrames++;
-                }
-            }
-            // Holed: play the hole again.
+            for (int i = 0; i < 600 && !Done() && !(ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming()); i++) Measure(ball);
+            if (Done()) break;
+            ball.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Lines[strokes++ % Lines.Length]);
+            // Charged on Space and let go near the top of the bar.
+            host.Input.KeyDown(Key.Space);
+            for (int i = 0; i < 300 && !Done() && ball.getPower() < 0.95f; i++) Measure(ball);
+            host.Input.KeyUp(Key.Space);
+            if (Done()) break;
+            Measure(ball);
+            if (seen > warmUp) measuredStrokes++;
+            while (ball.getMode() == BallScript.BallMode.ACTION && !Done()) Measure(ball);
+            // Holed: the hole is loaded again and started (not counted: a scene load may allocate).
             if (ball.hasWon())
             {
                 Scenes.Reload();
-                host.Step();
+                host.Run(2);
             }
         }
-        var steady = times.Skip(warmUp).Order().ToList();
-        report.Figure("scene.golf_hole.median_ms", steady[steady.Count / 2], "ms");
-        report.Figure("scene.golf_hole.alloc_bytes_per_frame", (double)allocated / counted, "bytes");
-        report.Figure("scene.golf_hole.frames_allocating", allocFrames, "frames");
+        rolling.Report(report, "scene.golf_hole");
+        all.Report(report, "scene.golf_hole.play");
+        report.Figure("scene.golf_hole.strokes", measuredStrokes, "strokes");
+        report.Figure("scene.golf_hole.bounces", bounces, "bounces");
+    }
+
+    /// <summary>Frame times and allocations of the counted frames.</summary>
+    sealed class Window(int capacity)
+    {
+        readonly List<double> times = new(capacity);
+        long allocated, worst;
+        int allocating;
+
+        public void Add(double ms, long bytes)
+        {
+            times.Add(ms);
+            allocated += bytes;
+            worst = Math.Max(worst, bytes);
+            if (bytes > 0) allocating++;
+        }
+
+        public void Report(BenchReporter report, string prefix)
+        {
+            times.Sort();
+            report.Figure(prefix + ".frames", times.Count, "frames");
+            report.Figure(prefix + ".median_ms", times[times.Count / 2], "ms");
+            report.Figure(prefix + ".alloc_bytes_per_frame", (double)allocated / times.Count, "bytes");
+            report.Figure(prefix + ".frames_allocating", allocating, "frames");
+            report.Figure(prefix + ".frames_without_allocation", 100.0 * (times.Count - allocating) / times.Count, "%");
+            report.Figure(prefix + ".worst_frame_alloc", worst, "bytes");
+        }
+    }
+
+    /// <summary>The ball's way over the green turned sharply in one frame: it came off a wall, post or blade.</summary>
+    static bool IsBounce(Vector3 before, Vector3 after)
+    {
+        var a = new Vector2(before.X, before.Z);
+        var b = new Vector2(after.X, after.Z);
+        if (a.Length() < 1f || b.Length() < 0.5f) return false;
+        return Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)) < MathF.Cos(25f * MathF.PI / 180f);
     }
 }

@@ -196,4 +196,52 @@ public sealed class GolfBallTests
         float turned = Maths.DeltaAngle(before, ball.Transform.EulerAngles.Y);
         Assert.Equal(sign * 50 * 0.1f * ball.rotateSpeed, turned, 1f);
     }
+    [Fact]
+    public void WallPuffsComeFromTheHolesPoolBurstingAtTheBallAndGoBackAfterTwoSeconds()
+    {
+        var (golf, ball) = Aiming("golf_d2");
+        using var _ = golf;
+        var puff = ball.onWallHitGO!;
+        var world = golf.Run.Host.World;
+        int ready = ball.wallHitCopies;
+        // Made while the hole loaded and parked: nothing of them is in play.
+        Assert.Equal(ready, world.Pool.ParkedCount(puff));
+        Assert.Empty(world.FindComponents<ParticleBurst>());
+
+        var bursts = new HashSet<ParticleBurst>(ReferenceEqualityComparer.Instance);
+        var fresh = new List<ParticleBurst>();
+        bool seenAtBall = false;
+        // Lines off the walls and blades, at full power, until two bounces have puffed.
+        foreach (float line in new[] { 0.5f, -0.35f, 0.2f, -0.6f, 0f, 0.4f })
+        {
+            if (bursts.Count >= 2 || ball.hasWon()) break;
+            Assert.True(golf.Until(() => ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming(), 12));
+            ball.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, line);
+            golf.Input.KeyDown(Key.Space);
+            Assert.True(golf.Until(() => ball.getPower() > 0.95f, 3));
+            golf.Input.KeyUp(Key.Space);
+            golf.Run.Host.Run(1);
+            for (int i = 0; i < 600 && ball.getMode() == BallScript.BallMode.ACTION; i++)
+            {
+                golf.Run.Host.Run(1);
+                // A puff taken in the bounce's physics step bursts as it starts, in the frame after.
+                foreach (var p in fresh) Assert.InRange(p.LiveCount, 1, p.Count);
+                fresh.Clear();
+                foreach (var p in world.FindComponents<ParticleBurst>())
+                {
+                    if (!bursts.Add(p)) continue;
+                    // Nothing left over from its last life.
+                    Assert.Equal(0, p.LiveCount);
+                    seenAtBall |= Vector3.Distance(p.Transform.Position, ball.getPos()) < 1.5f;
+                    fresh.Add(p);
+                }
+                // Every puff in play or parked is one of those made with the hole.
+                Assert.Equal(ready, world.Pool.ParkedCount(puff) + world.FindComponents<ParticleBurst>().Count);
+            }
+        }
+        Assert.True(bursts.Count >= 2, $"{bursts.Count} bounces puffed");
+        Assert.True(seenAtBall, "a puff bursts where the ball hit");
+        golf.Seconds(2.1f);
+        Assert.Equal(ready, world.Pool.ParkedCount(puff));
+    }
 }

@@ -36,6 +36,9 @@ public class BallScript : Component
     public AudioClip? wallHitAC;
     public ObjectTemplate? onWallHitGO;
     public ObjectTemplate? onWaterHitGO;
+    /// <summary>Copies of each effect made while the hole loads, for bounces and splashes that come close together.</summary>
+    public int wallHitCopies = 6;
+    public int waterHitCopies = 2;
     /// <summary>Caption under the power bar; empty for none.</summary>
     public string powerLabel = "";
     public GuiStyle? powerLabelGS;
@@ -108,6 +111,20 @@ public class BallScript : Component
         m_trail = m_trailNode?.Find("Trail");
         enableTrail(false);
         lookAtHole();
+        warmEffect(onWallHitGO, wallHitCopies);
+        warmEffect(onWaterHitGO, waterHitCopies);
+    }
+
+    /// <summary>
+    /// Fills a pooled effect's pool while the hole loads, so a bounce in play takes a parked copy. Each copy bursts
+    /// once far under the course, out of sight, so its particles have their room, and goes by a timed removal as in
+    /// play, so the timed removals have room for as many.
+    /// </summary>
+    void warmEffect(ObjectTemplate? effect, int copies)
+    {
+        if (effect is not { Pooled: true }) return;
+        var under = Transform.Position - new Vector3(0, 500, 0);
+        for (int i = 0; i < copies; i++) Destroy(Spawn(effect, under, Quaternion.Identity), 0.1f);
     }
 
     public void setMode(BallMode bmode)

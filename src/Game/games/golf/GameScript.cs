@@ -11,6 +11,8 @@ public class GameScript : Component
     public enum State { INIT = 0, PLAY = 1, PAUSE = 2, SHOWSCORE = 3, SUBMTSCORE = 4, WATER_HAZARD = 8, ROLL = 16 }
 
     public static int HOLES_PER_COURSE = 18;
+    /// <summary>Stroke counts whose texts and log lines are made before play, well past any stroke limit a hole sets.</summary>
+    public const int ReadyStrokeTexts = 99;
     public static float color = 0.2f;
 
     public int currentNumberOfStrokes;
@@ -32,6 +34,10 @@ public class GameScript : Component
     int m_sceneIndex;
     bool m_holeOver;
     AudioSource? m_audio;
+    // The cup's log lines, made before play so holing out makes no text.
+    static readonly Dictionary<State, string> s_victoryLines = Enum.GetValues<State>().ToDictionary(s => s, s => "victory: m_state: " + s);
+    readonly NumberText m_victoryStrokes = new("victory", 0, ReadyStrokeTexts);
+    string m_enterScoreLine = "enterScoreState";
 
     protected override void OnEnable() => GameManager.onEnterState += onEnterState;
 
@@ -45,6 +51,7 @@ public class GameScript : Component
         RenderSettings.AmbientLight = ambientColor;
         GameConfig.setPaused(false);
         m_scoreStateGO = FindComponent<ScoreState>()?.SceneObject;
+        m_enterScoreLine = "enterScoreState" + (m_scoreStateGO?.Name ?? "");
         if (getHoleNomUsingCourse() == 1)
         {
             setScoreForHole(1, currentNumberOfStrokes);
@@ -136,9 +143,14 @@ public class GameScript : Component
         return sum;
     }
 
-    public static string holeKey(int holeIndex) => "GolfTotalHole" + holeIndex;
+    // Every stroke stores the hole's count: its key is made once, not per stroke.
+    static readonly string[] s_holeKeys = Keys("GolfTotalHole"), s_parKeys = Keys("GolfTotalPar");
 
-    public static string parKey(int holeIndex) => "GolfTotalPar" + holeIndex;
+    static string[] Keys(string prefix) => [.. Enumerable.Range(0, HOLES_PER_COURSE + 1).Select(n => prefix + n)];
+
+    public static string holeKey(int holeIndex) => (uint)holeIndex < (uint)s_holeKeys.Length ? s_holeKeys[holeIndex] : "GolfTotalHole" + holeIndex;
+
+    public static string parKey(int holeIndex) => (uint)holeIndex < (uint)s_parKeys.Length ? s_parKeys[holeIndex] : "GolfTotalPar" + holeIndex;
 
     public int getTotalScoreAtHole(int holeIndex) => Prefs.GetInt(holeKey(holeIndex), 0);
 
@@ -201,14 +213,14 @@ public class GameScript : Component
 
     public void victory()
     {
-        Log.Info("victory: m_state: " + m_state);
+        Log.Info(s_victoryLines.TryGetValue(m_state, out var line) ? line : "victory: m_state: " + m_state);
         setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
         m_holeOver = true;
         if (m_state is not (State.PLAY or State.PAUSE)) return;
         m_state = State.SHOWSCORE;
-        Log.Info("enterScoreState" + (m_scoreStateGO?.Name ?? ""));
+        Log.Info(m_enterScoreLine);
         if (m_scoreStateGO != null) MenuStateManager.enterStateUsingObject(m_scoreStateGO);
-        Log.Info("victory" + currentNumberOfStrokes);
+        Log.Info(m_victoryStrokes.Get(currentNumberOfStrokes));
         var clip = m_failedToGetInHole ? big10AC : winAC;
         if (m_audio != null && clip != null) m_audio.PlayOneShot(clip);
     }

@@ -373,7 +373,7 @@ public static class GolfScenes
         p.Lifetime = 0.8f;
         p.StartColor = new Color(0.75f, 0.88f, 1f);
         return s;
-    });
+    }) { Pooled = true };
 
     static readonly ObjectTemplate Puff = new("WallPuff", () =>
     {
@@ -384,7 +384,7 @@ public static class GolfScenes
         p.Lifetime = 0.3f;
         p.StartColor = new Color(1f, 0.95f, 0.8f);
         return s;
-    });
+    }) { Pooled = true };
 
     const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
         + "let go to putt. Tab looks from above, Escape pauses.";

@@ -9,8 +9,9 @@ public class PlayState : GolfScreen
     public GuiStyle? parGS;
     public bool displayCourseName;
 
-    readonly NumberText m_hole = new("Hole:");
-    readonly NumberText m_strokes = new("Strokes:");
+    // Made with the hole, so a stroke changes the bar without making a text.
+    readonly NumberText m_hole = new("Hole:", 1, GameScript.HOLES_PER_COURSE);
+    readonly NumberText m_strokes = new("Strokes:", 0, GameScript.ReadyStrokeTexts);
 
     protected override bool showsFor(string stateID) =>
         stateID is nameof(GameScript.State.PLAY) or nameof(GameScript.State.WATER_HAZARD) or nameof(GameScript.State.ROLL);

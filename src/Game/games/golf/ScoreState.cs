@@ -20,16 +20,35 @@ public class ScoreState : GolfScreen
     /// <summary>Drawn over the whole window under the sheet, so it reads over the hole.</summary>
     public Texture2D? backTexture;
 
+    // The sheet's texts are made with the hole, so the hole's end shows them without making any.
+    const int ReadyTotal = 18 * 9, ReadyPar = 9;
     NumberText? m_total;
     string[]? m_holeBoxes;
-    readonly NumberText[] m_pars = [.. Enumerable.Range(0, 18).Select(_ => new NumberText("Par: "))];
-    readonly NumberText[] m_shots = [.. Enumerable.Range(0, 18).Select(_ => new NumberText("Shots: "))];
+    NumberText[] m_pars = [];
+    NumberText[] m_shots = [];
+    readonly NumberText m_termLines = new("term", -ReadyPar, GameScript.ReadyStrokeTexts);
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SHOWSCORE);
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        prepareTexts();
+    }
+
+    void prepareTexts()
+    {
+        m_total = new NumberText(totalScoreSTR, 0, ReadyTotal);
+        m_holeBoxes = [.. Enumerable.Range(1, GameScript.HOLES_PER_COURSE).Select(n => "Hole: " + n)];
+        var par = new NumberText("Par: ", 0, ReadyPar);
+        var shots = new NumberText("Shots: ", 0, GameScript.ReadyStrokeTexts);
+        m_pars = [.. m_holeBoxes.Select(_ => new NumberText(par))];
+        m_shots = [.. m_holeBoxes.Select(_ => new NumberText(shots))];
+    }
+
     public override void onEnterState(string sid)
     {
-        if (sid == nameof(GameScript.State.SHOWSCORE)) Log.Info("ENTERSTATE" + sid);
+        if (sid == nameof(GameScript.State.SHOWSCORE)) Log.Info("ENTERSTATE" + nameof(GameScript.State.SHOWSCORE));
         base.onEnterState(sid);
     }
 
@@ -45,7 +64,7 @@ public class ScoreState : GolfScreen
         if (nomStrokes == 1) term = holeInOneSTR;
         else if (handicap >= 0) term = handicap < strokeStrings.Length ? strokeStrings[handicap] : "Big Eight!";
         else term = -handicap - 1 < negStrokes.Length ? negStrokes[-handicap - 1] : "Big Eight!";
-        Log.Info("term" + handicap);
+        Log.Info(m_termLines.Get(handicap));
         return term;
     }
 
@@ -77,8 +96,8 @@ public class ScoreState : GolfScreen
         int course = m_gameScript.getCourseIndex();
         TakeLabelFont(courseNameGS, scoreSkin);
         if (displayCourse && course < courseNames.Length) Gui.Label(R(0.075f, 0.05f, 0.2f, 0.1f), courseNames[course], Or(courseNameGS, Gui.Skin.Label));
-        m_total ??= new NumberText(totalScoreSTR);
-        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total.Get(practice ? strokes : m_gameScript.getTotalScore()));
+        if (m_total == null) prepareTexts();
+        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total!.Get(practice ? strokes : m_gameScript.getTotalScore()));
         m_term ??= getTerm(strokes, strokes - m_gameScript.getPar());
         Gui.Box(R(0.51f, 0.05f, 0.2f, 0.1f), m_term);
         if (!practice) drawSheet(m_gameScript.getHoleNomUsingCourse());
@@ -99,12 +118,11 @@ public class ScoreState : GolfScreen
         float left = 0.09f, top = 0.175f, w = 0.825f / 9, h = 0.15f;
         TakeLabelFont(scoreGS, scoreSkin);
         TakeLabelFont(parGS, scoreSkin);
-        m_holeBoxes ??= [.. Enumerable.Range(1, 18).Select(n => "Hole: " + n)];
         float cx = left, cy = top;
         for (int n = 1; n <= 18; n++)
         {
             var style = n % 2 == 1 ? boxStyleOdd : boxStyleEven;
-            Gui.Box(R(cx, cy, w, h), m_holeBoxes[n - 1], Or(style, Gui.Skin.Box));
+            Gui.Box(R(cx, cy, w, h), m_holeBoxes![n - 1], Or(style, Gui.Skin.Box));
             if (n <= currentHole)
             {
                 Gui.Label(R(cx, cy + 0.05f, w, h), m_pars[n - 1].Get(m_gameScript!.getParForHole(n)), Or(parGS, Gui.Skin.Label));
