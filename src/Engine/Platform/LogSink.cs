@@ -42,8 +42,7 @@ public sealed class LogSink : IDisposable
         {
             if (lines.Count >= 20000) lines.RemoveRange(0, 10000);
             lines.Add(message);
-            string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
-            WriteFile(stamped);
+            WriteFile(level, message);
             if (ToConsole)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(message);
@@ -54,10 +53,10 @@ public sealed class LogSink : IDisposable
     }
 
     // A full disk or a vanished folder must not stop the game: the file is given up, the console goes on.
-    void WriteFile(string stamped)
+    void WriteFile(LogLevel level, string message)
     {
         if (file == null) return;
-        try { file.WriteLine(stamped); }
+        try { file.WriteLine(Stamp(level, message)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             Console.Error.WriteLine($"log file cannot be written ({e.Message}); logging to the console only");
@@ -66,6 +65,28 @@ public sealed class LogSink : IDisposable
             file = null;
         }
     }
+
+    /// <summary>The file's line (time, level, message), put together in a kept buffer: a line logged in play makes no text.</summary>
+    ReadOnlySpan<char> Stamp(LogLevel level, string message)
+    {
+        string label = Label(level);
+        int need = StampLength + 1 + label.Length + 1 + message.Length;
+        if (stampBuffer.Length < need) stampBuffer = new char[Math.Max(need, 2 * stampBuffer.Length)];
+        var b = stampBuffer.AsSpan();
+        var now = DateTime.UtcNow;
+        if (!now.TryFormat(b[..StampLength], out int n, TimeFormat)) return $"{now.ToString(TimeFormat)} {label} {message}";
+        b[n++] = ' ';
+        label.CopyTo(b[n..]);
+        n += label.Length;
+        b[n++] = ' ';
+        message.CopyTo(b[n..]);
+        return b[..(n + message.Length)];
+    }
+
+    const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    // Room for the time as formatted, with some spare for a culture's longer separators.
+    const int StampLength = 40;
+    char[] stampBuffer = new char[256];
 
     static string Label(LogLevel level) => level switch
     {
