@@ -50,6 +50,9 @@ public sealed class GolfHoleTests
         Assert.True(golf.Find<ScoreState>().m_on);
         Assert.Contains("Hole in one", golf.Drawn);
         Assert.Contains("Total Score 1", golf.Drawn);
+        // The cup's log lines, in order, with this hole's numbers.
+        string[] said = ["victory: m_state: PLAY", "enterScoreStateScoreState", "victory1", "ENTERSTATESHOWSCORE", "term-1"];
+        Assert.Equal(said, golf.Run.Texts.Where(t => said.Contains(t)).Distinct());
         // The ball stays in the cup whatever is asked of it.
         GameManager.enterState("PLAY");
         Assert.Equal(BallScript.BallMode.WIN, ball.getMode());
@@ -68,6 +71,11 @@ public sealed class GolfHoleTests
         golf.Run.Host.Run(3);
         Assert.Equal(BallScript.BallMode.FALL, ball.getMode());
         Assert.True(golf.Find<WaterCamera>().m_on);
+        Assert.Equal(["FALLOUT1", "EnterWater"], golf.Run.Texts.Where(t => t.StartsWith("FALLOUT") || t == "EnterWater"));
+        // The splash is one of the hole's own, bursting on the pond.
+        Assert.Equal(ball.waterHitCopies - 1, golf.Run.Host.World.Pool.ParkedCount(ball.onWaterHitGO!));
+        var splash = Assert.Single(golf.Run.Host.World.FindComponents<ParticleBurst>());
+        Assert.True(splash.LiveCount > 0 && Vector3.Distance(splash.Transform.Position, water.Transform.Position) < 1.5f);
 
         AwaitAim(golf, ball, 5);
         Assert.False(ball.hasWon());

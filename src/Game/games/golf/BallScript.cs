@@ -72,6 +72,8 @@ public class BallScript : Component
     public Transform? m_trail;
     public Joystick? m_joystick;
 
+    // The water's log line, made before play.
+    readonly NumberText m_falloutLines = new("FALLOUT", 0, GameScript.ReadyStrokeTexts);
     Rigidbody? m_body;
     Collider? m_collider;
     AudioSource? m_audio;
@@ -116,15 +118,14 @@ public class BallScript : Component
     }
 
     /// <summary>
-    /// Fills a pooled effect's pool while the hole loads, so a bounce in play takes a parked copy. Each copy bursts
-    /// once far under the course, out of sight, so its particles have their room, and goes by a timed removal as in
-    /// play, so the timed removals have room for as many.
+    /// Fills a pooled effect's pool as the hole starts, so a bounce in play takes a parked copy. Each copy bursts
+    /// once far under the course, out of sight, so its particles have their room, and is parked at this frame's end.
     /// </summary>
     void warmEffect(ObjectTemplate? effect, int copies)
     {
         if (effect is not { Pooled: true }) return;
         var under = Transform.Position - new Vector3(0, 500, 0);
-        for (int i = 0; i < copies; i++) Destroy(Spawn(effect, under, Quaternion.Identity), 0.1f);
+        for (int i = 0; i < copies; i++) Destroy(Spawn(effect, under, Quaternion.Identity));
     }
 
     public void setMode(BallMode bmode)
@@ -369,7 +370,7 @@ public class BallScript : Component
     public void fallout()
     {
         if (m_ballMode == BallMode.FALL || m_won) return;
-        Log.Info("FALLOUT" + (m_gameScript?.getNomStrokes() ?? 0));
+        Log.Info(m_falloutLines.Get(m_gameScript?.getNomStrokes() ?? 0));
         m_gameScript?.onFallOutStart();
         if (onWaterHitGO != null) Destroy(Spawn(onWaterHitGO, Transform.Position, Quaternion.Identity), 2);
         if (m_ballMode != BallMode.WIN)
