@@ -10,7 +10,8 @@ namespace Ludora.Bench;
 /// the in-play bar, the wall puffs and sounds. Every frame of play is counted: the aim camera settling behind the
 /// ball, the charge held on Space as a player does, the stroke, the roll with its bounces and the cup. Strokes go
 /// out on lines that bank off the walls; a holed ball starts the hole again (the reload itself is not counted).
-/// Reports the median frame, the average allocation and how many frames allocated at all.
+/// Reports, for the frames with the ball rolling and for every frame of play, the median frame, the average
+/// allocation, how many frames allocated at all and the frame phases the bytes went to.
 /// </summary>
 public sealed class GolfHoleBench : IBenchmark
 {
@@ -42,9 +43,9 @@ public sealed class GolfHoleBench : IBenchmark
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             if (++seen <= warmUp) return;
-            all.Add(ms, bytes);
+            all.Add(ms, bytes, host.World.Timings);
             // A frame that starts or ends with the ball rolling is part of the roll: the stroke and the stop too.
-            if (rolls || ball.getMode() == BallScript.BallMode.ACTION) rolling.Add(ms, bytes);
+            if (rolls || ball.getMode() == BallScript.BallMode.ACTION) rolling.Add(ms, bytes, host.World.Timings);
             if (IsBounce(before, ball.getVelocity())) bounces++;
         }
 
@@ -78,19 +79,21 @@ public sealed class GolfHoleBench : IBenchmark
         report.Figure("scene.golf_hole.bounces", bounces, "bounces");
     }
 
-    /// <summary>Frame times and allocations of the counted frames.</summary>
+    /// <summary>Frame times and allocations of the counted frames, with the frame phases the bytes went to.</summary>
     sealed class Window(int capacity)
     {
         readonly List<double> times = new(capacity);
+        readonly long[] perPhase = new long[FrameTimings.PhaseCount];
         long allocated, worst;
         int allocating;
 
-        public void Add(double ms, long bytes)
+        public void Add(double ms, long bytes, FrameTimings timings)
         {
             times.Add(ms);
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             if (bytes > 0) allocating++;
+            for (int p = 0; p < perPhase.Length; p++) perPhase[p] += timings.AllocatedBytesIn((FramePhase)p);
         }
 
         public void Report(BenchReporter report, string prefix)
@@ -102,6 +105,9 @@ public sealed class GolfHoleBench : IBenchmark
             report.Figure(prefix + ".frames_allocating", allocating, "frames");
             report.Figure(prefix + ".frames_without_allocation", 100.0 * (times.Count - allocating) / times.Count, "%");
             report.Figure(prefix + ".worst_frame_alloc", worst, "bytes");
+            foreach (var phase in Enum.GetValues<FramePhase>())
+                if (perPhase[(int)phase] > 0)
+                    report.Figure($"{prefix}.alloc_bytes_per_frame.{phase}", (double)perPhase[(int)phase] / times.Count, "bytes");
         }
     }
 
