@@ -196,6 +196,7 @@ public sealed class GolfBallTests
         float turned = Maths.DeltaAngle(before, ball.Transform.EulerAngles.Y);
         Assert.Equal(sign * 50 * 0.1f * ball.rotateSpeed, turned, 1f);
     }
+
     [Fact]
     public void WallPuffsComeFromTheHolesPoolBurstingAtTheBallAndGoBackAfterTwoSeconds()
     {
@@ -208,13 +209,15 @@ public sealed class GolfBallTests
         Assert.Equal(ready, world.Pool.ParkedCount(puff));
         Assert.Empty(world.FindComponents<ParticleBurst>());
 
-        var bursts = new HashSet<ParticleBurst>(ReferenceEqualityComparer.Instance);
+        // Puffs in play the frame before, so one taken from the pool again counts as a new puff.
+        var shown = new HashSet<ParticleBurst>(ReferenceEqualityComparer.Instance);
         var fresh = new List<ParticleBurst>();
+        int puffs = 0;
         bool seenAtBall = false;
         // Lines off the walls and blades, at full power, until two bounces have puffed.
         foreach (float line in new[] { 0.5f, -0.35f, 0.2f, -0.6f, 0f, 0.4f })
         {
-            if (bursts.Count >= 2 || ball.hasWon()) break;
+            if (puffs >= 2 || ball.hasWon()) break;
             Assert.True(golf.Until(() => ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming(), 12));
             ball.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, line);
             golf.Input.KeyDown(Key.Space);
@@ -227,19 +230,23 @@ public sealed class GolfBallTests
                 // A puff taken in the bounce's physics step bursts as it starts, in the frame after.
                 foreach (var p in fresh) Assert.InRange(p.LiveCount, 1, p.Count);
                 fresh.Clear();
-                foreach (var p in world.FindComponents<ParticleBurst>())
+                var now = world.FindComponents<ParticleBurst>();
+                foreach (var p in now)
                 {
-                    if (!bursts.Add(p)) continue;
+                    if (shown.Contains(p)) continue;
+                    puffs++;
                     // Nothing left over from its last life.
                     Assert.Equal(0, p.LiveCount);
                     seenAtBall |= Vector3.Distance(p.Transform.Position, ball.getPos()) < 1.5f;
                     fresh.Add(p);
                 }
+                shown.Clear();
+                shown.UnionWith(now);
                 // Every puff in play or parked is one of those made with the hole.
-                Assert.Equal(ready, world.Pool.ParkedCount(puff) + world.FindComponents<ParticleBurst>().Count);
+                Assert.Equal(ready, world.Pool.ParkedCount(puff) + now.Count);
             }
         }
-        Assert.True(bursts.Count >= 2, $"{bursts.Count} bounces puffed");
+        Assert.True(puffs >= 2, $"{puffs} bounces puffed");
         Assert.True(seenAtBall, "a puff bursts where the ball hit");
         golf.Seconds(2.1f);
         Assert.Equal(ready, world.Pool.ParkedCount(puff));
