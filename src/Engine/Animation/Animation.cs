@@ -24,7 +24,16 @@ public sealed class Animation : Component
 
     public IReadOnlyList<AnimationState> States => states;
 
-    public AnimationState? this[string name] => states.Find(s => s.Name == name);
+    public AnimationState? this[string name]
+    {
+        get
+        {
+            // A loop, not a search with a predicate: playing a clip by name makes no garbage.
+            foreach (var s in states)
+                if (s.Name == name) return s;
+            return null;
+        }
+    }
 
     public int ClipCount => states.Count;
 
