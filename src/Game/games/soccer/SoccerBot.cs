@@ -32,8 +32,9 @@ public class SoccerBot : AutoplayBot
 
     static SoccerBot? s_bot;
 
-    // The defenders' shadows on the goal, kept between kicks so aiming allocates nothing.
-    static readonly List<(float From, float To)> s_blocked = [];
+    // The defenders' shadows on the goal, kept between kicks (room for every group and the far post) so aiming
+    // allocates nothing, even when a group comes on.
+    static readonly List<(float From, float To)> s_blocked = new(16);
     static readonly List<BoxCollider> s_colliders = [];
     static readonly Comparison<(float From, float To)> s_byFrom = (x, y) => x.From.CompareTo(y.From);
 
