@@ -43,26 +43,49 @@ public sealed class SoccerMatchBench : IBenchmark
             try
             {
                 WarmUp(host);
-                Window(report, kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing", host);
+                SteadyPlay(report, kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing", host);
             }
             finally { Autoplay.Detach(); }
         }
     }
 
-    // Kicks, goals, misses and resets have all run once. The frames are paced (a millisecond's rest after each):
-    // back to back they take a quarter of a second, before the runtime has compiled its hot paths fully, and
-    // the window would time half-compiled code that a match at 60 frames a second leaves behind in its first
-    // seconds.
+    // Kicks, goals, a miss and resets have all run once. The frames are paced (two milliseconds' rest after
+    // each, some 2.5 s in all): back to back they take a quarter of a second, before the runtime has compiled its
+    // hot paths fully, and the window would time half-compiled code (three to five times slower) that a match
+    // at 60 frames a second leaves behind in its first seconds. One millisecond is not always enough on a busy
+    // machine; longer rests give the same figures.
     static void WarmUp(HeadlessHost host)
     {
         for (int i = 0; i < WarmUpFrames; i++)
         {
             host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(2);
         }
     }
 
-    static void Window(BenchReporter report, string name, HeadlessHost host)
+    static void SteadyPlay(BenchReporter report, string name, HeadlessHost host)
+    {
+        // What the window held: kicks, goals and misses (counted by handlers added before it).
+        int kicks = 0, goals = 0, misses = 0;
+        FlickGameManager.OnFlick onKick = () => kicks++;
+        FlickGameManager.OnScorePoint onGoal = () => goals++;
+        FlickGameManager.OnTimeOut onMiss = () => misses++;
+        FlickGameManager.onFlick += onKick;
+        FlickGameManager.onScorePoint += onGoal;
+        FlickGameManager.onTimeOut += onMiss;
+        try { Measure(report, name, host); }
+        finally
+        {
+            FlickGameManager.onFlick -= onKick;
+            FlickGameManager.onScorePoint -= onGoal;
+            FlickGameManager.onTimeOut -= onMiss;
+        }
+        report.Figure(name + ".window_kicks", kicks, "kicks");
+        report.Figure(name + ".window_goals", goals, "goals");
+        report.Figure(name + ".window_misses", misses, "misses");
+    }
+
+    static void Measure(BenchReporter report, string name, HeadlessHost host)
     {
         var timings = host.World.Timings;
         var match = Game_Script.instance;
