@@ -7,9 +7,9 @@ using LudoraGames.SceneData;
 namespace Ludora.Bench;
 
 /// <summary>
-/// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless, then the
-/// window's frame time under the machine's GL (software under Xvfb), and the app's start to its first frame, as built
-/// and as published.
+/// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless (within one
+/// match, after warm-up), then the window's frame time under the machine's GL (software under Xvfb), and the app's
+/// start to its first frame, as built and as published.
 /// </summary>
 public sealed class SoccerMatchBench : IBenchmark
 {
@@ -22,28 +22,110 @@ public sealed class SoccerMatchBench : IBenchmark
         Launch(report);
     }
 
-    // Standing play (the ball on its spot, nobody touching) and play with the bot kicking.
+    // The bot aims this share of its kicks (the rest go wide on purpose), so one match lasts past warm-up and
+    // window: at the game's own share of 0.75 a match is over after some 2200 frames and the window would run
+    // on through the game over, the lobby, the loading scene and a fresh match.
+    const string OnTarget = "0.85";
+    const int Seed = 1, WarmUpFrames = 1200, Frames = 3000;
+
+    // Standing play (the ball on its spot, nobody touching) and play with the bot kicking: one window of frames
+    // in one match, each frame timed and its bytes counted, phase by phase.
     static void Headless(BenchReporter report)
     {
         foreach (var kicking in new[] { true, false })
         {
-            using var host = new HeadlessHost(new HostOptions { Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960 });
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Build = Builds.Soccer(), StartScene = MatchScene.Name, ScreenWidth = 540, ScreenHeight = 960, Seed = Seed,
+                Settings = new Settings { ["autoplay.on_target"] = OnTarget },
+            });
             if (kicking) Autoplay.Attach(host.Input);
             try
             {
-                host.Run(1200); // warm up: kicks, goals and resets have all run once
-                const int frames = 3000;
-                double ms = BenchReporter.MedianMs(frames, host.Step);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Run(frames);
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                var name = kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing";
-                report.Figure(name + ".median_ms", ms, "ms");
-                report.Figure(name + ".alloc_bytes_per_frame", (double)allocated / frames, "bytes");
-                // Where the bytes go, phase by phase, and how many frames allocate nothing.
-                FrameAllocations.Measure(report, name + ".phases", host, frames);
+                WarmUp(host);
+                SteadyPlay(report, kicking ? "scene.soccer_match.bot" : "scene.soccer_match.standing", host);
             }
             finally { Autoplay.Detach(); }
+        }
+    }
+
+    // Kicks, goals, a miss and resets have all run once. The frames are paced (two milliseconds' rest after
+    // each, some 2.5 s in all): back to back they take a quarter of a second, before the runtime has compiled its
+    // hot paths fully, and the window would time half-compiled code (three to five times slower) that a match
+    // at 60 frames a second leaves behind in its first seconds. One millisecond is not always enough on a busy
+    // machine; longer rests give the same figures.
+    static void WarmUp(HeadlessHost host)
+    {
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    static void SteadyPlay(BenchReporter report, string name, HeadlessHost host)
+    {
+        // What the window held: kicks, goals and misses (counted by handlers added before it).
+        int kicks = 0, goals = 0, misses = 0;
+        FlickGameManager.OnFlick onKick = () => kicks++;
+        FlickGameManager.OnScorePoint onGoal = () => goals++;
+        FlickGameManager.OnTimeOut onMiss = () => misses++;
+        FlickGameManager.onFlick += onKick;
+        FlickGameManager.onScorePoint += onGoal;
+        FlickGameManager.onTimeOut += onMiss;
+        try { Measure(report, name, host); }
+        finally
+        {
+            FlickGameManager.onFlick -= onKick;
+            FlickGameManager.onScorePoint -= onGoal;
+            FlickGameManager.onTimeOut -= onMiss;
+        }
+        report.Figure(name + ".window_kicks", kicks, "kicks");
+        report.Figure(name + ".window_goals", goals, "goals");
+        report.Figure(name + ".window_misses", misses, "misses");
+    }
+
+    static void Measure(BenchReporter report, string name, HeadlessHost host)
+    {
+        var timings = host.World.Timings;
+        var match = Game_Script.instance;
+        var times = new double[Frames];
+        var phaseMs = new double[FrameTimings.PhaseCount];
+        var phaseBytes = new long[FrameTimings.PhaseCount];
+        long total = 0, worst = 0;
+        int quiet = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            // Steady play only: the same match, in play, from the first frame of the window to the last.
+            if (match == null || Game_Script.instance != match || Game_Script.game_state != 0 || host.World.Phase == FramePhase.SceneLoad)
+                throw new InvalidOperationException($"{name}: the match left play at frame {i} of the window (state {Game_Script.game_state}, scene {host.World.ActiveScene?.Name})");
+            total += bytes;
+            worst = Math.Max(worst, bytes);
+            if (bytes == 0) quiet++;
+            for (int p = 0; p < phaseMs.Length; p++)
+            {
+                phaseMs[p] += timings.Milliseconds((FramePhase)p);
+                phaseBytes[p] += timings.AllocatedBytesIn((FramePhase)p);
+            }
+        }
+        report.Figure(name + ".match_score", Game_Script.score, "points");
+        double mean = times.Average();
+        Array.Sort(times);
+        report.Figure(name + ".median_ms", times[Frames / 2], "ms");
+        report.Figure(name + ".mean_ms", mean, "ms");
+        report.Figure(name + ".p95_ms", times[(int)(Frames * 0.95)], "ms");
+        report.Figure(name + ".alloc_bytes_per_frame", (double)total / Frames, "bytes");
+        report.Figure(name + ".frames_without_allocation", 100.0 * quiet / Frames, "%");
+        report.Figure(name + ".worst_frame_alloc", worst, "bytes");
+        // Where the time and the bytes go, phase by phase (means: they add up to the frame's).
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            if (phaseMs[(int)phase] / Frames >= 0.0005) report.Figure($"{name}.ms_per_frame.{phase}", phaseMs[(int)phase] / Frames, "ms");
+            if (phaseBytes[(int)phase] > 0) report.Figure($"{name}.alloc_bytes_per_frame.{phase}", (double)phaseBytes[(int)phase] / Frames, "bytes");
         }
     }
 

@@ -24,7 +24,16 @@ public sealed class Animation : Component
 
     public IReadOnlyList<AnimationState> States => states;
 
-    public AnimationState? this[string name] => states.Find(s => s.Name == name);
+    public AnimationState? this[string name]
+    {
+        get
+        {
+            // A loop, not a search with a predicate: playing a clip by name makes no garbage.
+            foreach (var s in states)
+                if (s.Name == name) return s;
+            return null;
+        }
+    }
 
     public int ClipCount => states.Count;
 
@@ -34,6 +43,16 @@ public sealed class Animation : Component
         states.RemoveAll(s => s.Name == name);
         states.Add(new AnimationState(name, clip) { WrapMode = WrapMode });
         Clip ??= clip;
+        MakeRoomToBlend();
+    }
+
+    // The blend table holds a value per animated target: sized with the clips, so the first sample after a
+    // figure comes on makes no garbage.
+    void MakeRoomToBlend()
+    {
+        int curves = 0;
+        foreach (var s in states) curves += s.Clip.Curves.Count;
+        m_blended.EnsureCapacity(curves);
     }
 
     public void RemoveClip(string name) => states.RemoveAll(s => s.Name == name);
@@ -148,8 +167,8 @@ public sealed class Animation : Component
 
     AnimationState StateFor(AnimationClip clip)
     {
-        var s = states.Find(x => x.Clip == clip);
-        if (s != null) return s;
+        foreach (var s in states)
+            if (s.Clip == clip) return s;
         AddClip(clip);
         return states[^1];
     }
@@ -197,5 +216,6 @@ public sealed class Animation : Component
         // States carry playing positions: the copy gets its own.
         var src = ((Animation)original).states;
         states = src.Select(s => new AnimationState(s.Name, s.Clip) { WrapMode = s.WrapMode, Speed = s.Speed }).ToList();
+        MakeRoomToBlend();
     }
 }

@@ -187,15 +187,22 @@ public sealed class UISystem : IWorldSystem
         }
         ordered.Clear();
         foreach (var w in widgets)
-            if (w.IsVisible) ordered.Add(w);
-        ordered.Sort(static (a, b) =>
         {
-            int c = PanelDepth(a).CompareTo(PanelDepth(b));
-            if (c != 0) return c;
-            c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.treeOrder.CompareTo(b.treeOrder);
-        });
+            if (!w.IsVisible) continue;
+            // Looked up once here, not in every comparison of the sort.
+            w.panelDepth = PanelDepth(w);
+            ordered.Add(w);
+        }
+        ordered.Sort(byDrawOrder);
     }
+
+    static readonly Comparison<UIWidget> byDrawOrder = static (a, b) =>
+    {
+        int c = a.panelDepth.CompareTo(b.panelDepth);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.treeOrder.CompareTo(b.treeOrder);
+    };
 
     static void Number(Transform t, ref int n)
     {

@@ -14,7 +14,8 @@ namespace Ludora.Engine;
 /// </summary>
 public class UIWidget : Component
 {
-    internal int treeOrder;
+    // Where the widget came in the last ordering: its place in the hierarchy and its panel's depth.
+    internal int treeOrder, panelDepth;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 

@@ -19,6 +19,24 @@ public class TextLayoutTests
         Assert.Equal(expected, TextLayout.Wrap(text, 20, null, width));
     }
 
+    // The measured size is that of the lines the text breaks into, whether it needs breaking or not.
+    [Theory]
+    [InlineData("25 m", 160f)]
+    [InlineData("Hello world again", 1000f)]
+    [InlineData("Hello world again", 130f)]
+    [InlineData("  padded  ", 1000f)]
+    [InlineData("Best 점수", 1000f)]
+    [InlineData("Best 점수", 70f)]
+    [InlineData("one\ntwo", 1000f)]
+    [InlineData("x", 0f)]
+    public void Measures_the_lines_it_wraps_into(string text, float width)
+    {
+        var lines = TextLayout.Wrap(text, 20, null, width);
+        float widest = lines.Max(l => l.Length == 0 ? 0 : TextMetrics.Measure(l, 20).X);
+        var expected = new Vector2(widest, TextMetrics.Measure("Ag", 20).Y * lines.Count);
+        Assert.Equal(expected, TextLayout.MeasureWrapped(text, 20, null, width));
+    }
+
     [Fact]
     public void Label_shrinks_its_font_until_the_wrapped_text_fits()
     {

@@ -202,6 +202,32 @@ public sealed class MatchTests
         Assert.Equal(fast, fastest, 1f);
     }
 
+    // Each goal waits its own 1.5 s before the ball goes back, goal after goal, and a pause stops the wait.
+    [Fact]
+    public void EveryGoalIsPutBackAfterTheWaitOfGameTime()
+    {
+        using var m = new MatchRun().Started().Calm();
+        int goalFrame = -1, resetFrame = -1;
+        FlickGameManager.onScorePoint += () => goalFrame = m.Host.Input.Frame;
+        FlickGameManager.onBallHasBeenReset += () => resetFrame = m.Host.Input.Frame;
+        int wait = (int)(MatchScene.WaitAfterGoal * 60);
+        for (int shot = 0; shot < 3; shot++)
+        {
+            m.Kick(0);
+            Assert.InRange(resetFrame - goalFrame, wait, wait + 1);
+        }
+
+        m.Swipe(0);
+        Assert.True(m.Run.Until(() => goalFrame > resetFrame, 4));
+        m.Match.topause();
+        m.Host.Run(wait * 2);
+        Assert.True(resetFrame < goalFrame, "the ball went back during the pause");
+        m.Match.toresume();
+        Assert.True(m.Run.Until(() => resetFrame > goalFrame, 4));
+        Assert.InRange(resetFrame - goalFrame, wait * 3, wait * 3 + 1);
+        Assert.Equal(4, m.Goals);
+    }
+
     [Fact]
     public void AMissTimesOutOnceResetsAtOnceAndTakesThePointBackAfterTheReset()
     {

@@ -159,7 +159,7 @@ public class FlickGameScript : BaseGameScript
                 return;
             }
         }
-        StartRoutine(resetBall(time));
+        askReset(time);
     }
 
     public void increaseShot(bool gotGoal)
@@ -174,7 +174,7 @@ public class FlickGameScript : BaseGameScript
         m_nomLives -= 1;
         FlickGameManager.setLives(m_nomLives);
         updateLivesGT();
-        StartRoutine(resetBall(waitTime));
+        askReset(waitTime);
         recordShot(true);
         increaseShot(false);
         if (gameType != GameType.ARCADE) m_ball?.changePos();
@@ -235,6 +235,46 @@ public class FlickGameScript : BaseGameScript
         if (time > 0) yield return new WaitSeconds(time);
         FlickGameManager.resetBall();
         m_resetBall = false;
+    }
+
+    // Every shot ends in a reset: the waiting ones go through one routine kept for the game, with its wait kept
+    // too, rather than a new routine per shot, so a goal or a miss makes no garbage.
+    Routine? m_resetter;
+    WaitSeconds? m_resetWait;
+    bool m_resetAsked;
+
+    /// <summary>What <see cref="resetBall"/> does when started as a routine, without making one.</summary>
+    void askReset(float time)
+    {
+        if (m_resetBall) return;
+        m_resetBall = true;
+        if (!(time > 0))
+        {
+            FlickGameManager.resetBall();
+            m_resetBall = false;
+            return;
+        }
+        if (m_resetWait == null || m_resetWait.Seconds != time) m_resetWait = new WaitSeconds(time);
+        m_resetAsked = true;
+        // The kept routine takes the wait on in the frame's routine phase, when the game's clock is where a
+        // routine started now would read it (a goal is seen in the fixed steps, before that phase).
+        if (m_resetter == null || m_resetter.IsDone) m_resetter = StartRoutine(resetter());
+    }
+
+    IEnumerator resetter()
+    {
+        while (true)
+        {
+            if (!m_resetAsked)
+            {
+                yield return null;
+                continue;
+            }
+            m_resetAsked = false;
+            yield return m_resetWait;
+            FlickGameManager.resetBall();
+            m_resetBall = false;
+        }
     }
 
     public Texture2D?[] getTextures() => m_textures;

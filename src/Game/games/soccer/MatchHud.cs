@@ -38,6 +38,13 @@ public class MatchHud : Component
 
     void setDistance(float d)
     {
-        if (distanceLabel != null) distanceLabel.Text = ((int)(d * metresPerUnit)).ToString(CultureInfo.InvariantCulture) + " m";
+        if (distanceLabel != null) distanceLabel.Text = metres((int)(d * metresPerUnit));
     }
+
+    // The texts of the distances a pitch has, made with the card: a reset shows one without making it.
+    readonly string[] m_metres = Enumerable.Range(0, 100).Select(metresText).ToArray();
+
+    string metres(int m) => m >= 0 && m < m_metres.Length ? m_metres[m] : metresText(m);
+
+    static string metresText(int m) => m.ToString(CultureInfo.InvariantCulture) + " m";
 }

@@ -25,10 +25,16 @@ public class SoccerBot : AutoplayBot
     bool m_visitedSkins;
     float m_overFor;
 
+    // The swipe under way, moved on by the bot each frame as the input's scheduled drag would be, without a
+    // scheduled action (and its closure) per frame of the stroke.
+    Vector2 m_dragFrom, m_dragTo;
+    int m_dragFrames, m_dragStep = -1;
+
     static SoccerBot? s_bot;
 
-    // The defenders' shadows on the goal, kept between kicks so aiming allocates nothing.
-    static readonly List<(float From, float To)> s_blocked = [];
+    // The defenders' shadows on the goal, kept between kicks (room for every group and the far post) so aiming
+    // allocates nothing, even when a group comes on.
+    static readonly List<(float From, float To)> s_blocked = new(16);
     static readonly List<BoxCollider> s_colliders = [];
     static readonly Comparison<(float From, float To)> s_byFrom = (x, y) => x.From.CompareTo(y.From);
 
@@ -49,6 +55,7 @@ public class SoccerBot : AutoplayBot
 
     protected override void drive(ScriptedInput hands)
     {
+        if (m_dragStep >= 0) stepDrag(hands);
         var scene = World.Current.ActiveScene?.Name ?? "";
         if (scene != m_scene)
         {
@@ -171,8 +178,34 @@ public class SoccerBot : AutoplayBot
         float length = Rand.Range(260f, 360f);
         float rad = angle * MathF.PI / 180;
         var to = from + new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * length;
-        hands.Drag(from, to, hands.Frame + 1, (int)Rand.Range(8f, 15f));
+        drag(hands, from, to, (int)Rand.Range(8f, 15f));
         m_wait = 1.5f;
+    }
+
+    /// <summary>Presses at <paramref name="from"/> for the next frame, then moves evenly to <paramref name="to"/> and lets go <paramref name="frames"/> frames later.</summary>
+    void drag(ScriptedInput hands, Vector2 from, Vector2 to, int frames)
+    {
+        m_dragFrom = from;
+        m_dragTo = to;
+        m_dragFrames = Math.Max(1, frames);
+        m_dragStep = 0;
+        stepDrag(hands);
+    }
+
+    void stepDrag(ScriptedInput hands)
+    {
+        int i = m_dragStep++, frames = m_dragFrames;
+        if (i == 0) hands.MovePointer(m_dragFrom.X, m_dragFrom.Y).MouseDown();
+        else if (i < frames)
+        {
+            var p = Vector2.Lerp(m_dragFrom, m_dragTo, i / (float)(frames - 1 == 0 ? 1 : frames - 1));
+            hands.MovePointer(p.X, p.Y);
+        }
+        else
+        {
+            hands.MouseUp();
+            m_dragStep = -1;
+        }
     }
 
     /// <summary>The swipe angle that sends the ball at the open part of the goal: the widest gap between the
