@@ -50,7 +50,7 @@ public sealed class TowerDefenceBench : IBenchmark
     }
 }
 
-/// <summary>Keeps the map at <see cref="TowerDefenceBench.Crowd"/> attackers of every kind in turn, each new one dropped somewhere along the path.</summary>
+/// <summary>Keeps the map at <see cref="TowerDefenceBench.Crowd"/> attackers of every kind in turn, each new one starting somewhere along the path.</summary>
 public sealed class AttackerCrowd : Component
 {
     public TurretSpawnerBase? spawner;
@@ -67,16 +67,10 @@ public sealed class AttackerCrowd : Component
         while (TowerAttacker.Live.Count < TowerDefenceBench.Crowd) Add(Rand.Range(0f, 0.9f));
     }
 
-    /// <summary>An attacker placed at a share of the way along its path.</summary>
+    /// <summary>An attacker that starts at a path corner a share of the way along (its start puts it on the corner it is to walk from).</summary>
     void Add(float along)
     {
         var a = spawner!.spawn(Kinds[Spawned++ % Kinds.Length])!.GetComponent<TowerAttacker>()!;
-        var nodes = a.m_path!.nodes;
-        float t = along * (nodes.Length - 1);
-        int k = (int)t;
-        var from = nodes[k].Transform.Position;
-        var to = nodes[Math.Min(k + 1, nodes.Length - 1)].Transform.Position;
-        a.Transform.Position = Vector3.Lerp(from, to, t - k) with { Y = a.Transform.Position.Y };
-        a.m_path.m_index = Math.Min(k + 1, nodes.Length - 1);
+        a.m_path!.m_index = (int)(along * (a.m_path.nodes.Length - 1));
     }
 }

@@ -9,17 +9,27 @@ public class TurretSpawnerBase : SpawnBase
     public Path[] paths = [];
     public int m_pathIndex;
 
+    // One pooled template per path, so a path copy left by a dead attacker is walked again by a later one.
+    ObjectTemplate[] m_pathCopies = [];
+
     public override SceneObject? spawn(ObjectTemplate template)
     {
         var copy = Spawn(template, Vector3.Zero, Quaternion.Identity);
         if (copy.GetComponent<TowerAttacker>() is { } walker && paths.Length > 0)
         {
-            var path = Spawn(paths[m_pathIndex].SceneObject, Vector3.Zero, Quaternion.Identity).GetComponent<Path>()!;
+            var path = Spawn(pathCopy(m_pathIndex), Vector3.Zero, Quaternion.Identity).GetComponent<Path>()!;
             path.Transform.SetParent(Transform, true);
             walker.setPath(path);
             walker.Transform.Position = path.nodes.Length > 0 ? path.nodes[0].Transform.Position with { Y = copy.Transform.Position.Y } : Vector3.Zero;
         }
         m_pathIndex = paths.Length == 0 ? 0 : (m_pathIndex + 1) % paths.Length;
         return copy;
+    }
+
+    ObjectTemplate pathCopy(int index)
+    {
+        if (m_pathCopies.Length != paths.Length) m_pathCopies = new ObjectTemplate[paths.Length];
+        var original = paths[index];
+        return m_pathCopies[index] ??= new ObjectTemplate(original.SceneObject.Name, () => Spawn(original.SceneObject, Vector3.Zero, Quaternion.Identity)) { Pooled = true };
     }
 }
