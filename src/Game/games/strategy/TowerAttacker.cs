@@ -17,15 +17,15 @@ public class TowerAttacker : PathEnemy
     public float turnSpeed = 10;
     public Vector3 m_velocity;
 
-    // As the template built them: a leak zeroes the points, so each life takes them back from here.
-    float m_builtSpeed, m_builtHealth;
-    int m_builtPoints;
+    // As the template built them, for each new life.
+    float m_builtSpeed;
+    BuiltHealth m_builtHealth;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         m_builtSpeed = moveSpeed;
-        if (m_damagable != null) (m_builtHealth, m_builtPoints) = (m_damagable.nomHits, m_damagable.points);
+        if (m_damagable != null) m_builtHealth = new BuiltHealth(m_damagable);
     }
 
     protected override void OnReuse()
@@ -35,12 +35,7 @@ public class TowerAttacker : PathEnemy
         m_path = null;
         m_state = State.PATH;
         m_turnTime = 0;
-        if (m_damagable is { } dam)
-        {
-            (dam.nomHits, dam.points) = (m_builtHealth, m_builtPoints);
-            dam.reset();
-            dam.setInvunerable(dam.invincible);
-        }
+        if (m_damagable != null) m_builtHealth.Restore(m_damagable);
     }
 
     // Counted in again here when a pooled copy comes back alive; counted out when switched off or parked alive.

@@ -9,7 +9,8 @@ public class TurretSpawnerBase : SpawnBase
     public Path[] paths = [];
     public int m_pathIndex;
 
-    // One pooled template per path, so a path copy left by a dead attacker is walked again by a later one.
+    // One pooled template per path, so a path copy left by a dead attacker is walked again by a later one. A
+    // copy shares the map's waypoints, which never move: only how far along it is belongs to it.
     ObjectTemplate[] m_pathCopies = [];
 
     public override SceneObject? spawn(ObjectTemplate template)
@@ -30,6 +31,11 @@ public class TurretSpawnerBase : SpawnBase
     {
         if (m_pathCopies.Length != paths.Length) m_pathCopies = new ObjectTemplate[paths.Length];
         var original = paths[index];
-        return m_pathCopies[index] ??= new ObjectTemplate(original.SceneObject.Name, () => Spawn(original.SceneObject, Vector3.Zero, Quaternion.Identity)) { Pooled = true };
+        return m_pathCopies[index] ??= new ObjectTemplate(original.SceneObject.Name, () =>
+        {
+            var copy = new SceneObject(original.SceneObject.Name);
+            copy.AddComponent<Path>().nodes = original.nodes;
+            return copy;
+        }) { Pooled = true };
     }
 }
