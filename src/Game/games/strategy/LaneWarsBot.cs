@@ -11,6 +11,8 @@ namespace LudoraGames;
 public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
 {
     int m_lane;
+    readonly List<PurchaseButton> m_buttons = [];
+    static readonly LaneTank.LaneColor[] Colours = Enum.GetValues<LaneTank.LaneColor>();
 
     protected override float step => 0.3f;
 
@@ -33,7 +35,7 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
             if (u.isEnemy && (threat == null || u.Transform.Position.Z < threat.Transform.Position.Z)) threat = u;
         var colour = threat == null ? (LaneTank.LaneColor)Rand.Range(0, 3) : counter(threat.laneColor);
         m_lane = threat?.laneIndex ?? Rand.Range(0, 3);
-        foreach (var b in FindComponents<PurchaseButton>())
+        foreach (var b in FindComponents(m_buttons))
             if (b.objectToSpawn?.GetComponent<LaneTank>() is { } proto && proto.laneColor == colour)
             {
                 var z = b.m_touchZone;
@@ -46,7 +48,7 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
     /// <summary>The colour that fires two projectiles a shot at <paramref name="c"/>.</summary>
     static LaneTank.LaneColor counter(LaneTank.LaneColor c)
     {
-        foreach (var x in Enum.GetValues<LaneTank.LaneColor>())
+        foreach (var x in Colours)
             if (LaneTank.getNomProjectiles(x, c) == 2) return x;
         return c;
     }

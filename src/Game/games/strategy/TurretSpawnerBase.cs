@@ -30,12 +30,14 @@ public class TurretSpawnerBase : SpawnBase
     ObjectTemplate pathCopy(int index)
     {
         if (m_pathCopies.Length != paths.Length) m_pathCopies = new ObjectTemplate[paths.Length];
-        var original = paths[index];
-        return m_pathCopies[index] ??= new ObjectTemplate(original.SceneObject.Name, () =>
-        {
-            var copy = new SceneObject(original.SceneObject.Name);
-            copy.AddComponent<Path>().nodes = original.nodes;
-            return copy;
-        }) { Pooled = true };
+        return m_pathCopies[index] ??= copyTemplate(paths[index]);
     }
+
+    // On its own, so the closure is made once per path and not on every spawn.
+    static ObjectTemplate copyTemplate(Path original) => new(original.SceneObject.Name, () =>
+    {
+        var copy = new SceneObject(original.SceneObject.Name);
+        copy.AddComponent<Path>().nodes = original.nodes;
+        return copy;
+    }) { Pooled = true };
 }
