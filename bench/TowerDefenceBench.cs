@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -6,9 +5,9 @@ using LudoraGames.SceneData;
 namespace Ludora.Bench;
 
 /// <summary>
-/// Per-frame cost of tower defence in steady play: 100 attackers spread along the meadow's path and 20 towers
-/// shooting them down. Every attacker killed or through the keep is replaced at once by the spawner, so the
-/// window is full of shots, hits, kills, bursts and new attackers while the crowd stays at 100.
+/// Per-frame cost of tower defence in steady play: 100 attackers spread over the corners of the meadow's path
+/// and 20 towers shooting them down. Every attacker killed or through the keep is replaced at once by the
+/// spawner, so the window is full of shots, hits, kills, bursts and new attackers while the crowd stays at 100.
 /// </summary>
 public sealed class TowerDefenceBench : IBenchmark
 {

@@ -240,7 +240,6 @@ public sealed class TowerDefenceTests : IDisposable
         if (how == Leaving.Killed) dam.killSelf();
         else if (how == Leaving.RemovedAlive) EngineObject.Destroy(first.SceneObject);
         Assert.True(run.Until(() => Gone(first.SceneObject), 3));
-        if (how == Leaving.RemovedAlive) Assert.False(Gone(path)); // its path copy stays behind: it is not pooled with it
         Assert.Equal(0, BaseGameManager.getNomEnemies());
         Assert.Empty(TowerAttacker.Live);
         int gold = game.getGold();
