@@ -8,6 +8,7 @@ namespace Ludora.Bench;
 /// Per-frame cost of tower defence in steady play: 100 attackers spread over the corners of the meadow's path
 /// and 20 towers shooting them down. Every attacker killed or through the keep is replaced at once by the
 /// spawner, so the window is full of shots, hits, kills, bursts and new attackers while the crowd stays at 100.
+/// A second run plays the map's own rounds with the bot.
 /// </summary>
 public sealed class TowerDefenceBench : IBenchmark
 {
@@ -16,6 +17,12 @@ public sealed class TowerDefenceBench : IBenchmark
     public string Name => "scene.tower_defence";
 
     public void Run(BenchReporter report)
+    {
+        Crowded(report);
+        Rounds(report);
+    }
+
+    static void Crowded(BenchReporter report)
     {
         using var host = new HeadlessHost(new HostOptions
         {
@@ -46,6 +53,31 @@ public sealed class TowerDefenceBench : IBenchmark
         report.Figure("scene.tower_defence.attackers", TowerAttacker.Live.Count, "");
         report.Figure("scene.tower_defence.attackers_replaced", crowd.Spawned - spawned, "");
         report.Figure("scene.tower_defence.leaks", lives - game.m_lives, "");
+    }
+
+    /// <summary>The meadow's own rounds played by the bot, which buys and places its towers; the keep never falls.</summary>
+    static void Rounds(BenchReporter report)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Build = Builds.Arcade(), StartScene = TowerDefenceScenes.MeadowName, ScreenWidth = 1280, ScreenHeight = 720, Seed = 7,
+        });
+        Autoplay.Attach(host.Input);
+        try
+        {
+            host.RunSeconds(2); // the bot starts the game
+            var game = host.World.FindComponent<TurretGameScript>()!;
+            game.m_lives = int.MaxValue / 2;
+            host.RunSeconds(60); // warm up: the first rounds, the bot's first towers built
+            const int frames = 3000;
+            int rounds = game.m_roundsRemaining;
+            double ms = BenchReporter.MedianMs(frames, host.Step);
+            report.Figure("scene.tower_defence.rounds.median_ms", ms, "ms");
+            FrameAllocations.Measure(report, "scene.tower_defence.rounds", host, frames);
+            report.Figure("scene.tower_defence.rounds.rounds_played", rounds - game.m_roundsRemaining, "");
+            report.Figure("scene.tower_defence.rounds.game_over", game.m_gameover ? 1 : 0, "");
+        }
+        finally { Autoplay.Detach(); }
     }
 }
 

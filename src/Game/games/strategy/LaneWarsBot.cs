@@ -21,8 +21,9 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
         if (FindComponent<BuildableSquares>() is not { } squares || Camera.Main is not { } cam) return;
         if (squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT)
         {
-            foreach (var t in squares.Transform.Children)
-                if (t.SceneObject.GetComponent<LaneSquare>() is { } sq && sq.laneIndex == m_lane)
+            var all = squares.Transform;
+            for (int i = 0; i < all.ChildCount; i++)
+                if (all.GetChild(i).SceneObject.GetComponent<LaneSquare>() is { } sq && sq.laneIndex == m_lane)
                 {
                     var s = cam.WorldToScreenPoint(sq.Transform.Position);
                     hands.Click(s.X, s.Y);
