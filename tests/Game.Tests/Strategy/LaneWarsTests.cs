@@ -54,6 +54,9 @@ public sealed class LaneWarsTests : IDisposable
 
     IEnumerable<LaneTank> Units(bool enemy) => LaneTank.Live.Where(t => t.isEnemy == enemy);
 
+    /// <summary>Off the field: destroyed, or parked in the pool for a later launch.</summary>
+    static bool Gone(SceneObject o) => !o;
+
     [Fact]
     public void TwoUnitsSentFromOneLaneSquareBothDriveAndTheSquareStaysFree()
     {
@@ -119,8 +122,8 @@ public sealed class LaneWarsTests : IDisposable
         run.Seconds(0.5f);
         Assert.Equal(redStop, red.Transform.Position.Z, 3);
         int gold = game.getGold();
-        Assert.True(run.Until(() => blue.SceneObject.IsDestroyed, 10), "red beats blue");
-        Assert.False(red.SceneObject.IsDestroyed);
+        Assert.True(run.Until(() => Gone(blue.SceneObject), 10), "red beats blue");
+        Assert.False(Gone(red.SceneObject));
         Assert.True(game.getGold() >= gold + 25, "the kill pays");
         // With its target gone, the red unit drives on.
         run.Seconds(0.5f);
@@ -142,7 +145,7 @@ public sealed class LaneWarsTests : IDisposable
         for (int i = 1; i <= 5; i++)
         {
             var u = Spawn(0, 2, new Vector3(LaneWarsScenes.LaneX[2], 0.5f, LaneWarsScenes.PlayerBase + 2));
-            Assert.True(run.Until(() => u.SceneObject.IsDestroyed, 4), $"unit {i} reaches the base");
+            Assert.True(run.Until(() => Gone(u.SceneObject), 4), $"unit {i} reaches the base");
             Assert.Equal(5 - i, game.m_lives);
         }
         Assert.Equal("Lives: 0", game.livesGT!.Text);
@@ -151,6 +154,44 @@ public sealed class LaneWarsTests : IDisposable
         Spawn(0, 2, new Vector3(LaneWarsScenes.LaneX[2], 0.5f, LaneWarsScenes.PlayerBase + 2));
         Assert.True(run.Until(() => gameOvers.Count > 0, 4));
         Assert.Equal([false], gameOvers);
+    }
+
+    [Fact]
+    public void UnitsLaunchedAgainFromThePoolComeBackWholeInTheirNewLaneAndPayInFull()
+    {
+        ai.Enabled = false;
+        game.addGold(500);
+        // An opponent's unit through the player's base: its points are zeroed there.
+        var first = Spawn(0, 2, new Vector3(LaneWarsScenes.LaneX[2], 0.5f, LaneWarsScenes.PlayerBase + 2));
+        Assert.True(run.Until(() => Gone(first.SceneObject), 4));
+        // A player's unit worn down, then wrecked.
+        Buy(LaneTank.LaneColor.LaneRed);
+        ClickSquare(0);
+        var mine = Units(false).Single();
+        var hull = mine.GetComponent<Damagable>()!;
+        hull.damage(5, mine.Transform.Position, false);
+        hull.killSelf();
+        run.Host.Run(2);
+        Assert.True(Gone(mine.SceneObject));
+
+        var again = Spawn(0, 1, new Vector3(LaneWarsScenes.LaneX[1], 0.5f, 2f));
+        Buy(LaneTank.LaneColor.LaneRed);
+        ClickSquare(1);
+        var mineAgain = Units(false).Single();
+        Assert.Same(first, again);
+        Assert.Same(mine, mineAgain);
+        foreach (var u in new[] { again, mineAgain })
+        {
+            var d = u.GetComponent<Damagable>()!;
+            Assert.Equal((12f, 25, true, 1), (d.getHealth(), d.points, d.isAlive(), u.laneIndex));
+        }
+        run.Host.Run(2);
+        Assert.Same(again, mineAgain.m_target);
+        Assert.Equal(LaneWarsScenes.PlayerStart, mineAgain.Transform.Position.Z, 0);
+        int gold = game.getGold();
+        again.GetComponent<Damagable>()!.killSelf();
+        run.Host.Run(1);
+        Assert.True(game.getGold() >= gold + 25, "the kill pays the template's points");
     }
 
     [Fact]

@@ -61,6 +61,9 @@ public sealed class TowerDefenceTests : IDisposable
 
     string Text(string name) => run.Object(name).GetComponent<ScreenText>()!.Text;
 
+    /// <summary>Off the map: destroyed, or parked in the pool for a later spawn.</summary>
+    static bool Gone(SceneObject o) => !o;
+
     [Fact]
     public void BuyingTakesTheGoldAtOnceAndTheTowerGoesOnTheNextFreeSquareClicked()
     {
@@ -185,7 +188,7 @@ public sealed class TowerDefenceTests : IDisposable
         for (int i = 1; i <= 10; i++)
         {
             var a = AtTheKeep();
-            Assert.True(run.Until(() => a.SceneObject.IsDestroyed, 3), $"attacker {i} reaches the keep");
+            Assert.True(run.Until(() => Gone(a.SceneObject), 3), $"attacker {i} reaches the keep");
             Assert.Equal(10 - i, game.m_lives);
         }
         Assert.Equal(("Lives: 0", 100, 0), (game.livesGT!.Text, game.getGold(), game.m_points));
@@ -210,14 +213,55 @@ public sealed class TowerDefenceTests : IDisposable
         Assert.Same(spawner.Transform, path.Transform.Parent);
         a.GetComponent<Damagable>()!.killSelf();
         run.Host.Run(2);
-        Assert.True(a.SceneObject.IsDestroyed);
-        Assert.True(path.IsDestroyed);
+        Assert.True(Gone(a.SceneObject));
+        Assert.True(Gone(path));
         // The base rules score a kill twice: once for the points raised on the hub, once for the death.
         Assert.Equal((120, 2 * 20, "Gold: 120"), (game.getGold(), game.m_points, game.goldGT!.Text));
         Assert.Equal(1, BaseGameManager.getNomEnemies());
         EngineObject.Destroy(b.SceneObject);
         run.Host.Run(2);
         Assert.Equal(0, BaseGameManager.getNomEnemies());
+    }
+
+    public enum Leaving { Killed, ThroughTheKeep, RemovedAlive }
+
+    [Theory]
+    [InlineData(Leaving.Killed)]
+    [InlineData(Leaving.ThroughTheKeep)]
+    [InlineData(Leaving.RemovedAlive)]
+    public void AnAttackerBackFromThePoolStartsAtTheGateWholeCountedOnceAndPaysInFull(Leaving how)
+    {
+        var spawner = run.Find<TurretSpawnerBase>();
+        var first = how == Leaving.ThroughTheKeep ? AtTheKeep() : spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
+        var dam = first.GetComponent<Damagable>()!;
+        var path = first.m_path!.SceneObject;
+        run.Host.Run(2);
+        dam.damage(5, first.Transform.Position, false);
+        if (how == Leaving.Killed) dam.killSelf();
+        else if (how == Leaving.RemovedAlive) EngineObject.Destroy(first.SceneObject);
+        Assert.True(run.Until(() => Gone(first.SceneObject), 3));
+        Assert.Equal(0, BaseGameManager.getNomEnemies());
+        Assert.Empty(TowerAttacker.Live);
+        int gold = game.getGold();
+
+        var again = spawner.spawn(Attackers.Runner)!.GetComponent<TowerAttacker>()!;
+        Assert.Same(first, again);
+        if (how != Leaving.RemovedAlive) Assert.Same(path, again.m_path!.SceneObject);
+        Assert.Same(spawner.Transform, again.m_path!.Transform.Parent);
+        Assert.Equal((8f, 8, true), (dam.getHealth(), dam.points, again.isAlive()));
+        Assert.Equal(1, BaseGameManager.getNomEnemies());
+        Assert.Equal([again], TowerAttacker.Live);
+        run.Host.Run(2);
+        // It walks from the gate towards the first corner, not on from where its last life ended.
+        var gate = again.m_path.nodes[0].Transform.Position;
+        Assert.Equal(1, again.m_path.m_index);
+        Assert.InRange(Vector3.Distance(again.Transform.Position with { Y = 0 }, gate with { Y = 0 }), 0.01f, 0.5f);
+        Assert.Equal(1, BaseGameManager.getNomEnemies());
+
+        dam.killSelf();
+        Assert.True(run.Until(() => Gone(again.SceneObject), 3));
+        Assert.Equal((gold + 8, 0), (game.getGold(), BaseGameManager.getNomEnemies()));
+        Assert.Equal(10 - (how == Leaving.ThroughTheKeep ? 1 : 0), game.m_lives);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public static class Attackers
         walker.moveSpeed = speed;
         Bar(a, dam, size);
         return a;
-    });
+    }) { Pooled = true };
 
     static void Bar(SceneObject owner, Damagable dam, float size)
     {

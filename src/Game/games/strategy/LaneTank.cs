@@ -23,6 +23,20 @@ public class LaneTank : Component
     /// <summary>Set on the opponent's units: their death pays the player.</summary>
     public bool isEnemy;
 
+    BuiltHealth m_builtHealth;
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<Damagable>() is { } dam) m_builtHealth = new BuiltHealth(dam);
+    }
+
+    // Units come back from a pool: each life starts whole and looking for a target.
+    protected override void OnReuse()
+    {
+        m_target = null;
+        if (GetComponent<Damagable>() is { } dam) m_builtHealth.Restore(dam);
+    }
+
     protected override void OnEnable() => Live.Add(this);
 
     protected override void OnDisable() => Live.Remove(this);
@@ -31,7 +45,8 @@ public class LaneTank : Component
 
     protected override void OnFrame()
     {
-        if (m_target == null || m_target.SceneObject.IsDestroyed || !m_target.Enabled)
+        // A target gone to the pool reads as null; one back from it may be in another lane.
+        if (m_target == null || !m_target.Enabled || m_target.laneIndex != laneIndex)
         {
             m_target = null;
             findClosestTarget();

@@ -11,6 +11,8 @@ namespace LudoraGames;
 public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
 {
     int m_lane;
+    readonly List<PurchaseButton> m_buttons = [];
+    static readonly LaneTank.LaneColor[] Colours = Enum.GetValues<LaneTank.LaneColor>();
 
     protected override float step => 0.3f;
 
@@ -19,8 +21,9 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
         if (FindComponent<BuildableSquares>() is not { } squares || Camera.Main is not { } cam) return;
         if (squares.m_purchaseState == BuildableSquares.PurchaseState.BOUGHT)
         {
-            foreach (var t in squares.Transform.Children)
-                if (t.SceneObject.GetComponent<LaneSquare>() is { } sq && sq.laneIndex == m_lane)
+            var all = squares.Transform;
+            for (int i = 0; i < all.ChildCount; i++)
+                if (all.GetChild(i).SceneObject.GetComponent<LaneSquare>() is { } sq && sq.laneIndex == m_lane)
                 {
                     var s = cam.WorldToScreenPoint(sq.Transform.Position);
                     hands.Click(s.X, s.Y);
@@ -33,7 +36,7 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
             if (u.isEnemy && (threat == null || u.Transform.Position.Z < threat.Transform.Position.Z)) threat = u;
         var colour = threat == null ? (LaneTank.LaneColor)Rand.Range(0, 3) : counter(threat.laneColor);
         m_lane = threat?.laneIndex ?? Rand.Range(0, 3);
-        foreach (var b in FindComponents<PurchaseButton>())
+        foreach (var b in FindComponents(m_buttons))
             if (b.objectToSpawn?.GetComponent<LaneTank>() is { } proto && proto.laneColor == colour)
             {
                 var z = b.m_touchZone;
@@ -46,7 +49,7 @@ public class LaneWarsBot : RoundPacedBot<LaneWarsGameScript>
     /// <summary>The colour that fires two projectiles a shot at <paramref name="c"/>.</summary>
     static LaneTank.LaneColor counter(LaneTank.LaneColor c)
     {
-        foreach (var x in Enum.GetValues<LaneTank.LaneColor>())
+        foreach (var x in Colours)
             if (LaneTank.getNomProjectiles(x, c) == 2) return x;
         return c;
     }

@@ -21,6 +21,8 @@ public class LaneWarsGameScript : BaseGameScript
     public float enemyGoldPerSecond = 10;
     public int maxGold = 200;
     int m_shownGold = -1;
+    // Gold rises every few frames between purchases and stays under the cap: each label is made once.
+    readonly NumberLabels m_goldLabels = new("Gold: ");
 
     protected override void OnFrame()
     {
@@ -106,7 +108,7 @@ public class LaneWarsGameScript : BaseGameScript
         int g = (int)m_gold;
         if (g == m_shownGold || goldGT == null) return;
         m_shownGold = g;
-        goldGT.Text = "Gold: " + g;
+        goldGT.Text = m_goldLabels.Get(g);
     }
 
     void updateLives()

@@ -32,7 +32,7 @@ public static class LaneWarsScenes
     static readonly ObjectTemplate Spark = SceneKit.Burst("TankSpark", new Color(1f, 0.8f, 0.4f), 10, 3, 0.25f);
     static readonly ObjectTemplate Wreck = SceneKit.Burst("TankWreck", new Color(1f, 0.5f, 0.2f), 26, 5, 0.5f);
     static readonly ObjectTemplate[] Shots = [.. Colours.Select(c => Shot(c.Color))];
-    public static readonly ObjectTemplate[] AIUnits = [.. Colours.Select((c, i) => new ObjectTemplate("AI " + c.Name, () => Tank(c, Shots[i], enemy: true)))];
+    public static readonly ObjectTemplate[] AIUnits = [.. Colours.Select((c, i) => new ObjectTemplate("AI " + c.Name, () => Tank(c, Shots[i], enemy: true)) { Pooled = true })];
 
     static void Build()
     {
@@ -262,5 +262,5 @@ public static class LaneWarsScenes
         rocket.damagePerHit = 1;
         rocket.ttl = 0.5f;
         return s;
-    });
+    }) { Pooled = true };
 }

@@ -5,7 +5,8 @@ namespace LudoraGames;
 
 /// <summary>
 /// An attacker that walks its path's waypoints one after another towards the exit, turning as it walks. It
-/// counts among the live enemies from its creation until it goes, however it goes, so a round can always end.
+/// stands among the live enemies while it is on the map and alive, leaving the count once however it goes, so
+/// a round can always end. Attackers come back from a pool: each new life starts as the template built it.
 /// </summary>
 public class TowerAttacker : PathEnemy
 {
@@ -15,11 +16,40 @@ public class TowerAttacker : PathEnemy
     public float reachDistance = 0.15f;
     public float turnSpeed = 10;
     public Vector3 m_velocity;
-    bool m_countedOut;
 
-    protected override void OnEnable() => Live.Add(this);
+    // As the template built them, for each new life.
+    float m_builtSpeed;
+    BuiltHealth m_builtHealth;
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_builtSpeed = moveSpeed;
+        if (m_damagable != null) m_builtHealth = new BuiltHealth(m_damagable);
+    }
+
+    protected override void OnReuse()
+    {
+        moveSpeed = m_builtSpeed;
+        m_velocity = Vector3.Zero;
+        m_path = null;
+        m_state = State.PATH;
+        m_turnTime = 0;
+        if (m_damagable != null) m_builtHealth.Restore(m_damagable);
+    }
+
+    // Counted in again here when a pooled copy comes back alive; counted out when switched off or parked alive.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Live.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Live.Remove(this);
+    }
 
     public void setPath(Path path)
     {
@@ -56,17 +86,15 @@ public class TowerAttacker : PathEnemy
 
     void leave()
     {
-        if (m_path != null) Destroy(m_path.SceneObject);
+        if (m_path != null)
+        {
+            // Taken off the spawner first: the pool only parks a copy that stands on its own.
+            m_path.Transform.SetParent(null, true);
+            Destroy(m_path.SceneObject);
+        }
         m_path = null;
         Destroy(SceneObject);
     }
 
-    protected override void OnDestroy()
-    {
-        Live.Remove(this);
-        if (m_countedOut || !isEnemy) return;
-        m_countedOut = true;
-        // Dead ones were counted out by their death; one removed any other way is counted out here.
-        if (m_damagable is not { m_removed: true }) BaseGameManager.removeEnemy();
-    }
+    protected override void OnDestroy() => Live.Remove(this);
 }

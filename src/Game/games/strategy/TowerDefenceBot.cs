@@ -14,6 +14,9 @@ public class TowerDefenceBot : RoundPacedBot<TurretGameScript>
     public float reach = 3.4f;
     int m_next;
     readonly List<Vector3> m_pathPoints = [];
+    // Filled again on each move, so a move makes no lists, enumerators or closures.
+    readonly List<BuildableSquare> m_squares = [];
+    readonly List<PurchaseButton> m_buttons = [];
 
     protected override float step => 0.4f;
 
@@ -31,8 +34,7 @@ public class TowerDefenceBot : RoundPacedBot<TurretGameScript>
         if (built < plan.Length)
         {
             // The purchase button shows the tower's name; its press waits for the gold.
-            var kind = plan[m_next % plan.Length];
-            if (FindComponents<PurchaseButton>().FirstOrDefault(b => b.objectToSpawn?.Name == kind) is not { } button) return;
+            if (buttonFor(plan[m_next % plan.Length]) is not { } button) return;
             if (game.getGold() < button.costToSpawn) return;
             press(hands, button);
             m_next++;
@@ -60,10 +62,20 @@ public class TowerDefenceBot : RoundPacedBot<TurretGameScript>
             click(hands, cam, at!.Transform.Position);
     }
 
-    static IEnumerable<BuildableSquare> Squares(BuildableSquares squares)
+    List<BuildableSquare> Squares(BuildableSquares squares)
     {
-        foreach (var t in squares.Transform.Children)
-            if (t.SceneObject.GetComponent<BuildableSquare>() is { } s) yield return s;
+        m_squares.Clear();
+        var t = squares.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).SceneObject.GetComponent<BuildableSquare>() is { } s) m_squares.Add(s);
+        return m_squares;
+    }
+
+    PurchaseButton? buttonFor(string kind)
+    {
+        foreach (var b in FindComponents(m_buttons))
+            if (b.objectToSpawn?.Name == kind) return b;
+        return null;
     }
 
     BuildableSquare? bestFree(BuildableSquares squares)

@@ -123,5 +123,5 @@ public static class Towers
         rocket.ttl = 0.6f;
         if (area > 0) rocket.objectOnHit = Blast;
         return s;
-    });
+    }) { Pooled = true };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -16,6 +15,10 @@ public class TurretGameScript : BaseGameScript
     public ScreenText? goldGT;
     public int m_roundsRemaining = 1;
 
+    // Score only grows, so none of its labels is kept.
+    NumberLabels? m_scoreLabels;
+    readonly NumberLabels m_goldLabels = new("Gold: "), m_livesLabels = new("Lives: "), m_roundsLabels = new("Rounds: ");
+
     public override void myStart()
     {
         m_gold = initalGold;
@@ -25,7 +28,7 @@ public class TurretGameScript : BaseGameScript
         updateGold();
         updateLives();
         updateRounds();
-        setPointsGT(m_points);
+        updateScore();
     }
 
     public override void addGold(int gold)
@@ -70,7 +73,7 @@ public class TurretGameScript : BaseGameScript
         base.onEnemyDeath(dam);
         m_gold += dam.points;
         updateGold();
-        setPointsGT(m_points);
+        updateScore();
     }
 
     public override void onNextRound(int round)
@@ -88,18 +91,26 @@ public class TurretGameScript : BaseGameScript
 
     public override string getResultValues() => "Score: " + m_points.ToString("0000") + "\nLives left: " + Math.Max(0, m_lives);
 
+    // Kills change gold and score often: their labels are made without the in-between strings.
     void updateGold()
     {
-        if (goldGT != null) goldGT.Text = "Gold: " + m_gold.ToString(CultureInfo.InvariantCulture);
+        if (goldGT != null) goldGT.Text = m_goldLabels.Get(getGold());
+    }
+
+    void updateScore()
+    {
+        if (scoreGT == null) return;
+        m_scoreLabels ??= new NumberLabels(scorePrefix + " ", -1, scoreLeadingZeroes);
+        scoreGT.Text = m_scoreLabels.Get(m_points);
     }
 
     void updateLives()
     {
-        if (livesGT != null) livesGT.Text = "Lives: " + m_lives;
+        if (livesGT != null) livesGT.Text = m_livesLabels.Get(m_lives);
     }
 
     void updateRounds()
     {
-        if (roundsGT != null) roundsGT.Text = "Rounds: " + m_roundsRemaining;
+        if (roundsGT != null) roundsGT.Text = m_roundsLabels.Get(m_roundsRemaining);
     }
 }

@@ -55,6 +55,7 @@ public static class SceneKit
         hud.SetActive(false);
     }
 
+    /// <summary>A pooled burst of particles that leaves once they have died away.</summary>
     public static ObjectTemplate Burst(string name, Color color, int count = 24, float speed = 7, float life = 0.5f) => new(name, () =>
     {
         var b = new SceneObject(name);
@@ -63,8 +64,9 @@ public static class SceneKit
         p.Speed = speed;
         p.Lifetime = life;
         p.StartColor = color;
+        p.DestroyWhenDone = true;
         return b;
-    });
+    }) { Pooled = true };
 
     /// <summary>A static box: a wall, a rail, a floor.</summary>
     public static SceneObject Box(string name, Vector3 pos, Vector3 scale, Color color, float yaw = 0, PhysicsMaterial? material = null, int layer = 0, bool collider = true)
