@@ -44,14 +44,14 @@ public sealed class AudioSystem : IWorldSystem
     internal void EndAllOf(AudioSource source)
     {
         foreach (var v in voices)
-            if (v.Source == source) v.Ended = true;
+            if (ReferenceEquals(v.Source, source)) v.Ended = true;
     }
 
     internal int OneShotsOf(AudioSource source)
     {
         int n = 0;
         foreach (var v in voices)
-            if (v.Source == source && v.OneShot && !v.Ended) n++;
+            if (ReferenceEquals(v.Source, source) && v.OneShot && !v.Ended) n++;
         return n;
     }
 
