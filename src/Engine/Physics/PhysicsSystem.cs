@@ -361,7 +361,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         owners.Remove(o);
         var body = o.Body;
         if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
-        ClearShapes(body);
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         if (body.Contacts.Count > 0)
         {
             foreach (var a in body.Contacts) arbiterScratch.Add(a);
@@ -374,12 +374,6 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             body.AngularVelocity = default;
             body.MotionType = MotionType.Static;
         }
-    }
-
-    /// <summary>Takes every shape off a body, one by one (the library's own clear allocates per call).</summary>
-    static void ClearShapes(RigidBody body)
-    {
-        for (int i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     BodyOwner Unpark(BodyOwner o)
@@ -402,7 +396,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var pos = t.Position;
         var rot = t.Rotation;
         var invRot = Quaternion.Inverse(rot);
-        ClearShapes(body);
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         shapeScratch.Clear();
         int n = o.Colliders.Count;
@@ -464,8 +458,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
         if (shapeScratch.Count > 0)
         {
-            // One by one: the library's list overloads allocate per call, and bodies are parked and rebuilt in play.
-            try { foreach (var s in shapeScratch) body.AddShape(s, MassInertiaUpdateMode.Preserve); }
+            try { body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve); }
             catch (Exception e) { Log.Error($"body of \"{t.SceneObject.Name}\" rejected its shapes: {e.Message}"); }
         }
         shapeScratch.Clear();
