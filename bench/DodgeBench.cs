@@ -18,7 +18,7 @@ public sealed class DodgeBench : IBenchmark
         host.Run(900); // warm up: several drone lives, so their pools hold a full round
         double ms = BenchReporter.MedianMs(frames, host.Step);
         report.Figure("scene.dodge.drones.median_ms", ms, "ms");
-        var (spawns, kills, _) = play.Count(() => FrameAllocations.Measure(report, "scene.dodge.drones", host, frames));
+        var (spawns, kills, _, _) = play.Count(() => FrameAllocations.Measure(report, "scene.dodge.drones", host, frames));
         report.Figure("scene.dodge.drones.spawns", spawns, "drones");
         report.Figure("scene.dodge.drones.kills", kills, "drones");
 
@@ -27,7 +27,7 @@ public sealed class DodgeBench : IBenchmark
         play.StartBot();
         int last = play.Gems + host.World.FindComponents<Gem>().Count;
         int played = 0;
-        var (_, _, collected) = play.Count(() => played = FrameAllocations.Measure(report, "scene.dodge.bot", host, frames, () => play.Gems >= last - 1));
+        var (_, _, collected, _) = play.Count(() => played = FrameAllocations.Measure(report, "scene.dodge.bot", host, frames, () => play.Gems >= last - 1));
         report.Figure("scene.dodge.bot.frames", played, "frames");
         report.Figure("scene.dodge.bot.gems", collected, "gems");
     }

@@ -6,7 +6,7 @@ namespace Ludora.Bench;
 
 /// <summary>
 /// A shooter scene in play for a benchmark: the start screen passed (by its bot, when it plays), the player unable
-/// to die so play goes on, and the hub's spawns, kills and gems counted for the report.
+/// to die so play goes on, and the hub's spawns, kills, gems and the player's shots counted for the report.
 /// </summary>
 public sealed class ShooterPlay : IDisposable
 {
@@ -18,6 +18,7 @@ public sealed class ShooterPlay : IDisposable
         BaseGameManager.onEnemySpawn += Spawned;
         BaseGameManager.onEnemyDeath += Killed;
         BaseGameManager.onGemCollect += Collected;
+        BaseGameManager.onPlayerFire += Fired;
         if (bot) StartBot();
         Host.Step();
         Game = Host.World.FindComponent<BaseGameScript>()!;
@@ -37,6 +38,8 @@ public sealed class ShooterPlay : IDisposable
 
     public int Gems { get; private set; }
 
+    public int Shots { get; private set; }
+
     /// <summary>From now on the scene's bot plays, through the input as a player would.</summary>
     public void StartBot()
     {
@@ -51,12 +54,14 @@ public sealed class ShooterPlay : IDisposable
 
     void Collected() => Gems++;
 
-    /// <summary>Spawns, kills and gems while <paramref name="window"/> runs.</summary>
-    public (int Spawns, int Kills, int Gems) Count(Action window)
+    void Fired() => Shots++;
+
+    /// <summary>Spawns, kills, gems and the player's shots while <paramref name="window"/> runs.</summary>
+    public (int Spawns, int Kills, int Gems, int Shots) Count(Action window)
     {
-        var before = (Spawns, Kills, Gems);
+        var before = (Spawns, Kills, Gems, Shots);
         window();
-        return (Spawns - before.Spawns, Kills - before.Kills, Gems - before.Gems);
+        return (Spawns - before.Spawns, Kills - before.Kills, Gems - before.Gems, Shots - before.Shots);
     }
 
     public void Dispose()
@@ -65,6 +70,7 @@ public sealed class ShooterPlay : IDisposable
         BaseGameManager.onEnemySpawn -= Spawned;
         BaseGameManager.onEnemyDeath -= Killed;
         BaseGameManager.onGemCollect -= Collected;
+        BaseGameManager.onPlayerFire -= Fired;
         Host.Dispose();
     }
 }

@@ -16,7 +16,8 @@ public sealed class SpaceshipBench : IBenchmark
         double ms = BenchReporter.MedianMs(frames, host.Step);
         report.Figure("scene.spaceship.live_enemies", BaseGameManager.getNomEnemies(), "enemies");
         report.Figure("scene.spaceship.median_ms", ms, "ms");
-        var (_, kills, _) = play.Count(() => FrameAllocations.Measure(report, "scene.spaceship", host, frames));
+        var (_, kills, _, shots) = play.Count(() => FrameAllocations.Measure(report, "scene.spaceship", host, frames));
+        report.Figure("scene.spaceship.shots", shots, "shots");
         report.Figure("scene.spaceship.kills", kills, "enemies");
         report.Figure("scene.spaceship.game_over", play.Game.m_gameover ? 1 : 0, "");
     }

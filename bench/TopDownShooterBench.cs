@@ -54,8 +54,9 @@ public sealed class TopDownShooterBench : IBenchmark
         using var play = new ShooterPlay(TopDownScenes.SceneName(2), bot: true);
         play.Host.Run(1200);
         int played = 0;
-        var (spawns, kills, _) = play.Count(() => played = FrameAllocations.Measure(report, "scene.topdown.rounds", play.Host, frames, () => play.Game.m_gameover));
+        var (spawns, kills, _, shots) = play.Count(() => played = FrameAllocations.Measure(report, "scene.topdown.rounds", play.Host, frames, () => play.Game.m_gameover));
         report.Figure("scene.topdown.rounds.frames", played, "frames");
+        report.Figure("scene.topdown.rounds.shots", shots, "shots");
         report.Figure("scene.topdown.rounds.spawns", spawns, "enemies");
         report.Figure("scene.topdown.rounds.kills", kills, "enemies");
     }
