@@ -11,8 +11,7 @@ public static class FrameAllocations
         var timings = host.World.Timings;
         var perPhase = new long[FrameTimings.PhaseCount];
         long total = 0, worst = 0;
-        int quiet = 0;
-        int measured = 0;
+        int quiet = 0, measured = 0;
         for (; measured < frames && !(stop?.Invoke() ?? false); measured++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -23,13 +22,13 @@ public static class FrameAllocations
             if (bytes == 0) quiet++;
             for (int p = 0; p < perPhase.Length; p++) perPhase[p] += timings.AllocatedBytesIn((FramePhase)p);
         }
-        frames = Math.Max(1, measured);
-        report.Figure(prefix + ".alloc_bytes_per_frame", (double)total / frames, "bytes");
-        report.Figure(prefix + ".frames_without_allocation", 100.0 * quiet / frames, "%");
+        double n = Math.Max(1, measured);
+        report.Figure(prefix + ".alloc_bytes_per_frame", total / n, "bytes");
+        report.Figure(prefix + ".frames_without_allocation", 100.0 * quiet / n, "%");
         report.Figure(prefix + ".worst_frame_alloc", worst, "bytes");
         foreach (var phase in Enum.GetValues<FramePhase>())
             if (perPhase[(int)phase] > 0)
-                report.Figure($"{prefix}.alloc_bytes_per_frame.{phase}", (double)perPhase[(int)phase] / frames, "bytes");
+                report.Figure($"{prefix}.alloc_bytes_per_frame.{phase}", perPhase[(int)phase] / n, "bytes");
         return measured;
     }
 }

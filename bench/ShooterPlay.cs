@@ -10,7 +10,7 @@ namespace Ludora.Bench;
 /// </summary>
 public sealed class ShooterPlay : IDisposable
 {
-    bool bot;
+    bool botPlays;
 
     public ShooterPlay(string scene, bool bot)
     {
@@ -43,9 +43,9 @@ public sealed class ShooterPlay : IDisposable
     /// <summary>From now on the scene's bot plays, through the input as a player would.</summary>
     public void StartBot()
     {
-        if (bot) return;
+        if (botPlays) return;
         Autoplay.Attach(Host.Input);
-        bot = true;
+        botPlays = true;
     }
 
     void Spawned() => Spawns++;
@@ -66,7 +66,7 @@ public sealed class ShooterPlay : IDisposable
 
     public void Dispose()
     {
-        if (bot) Autoplay.Detach();
+        if (botPlays) Autoplay.Detach();
         BaseGameManager.onEnemySpawn -= Spawned;
         BaseGameManager.onEnemyDeath -= Killed;
         BaseGameManager.onGemCollect -= Collected;
