@@ -5,7 +5,10 @@ using LudoraGames.SceneData;
 
 namespace Ludora.Bench;
 
-/// <summary>Per-frame cost of the twin-stick arena with 50 live hunters closing in and firing at a player who cannot die, then holding fire.</summary>
+/// <summary>
+/// Per-frame cost of the twin-stick arena with 50 live hunters closing in and firing at a player who cannot die,
+/// then holding fire; then the last arena's own rounds played by the bot, its enemies spawned by the rounds.
+/// </summary>
 public sealed class TopDownShooterBench : IBenchmark
 {
     public string Name => "scene.topdown";
@@ -41,5 +44,20 @@ public sealed class TopDownShooterBench : IBenchmark
         foreach (var h in host.World.FindComponents<HunterKillerEnemy>()) h.gun = null;
         host.Run(300);
         FrameAllocations.Measure(report, "scene.topdown.holding_fire", host, frames);
+
+        Rounds(report, frames);
+    }
+
+    /// <summary>The bot fights the rounds of the last arena; the window starts in its second round, the pools filled by the first.</summary>
+    static void Rounds(BenchReporter report, int frames)
+    {
+        using var play = new ShooterPlay(TopDownScenes.SceneName(2), bot: true);
+        play.Host.Run(1200);
+        int played = 0;
+        var (spawns, kills, _, shots) = play.Count(() => played = FrameAllocations.Measure(report, "scene.topdown.rounds", play.Host, frames, () => play.Game.m_gameover));
+        report.Figure("scene.topdown.rounds.frames", played, "frames");
+        report.Figure("scene.topdown.rounds.shots", shots, "shots");
+        report.Figure("scene.topdown.rounds.spawns", spawns, "enemies");
+        report.Figure("scene.topdown.rounds.kills", kills, "enemies");
     }
 }

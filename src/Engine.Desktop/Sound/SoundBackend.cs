@@ -21,23 +21,29 @@ internal sealed unsafe class SoundBackend : IDisposable
         public Sound Sound;
     }
 
+    /// <summary>What plays one of the system's voices, by its slot; kept and reused with the slot.</summary>
     sealed class Voice
     {
+        public long PlayId; // the voice's sound this plays; 0 when idle
+        public long SeenIn; // the last update that found the voice in the system's list
         public Sound Alias;
         public AudioStream Stream;
         public bool Streaming;
         public Clip Clip = null!;
         public int Cursor;
         public short[] Chunk = [];
+        public int ChunkLength;
     }
 
     readonly ConditionalWeakTable<AudioClip, Clip> clips = [];
     readonly List<Sound> loadedSounds = [];
-    readonly Dictionary<AudioVoice, Voice> playing = [];
+    readonly Voice[] slots = new Voice[AudioSystem.MaxVoices];
     readonly bool ready;
+    long updates;
 
     public SoundBackend()
     {
+        for (int i = 0; i < slots.Length; i++) slots[i] = new Voice();
         try
         {
             Raylib.InitAudioDevice();
@@ -55,15 +61,20 @@ internal sealed unsafe class SoundBackend : IDisposable
     public void Update(AudioSystem system)
     {
         if (!ready) return;
+        updates++;
         var voices = system.Voices;
-        foreach (var v in voices)
+        for (int i = 0; i < voices.Count; i++)
         {
-            if (v.Ended) { Release(v); continue; }
+            var v = voices[i];
+            var p = slots[v.Slot];
+            p.SeenIn = updates;
+            // The slot's voice now plays another sound: the last one was cut short or ended unseen.
+            if (p.PlayId != 0 && p.PlayId != v.PlayId) Release(p);
+            if (v.Ended) { Release(p); continue; }
             bool hold = system.Paused || v.Paused;
-            if (!playing.TryGetValue(v, out var p))
+            if (p.PlayId == 0)
             {
-                if (hold || !TryStart(v, out p)) continue;
-                playing[v] = p;
+                if (!hold && TryStart(v, p)) p.PlayId = v.PlayId;
                 continue;
             }
             Apply(v, p);
@@ -85,23 +96,24 @@ internal sealed unsafe class SoundBackend : IDisposable
             }
         }
         // Voices the system has dropped.
-        if (playing.Count > 0)
-            foreach (var v in playing.Keys.Where(k => !voices.Contains(k)).ToList()) Release(v);
+        foreach (var p in slots)
+            if (p.PlayId != 0 && p.SeenIn != updates) Release(p);
     }
 
-    bool TryStart(AudioVoice v, out Voice p)
+    bool TryStart(AudioVoice v, Voice p)
     {
-        p = null!;
         var clip = Load(v.Clip);
         if (clip == null) return false;
-        p = new Voice { Clip = clip };
+        p.Clip = clip;
+        p.Streaming = false;
         if (v.Loop)
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
             p.Stream = Raylib.LoadAudioStream((uint)v.Clip.Frequency, 16, (uint)v.Clip.Channels);
             if (!Raylib.IsAudioStreamValid(p.Stream)) return false;
             p.Streaming = true;
-            p.Chunk = new short[StreamFrames * v.Clip.Channels];
+            p.ChunkLength = StreamFrames * v.Clip.Channels;
+            if (p.Chunk.Length < p.ChunkLength) p.Chunk = new short[p.ChunkLength];
             p.Cursor = (int)(v.Time * v.Clip.Frequency) * v.Clip.Channels % Math.Max(1, clip.Pcm.Length);
             Apply(v, p);
             Fill(p);
@@ -138,7 +150,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     static void Fill(Voice p)
     {
         var pcm = p.Clip.Pcm;
-        for (int i = 0; i < p.Chunk.Length; i++)
+        for (int i = 0; i < p.ChunkLength; i++)
         {
             p.Chunk[i] = pcm[p.Cursor];
             if (++p.Cursor >= pcm.Length) p.Cursor = 0;
@@ -147,9 +159,10 @@ internal sealed unsafe class SoundBackend : IDisposable
             Raylib.UpdateAudioStream(p.Stream, data, StreamFrames);
     }
 
-    void Release(AudioVoice v)
+    static void Release(Voice p)
     {
-        if (!playing.Remove(v, out var p)) return;
+        if (p.PlayId == 0) return;
+        p.PlayId = 0;
         if (p.Streaming)
         {
             Raylib.StopAudioStream(p.Stream);
@@ -184,7 +197,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     public void Dispose()
     {
         if (!ready) return;
-        foreach (var v in playing.Keys.ToList()) Release(v);
+        foreach (var p in slots) Release(p);
         foreach (var s in loadedSounds) Raylib.UnloadSound(s);
         loadedSounds.Clear();
         Raylib.CloseAudioDevice();

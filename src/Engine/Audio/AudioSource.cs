@@ -7,7 +7,6 @@ namespace Ludora.Engine;
 public sealed class AudioSource : Component
 {
     AudioVoice? main;
-    List<AudioVoice> oneShots = [];
     float volume = 1f, pitch = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -38,7 +37,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    public int OneShotsPlaying => oneShots.Count(v => !v.Ended);
+    public int OneShotsPlaying => System.OneShotsOf(this);
 
     static AudioSystem System => World.Current.GetSystem<AudioSystem>();
 
@@ -50,8 +49,7 @@ public sealed class AudioSource : Component
             return;
         }
         if (main != null) main.Ended = true;
-        main = new AudioVoice(this, Clip, false, 1f);
-        System.Add(main);
+        main = System.Play(this, Clip, false, 1f);
     }
 
     public void Stop()
@@ -74,9 +72,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        var v = new AudioVoice(this, clip, true, Math.Clamp(volumeScale, 0f, 1f));
-        oneShots.Add(v);
-        System.Add(v);
+        System.Play(this, clip, true, Math.Clamp(volumeScale, 0f, 1f));
     }
 
     /// <summary>Plays a clip once at a point, from a temporary object that removes itself afterwards.</summary>
@@ -92,10 +88,10 @@ public sealed class AudioSource : Component
         Destroy(obj, clip.Length / MathF.Max(0.01f, MathF.Abs(src.Pitch)) + 0.1f);
     }
 
+    /// <summary>The system has taken the voice back; it may soon play another source's sound.</summary>
     internal void Forget(AudioVoice v)
     {
         if (v == main) main = null;
-        oneShots.Remove(v);
     }
 
     protected internal override void OnEnable()
@@ -106,13 +102,8 @@ public sealed class AudioSource : Component
     protected internal override void OnDisable()
     {
         Stop();
-        foreach (var v in oneShots) v.Ended = true;
-        oneShots.Clear();
+        World.Current.FindSystem<AudioSystem>()?.EndAllOf(this);
     }
 
-    protected internal override void OnCopied(Component original)
-    {
-        main = null;
-        oneShots = [];
-    }
+    protected internal override void OnCopied(Component original) => main = null;
 }

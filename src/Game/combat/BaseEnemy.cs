@@ -28,6 +28,15 @@ public class BaseEnemy : Component
         m_damagable = GetComponent<Damagable>();
     }
 
+    // A pooled copy taken again: its last target and aim are gone; the start step finds the player again, and
+    // switching on counts it in (the park switched it off, which counted it out).
+    protected override void OnReuse()
+    {
+        m_target = null;
+        m_targetPos = Vector3.Zero;
+        m_index = 0;
+    }
+
     protected override void OnEnable()
     {
         if (isEnemy && !m_counted && isAlive()) countIn();

@@ -15,6 +15,7 @@ public class BasePlayer : Component
     public bool m_fireGun;
     public bool m_gameOver;
     public Elevator? m_elevator;
+    readonly List<BaseEnemy> m_enemies = [];
 
     protected override void OnEnable()
     {
@@ -108,7 +109,7 @@ public class BasePlayer : Component
         BaseEnemy? best = null;
         float bestDist = 100000;
         var pos = Transform.Position;
-        foreach (var e in FindComponents<BaseEnemy>())
+        foreach (var e in FindComponents(m_enemies))
         {
             float d = System.Numerics.Vector3.Distance(pos, e.Transform.Position);
             if (d < bestDist)

@@ -33,8 +33,28 @@ public class Damagable : Component
     public float maxMana = 100;
     public float manaRegenRate = 0.1f;
     public ObjectTemplate? createObjectOnDestroy;
+    // As the template built it: a pooled copy comes back with these, whatever its last life added.
+    float m_builtHits, m_builtRegen, m_builtWallScalar;
 
     protected override void OnCreate()
+    {
+        m_builtHits = nomHits;
+        m_builtRegen = healthRegen;
+        m_builtWallScalar = m_wallDamageScalar;
+        start();
+    }
+
+    protected override void OnReuse()
+    {
+        nomHits = m_builtHits;
+        healthRegen = m_builtRegen;
+        m_wallDamageScalar = m_builtWallScalar;
+        m_hitPos = Vector3.Zero;
+        m_damage = 0;
+        start();
+    }
+
+    void start()
     {
         m_invincible = invincible;
         m_currentMana = initalMana;

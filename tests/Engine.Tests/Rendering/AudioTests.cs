@@ -111,6 +111,100 @@ public class AudioTests
     }
 
     [Fact]
+    public void Voices_come_back_from_the_pool_under_a_new_play_number()
+    {
+        var (host, src) = Source();
+        using var _ = host;
+        var system = host.World.GetSystem<AudioSystem>();
+        var slots = new HashSet<int>();
+        var plays = new HashSet<long>();
+        var pool = new HashSet<AudioVoice>(ReferenceEqualityComparer.Instance);
+        for (int round = 0; round < 10; round++)
+        {
+            for (int i = 0; i < 5; i++) src.PlayOneShot(Tone(0.05f));
+            foreach (var v in system.Voices)
+            {
+                slots.Add(v.Slot);
+                plays.Add(v.PlayId);
+                pool.Add(v);
+            }
+            host.Run(5); // every one has ended
+            Assert.Empty(system.Voices);
+        }
+        Assert.Equal(50, plays.Count);
+        Assert.Equal(5, pool.Count);
+        Assert.Equal(pool.Select(v => v.Slot).ToHashSet(), slots);
+    }
+
+    [Fact]
+    public void A_full_pool_gives_up_the_quietest_one_shot_then_the_oldest_and_keeps_main_clips()
+    {
+        AudioSource music = null!, loud = null!, quiet = null!;
+        using var host = Scene.Host(() =>
+        {
+            AudioSource Speaker(string name, float volume)
+            {
+                var s = new SceneObject(name).AddComponent<AudioSource>();
+                s.PlayOnAwake = false;
+                s.Volume = volume;
+                return s;
+            }
+            music = Speaker("music", 0.1f);
+            music.Clip = Tone(5f);
+            music.Loop = true;
+            loud = Speaker("loud", 1f);
+            quiet = Speaker("quiet", 0.2f);
+        });
+        var system = host.World.GetSystem<AudioSystem>();
+        music.Play();
+        var quietClip = Tone(2f);
+        quiet.PlayOneShot(quietClip);
+        for (int i = 1; i < AudioSystem.MaxVoices - 1; i++) loud.PlayOneShot(Tone(2f));
+        Assert.Equal(AudioSystem.MaxVoices, system.Voices.Count);
+
+        // Full: the quiet one-shot gives way, though the main clip is quieter still.
+        var newest = Tone(2f);
+        loud.PlayOneShot(newest);
+        Assert.Equal(AudioSystem.MaxVoices, system.Voices.Count);
+        Assert.Equal(0, quiet.OneShotsPlaying);
+        Assert.True(music.IsPlaying);
+        Assert.DoesNotContain(system.Voices, v => v.Clip == quietClip);
+
+        // Then among equals the oldest: the first of the loud ones goes, the newest stays.
+        var first = system.Voices.Where(v => v.Source == loud).MinBy(v => v.PlayId)!.Clip;
+        loud.PlayOneShot(Tone(2f));
+        Assert.DoesNotContain(system.Voices, v => v.Clip == first);
+        Assert.Contains(system.Voices, v => v.Clip == newest);
+        Assert.Equal(AudioSystem.MaxVoices - 1, loud.OneShotsPlaying);
+        Assert.Equal(AudioSystem.MaxVoices, system.Voices.Select(v => v.Slot).Distinct().Count());
+
+        // The sounds left play on and end by the clock as before.
+        host.Run(150);
+        Assert.Equal(0, loud.OneShotsPlaying);
+        Assert.True(music.IsPlaying);
+        Assert.Single(system.Voices);
+    }
+
+    [Fact]
+    public void Switching_a_source_off_ends_its_own_one_shots_only()
+    {
+        AudioSource a = null!, b = null!;
+        using var host = Scene.Host(() =>
+        {
+            a = new SceneObject("a").AddComponent<AudioSource>();
+            b = new SceneObject("b").AddComponent<AudioSource>();
+            a.PlayOnAwake = b.PlayOnAwake = false;
+        });
+        a.PlayOneShot(Tone(1f));
+        a.PlayOneShot(Tone(1f));
+        b.PlayOneShot(Tone(1f));
+        a.SceneObject.SetActive(false);
+        Assert.Equal((0, 1), (a.OneShotsPlaying, b.OneShotsPlaying));
+        host.Run(1);
+        Assert.Equal(b, Assert.Single(host.World.GetSystem<AudioSystem>().Voices).Source);
+    }
+
+    [Fact]
     public void A_made_clip_is_clamped_ends_without_a_click_and_repeats_its_noise()
     {
         var loud = Synth.Make("loud", 0.2f, (t, n) => 3f * MathF.Sin(Synth.Tau * 440 * t) + n.Next());

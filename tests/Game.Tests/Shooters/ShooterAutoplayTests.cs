@@ -42,4 +42,24 @@ public sealed class ShooterAutoplayTests : IDisposable
         string second = scene[..^1] + "2";
         Assert.True(run.Until(() => run.Scene == second, 10), $"still in {run.Scene}");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void TheSpaceshipBotGetsRoomToTurnOntoATowerInsideItsTurningCircle(int side)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "spaceship_1", screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        var game = run.Find<BaseGameScript>();
+        Assert.True(run.Until(() => game.m_started, 5));
+        var ship = run.Find<SpaceshipPlayer>();
+        ship.m_damable!.setInvunerable(true);
+        // One tower left, level with the ship and just off its wing: turning at once only circles it.
+        var towers = run.Host.World.FindComponents<TurretEnemy>();
+        foreach (var t in towers.Skip(1)) EngineObject.Destroy(t.SceneObject);
+        var last = towers[0];
+        last.Transform.Position = ship.Transform.Position + ship.Transform.Right * (10 * side);
+        Assert.True(run.Until(() => game.m_gameover, 60), "the bot never lined up the last tower");
+        Assert.True(game.m_victory);
+    }
 }

@@ -270,14 +270,14 @@ public sealed class TankTests : IDisposable
     static List<string> SoundsOnPad(Yard yard, float seconds, Func<bool>? stopWhen = null)
     {
         var heard = new List<string>();
-        var seen = new HashSet<AudioVoice>();
+        var seen = new HashSet<long>(); // by play: the pool hands a voice out again for a later sound
         var voices = yard.Run.Host.World.GetSystem<AudioSystem>().Voices;
         yard.Tank.GetComponent<Rigidbody>()!.MovePosition(new Vector3(20, 0.8f, 0));
         for (int f = 0; f < seconds * 60 && !(stopWhen?.Invoke() ?? false); f++)
         {
             yard.Run.Host.Run(1);
             foreach (var v in voices)
-                if (v.Source.SceneObject.Name == "Pad" && seen.Add(v)) heard.Add(v.Clip.Name);
+                if (v.Source.SceneObject.Name == "Pad" && seen.Add(v.PlayId)) heard.Add(v.Clip.Name);
         }
         return heard;
     }

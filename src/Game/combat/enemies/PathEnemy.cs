@@ -15,6 +15,13 @@ public class PathEnemy : BaseEnemy
     public float m_turnTime;
     public Quaternion m_quat;
 
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        m_state = State.PATH;
+        m_turnTime = 0;
+    }
+
     // Its own start: no target look-up and no spawn event; it counts as a live enemy from its creation.
     protected override void OnStart()
     {

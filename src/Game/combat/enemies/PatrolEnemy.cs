@@ -15,6 +15,12 @@ public class PatrolEnemy : BaseEnemy
     public bool useXPos, useYPos, useZPos;
     public SimpleGun[] guns = [];
 
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        m_direction = 1;
+    }
+
     public override void myStart() => m_initalPosition = Transform.Position;
 
     public void fireGuns()

@@ -11,6 +11,7 @@ public class TurretEnemy : BaseEnemy
     public float explosionDamage = 20;
     public bool lookAtTarget;
     public bool useSameHeight;
+    readonly List<BaseEnemy> m_found = [];
 
     // The aim point always follows the target, also one out of range: an aim point left where a target used
     // to be (or at the origin before the first) would keep the turret firing at nothing.
@@ -25,7 +26,7 @@ public class TurretEnemy : BaseEnemy
         float best = 100000;
         var pos = Transform.Position;
         int layer = SceneObject.Layer;
-        foreach (var e in FindComponents<BaseEnemy>())
+        foreach (var e in FindComponents(m_found))
         {
             if (!e || !e.isAlive() || e.SceneObject.Layer == layer) continue;
             float d = Vector3.Distance(pos, e.Transform.Position);

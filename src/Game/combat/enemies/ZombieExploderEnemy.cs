@@ -10,6 +10,12 @@ public class ZombieExploderEnemy : BaseEnemy
     public float explodeDamage;
     public float moveSpeed = 10;
 
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        m_playerDamagable = null;
+    }
+
     public override void myStart()
     {
         if (m_target) m_playerDamagable = m_target!.SceneObject.GetComponent<Damagable>();

@@ -26,6 +26,24 @@ public class BaseGun : Component
     public Vector3 gunUp = new(0, 1, 0);
     public bool sameHeight = true;
 
+    // As the template built it: a pooled copy's gun comes back loaded and ready.
+    int m_builtBullets;
+    float m_builtBonus;
+
+    protected override void OnCreate()
+    {
+        m_builtBullets = currentNomBullets;
+        m_builtBonus = bonusDamage;
+    }
+
+    protected override void OnReuse()
+    {
+        currentNomBullets = m_builtBullets;
+        bonusDamage = m_builtBonus;
+        m_state = State.IDLE;
+        m_reloadTime = m_cooldownTime = 0;
+    }
+
     protected override void OnFrame() => update();
 
     /// <summary>The per-frame step: the cool-down and reload timers.</summary>

@@ -13,11 +13,19 @@ public class CleanseGameScript : BaseGameScript
     public string enemiesPrefix = "Enemies Remaining:";
     public string enemiesLeadingZeroes = "00";
 
-    public int getNomThings() => cleanseType == CleanseType.CT_GEMS ? FindComponents<Gem>().Count() : BaseGameManager.getNomEnemies();
+    readonly List<Gem> m_gems = [];
+    // The count on the label: it is rebuilt when the count changes, not every frame.
+    int m_shownThings = int.MinValue;
+
+    public int getNomThings() => cleanseType == CleanseType.CT_GEMS ? FindComponents(m_gems).Count : BaseGameManager.getNomEnemies();
 
     public void setEnemiesGT()
     {
-        if (enemiesGT != null) enemiesGT.Text = enemiesPrefix + " " + getNomThings().ToString(enemiesLeadingZeroes);
+        if (enemiesGT == null) return;
+        int n = getNomThings();
+        if (n == m_shownThings) return;
+        m_shownThings = n;
+        enemiesGT.Text = enemiesPrefix + " " + n.ToString(enemiesLeadingZeroes);
     }
 
     public override void myStart()

@@ -6,6 +6,9 @@ namespace LudoraGames;
 /// <summary>Autoplay for the dodge game: heads for the nearest gem, swerves from drones and their shots, and raises the shield when hit hard.</summary>
 public class DodgeBot : ShooterBot
 {
+    readonly List<Gem> m_gems = [];
+    readonly List<Rocket> m_shots = [];
+
     protected override void play(ScriptedInput hands, float dt)
     {
         if (FindComponent<DodgePlayer>() is not { } player) return;
@@ -26,7 +29,7 @@ public class DodgeBot : ShooterBot
     {
         Vector3? best = null;
         float bestDist = float.MaxValue;
-        foreach (var g in FindComponents<Gem>())
+        foreach (var g in FindComponents(m_gems))
         {
             float d = Vector3.DistanceSquared(at, g.Transform.Position);
             if (d < bestDist) (best, bestDist) = (g.Transform.Position, d);
@@ -38,7 +41,7 @@ public class DodgeBot : ShooterBot
     Vector3 dodgeShots(Vector3 at)
     {
         var push = Vector3.Zero;
-        foreach (var r in FindComponents<Rocket>())
+        foreach (var r in FindComponents(m_shots))
         {
             if (r.SceneObject.Layer != SceneData.ShooterKit.EnemyShotLayer || r.GetComponent<Rigidbody>() is not { } rb) continue;
             var off = at - r.Transform.Position;

@@ -158,6 +158,6 @@ public static class DodgeScenes
             e.gun = Gun(o, "Gun", new Vector3(0, 0, 0), shot, level.ShotSpeed, 1.1f, SoundKit.Laser, 0.12f);
             o.AddComponent<EnemyLifetime>().seconds = level.DroneLife;
             return o;
-        });
+        }) { Pooled = true };
     }
 }

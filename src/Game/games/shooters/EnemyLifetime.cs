@@ -6,6 +6,11 @@ namespace LudoraGames;
 public class EnemyLifetime : Component
 {
     public float seconds = 10;
+    float m_builtSeconds;
+
+    protected override void OnCreate() => m_builtSeconds = seconds;
+
+    protected override void OnReuse() => seconds = m_builtSeconds;
 
     protected override void OnFrame()
     {

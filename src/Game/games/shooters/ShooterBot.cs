@@ -12,6 +12,8 @@ public abstract class ShooterBot : AutoplayBot
     float m_wait = 0.8f;
     readonly HashSet<Key> m_held = [];
     readonly HashSet<int> m_fingers = [];
+    // Filled afresh by every look round the arena: no list is made per frame.
+    protected readonly List<BaseEnemy> m_enemies = [];
 
     protected override void drive(ScriptedInput hands)
     {
@@ -108,7 +110,7 @@ public abstract class ShooterBot : AutoplayBot
     protected Vector3 flee(Vector3 at, float range, float edge)
     {
         var push = Vector3.Zero;
-        foreach (var e in FindComponents<BaseEnemy>())
+        foreach (var e in FindComponents(m_enemies))
         {
             var d = at - e.Transform.Position;
             d.Y = 0;
@@ -124,7 +126,7 @@ public abstract class ShooterBot : AutoplayBot
     {
         BaseEnemy? best = null;
         float bestDist = float.MaxValue;
-        foreach (var e in FindComponents<BaseEnemy>())
+        foreach (var e in FindComponents(m_enemies))
         {
             float d = Vector3.DistanceSquared(at, e.Transform.Position);
             if (d < bestDist) (best, bestDist) = (e, d);

@@ -28,6 +28,9 @@ public class SpaceshipBot : ShooterBot
         float off = Maths.DeltaAngle(ship.m_currentngle, wanted);
         // Banking eases off before the nose is on the target, so the turn does not overshoot.
         float turn = MathF.Abs(off) < 4 + MathF.Abs(ship.m_currentYawsSpeed) * 6 ? 0 : MathF.Sign(off);
+        // A target near and well off the nose sits inside the ship's turning circle, where it is never lined up:
+        // fly straight on until there is room to turn onto it.
+        if (MathF.Abs(off) > 60 && flat < 35) turn = 0;
         // Match the target's height, keeping clear of the ground.
         float climb = to.Y > 1.5f ? 1 : to.Y < -1.5f && pos.Y > 7 ? -1 : 0;
         float aim = MathF.Atan2(MathF.Abs(to.Y), flat) * 180 / MathF.PI;

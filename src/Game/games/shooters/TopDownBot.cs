@@ -50,6 +50,6 @@ public class TopDownBot : ShooterBot
         hold(hands, Key.Space, target != null);
 
         if (player.m_damable is { } d && d.getCurrentMana() >= d.maxMana)
-            hands.TapKey(d.getHealth() < d.nomHits * 0.4f ? Key.E : FindComponents<BaseEnemy>().Count() > 5 ? Key.R : Key.Q);
+            hands.TapKey(d.getHealth() < d.nomHits * 0.4f ? Key.E : FindComponents(m_enemies).Count > 5 ? Key.R : Key.Q);
     }
 }

@@ -164,7 +164,7 @@ public static class TopDownScenes
         var e = o.AddComponent<ZombieExploderEnemy>();
         (e.moveSpeed, e.attackRange, e.explodeDamage) = (4.2f * pace, 1.7f, 3);
         return o;
-    });
+    }) { Pooled = true };
 
     /// <summary>A squat tank that closes in and, within range, stops to shoot.</summary>
     static ObjectTemplate Hunter(float pace, ObjectTemplate blast) => new("Hunter", () =>
@@ -177,7 +177,7 @@ public static class TopDownScenes
         (e.moveSpeed, e.attackRange) = (2.6f * pace, 8);
         e.gun = Gun(o, "Gun", new Vector3(0, 0.3f, 1.3f), Shot("EnemyShot", EnemyShotColor, 1, 1.6f), 11 * pace, 1.3f / pace, SoundKit.Laser, 0.15f);
         return o;
-    });
+    }) { Pooled = true };
 
     /// <summary>The last round's boss: a big slow tank with three cannons and a lot of armour.</summary>
     static ObjectTemplate Brute(float pace, ObjectTemplate blast) => new("Brute", () =>
@@ -194,5 +194,5 @@ public static class TopDownScenes
         e.gun.projectilesPerShot = 3;
         e.gun.spread = 25;
         return o;
-    });
+    }) { Pooled = true };
 }

@@ -206,6 +206,58 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(0, BaseGameManager.getNomEnemies());
     }
 
+    /// <summary>A pooled enemy with everything a life changes: health, a gun that fires and cools down, a time limit, a target.</summary>
+    static readonly ObjectTemplate PooledHunter = new("Hunter", () =>
+    {
+        var o = new SceneObject("Hunter");
+        var d = o.AddComponent<Damagable>();
+        (d.nomHits, d.removeOnDeath) = (3, true);
+        var e = o.AddComponent<HunterKillerEnemy>();
+        e.attackRange = 1000; // fires at once
+        var g = new SceneObject("Gun");
+        g.Transform.SetParent(o.Transform, false);
+        var gun = g.AddComponent<SimpleGun>();
+        (gun.maxNomBullets, gun.currentNomBullets, gun.cooldownTime) = (5, 5, 100);
+        e.gun = gun;
+        o.AddComponent<EnemyLifetime>().seconds = 100;
+        return o;
+    }) { Pooled = true };
+
+    [Fact]
+    public void APooledEnemyComesBackResetAndCountsInAndOutOnceEveryLife()
+    {
+        SceneObject player = null!;
+        using var arena = Make(1, r => { (r.minToSpawn, r.maxToSpawn, r.objectsToSpawn) = (0, 0, [PooledHunter]); },
+            s => { (s.infinite, s.roundDelay, s.noEnemyTime) = (true, 0.1f, 0.1f); player = new SceneObject("Player"); player.Transform.Position = new Vector3(0, 0, 5); });
+        for (int life = 1; life <= 4; life++)
+        {
+            Assert.True(arena.Run.Until(() => arena.Point!.Made.Count == life, 5));
+            var copy = arena.Point!.Copies[^1];
+            Assert.Same(arena.Point.Copies[0], copy); // the one copy, parked and taken again
+            arena.Run.Host.Step();
+            var health = copy.GetComponent<Damagable>()!;
+            var enemy = copy.GetComponent<HunterKillerEnemy>()!;
+            var gun = (SimpleGun)enemy.gun!;
+            var lifetime = copy.GetComponent<EnemyLifetime>()!;
+            Assert.Equal(1, BaseGameManager.getNomEnemies());
+            Assert.Equal((3f, true), (health.getHealth(), health.isAlive()));
+            Assert.InRange(lifetime.seconds, 99, 100);
+            // The player leaves in the third life: the fourth has no target, not a stale one, and holds its fire.
+            Assert.Equal(life < 4, enemy.m_target is not null);
+            Assert.Equal(life < 4 ? (4, BaseGun.State.COOLDOWN) : (5, BaseGun.State.IDLE), (gun.currentNomBullets, gun.m_state));
+            if (life == 3) EngineObject.Destroy(player);
+
+            health.damage(1, Vector3.Zero, false);
+            arena.Run.Seconds(1);
+            Assert.Equal(1, BaseGameManager.getNomEnemies());
+            health.damage(5, Vector3.Zero, false);
+            Assert.Equal(0, BaseGameManager.getNomEnemies());
+            arena.Run.Host.Step();
+            Assert.Equal(0, BaseGameManager.getNomEnemies()); // parking it does not count it out again
+            Assert.False(copy.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void AMissingTemplateHoldsTheRoundWhereItIs()
     {
