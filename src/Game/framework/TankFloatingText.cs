@@ -16,7 +16,8 @@ public class TankFloatingText : Component
     public void init(string str, float ttl)
     {
         Transform.Position = new Vector3(0.5f, 0.5f, 0);
-        m_guiText = SceneObject.AddComponent<ScreenText>();
+        // A copy taken back from a pool already has its text.
+        m_guiText = SceneObject.GetComponent<ScreenText>() ?? SceneObject.AddComponent<ScreenText>();
         m_guiText.Font = font0;
         m_guiText.FontSize = fontSize;
         m_guiText.Alignment = TextAlignment.Center;

@@ -341,5 +341,5 @@ public static class ShooterKit
         f.guiTextColor = Gold;
         f.moveVec = new Vector3(0, 0.05f, 0);
         return o;
-    });
+    }) { Pooled = true };
 }
