@@ -7,6 +7,7 @@ using LudoraGames.SceneData;
 // The save store's engine loads on a worker while the command line and settings are read.
 StartupWork.Begin();
 var (line, error) = CommandLine.Parse(args);
+if (error == null) AppLauncher.ProfileWindowStart(line);
 if (error != null)
 {
     Console.Error.WriteLine($"ludora: {error}");

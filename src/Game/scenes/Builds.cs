@@ -18,11 +18,14 @@ public static class Builds
         public (int Width, int Height) Window => window;
 
         public IGameEntry[] Entries => list.Value;
+
+        /// <summary>Work for the build's first scene that needs no window, started when the build is made.</summary>
+        public Action? Ahead { get; init; }
     }
 
     public static IReadOnlyList<Row> Table { get; } =
     [
-        new("soccer", (540, 960), () => [AppShell.Entry, SoccerScenes.Entry]),
+        new("soccer", (540, 960), () => [AppShell.Entry, SoccerScenes.Entry]) { Ahead = LogoArt.DrawAhead },
         new("arcade", (1280, 720), () => [ArcadeMenu.Entry, .. ArcadeGames.All]),
         new("golf", (1280, 720), () => [Golf.Entry]),
         new("demo", (540, 960), () => [DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry]),
@@ -39,9 +42,13 @@ public static class Builds
 
     public static GameBuild Demo() => ByName("demo")!;
 
-    static GameBuild Make(Row row) => new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
+    static GameBuild Make(Row row)
     {
-        WindowSize = row.Window,
-        Starting = GameAssets.Register,
-    };
+        row.Ahead?.Invoke();
+        return new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
+        {
+            WindowSize = row.Window,
+            Starting = GameAssets.Register,
+        };
+    }
 }
