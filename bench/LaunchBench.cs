@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ludora.Engine.Desktop;
 
 namespace Ludora.Bench;
@@ -8,6 +9,10 @@ namespace Ludora.Bench;
 /// too), median of nine starts after one that warms the disk cache and writes the data folder: as built
 /// (`dotnet build -c Release src/App`) and as published (precompiled, `dotnet publish -c Release src/App`). The
 /// bench builds and publishes this checkout's app itself, so the figures are never those of a stale copy.
+/// The split comes from the time stamps of the app's own log: its "window" line (the window is open and its
+/// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
+/// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
+/// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
 /// </summary>
 public sealed class LaunchBench : IBenchmark
 {
@@ -29,18 +34,66 @@ public sealed class LaunchBench : IBenchmark
         Dotnet($"publish -c Release \"{project}\" --nologo -v q -o \"{published}\"");
         var built = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "ludora.dll");
         var data = Path.Combine(work.Path, "data");
-        report.Figure("launch.first_frame_and_exit_median", MedianMs(built, data), "ms");
-        report.Figure("launch.published.first_frame_and_exit_median", MedianMs(Path.Combine(published, "ludora.dll"), data), "ms");
+        Measure(report, "launch", built, Path.Combine(data, "built"));
+        Measure(report, "launch.published", Path.Combine(published, "ludora.dll"), Path.Combine(data, "published"));
     }
 
-    static double MedianMs(string app, string dataDir)
+    static void Measure(BenchReporter report, string name, string app, string dataDir)
     {
         Start(app, dataDir);
-        return BenchReporter.MedianMs(Starts, () => Start(app, dataDir));
+        var window = new double[Starts];
+        var scene = new double[Starts];
+        var frame = new double[Starts];
+        var exit = new double[Starts];
+        var log = Path.Combine(dataDir, "ludora.log");
+        var capture = Path.Combine(dataDir, "first-frame.bmp");
+        for (int i = 0; i < Starts; i++)
+        {
+            long logStart = new FileInfo(log).Length;
+            var launched = DateTime.UtcNow;
+            long t0 = Stopwatch.GetTimestamp();
+            Start(app, dataDir);
+            exit[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            window[i] = LogLineMs(log, logStart, launched, "window ");
+            scene[i] = LogLineMs(log, logStart, launched, "scene loaded: ");
+
+            logStart = new FileInfo(log).Length;
+            launched = DateTime.UtcNow;
+            Start(app, dataDir, $" --screenshot \"{capture}\" --screenshot-frame 1");
+            frame[i] = LogLineMs(log, logStart, launched, "screen captured to ");
+        }
+        report.Figure(name + ".window_line_median", Median(window), "ms");
+        report.Figure(name + ".scene_loaded_median", Median(scene), "ms");
+        report.Figure(name + ".first_frame_drawn_median", Median(frame), "ms");
+        report.Figure(name + ".first_frame_and_exit_median", Median(exit), "ms");
     }
 
-    static void Start(string app, string dataDir) =>
-        Exec("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"", app);
+    // Milliseconds from the launch to the run's first log line (written after `from` bytes) that says `what`.
+    static double LogLineMs(string log, long from, DateTime launched, string what)
+    {
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(from, SeekOrigin.Begin);
+        using var reader = new StreamReader(stream);
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        {
+            // "2026-01-02T03:04:05.678Z INFO window 540x960, GL ..."
+            var parts = line.Split(' ', 3);
+            if (parts.Length == 3 && parts[2].StartsWith(what, StringComparison.Ordinal)
+                && DateTime.TryParse(parts[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var at))
+                return (at - launched).TotalMilliseconds;
+        }
+        throw new InvalidOperationException($"{log}: the run wrote no \"{what.Trim()}\" line");
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    static void Start(string app, string dataDir, string extra = "") =>
+        Exec("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"{extra}", app);
 
     static void Dotnet(string arguments) => Exec("dotnet", arguments, arguments);
 
