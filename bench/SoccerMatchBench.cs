@@ -8,8 +8,8 @@ namespace Ludora.Bench;
 
 /// <summary>
 /// The soccer match in steady play, its bot kicking: CPU time and allocated bytes per frame headless (within one
-/// match, after warm-up), then the window's frame time under the machine's GL (software under Xvfb), and the app's
-/// start to its first frame, as built and as published.
+/// match, after warm-up), then the window's frame time under the machine's GL (software under Xvfb). The app's
+/// start to its first frame is <see cref="LaunchBench"/>'s.
 /// </summary>
 public sealed class SoccerMatchBench : IBenchmark
 {
@@ -19,7 +19,6 @@ public sealed class SoccerMatchBench : IBenchmark
     {
         Headless(report);
         Window(report);
-        Launch(report);
     }
 
     // The bot aims this share of its kicks (the rest go wide on purpose), so one match lasts past warm-up and
@@ -168,65 +167,5 @@ public sealed class SoccerMatchBench : IBenchmark
             report.Figure("window_soccer_match_finish_median", finish[frames / 2], "ms");
         }
         finally { Autoplay.Detach(); }
-    }
-
-    // The app from its start to the end of its first frame (one frame, then it exits), median of five: as
-    // built, and as published (precompiled, `dotnet publish -c Release src/App`) when a publish folder exists.
-    static void Launch(BenchReporter report)
-    {
-        var bin = AppBin();
-        if (bin == null || !DesktopHost.CanOpenWindow(out _))
-        {
-            Console.WriteLine("bench: launch skipped (build src/App first, and run under a display)");
-            return;
-        }
-        var built = new[] { "Release", "Debug" }.Select(c => Path.Combine(bin, c, "net10.0", "ludora.dll")).FirstOrDefault(File.Exists);
-        var published = Directory.Exists(Path.Combine(bin, "Release", "net10.0"))
-            ? Directory.GetFiles(Path.Combine(bin, "Release", "net10.0"), "ludora.dll", SearchOption.AllDirectories)
-                .FirstOrDefault(f => Path.GetFileName(Path.GetDirectoryName(f)) == "publish")
-            : null;
-        using var data = new TempData();
-        if (built != null) report.Figure("launch.first_frame_and_exit_median", LaunchMs(built, data.Path), "ms");
-        if (published != null) report.Figure("launch.published.first_frame_and_exit_median", LaunchMs(published, data.Path), "ms");
-        else Console.WriteLine("bench: published launch skipped (run dotnet publish -c Release src/App first)");
-    }
-
-    static double LaunchMs(string app, string dataDir)
-    {
-        Run(app, dataDir); // the first start warms the disk cache and writes the data folder
-        return BenchReporter.MedianMs(5, () => Run(app, dataDir));
-    }
-
-    static void Run(string app, string dataDir)
-    {
-        using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        // Both streams are drained at once: a full pipe would stall the app.
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        // A start that fails is quick: its time must not pass for a launch.
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{app} exited with {p.ExitCode}: {err.Result.Split('\n').LastOrDefault(l => l.Length > 0 && !l.StartsWith("ALSA"))}");
-    }
-
-    // This checkout's src/App/bin.
-    static string? AppBin()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var bin = Path.Combine(dir.FullName, "src", "App", "bin");
-            if (Directory.Exists(bin)) return bin;
-        }
-        return null;
-    }
-
-    sealed class TempData : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("ludora-bench-").FullName;
-
-        public void Dispose() => Directory.Delete(Path, true);
     }
 }

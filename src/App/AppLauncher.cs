@@ -35,6 +35,24 @@ public static class AppLauncher
 
     public static GameBuild? Build(string name) => Builds.ByName(name);
 
+    /// <summary>The data folder's record of the methods a window start compiled.</summary>
+    public const string StartProfile = "startup.jitprofile";
+
+    /// <summary>
+    /// For a run that opens the window: records in the data folder which methods this start compiles that were
+    /// not precompiled, and compiles the ones the last start recorded on background threads ahead of their first
+    /// use, so the main thread meets them ready. A folder that cannot be made or written only loses the head start.
+    /// </summary>
+    public static void ProfileWindowStart(CommandLine line)
+    {
+        if (line.Headless || line.Help || line.ListScenes || line.Soak || line.Replay != null) return;
+        var dir = line.DataDir ?? HostOptions.DefaultDataDir();
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return; }
+        System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+        System.Runtime.ProfileOptimization.StartProfile(StartProfile);
+    }
+
     /// <summary>The build's scenes, "INDEX NAME" a line.</summary>
     public static string SceneList(GameBuild build)
     {

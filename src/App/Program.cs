@@ -4,7 +4,10 @@ using Ludora.Engine.Desktop;
 using LudoraGames;
 using LudoraGames.SceneData;
 
+// The save store's engine loads on a worker while the command line and settings are read.
+StartupWork.Begin();
 var (line, error) = CommandLine.Parse(args);
+if (error == null) AppLauncher.ProfileWindowStart(line);
 if (error != null)
 {
     Console.Error.WriteLine($"ludora: {error}");
@@ -39,7 +42,7 @@ if (line.Record != null) options.Settings[PhysicsSystem.SolverSetting] = "determ
 
 if (!line.Headless)
 {
-    if (!DesktopHost.CanOpenWindow(out var why))
+    if (!DesktopHost.ReserveDisplay(out var why))
     {
         Console.Error.WriteLine($"ludora: no window can be opened ({why}); use --headless, or run under xvfb-run");
         return 1;

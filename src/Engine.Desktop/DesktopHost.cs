@@ -32,6 +32,21 @@ public sealed class DesktopHost : Host
     /// <summary>Whether a window can be opened here (an X display is reachable); the reason when not.</summary>
     public static bool CanOpenWindow(out string reason) => DisplayCheck.CanOpenWindow(out reason);
 
+    /// <summary>
+    /// Like <see cref="CanOpenWindow"/>, but the connection made to find out is kept for the next window this
+    /// thread opens: an X server left without clients resets, and the window would have to wait it out.
+    /// </summary>
+    public static bool ReserveDisplay(out string reason)
+    {
+        if (heldDisplay != IntPtr.Zero)
+        {
+            reason = "ok";
+            return true;
+        }
+        heldDisplay = DisplayCheck.Connect(out reason);
+        return heldDisplay != IntPtr.Zero;
+    }
+
     public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(Checked(options))
     {
         desktop = desktopOptions ?? new DesktopOptions();
@@ -78,8 +93,7 @@ public sealed class DesktopHost : Host
 
     static HostOptions Checked(HostOptions options)
     {
-        heldDisplay = DisplayCheck.Connect(out var why);
-        if (heldDisplay == IntPtr.Zero) throw new InvalidOperationException($"cannot open a window: {why}");
+        if (!ReserveDisplay(out var why)) throw new InvalidOperationException($"cannot open a window: {why}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the font worker calls raylib
         fontWork = Task.Run(() => FontBook.Preload());
         return options;

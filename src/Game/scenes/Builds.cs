@@ -5,15 +5,30 @@ namespace LudoraGames.SceneData;
 /// <summary>The app's builds, one row each: the name, the default window and the entries whose scenes it lists in order.</summary>
 public static class Builds
 {
-    /// <summary>One build: its scene list is the entries' scenes one after another.</summary>
-    public sealed record Row(string Name, (int Width, int Height) Window, params IGameEntry[] Entries);
+    /// <summary>
+    /// One build: its scene list is the entries' scenes one after another. The entries are made when first asked
+    /// for, so starting one build does not set up every other build's games.
+    /// </summary>
+    public sealed class Row(string name, (int Width, int Height) window, Func<IGameEntry[]> entries)
+    {
+        readonly Lazy<IGameEntry[]> list = new(entries);
+
+        public string Name => name;
+
+        public (int Width, int Height) Window => window;
+
+        public IGameEntry[] Entries => list.Value;
+
+        /// <summary>Work for the build's first scene that needs no window, started when the build is made.</summary>
+        public Action? Ahead { get; init; }
+    }
 
     public static IReadOnlyList<Row> Table { get; } =
     [
-        new("soccer", (540, 960), AppShell.Entry, SoccerScenes.Entry),
-        new("arcade", (1280, 720), [ArcadeMenu.Entry, .. ArcadeGames.All]),
-        new("golf", (1280, 720), Golf.Entry),
-        new("demo", (540, 960), DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry),
+        new("soccer", (540, 960), () => [AppShell.Entry, SoccerScenes.Entry]) { Ahead = LogoArt.DrawAhead },
+        new("arcade", (1280, 720), () => [ArcadeMenu.Entry, .. ArcadeGames.All]),
+        new("golf", (1280, 720), () => [Golf.Entry]),
+        new("demo", (540, 960), () => [DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry]),
     ];
 
     public static IEnumerable<string> Names => Table.Select(r => r.Name);
@@ -27,9 +42,13 @@ public static class Builds
 
     public static GameBuild Demo() => ByName("demo")!;
 
-    static GameBuild Make(Row row) => new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
+    static GameBuild Make(Row row)
     {
-        WindowSize = row.Window,
-        Starting = GameAssets.Register,
-    };
+        row.Ahead?.Invoke();
+        return new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
+        {
+            WindowSize = row.Window,
+            Starting = GameAssets.Register,
+        };
+    }
 }

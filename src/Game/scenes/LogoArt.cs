@@ -8,9 +8,15 @@ internal static class LogoArt
 {
     const int W = 360, H = 640;
 
-    static Texture2D? picture;
+    static readonly Lazy<Texture2D> picture = new(Draw);
 
-    public static Texture2D Picture => picture ??= Draw();
+    public static Texture2D Picture => picture.Value;
+
+    /// <summary>Starts drawing the picture on a worker (the app's window opens meanwhile); <see cref="Picture"/> waits for it.</summary>
+    public static void DrawAhead()
+    {
+        if (!picture.IsValueCreated) _ = Task.Run(() => picture.Value);
+    }
 
     static Texture2D Draw()
     {
@@ -18,11 +24,12 @@ internal static class LogoArt
         var center = new Vector2(W / 2f, H * 0.40f);
         const float r = 92f;
         // The ball's patches: a pentagon in the middle and five cut by the rim.
-        var patches = new List<(Vector2 C, float R, float Turn)> { (center, 30f, -MathF.PI / 2) };
+        var patches = new Pentagon[6];
+        patches[0] = new Pentagon(center, 30f, -MathF.PI / 2);
         for (var i = 0; i < 5; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.Tau / 5;
-            patches.Add((center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 82f, 30f, a + MathF.PI));
+            patches[i + 1] = new Pentagon(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 82f, 30f, a + MathF.PI);
         }
 
         for (var y = 0; y < H; y++)
@@ -38,8 +45,8 @@ internal static class LogoArt
                 if (d < r)
                 {
                     c = Color.White;
-                    foreach (var (pc, pr, turn) in patches)
-                        if (InPentagon(p - pc, pr, turn)) c = UiParts.Ink;
+                    foreach (var patch in patches)
+                        if (patch.Contains(p)) c = UiParts.Ink;
                 }
 
                 // Shadow under the ball.
@@ -54,16 +61,32 @@ internal static class LogoArt
         return new Texture2D("logo", W, H, px);
     }
 
-    // A regular pentagon of circumradius r, one corner at angle turn.
-    static bool InPentagon(Vector2 q, float r, float turn)
+    // A regular pentagon of circumradius r around c, one corner at angle turn; its sides' directions are worked
+    // out once, not for every pixel of the ball.
+    readonly struct Pentagon
     {
-        var apothem = r * MathF.Cos(MathF.PI / 5);
-        for (var k = 0; k < 5; k++)
+        readonly Vector2 center;
+        readonly float apothem;
+        readonly Vector2[] sides;
+
+        public Pentagon(Vector2 c, float r, float turn)
         {
-            var mid = turn + MathF.PI / 5 + k * MathF.Tau / 5;
-            if (Vector2.Dot(q, new Vector2(MathF.Cos(mid), MathF.Sin(mid))) > apothem) return false;
+            center = c;
+            apothem = r * MathF.Cos(MathF.PI / 5);
+            sides = new Vector2[5];
+            for (var k = 0; k < 5; k++)
+            {
+                var mid = turn + MathF.PI / 5 + k * MathF.Tau / 5;
+                sides[k] = new Vector2(MathF.Cos(mid), MathF.Sin(mid));
+            }
         }
 
-        return true;
+        public bool Contains(Vector2 p)
+        {
+            var q = p - center;
+            foreach (var side in sides)
+                if (Vector2.Dot(q, side) > apothem) return false;
+            return true;
+        }
     }
 }

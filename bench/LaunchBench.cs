@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ludora.Engine.Desktop;
+
+namespace Ludora.Bench;
+
+/// <summary>
+/// The app from its start to the end of its first drawn frame (one frame, then it exits, so the exit is counted
+/// too), median of nine starts after one that warms the disk cache and writes the data folder: as built
+/// (`dotnet build -c Release src/App`) and as published (precompiled, `dotnet publish -c Release src/App`). The
+/// bench builds and publishes this checkout's app itself, so the figures are never those of a stale copy.
+/// The split comes from the time stamps of the app's own log: its "window" line (the window is open and its
+/// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
+/// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
+/// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
+/// </summary>
+public sealed class LaunchBench : IBenchmark
+{
+    public string Name => "launch";
+
+    const int Starts = 9;
+
+    public void Run(BenchReporter report)
+    {
+        var project = AppProject();
+        if (project == null || !DesktopHost.CanOpenWindow(out _))
+        {
+            Console.WriteLine("bench: launch skipped (needs this checkout's src/App and a display; run under xvfb-run -a)");
+            return;
+        }
+        using var work = new TempFolder();
+        Dotnet($"build -c Release \"{project}\" --nologo -v q");
+        var published = Path.Combine(work.Path, "publish");
+        Dotnet($"publish -c Release \"{project}\" --nologo -v q -o \"{published}\"");
+        var built = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "ludora.dll");
+        var data = Path.Combine(work.Path, "data");
+        Measure(report, "launch", built, Path.Combine(data, "built"));
+        Measure(report, "launch.published", Path.Combine(published, "ludora.dll"), Path.Combine(data, "published"));
+    }
+
+    static void Measure(BenchReporter report, string name, string app, string dataDir)
+    {
+        Start(app, dataDir);
+        var window = new double[Starts];
+        var scene = new double[Starts];
+        var frame = new double[Starts];
+        var exit = new double[Starts];
+        var log = Path.Combine(dataDir, "ludora.log");
+        var capture = Path.Combine(dataDir, "first-frame.bmp");
+        for (int i = 0; i < Starts; i++)
+        {
+            long logStart = new FileInfo(log).Length;
+            var launched = DateTime.UtcNow;
+            long t0 = Stopwatch.GetTimestamp();
+            Start(app, dataDir);
+            exit[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            window[i] = LogLineMs(log, logStart, launched, "window ");
+            scene[i] = LogLineMs(log, logStart, launched, "scene loaded: ");
+
+            logStart = new FileInfo(log).Length;
+            launched = DateTime.UtcNow;
+            Start(app, dataDir, $" --screenshot \"{capture}\" --screenshot-frame 1");
+            frame[i] = LogLineMs(log, logStart, launched, "screen captured to ");
+        }
+        report.Figure(name + ".window_line_median", Median(window), "ms");
+        report.Figure(name + ".scene_loaded_median", Median(scene), "ms");
+        report.Figure(name + ".first_frame_drawn_median", Median(frame), "ms");
+        report.Figure(name + ".first_frame_and_exit_median", Median(exit), "ms");
+    }
+
+    // Milliseconds from the launch to the run's first log line (written after `from` bytes) that says `what`.
+    static double LogLineMs(string log, long from, DateTime launched, string what)
+    {
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(from, SeekOrigin.Begin);
+        using var reader = new StreamReader(stream);
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        {
+            // "2026-01-02T03:04:05.678Z INFO window 540x960, GL ..."
+            var parts = line.Split(' ', 3);
+            if (parts.Length == 3 && parts[2].StartsWith(what, StringComparison.Ordinal)
+                && DateTime.TryParse(parts[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var at))
+                return (at - launched).TotalMilliseconds;
+        }
+        throw new InvalidOperationException($"{log}: the run wrote no \"{what.Trim()}\" line");
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    static void Start(string app, string dataDir, string extra = "") =>
+        Exec("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"{extra}", app);
+
+    static void Dotnet(string arguments) => Exec("dotnet", arguments, arguments);
+
+    static void Exec(string file, string arguments, string what)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        // Both streams are drained at once: a full pipe would stall the child.
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        // A start that fails is quick: its time must not pass for a launch.
+        if (p.ExitCode != 0)
+        {
+            var last = (err.Result + "\n" + output).Split('\n').LastOrDefault(l => l.Trim().Length > 0 && !l.StartsWith("ALSA", StringComparison.Ordinal));
+            throw new InvalidOperationException($"{what} exited with {p.ExitCode}: {last}");
+        }
+    }
+
+    // This checkout's src/App/App.csproj, found upwards from the bench's own folder.
+    static string? AppProject()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var project = Path.Combine(dir.FullName, "src", "App", "App.csproj");
+            if (File.Exists(project)) return project;
+        }
+        return null;
+    }
+
+    sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("ludora-launch-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, true);
+    }
+}
