@@ -15,8 +15,9 @@ public sealed class SampleWindowTests : IDisposable
 
     public void Dispose() => FrameworkStatics.Reset();
 
-    /// <summary>Where the captures go (kept, so a developer can look at them).</summary>
-    public static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-sample-{screen}.png");
+    /// <summary>Where the captures go (kept, so a developer can look at them; one set per test run, so runs side by
+    /// side do not read each other's).</summary>
+    public static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-sample-{Environment.ProcessId}-{screen}.png");
 
     [WindowFact]
     public unsafe void TheFourScreensDrawInTheWindow()

@@ -13,7 +13,7 @@ public sealed class GolfWindowTests : IDisposable
 
     public void Dispose() => FrameworkStatics.Reset();
 
-    static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-golf-{screen}.png");
+    static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-golf-{Environment.ProcessId}-{screen}.png");
 
     [WindowFact]
     public void AHoleAtAddressAndItsScoreSheetDrawInTheWindow()

@@ -14,7 +14,7 @@ public sealed class RunnerWindowTests : IDisposable
 
     public void Dispose() => FrameworkStatics.Reset();
 
-    public static string Shot(string scene, string moment) => System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"ludora-{scene}-{moment}.png");
+    public static string Shot(string scene, string moment) => System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"ludora-{Environment.ProcessId}-{scene}-{moment}.png");
 
     [WindowFact]
     public void BothRunnersDrawPlayAndTheBoss()

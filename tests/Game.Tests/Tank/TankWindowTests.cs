@@ -14,7 +14,7 @@ public sealed class TankWindowTests : IDisposable
 
     public void Dispose() => FrameworkStatics.Reset();
 
-    public static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-tank-{screen}.png");
+    public static string Shot(string screen) => Path.Combine(Path.GetTempPath(), $"ludora-tank-{Environment.ProcessId}-{screen}.png");
 
     [WindowFact]
     public unsafe void PlayWithTheRoutesAndTheResultsDrawInTheWindow()
