@@ -2,8 +2,9 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// The most recent log lines, kept as characters in a ring sized up front so a line logged in play makes no
-/// string. At <see cref="MostLines"/> lines the older half is let go; a line that needs the room of the oldest
-/// ones pushes them out. Not thread-safe: the sink calls it under its gate.
+/// string. At <see cref="MostLines"/> lines the older half is let go, as the tail always did; a line that needs
+/// the room of the oldest ones (a million characters in all) pushes them out. Not thread-safe: the sink calls it
+/// under its gate.
 /// </summary>
 sealed class LogTail
 {
@@ -19,8 +20,6 @@ sealed class LogTail
     long end;
 
     public LogTail(int chars = FirstChars) => this.chars = GC.AllocateUninitializedArray<char>(chars);
-
-    public int Count => count;
 
     public void Add(ReadOnlySpan<char> line)
     {

@@ -44,6 +44,10 @@ public sealed class LogLineTests : IDisposable
             var both = Sides.Left | Sides.Right;
             var unnamed = (LogLevel)7;
             var at = new Vector3(1.25f, -2, 1e6f);
+            int? some = 5, none = null;
+            var pair = (count, "b");
+            var when = new DateTime(2026, 12, 24, 13, 5, 9, 250);
+            var took = TimeSpan.FromMilliseconds(-90061001);
             (string Logged, string Interpolated)[] cases =
             [
                 (Logged($"blockCount {count} of {negative} ({large})"), $"blockCount {count} of {negative} ({large})"),
@@ -53,6 +57,7 @@ public sealed class LogLineTests : IDisposable
                 (Logged($"[{missing}] [{"text"}] [{'c'}] [{true}] [{at}]"), $"[{missing}] [{"text"}] [{'c'}] [{true}] [{at}]"),
                 (Logged($"[{count,5}] [{negative,-6}] [{"ab",4}] [{half,-8:0.00}] [{level,9}] [{missing,3}]"), $"[{count,5}] [{negative,-6}] [{"ab",4}] [{half,-8:0.00}] [{level,9}] [{missing,3}]"),
                 (Logged($"{"span".AsSpan()} {"wide".AsSpan(),6}"), $"{"span".AsSpan()} {"wide".AsSpan(),6}"),
+                (Logged($"[{some}] [{none}] [{some,4:00}] {pair} {when} {when:O} {took} {took:c}"), $"[{some}] [{none}] [{some,4:00}] {pair} {when} {when:O} {took} {took:c}"),
             ];
             foreach (var (logged, interpolated) in cases) Assert.Equal(interpolated, logged);
         }
