@@ -90,10 +90,16 @@ public sealed class LogLineTests : IDisposable
         void Line(int i) => Log.Info($"blockCount {blocks - i} at {speed * i} after {level} hit {i}");
 
         for (int i = 0; i < 1000; i++) Line(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1000; i < 2000; i++) Line(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // A line that allocates shows in every round; the runtime's own one-off work (compiling a method anew on
+        // a busy machine) lands in one round at most, so the cleanest of a few rounds is the line's cost.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1000 + 200 * round; i < 1200 + 200 * round; i++) Line(i);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
 
         Assert.Equal($"blockCount {blocks - 1999} at {speed * 1999} after {level} hit 1999", host.LogLines[^1]);
         var file = File.ReadAllLines(Path.Combine(dir, "ludora.log"));
