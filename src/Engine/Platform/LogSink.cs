@@ -60,8 +60,7 @@ public sealed class LogSink : IDisposable
                 else Console.Error.WriteLine(Labelled(level, message));
             }
         }
-        var written = Written;
-        written?.Invoke(level, text ?? message.ToString());
+        Written?.Invoke(level, text ?? message.ToString());
     }
 
     // A full disk or a vanished folder must not stop the game: the file is given up, the console goes on.
