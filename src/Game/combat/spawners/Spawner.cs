@@ -79,7 +79,7 @@ public class Spawner : Component
         int n = BaseGameManager.getNomEnemies();
         if (n == m_loggedEnemies) return;
         m_loggedEnemies = n;
-        Log.Info("BaseGameManager.getNomEnemies()" + n);
+        Log.Info($"BaseGameManager.getNomEnemies(){n}");
     }
 
     void nextRound()

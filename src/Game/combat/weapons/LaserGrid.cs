@@ -68,7 +68,7 @@ public class LaserGrid : Component
                 made.Add(zapper);
             }
         }
-        Log.Info("setN " + points.Count);
+        Log.Info($"setN {points.Count}");
         setLine(lineRenderer, points);
         return made;
     }

@@ -90,7 +90,7 @@ public class LaserGun : BaseGun
         if (hit)
         {
             // Logged when the beam meets something new, not every frame it rests there.
-            if (info.Collider != m_lastHit) Log.Info("HIT SOMETHING" + info.Collider.SceneObject.Name);
+            if (info.Collider != m_lastHit) Log.Info($"HIT SOMETHING{info.Collider.SceneObject.Name}");
             m_lastHit = info.Collider;
             info.SceneObject.GetComponent<Damagable>()?.damage(getDamage() * dt, info.Transform.Position, false);
             end = useHitPos ? info.Point : info.Collider.Transform.Position;

@@ -21,7 +21,7 @@ public class LaserZap : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Info("triggerEnter" + other.SceneObject.Name);
+        Log.Info($"triggerEnter{other.SceneObject.Name}");
         if (m_grid != null) m_grid.zap();
         if (other.SceneObject.Name == playerName) BaseGameManager.damagePlayer(zapDamage);
     }

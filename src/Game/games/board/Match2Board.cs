@@ -86,7 +86,7 @@ public class Match2Board : Component
             StartRoutine(setIdle());
             return;
         }
-        Log.Info(m_prevTile.tileIndex + " " + tile.tileIndex);
+        Log.Info($"{m_prevTile.tileIndex} {tile.tileIndex}");
         if (m_prevTile.tileIndex == tile.tileIndex)
         {
             play(correctAC);

@@ -260,7 +260,7 @@ public class GameScript : Component
     public bool goToNextLevel()
     {
         int hole = getHoleNomUsingCourse();
-        Log.Info("courseLevel" + hole);
+        Log.Info($"courseLevel{hole}");
         setScoreForHole(hole, currentNumberOfStrokes);
         var transition = FindComponent<TransitionScript>();
         Constants.setLastSceneIndex(m_sceneIndex + 1 + GolfBuild.Offset);

@@ -22,7 +22,7 @@ public class GolfTileInit : TileInit
             if (ball == null) errorString += " ball gameObject is missing!";
             ok = false;
         }
-        Log.Info("okay" + ok);
+        Log.Info($"okay{ok}");
         return ok;
     }
 }

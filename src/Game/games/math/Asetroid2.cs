@@ -56,7 +56,7 @@ public class Asetroid2 : Component
         m_removed = true;
         if (score) BaseGameManager.addPoints(points);
         BaseGameManager.removeEnemy();
-        Log.Info("enemyCount" + BaseGameManager.getNomEnemies());
+        Log.Info($"enemyCount{BaseGameManager.getNomEnemies()}");
         Destroy(SceneObject);
     }
 

@@ -26,7 +26,7 @@ public class TopDownShooterPlayer : BasePlayer
     public override void handleMobileInput(float dt)
     {
         var move = moveJoy != null ? moveJoy.position : Vector2.Zero;
-        Log.Info("h0 " + move.X + " v0 " + move.Y);
+        Log.Info($"h0 {move.X} v0 {move.Y}");
         setInput(move.X, move.Y);
         if (fireJoy == null) return;
         var f = fireJoy.position;
