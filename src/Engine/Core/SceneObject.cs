@@ -180,8 +180,10 @@ public sealed class SceneObject : EngineObject
     {
         if (!ActiveInHierarchy) return false;
         bool any = Messages.Deliver(this, method, argument);
-        foreach (var child in Transform.children.ToArray())
-            any |= child.SceneObject.Broadcast(method, argument);
+        if (Transform.children.Count == 0) return any;
+        var children = Transform.RentChildren();
+        foreach (var child in children) any |= child.SceneObject.Broadcast(method, argument);
+        Transform.ReturnChildren(children);
         return any;
     }
 

@@ -220,8 +220,10 @@ public sealed partial class World
                 if (c.Enabled && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
             }
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            Activate(child.SceneObject);
+        if (obj.Transform.children.Count == 0) return;
+        var children = obj.Transform.RentChildren();
+        foreach (var child in children) Activate(child.SceneObject);
+        Transform.ReturnChildren(children);
     }
 
     void Deactivate(SceneObject obj, bool isRoot)
@@ -231,8 +233,10 @@ public sealed partial class World
         for (int i = 0; i < comps.Count; i++)
             DisableComponent(comps[i]);
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.children.ToArray())
-            Deactivate(child.SceneObject, false);
+        if (obj.Transform.children.Count == 0) return;
+        var children = obj.Transform.RentChildren();
+        foreach (var child in children) Deactivate(child.SceneObject, false);
+        Transform.ReturnChildren(children);
     }
 
     static void Guard(Component c, Action<Component> step)
@@ -289,8 +293,12 @@ public sealed partial class World
             DisableComponent(c);
             if (c.created && (c.steps & Steps.Destroy) != 0) Guard(c, static x => x.OnDestroy());
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            DestroyTree(child.SceneObject);
+        if (obj.Transform.children.Count > 0)
+        {
+            var children = obj.Transform.RentChildren();
+            foreach (var child in children) DestroyTree(child.SceneObject);
+            Transform.ReturnChildren(children);
+        }
         Routines.StopAllOn(obj);
         foreach (var c in obj.components)
         {

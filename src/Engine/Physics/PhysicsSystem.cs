@@ -361,7 +361,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         owners.Remove(o);
         var body = o.Body;
         if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         if (body.Contacts.Count > 0)
         {
             foreach (var a in body.Contacts) arbiterScratch.Add(a);
@@ -374,6 +374,13 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             body.AngularVelocity = default;
             body.MotionType = MotionType.Static;
         }
+    }
+
+    // The body's own bulk calls allocate (a set of ids, a boxed enumerator); one shape at a time does the same work without.
+    static void RemoveShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     BodyOwner Unpark(BodyOwner o)
@@ -396,7 +403,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var pos = t.Position;
         var rot = t.Rotation;
         var invRot = Quaternion.Inverse(rot);
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
 
         shapeScratch.Clear();
         int n = o.Colliders.Count;
@@ -458,7 +465,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
         if (shapeScratch.Count > 0)
         {
-            try { body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve); }
+            try { foreach (var shape in shapeScratch) body.AddShape(shape, MassInertiaUpdateMode.Preserve); }
             catch (Exception e) { Log.Error($"body of \"{t.SceneObject.Name}\" rejected its shapes: {e.Message}"); }
         }
         shapeScratch.Clear();

@@ -134,4 +134,50 @@ public class SwitchingTests
         host.Run(2);
         Assert.Equal(all - 20, simulation.RigidBodies.Count);
     }
+
+    /// <summary>Counts what its object hears and keeps nothing, so listening costs nothing.</summary>
+    sealed class EventCounter : Component
+    {
+        public int Starts, Ends, Enters, Exits;
+        protected internal override void OnCollisionStart(Collision collision) => Starts++;
+        protected internal override void OnCollisionEnd(Collision collision) => Ends++;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Theory]
+    [InlineData(Kind.Static)]
+    [InlineData(Kind.Dynamic)]
+    [InlineData(Kind.Kinematic)]
+    public void Once_warm_switching_a_block_and_its_trigger_off_and_on_under_a_landing_ball_allocates_nothing(Kind kind)
+    {
+        SceneObject block = null!;
+        Rigidbody ball = null!;
+        EventCounter ballEars = null!;
+        using var host = Host(() =>
+        {
+            block = Block(kind);
+            var zone = Box("Zone", new Vector3(0, 1.5f, 0), new Vector3(1, 1, 1), trigger: true);
+            zone.Transform.SetParent(block.Transform, true);
+            ball = Ball("Ball", new Vector3(0, 3, 0), 0.3f);
+            ballEars = ball.SceneObject.AddComponent<EventCounter>();
+        });
+        void Cycle()
+        {
+            block.SetActive(true);
+            ball.Transform.Position = new Vector3(0, 3, 0);
+            ball.Velocity = Vector3.Zero;
+            host.Run(40); // through the zone and onto the block
+            block.SetActive(false);
+            host.Run(5);
+        }
+        for (int i = 0; i < 3; i++) Cycle();
+        int starts = ballEars.Starts, ends = ballEars.Ends, enters = ballEars.Enters, exits = ballEars.Exits;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        // The cycles really made and ended contacts and overlaps.
+        Assert.Equal((10, 10, 10, 10), (ballEars.Starts - starts, ballEars.Ends - ends, ballEars.Enters - enters, ballEars.Exits - exits));
+    }
 }
