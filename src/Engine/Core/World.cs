@@ -355,6 +355,30 @@ public sealed partial class World
         // A copy built inside a batch (a scene or template being built) is made fresh: it is created with the rest.
         if (template.Pooled && batchDepth == 0 && Pool.TryTake(template, out var reused))
             return Reuse(reused, position, rotation, parent);
+        return BuildCopy(template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Builds parked copies of a pooled template until <paramref name="count"/> wait in the pool, so play takes
+    /// them instead of building (what a scene spawns in bursts: shots, effects, pick-ups). The copies are created,
+    /// enabled and parked at once, never started. Outside scene building; other templates are left alone.
+    /// </summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        if (!template.Pooled || batchDepth > 0) return;
+        for (int i = Pool.ParkedCount(template); i < count; i++)
+        {
+            var copy = BuildCopy(template, null, null, null);
+            if (!Pool.TryPark(copy))
+            {
+                DestroyObjectNow(copy);
+                return;
+            }
+        }
+    }
+
+    SceneObject BuildCopy(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
         BeginBatch();
         SceneObject obj;
         try

@@ -139,7 +139,43 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         pendingColliders.Remove(c);
         triggers.Remove(c);
         EndPairsOf(c);
+        if (c.Owner == null && c.Parked == null && world != null && !Doomed(c)) Prepare(c);
         Detach(c, park: true);
+    }
+
+    /// <summary>
+    /// A collider switched off before the step that would have taken it in makes its shape now and, when no body
+    /// will carry it, the body it parks; so its first switch-on in play makes nothing new.
+    /// </summary>
+    void Prepare(Collider c)
+    {
+        if (HasBodyAbove(c))
+        {
+            try { c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out _, out _); }
+            catch (Exception) { } // a bad shape is reported when the collider is taken in
+            return;
+        }
+        var o = CreateStaticOwner(c);
+        o.Colliders.Add(c);
+        c.Owner = o;
+        Rebuild(o);
+    }
+
+    /// <summary>Whether the component goes for good with this switch-off (a pooled copy being parked does not).</summary>
+    static bool Doomed(Component c)
+    {
+        if (c.IsDestroyed) return true;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.pendingDestroy) return c.Transform.Root.SceneObject.pooled == null;
+        return false;
+    }
+
+    static bool HasBodyAbove(Collider c)
+    {
+        if (c is MeshCollider or CharacterController) return false;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
     }
 
     /// <summary>A destroyed collider or body gives up the simulated body it kept while switched off.</summary>
@@ -170,7 +206,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         pendingBodies.Remove(rb);
         var o = rb.Owner;
-        if (o == null) return;
+        if (o == null)
+        {
+            // Switched off before its first step (a pooled copy parked at once): it parks a body all the same,
+            // so its first switch-on in play makes none.
+            if (rb.Parked == null && world != null && !Doomed(rb))
+            {
+                var made = CreateOwner(rb);
+                rb.Owner = null;
+                Park(made);
+                rb.Parked = made;
+            }
+            return;
+        }
         rb.Owner = null;
         var homeless = colliderScratch;
         homeless.Clear();
@@ -372,6 +420,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             body.Velocity = default;
             body.AngularVelocity = default;
+            // Asleep at once: left to fall asleep with its island at the next step, a body taken back just then
+            // would read as awake, not be woken, and then sleep for good.
+            if (body.IsActive && body.Island is { } island && island.Bodies.Count == 1) world!.ForceSleepIsland(island);
             body.MotionType = MotionType.Static;
         }
     }

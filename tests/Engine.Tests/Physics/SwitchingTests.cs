@@ -180,4 +180,47 @@ public class SwitchingTests
         // The cycles really made and ended contacts and overlaps.
         Assert.Equal((10, 10, 10, 10), (ballEars.Starts - starts, ballEars.Ends - ends, ballEars.Enters - enters, ballEars.Exits - exits));
     }
+
+    static readonly ObjectTemplate PooledBlock = new("PooledBlock", () => Block(Kind.Static)) { Pooled = true };
+    static readonly ObjectTemplate PooledBall = new("PooledBall", () => Ball("PooledBall", Vector3.Zero, 0.3f).SceneObject) { Pooled = true };
+
+    [Fact]
+    public void Copies_parked_before_their_first_step_keep_bodies_their_first_life_in_play_takes_back()
+    {
+        using var host = Host(() => { });
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int bodies = simulation.RigidBodies.Count;
+        EngineObject.Prewarm(PooledBlock, 2);
+        EngineObject.Prewarm(PooledBall, 2);
+        host.Step();
+        Assert.Equal(bodies + 4, simulation.RigidBodies.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var block = EngineObject.Spawn(PooledBlock, new Vector3(i * 10, 0, 0), Quaternion.Identity);
+            var ball = EngineObject.Spawn(PooledBall, new Vector3(i * 10, 2, 0), Quaternion.Identity);
+            host.Run(50);
+            Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.9f); // fell and landed on the block
+            Assert.True(block.GetComponent<BoxCollider>()!.Bounds.Size.X > 1.9f);
+        }
+        Assert.Equal(bodies + 4, simulation.RigidBodies.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_body_parked_and_taken_back_steps_later_moves_again(int stepsParked)
+    {
+        using var host = Host(() => Block(Kind.Static));
+        var ball = EngineObject.Spawn(PooledBall, new Vector3(0, 2, 0), Quaternion.Identity);
+        host.Run(50);
+        EngineObject.Destroy(ball);
+        host.Step();
+        host.Run(stepsParked);
+        var again = EngineObject.Spawn(PooledBall, new Vector3(0, 2, 0), Quaternion.Identity);
+        Assert.Same(ball, again);
+        host.Run(50);
+        Assert.InRange(again.Transform.Position.Y, 0.7f, 0.9f);
+    }
 }
