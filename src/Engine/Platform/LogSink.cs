@@ -42,8 +42,8 @@ public sealed class LogSink : IDisposable
         {
             if (lines.Count >= 20000) lines.RemoveRange(0, 10000);
             lines.Add(message);
-            string stamped = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}";
-            WriteFile(stamped);
+            // Stamped only for the file: without one, a line costs no new text.
+            if (file != null) WriteFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(level)} {message}");
             if (ToConsole)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(message);

@@ -84,16 +84,26 @@ public class Ball : ResizableObject
         m_tracking = false;
     }
 
+    /// <summary>Makes the flame ahead, switched off, so that catching fire in play builds nothing.</summary>
+    public void prepareFlame()
+    {
+        if (!m_fireObject) makeFlame()?.SetActive(false);
+    }
+
+    SceneObject? makeFlame()
+    {
+        if (fireBallGO == null) return null;
+        m_fireObject = Spawn(fireBallGO, Transform.Position, Quaternion.Identity);
+        m_fireObject.Transform.SetParent(Transform, true);
+        return m_fireObject;
+    }
+
     public void setOnFire(int extraDamage, float fireTTL)
     {
         m_maxFireTTL = m_fireBallTTL = fireTTL;
         m_extraDamage = extraDamage;
         if (m_fireObject) m_fireObject!.SetActive(true);
-        else if (fireBallGO != null)
-        {
-            m_fireObject = Spawn(fireBallGO, Transform.Position, Quaternion.Identity);
-            m_fireObject.Transform.SetParent(Transform, true);
-        }
+        else makeFlame();
     }
 
     public bool isOnFire() => m_fireBallTTL > 0;

@@ -25,6 +25,8 @@ public class BrickoutGameScript : BaseGameScript
     public GuiStyle? livesGS;
     public float timeBetweenMultiBall = 0.5f;
     public ObjectTemplate[] powerupList = [];
+    /// <summary>Pooled effects play spawns over and over (pick-up sparkles, rockets): made ready at the start.</summary>
+    public ObjectTemplate[] readyEffects = [];
     public ListPicker? m_powerupListPicker;
     public float powerupCooldown = 15;
     public Texture2D? t0;
@@ -93,8 +95,15 @@ public class BrickoutGameScript : BaseGameScript
             if (ballObject == null) break;
             var copy = Spawn(ballObject, initalBallPos, Quaternion.Identity);
             m_balls[i] = copy.GetComponent<Ball>();
+            m_balls[i]?.prepareFlame();
             m_balls[i]?.setInUse(false);
         }
+        for (int i = 0; i < s_blockCountLines.Length; i++) blockCountLine(i);
+        // What play spawns again and again waits in the pools, so breaking blocks builds nothing.
+        foreach (var t in powerupList)
+            if (t != null) Prewarm(t, 1);
+        foreach (var t in readyEffects)
+            if (t != null) Prewarm(t, 3);
         m_paddle = FindComponent<Paddle>();
         m_paused = true;
         Time.Scale = 0;
@@ -189,7 +198,7 @@ public class BrickoutGameScript : BaseGameScript
     {
         if (onHitAC != null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(onHitAC);
         m_blockCount = BaseGameManager.getNomEnemies();
-        Log.Info("blockCount" + m_blockCount);
+        Log.Info(blockCountLine(m_blockCount));
         if (m_blockCount > 0) return;
         if (m_blockIndex < blockLayers.Length)
         {
@@ -197,6 +206,14 @@ public class BrickoutGameScript : BaseGameScript
         }
         else if (m_canClear) handleVictory();
     }
+
+    // The log line of every count a level goes through, made once, so a block breaking builds no text.
+    static readonly string[] s_blockCountLines = new string[512];
+
+    static string blockCountLine(int count) =>
+        (uint)count < (uint)s_blockCountLines.Length
+            ? s_blockCountLines[count] ??= "blockCount" + count
+            : "blockCount" + count;
 
     public void createPowerup(Vector3 spawnPos)
     {

@@ -350,6 +350,7 @@ public static class BrickoutScenes
         game.ballObject = BallTemplate(Flame);
         game.initalBallPos = new Vector3(0, PlaneY, PaddleZ - 2f);
         game.powerupList = Powerups;
+        game.readyEffects = [Sparkle, RocketShot];
         game.powerupCooldown = 7;
         game.soundQueue = queue;
         game.getReadyAC = SoundKit.Click;

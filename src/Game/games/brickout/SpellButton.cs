@@ -19,6 +19,14 @@ public class SpellButton : Component
     const int Ready = -1, Running = -2;
     int m_shown = int.MinValue;
     string m_text = "";
+    // "Name: n %" for every percent, made at the start so the filling bar allocates nothing in play.
+    string[] m_percents = [];
+
+    protected override void OnStart()
+    {
+        m_percents = new string[101];
+        for (int i = 0; i <= 100; i++) m_percents[i] = spellName + ": " + i + " %";
+    }
 
     protected override void OnGui()
     {
@@ -50,6 +58,7 @@ public class SpellButton : Component
         {
             Ready => spellName + " ready!  (" + spell!.spellKey + ")",
             Running => spellName + "!",
+            _ when shown <= 100 && shown < m_percents.Length => m_percents[shown],
             _ => spellName + ": " + shown + " %",
         };
         return m_text;
