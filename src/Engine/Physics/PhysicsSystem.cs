@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -313,7 +314,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (rb.Parked is { } kept && kept.Body.IsValid) o = Unpark(kept);
         else
         {
-            o = new BodyOwner(this, Simulation.CreateRigidBody(), rb.Transform, rb);
+            o = new BodyOwner(this, NewBody(), rb.Transform, rb);
             o.Body.Tag = o;
             o.Body.Friction = PhysicsMaterial.DefaultFriction;
             o.Body.Restitution = 0f;
@@ -329,7 +330,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     BodyOwner CreateStaticOwner(Collider c)
     {
-        var body = Simulation.CreateRigidBody();
+        var body = NewBody();
         body.MotionType = MotionType.Static;
         var o = new BodyOwner(this, body, c.Transform, null);
         body.Tag = o;
@@ -337,6 +338,24 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         body.Restitution = 0f;
         owners.Add(o);
         return o;
+    }
+
+    // A new body's contact set is empty and builds its table at its first contact, in play (a block's first
+    // hit): room for a few contacts is made with the body instead. The simulation keeps the set to itself.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref readonly HashSet<Arbiter> ContactSet(RigidBody body);
+
+    static bool contactSetReachable = true;
+
+    RigidBody NewBody()
+    {
+        var body = Simulation.CreateRigidBody();
+        if (contactSetReachable)
+        {
+            try { ContactSet(body).EnsureCapacity(4); }
+            catch (MissingFieldException) { contactSetReachable = false; }
+        }
+        return body;
     }
 
     void RemoveOwner(BodyOwner o)

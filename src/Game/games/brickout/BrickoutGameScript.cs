@@ -99,6 +99,8 @@ public class BrickoutGameScript : BaseGameScript
             m_balls[i]?.setInUse(false);
         }
         for (int i = 0; i < s_blockCountLines.Length; i++) blockCountLine(i);
+        if (m_timer != null)
+            for (int i = Math.Min(3599, (int)m_timer.getTimeRemaining() + 1); i >= 0; i--) clockText(i);
         // What play spawns again and again waits in the pools, so breaking blocks builds nothing.
         foreach (var t in powerupList)
             if (t != null) Prewarm(t, 1);
@@ -239,6 +241,7 @@ public class BrickoutGameScript : BaseGameScript
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
+        clearTimedTexts();
         foreach (var pb in m_progressbars) pb.update(dt);
         m_powerupCooldown -= dt;
         countBalls();
@@ -281,7 +284,31 @@ public class BrickoutGameScript : BaseGameScript
         guiText0.Text = str;
     }
 
-    public void setTimedText(string str, float waitTime, Color color) => StartRoutine(_setTimedText(str, waitTime, color));
+    // When each timed text shown clears the message (game time): kept here, not in a routine per text, so
+    // a pick-up's message allocates nothing. Each clears when its own time is up, as a routine would.
+    readonly float[] m_textDeadlines = new float[8];
+    int m_textDeadlineCount;
+
+    public void setTimedText(string str, float waitTime, Color color)
+    {
+        if (m_textDeadlineCount == m_textDeadlines.Length)
+        {
+            StartRoutine(_setTimedText(str, waitTime, color));
+            return;
+        }
+        setText(str, color);
+        m_textDeadlines[m_textDeadlineCount++] = Time.SinceSceneLoad + waitTime;
+    }
+
+    void clearTimedTexts()
+    {
+        for (int i = m_textDeadlineCount - 1; i >= 0; i--)
+        {
+            if (Time.SinceSceneLoad < m_textDeadlines[i]) continue;
+            m_textDeadlines[i] = m_textDeadlines[--m_textDeadlineCount];
+            setText("", Color.White);
+        }
+    }
 
     IEnumerator _setTimedText(string str, float waitTime, Color color)
     {
@@ -299,8 +326,17 @@ public class BrickoutGameScript : BaseGameScript
 
     public void addScore(int score, bool powerup)
     {
-        if (powerup) setTimedText(score + " extra points", 2, extraPointColor);
+        if (powerup) setTimedText(extraPointsText(score), 2, extraPointColor);
         m_score = Math.Max(0, m_score + score);
+    }
+
+    // Pick-ups give the same few amounts again and again: their texts are made once each.
+    readonly Dictionary<int, string> m_extraPointsTexts = [], m_lifeTexts = [];
+
+    string extraPointsText(int score)
+    {
+        if (!m_extraPointsTexts.TryGetValue(score, out var text)) m_extraPointsTexts[score] = text = score + " extra points";
+        return text;
     }
 
     public void resizePaddle(float scalar, float ttl)
@@ -359,7 +395,8 @@ public class BrickoutGameScript : BaseGameScript
 
     public void modifyLife(int lifeModifier)
     {
-        string msg = "You " + (lifeModifier < 0 ? "lost" : "gained") + " " + Math.Abs(lifeModifier) + " life!";
+        if (!m_lifeTexts.TryGetValue(lifeModifier, out var msg))
+            m_lifeTexts[lifeModifier] = msg = "You " + (lifeModifier < 0 ? "lost" : "gained") + " " + Math.Abs(lifeModifier) + " life!";
         setTimedText(msg, 2, lifeModifier < 0 ? minusLifeColor : extraLifeColor);
         m_nomLives = Math.Clamp(m_nomLives + lifeModifier, 0, maxNomLives);
     }
@@ -426,9 +463,18 @@ public class BrickoutGameScript : BaseGameScript
         if (s != m_shownSeconds)
         {
             m_shownSeconds = s;
-            m_timerText = m_timer.getAsString();
+            m_timerText = s >= 0 ? clockText(s) : m_timer.getAsString();
         }
         return m_timerText;
+    }
+
+    // "mm:ss" as the timer writes it (hours dropped): 3600 texts at most, each made once.
+    static readonly string[] s_clockTexts = new string[3600];
+
+    static string clockText(int seconds)
+    {
+        int i = seconds % 3600;
+        return s_clockTexts[i] ??= $"{i / 60:00}:{i % 60:00}";
     }
 
     public State getState() => m_state;

@@ -26,6 +26,19 @@ public class SpellButton : Component
     {
         m_percents = new string[101];
         for (int i = 0; i <= 100; i++) m_percents[i] = spellName + ": " + i + " %";
+        m_running = spellName + "!";
+        if (spell != null) readyText();
+    }
+
+    string m_running = "";
+    string m_ready = "";
+    Key m_readyKey;
+
+    string readyText()
+    {
+        var key = spell!.spellKey;
+        if (m_ready.Length == 0 || key != m_readyKey) (m_ready, m_readyKey) = (spellName + " ready!  (" + key + ")", key);
+        return m_ready;
     }
 
     protected override void OnGui()
@@ -56,8 +69,8 @@ public class SpellButton : Component
         m_shown = shown;
         m_text = shown switch
         {
-            Ready => spellName + " ready!  (" + spell!.spellKey + ")",
-            Running => spellName + "!",
+            Ready => readyText(),
+            Running => m_running.Length > 0 ? m_running : spellName + "!",
             _ when shown <= 100 && shown < m_percents.Length => m_percents[shown],
             _ => spellName + ": " + shown + " %",
         };
