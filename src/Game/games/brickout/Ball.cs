@@ -46,11 +46,12 @@ public class Ball : ResizableObject
         m_body = GetComponent<Rigidbody>();
         m_source = GetComponent<AudioSource>();
         m_ownCollider = GetComponent<Collider>();
+        BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
     }
 
-    protected override void OnEnable() => BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
-
-    protected override void OnDisable() => BaseGameManager.onPlayerOutOfBounds -= onPlayerOutOfBounds;
+    // Listening for the whole life, not from switch-on to switch-off: a parked ball ignores the hub anyway
+    // (it is not in use), and joining and leaving an event builds new delegates each time a ball is served or lost.
+    protected override void OnDestroy() => BaseGameManager.onPlayerOutOfBounds -= onPlayerOutOfBounds;
 
     /// <summary>In play (shown) or parked (hidden: out of physics and deaf to the hub).</summary>
     public void setInUse(bool inUse)

@@ -77,7 +77,7 @@ public static class BrickoutScenes
         source.Clip = SoundKit.Bounce;
         source.PlayOnAwake = false;
         source.Volume = 0.5f;
-        b.AddComponent<BasePlayer>();
+        b.AddComponent<BallPlayer>();
         var ball = b.AddComponent<Ball>();
         ball.ballSpeed = 27;
         ball.startVelocity = new Vector3(0.45f, 0, -1);
