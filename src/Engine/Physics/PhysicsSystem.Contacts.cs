@@ -51,10 +51,10 @@ public sealed partial class PhysicsSystem
             Category != other.Category ? Category.CompareTo(other.Category) : Key.CompareTo(other.Key);
     }
 
-    readonly Dictionary<long, Pair> collisionPairs = [];
-    readonly Dictionary<long, Pair> triggerPairs = [];
-    readonly List<PairEvent> events = [];
-    readonly List<IDynamicTreeProxy> proxyScratch = [];
+    readonly Dictionary<long, Pair> collisionPairs = new(256);
+    readonly Dictionary<long, Pair> triggerPairs = new(256);
+    readonly List<PairEvent> events = new(256);
+    readonly List<IDynamicTreeProxy> proxyScratch = new(64);
     // Lists for the pairs a leaving collider ends; a stack, as an exit step may switch off another collider.
     readonly Stack<List<(Pair Pair, bool Trigger)>> endedLists = new();
     readonly Stack<Pair> sparePairs = new();

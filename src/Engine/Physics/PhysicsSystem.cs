@@ -36,11 +36,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     JWorld? world;
     Vector3 gravity = DefaultGravity;
-    readonly List<BodyOwner> owners = [];
-    readonly List<Collider> pendingColliders = [];
-    readonly List<Rigidbody> pendingBodies = [];
-    readonly List<BodyOwner> dirtyOwners = [];
-    readonly List<Collider> triggers = [];
+    // Sized for a busy scene, so bodies coming and going in play do not grow them.
+    readonly List<BodyOwner> owners = new(512);
+    readonly List<Collider> pendingColliders = new(128);
+    readonly List<Rigidbody> pendingBodies = new(64);
+    readonly List<BodyOwner> dirtyOwners = new(128);
+    readonly List<Collider> triggers = new(128);
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly List<Collider> colliderScratch = [];
@@ -152,7 +153,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         if (HasBodyAbove(c))
         {
-            try { c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out _, out _); }
+            // The shape, and its wrapper for a place off the body's centre, whichever the body will need.
+            try { c.Placed(c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out _, out _), Vector3.Zero, Quaternion.Identity); }
             catch (Exception) { } // a bad shape is reported when the collider is taken in
             return;
         }
