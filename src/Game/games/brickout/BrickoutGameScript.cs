@@ -99,6 +99,7 @@ public class BrickoutGameScript : BaseGameScript
             m_balls[i]?.setInUse(false);
         }
         for (int i = 0; i < s_blockCountLines.Length; i++) blockCountLine(i);
+        for (int i = 0; i < s_scoreTexts.Length; i++) scoreText(i * 10);
         if (m_timer != null)
             for (int i = Math.Min(3599, (int)m_timer.getTimeRemaining() + 1); i >= 0; i--) clockText(i);
         // What play spawns again and again waits in the pools, so breaking blocks builds nothing.
@@ -209,6 +210,14 @@ public class BrickoutGameScript : BaseGameScript
         else if (m_canClear) handleVictory();
     }
 
+    // Block points come in tens: the score line of each such score a level reaches is made once, at the start.
+    static readonly string[] s_scoreTexts = new string[1000];
+
+    static string scoreText(int points) =>
+        points >= 0 && points % 10 == 0 && points / 10 < s_scoreTexts.Length
+            ? s_scoreTexts[points / 10] ??= "Score : " + points
+            : "Score : " + points;
+
     // The log line of every count a level goes through, made once, so a block breaking builds no text.
     static readonly string[] s_blockCountLines = new string[512];
 
@@ -254,7 +263,7 @@ public class BrickoutGameScript : BaseGameScript
         if (scoreGT != null && m_shownPoints != m_points)
         {
             m_shownPoints = m_points;
-            scoreGT.Text = "Score : " + m_points;
+            scoreGT.Text = scoreText(m_points);
         }
         if (useTime && m_timer != null && m_timer.hasExpired() && m_state != State.DEFEAT) handleDefeat();
     }
