@@ -19,8 +19,10 @@ public class SpellButton : Component
     const int Ready = -1, Running = -2;
     int m_shown = int.MinValue;
     string m_text = "";
-    // "Name: n %" for every percent, made at the start so the filling bar allocates nothing in play.
+    // Every text the label can show, made at the start so the filling bar allocates nothing in play.
     string[] m_percents = [];
+    string m_running = "", m_ready = "";
+    Key m_readyKey;
 
     protected override void OnStart()
     {
@@ -29,10 +31,6 @@ public class SpellButton : Component
         m_running = spellName + "!";
         if (spell != null) readyText();
     }
-
-    string m_running = "";
-    string m_ready = "";
-    Key m_readyKey;
 
     string readyText()
     {
@@ -71,7 +69,7 @@ public class SpellButton : Component
         {
             Ready => readyText(),
             Running => m_running.Length > 0 ? m_running : spellName + "!",
-            _ when shown <= 100 && shown < m_percents.Length => m_percents[shown],
+            _ when (uint)shown < (uint)m_percents.Length => m_percents[shown],
             _ => spellName + ": " + shown + " %",
         };
         return m_text;
