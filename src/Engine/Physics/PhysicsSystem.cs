@@ -91,8 +91,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                 ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
         w.NarrowPhaseFilter = rules;
+        // The broad phase's stack of free tree nodes grows whenever more bodies than ever before have left at
+        // once (track pieces parked as a run goes on): it starts with room for the tree's first nodes instead.
+        try { FreeTreeNodes(w.DynamicTree).EnsureCapacity(1024); }
+        catch (MissingFieldException) { }
         return w;
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    static extern ref readonly Stack<int> FreeTreeNodes(DynamicTree tree);
 
     public Vector3 Gravity
     {
