@@ -22,7 +22,7 @@ public sealed class BrickoutBench : IBenchmark
             const int frames = 2000;
             double ms = BenchReporter.MedianMs(frames, host.Step);
             report.Figure("brickout.play.median_ms", ms, "ms");
-            // What the window holds varies with the play (block breaks and drops allocate in physics): say how much happened.
+            // Say how much happened in the window: block breaks, drops and bounces are what could allocate.
             int blocksBefore = BaseGameManager.getNomEnemies();
             FrameAllocations.Measure(report, "brickout.play", host, frames);
             report.Figure("brickout.play.blocks_broken", Math.Max(0, blocksBefore - BaseGameManager.getNomEnemies()), "blocks");

@@ -28,12 +28,9 @@ public sealed class RunnerBench : IBenchmark
             host.Run(300);
             // Steady running, chunks laid and left behind, ending before the boss comes (at about 220 along).
             const int frames = 600;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Run(frames);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            FrameAllocations.Measure(report, "scene.runner", host, frames);
             double ms = BenchReporter.MedianMs(frames, host.Step);
             report.Figure("scene.runner.median_ms", ms, "ms");
-            report.Figure("scene.runner.alloc_bytes_per_frame", (double)allocated / frames, "bytes");
         }
         finally
         {

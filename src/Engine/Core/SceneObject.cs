@@ -28,7 +28,36 @@ public sealed class SceneObject : EngineObject
 
     internal World World { get; }
 
-    public override string Name { get => name; set => name = value ?? ""; }
+    public override string Name
+    {
+        get
+        {
+            if (nameHead != null)
+            {
+                name = nameHead + nameNumber + nameTail;
+                nameHead = nameTail = null;
+            }
+            return name;
+        }
+        set
+        {
+            name = value ?? "";
+            nameHead = nameTail = null;
+        }
+    }
+
+    // A name given in parts, joined when first read: an object renamed each time it comes back in play (a
+    // track piece numbered as it is laid) builds its text only if something asks for it.
+    string? nameHead, nameTail;
+    int nameNumber;
+
+    /// <summary>Names the object <paramref name="head"/> + <paramref name="number"/> + <paramref name="tail"/>, joined only when the name is read.</summary>
+    public void SetName(string head, int number, string tail)
+    {
+        nameHead = head;
+        nameNumber = number;
+        nameTail = tail;
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -180,8 +209,10 @@ public sealed class SceneObject : EngineObject
     {
         if (!ActiveInHierarchy) return false;
         bool any = Messages.Deliver(this, method, argument);
-        foreach (var child in Transform.children.ToArray())
-            any |= child.SceneObject.Broadcast(method, argument);
+        if (Transform.children.Count == 0) return any;
+        var children = Transform.RentChildren();
+        foreach (var child in children) any |= child.SceneObject.Broadcast(method, argument);
+        Transform.ReturnChildren(children);
         return any;
     }
 

@@ -218,6 +218,24 @@ public sealed class Transform : Component
         return false;
     }
 
+    // Copies of child lists for walks that may move children on the way; reused, a stack as walks nest.
+    [ThreadStatic] static Stack<List<Transform>>? spareChildLists;
+
+    /// <summary>A copy of the children to walk; hand it back with <see cref="ReturnChildren"/>.</summary>
+    internal List<Transform> RentChildren()
+    {
+        var spare = spareChildLists ??= new Stack<List<Transform>>();
+        var list = spare.Count > 0 ? spare.Pop() : new List<Transform>(children.Count);
+        list.AddRange(children);
+        return list;
+    }
+
+    internal static void ReturnChildren(List<Transform> list)
+    {
+        list.Clear();
+        (spareChildLists ??= new Stack<List<Transform>>()).Push(list);
+    }
+
     public void DetachChildren()
     {
         foreach (var c in children.ToArray()) c.SetParent(null);

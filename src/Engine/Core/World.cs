@@ -220,8 +220,10 @@ public sealed partial class World
                 if (c.Enabled && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
             }
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            Activate(child.SceneObject);
+        if (obj.Transform.children.Count == 0) return;
+        var children = obj.Transform.RentChildren();
+        foreach (var child in children) Activate(child.SceneObject);
+        Transform.ReturnChildren(children);
     }
 
     void Deactivate(SceneObject obj, bool isRoot)
@@ -231,8 +233,10 @@ public sealed partial class World
         for (int i = 0; i < comps.Count; i++)
             DisableComponent(comps[i]);
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.children.ToArray())
-            Deactivate(child.SceneObject, false);
+        if (obj.Transform.children.Count == 0) return;
+        var children = obj.Transform.RentChildren();
+        foreach (var child in children) Deactivate(child.SceneObject, false);
+        Transform.ReturnChildren(children);
     }
 
     static void Guard(Component c, Action<Component> step)
@@ -289,8 +293,12 @@ public sealed partial class World
             DisableComponent(c);
             if (c.created && (c.steps & Steps.Destroy) != 0) Guard(c, static x => x.OnDestroy());
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            DestroyTree(child.SceneObject);
+        if (obj.Transform.children.Count > 0)
+        {
+            var children = obj.Transform.RentChildren();
+            foreach (var child in children) DestroyTree(child.SceneObject);
+            Transform.ReturnChildren(children);
+        }
         Routines.StopAllOn(obj);
         foreach (var c in obj.components)
         {
@@ -347,6 +355,30 @@ public sealed partial class World
         // A copy built inside a batch (a scene or template being built) is made fresh: it is created with the rest.
         if (template.Pooled && batchDepth == 0 && Pool.TryTake(template, out var reused))
             return Reuse(reused, position, rotation, parent);
+        return BuildCopy(template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Builds parked copies of a pooled template until <paramref name="count"/> wait in the pool, so play takes
+    /// them instead of building (what a scene spawns in bursts: shots, effects, pick-ups). The copies are created,
+    /// enabled and parked at once, never started. Outside scene building; other templates are left alone.
+    /// </summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        if (!template.Pooled || batchDepth > 0) return;
+        for (int i = Pool.ParkedCount(template); i < count; i++)
+        {
+            var copy = BuildCopy(template, null, null, null);
+            if (!Pool.TryPark(copy))
+            {
+                DestroyObjectNow(copy);
+                return;
+            }
+        }
+    }
+
+    SceneObject BuildCopy(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
         BeginBatch();
         SceneObject obj;
         try

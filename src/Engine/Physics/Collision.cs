@@ -17,7 +17,16 @@ public sealed class Collision
     internal Collision(Collider other) => Collider = other;
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
+
+    /// <summary>Takes the instance into another pair (or none, when its pair ends).</summary>
+    internal void Reuse(Collider other)
+    {
+        Collider = other;
+        ContactCount = 0;
+        Impulse = 0f;
+        RelativeVelocity = default;
+    }
 
     /// <summary>The other collider's body, if it has one.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

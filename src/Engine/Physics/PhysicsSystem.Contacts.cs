@@ -10,16 +10,34 @@ public sealed partial class PhysicsSystem
 {
     enum Kind { Start, Stay, End }
 
-    /// <summary>Two colliders touching or overlapping; A is the one created first.</summary>
-    sealed class Pair(Collider a, Collider b)
+    /// <summary>Two colliders touching or overlapping; A is the one created first. Ended pairs are reused.</summary>
+    sealed class Pair
     {
-        public readonly Collider A = a, B = b;
+        public Collider A = null!, B = null!;
         public int Stamp;
         public int FilledStamp;
-        public bool IsNew = true;
+        public bool IsNew;
         public bool Dead;
         public bool Announced;
         public Collision? ForA, ForB;
+
+        public void Begin(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+            Stamp = FilledStamp = 0;
+            IsNew = true;
+            Dead = Announced = false;
+            ForA?.Reuse(b);
+            ForB?.Reuse(a);
+        }
+
+        public void Forget()
+        {
+            A = B = null!;
+            ForA?.Reuse(null!);
+            ForB?.Reuse(null!);
+        }
     }
 
     readonly struct PairEvent(int category, long key, Kind kind, Pair pair) : IComparable<PairEvent>
@@ -33,12 +51,13 @@ public sealed partial class PhysicsSystem
             Category != other.Category ? Category.CompareTo(other.Category) : Key.CompareTo(other.Key);
     }
 
-    readonly Dictionary<long, Pair> collisionPairs = [];
-    readonly Dictionary<long, Pair> triggerPairs = [];
-    readonly List<PairEvent> events = [];
-    readonly List<IDynamicTreeProxy> proxyScratch = [];
+    readonly Dictionary<long, Pair> collisionPairs = new(256);
+    readonly Dictionary<long, Pair> triggerPairs = new(256);
+    readonly List<PairEvent> events = new(256);
+    readonly List<IDynamicTreeProxy> proxyScratch = new(64);
     // Lists for the pairs a leaving collider ends; a stack, as an exit step may switch off another collider.
     readonly Stack<List<(Pair Pair, bool Trigger)>> endedLists = new();
+    readonly Stack<Pair> sparePairs = new();
     int stamp;
 
     static long KeyOf(Collider a, Collider b) =>
@@ -49,7 +68,9 @@ public sealed partial class PhysicsSystem
         long key = KeyOf(x, y);
         if (!pairs.TryGetValue(key, out var p))
         {
-            p = x.Id < y.Id ? new Pair(x, y) : new Pair(y, x);
+            p = sparePairs.Count > 0 ? sparePairs.Pop() : new Pair();
+            if (x.Id < y.Id) p.Begin(x, y);
+            else p.Begin(y, x);
             pairs.Add(key, p);
         }
         p.Stamp = stamp;
@@ -179,6 +200,9 @@ public sealed partial class PhysicsSystem
                 if (!p.Dead || e.Kind == Kind.End) Send(p.B, e.Kind, null, p.A);
             }
         }
+        // Ended pairs go back for reuse once no event refers to them any more.
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Kind == Kind.End) Recycle(events[i].Pair);
         events.Clear();
     }
 
@@ -221,9 +245,17 @@ public sealed partial class PhysicsSystem
         }
         finally
         {
+            // Dead, a pair still listed in a delivery under way is skipped there; only the next gathering reuses it.
+            foreach (var (p, _) in ended) Recycle(p);
             ended.Clear();
             endedLists.Push(ended);
         }
+    }
+
+    void Recycle(Pair p)
+    {
+        p.Forget();
+        sparePairs.Push(p);
     }
 
     /// <summary>Calls the step on the components of the collider's object and of its body's object, if that differs.</summary>

@@ -12,7 +12,7 @@ public sealed partial class PhysicsSystem
     readonly DynamicTree.RayCastFilterPre queryPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
-    readonly List<IDynamicTreeProxy> queryScratch = [];
+    readonly List<IDynamicTreeProxy> queryScratch = new(64);
     readonly List<RaycastHit> hitScratch = [];
     int queryMask;
     bool queryTriggers;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -35,11 +36,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     JWorld? world;
     Vector3 gravity = DefaultGravity;
-    readonly List<BodyOwner> owners = [];
-    readonly List<Collider> pendingColliders = [];
-    readonly List<Rigidbody> pendingBodies = [];
-    readonly List<BodyOwner> dirtyOwners = [];
-    readonly List<Collider> triggers = [];
+    // Sized for a busy scene, so bodies coming and going in play do not grow them.
+    readonly List<BodyOwner> owners = new(512);
+    readonly List<Collider> pendingColliders = new(128);
+    readonly List<Rigidbody> pendingBodies = new(64);
+    readonly List<BodyOwner> dirtyOwners = new(128);
+    readonly List<Collider> triggers = new(128);
     readonly List<HingeJoint> joints = [];
     readonly List<RigidBodyShape> shapeScratch = [];
     readonly List<Collider> colliderScratch = [];
@@ -89,8 +91,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                 ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
         w.NarrowPhaseFilter = rules;
+        // The broad phase's stack of free tree nodes grows whenever more bodies than ever before have left at
+        // once (track pieces parked as a run goes on): it starts with room for the tree's first nodes instead.
+        try { FreeTreeNodes(w.DynamicTree).EnsureCapacity(1024); }
+        catch (MissingFieldException) { }
         return w;
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    static extern ref readonly Stack<int> FreeTreeNodes(DynamicTree tree);
 
     public Vector3 Gravity
     {
@@ -139,7 +148,44 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         pendingColliders.Remove(c);
         triggers.Remove(c);
         EndPairsOf(c);
+        if (c.Owner == null && c.Parked == null && world != null && !Doomed(c)) Prepare(c);
         Detach(c, park: true);
+    }
+
+    /// <summary>
+    /// A collider switched off before the step that would have taken it in makes its shape now and, when no body
+    /// will carry it, the body it parks; so its first switch-on in play makes nothing new.
+    /// </summary>
+    void Prepare(Collider c)
+    {
+        if (HasBodyAbove(c))
+        {
+            // The shape, and its wrapper for a place off the body's centre, whichever the body will need.
+            try { c.Placed(c.ShapeFor(Vector3.Abs(c.Transform.LossyScale), out _, out _), Vector3.Zero, Quaternion.Identity); }
+            catch (Exception) { } // a bad shape is reported when the collider is taken in
+            return;
+        }
+        var o = CreateStaticOwner(c);
+        o.Colliders.Add(c);
+        c.Owner = o;
+        Rebuild(o);
+    }
+
+    /// <summary>Whether the component goes for good with this switch-off (a pooled copy being parked does not).</summary>
+    static bool Doomed(Component c)
+    {
+        if (c.IsDestroyed) return true;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.pendingDestroy) return c.Transform.Root.SceneObject.pooled == null;
+        return false;
+    }
+
+    static bool HasBodyAbove(Collider c)
+    {
+        if (c is MeshCollider or CharacterController) return false;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
     }
 
     /// <summary>A destroyed collider or body gives up the simulated body it kept while switched off.</summary>
@@ -170,7 +216,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         pendingBodies.Remove(rb);
         var o = rb.Owner;
-        if (o == null) return;
+        if (o == null)
+        {
+            // Switched off before its first step (a pooled copy parked at once): it parks a body all the same,
+            // so its first switch-on in play makes none.
+            if (rb.Parked == null && world != null && !Doomed(rb))
+            {
+                var made = CreateOwner(rb);
+                rb.Owner = null;
+                Park(made);
+                rb.Parked = made;
+            }
+            return;
+        }
         rb.Owner = null;
         var homeless = colliderScratch;
         homeless.Clear();
@@ -265,7 +323,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (rb.Parked is { } kept && kept.Body.IsValid) o = Unpark(kept);
         else
         {
-            o = new BodyOwner(this, Simulation.CreateRigidBody(), rb.Transform, rb);
+            o = new BodyOwner(this, NewBody(), rb.Transform, rb);
             o.Body.Tag = o;
             o.Body.Friction = PhysicsMaterial.DefaultFriction;
             o.Body.Restitution = 0f;
@@ -281,7 +339,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     BodyOwner CreateStaticOwner(Collider c)
     {
-        var body = Simulation.CreateRigidBody();
+        var body = NewBody();
         body.MotionType = MotionType.Static;
         var o = new BodyOwner(this, body, c.Transform, null);
         body.Tag = o;
@@ -289,6 +347,24 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         body.Restitution = 0f;
         owners.Add(o);
         return o;
+    }
+
+    // A new body's contact set is empty and builds its table at its first contact, in play (a block's first
+    // hit): room for a few contacts is made with the body instead. The simulation keeps the set to itself.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref readonly HashSet<Arbiter> ContactSet(RigidBody body);
+
+    static bool contactSetReachable = true;
+
+    RigidBody NewBody()
+    {
+        var body = Simulation.CreateRigidBody();
+        if (contactSetReachable)
+        {
+            try { ContactSet(body).EnsureCapacity(4); }
+            catch (MissingFieldException) { contactSetReachable = false; }
+        }
+        return body;
     }
 
     void RemoveOwner(BodyOwner o)
@@ -361,7 +437,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         owners.Remove(o);
         var body = o.Body;
         if (o.Subscribed) { body.BeginCollide -= applyMaterial; o.Subscribed = false; }
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         if (body.Contacts.Count > 0)
         {
             foreach (var a in body.Contacts) arbiterScratch.Add(a);
@@ -372,8 +448,18 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             body.Velocity = default;
             body.AngularVelocity = default;
+            // Asleep at once: left to fall asleep with its island at the next step, a body taken back just then
+            // would read as awake, not be woken, and then sleep for good.
+            if (body.IsActive && body.Island is { } island && island.Bodies.Count == 1) world!.ForceSleepIsland(island);
             body.MotionType = MotionType.Static;
         }
+    }
+
+    // The body's own bulk calls allocate (a set of ids, a boxed enumerator); one shape at a time does the same work without.
+    static void RemoveShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     BodyOwner Unpark(BodyOwner o)
@@ -396,7 +482,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var pos = t.Position;
         var rot = t.Rotation;
         var invRot = Quaternion.Inverse(rot);
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
 
         shapeScratch.Clear();
         int n = o.Colliders.Count;
@@ -458,7 +544,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
         if (shapeScratch.Count > 0)
         {
-            try { body.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve); }
+            try { foreach (var shape in shapeScratch) body.AddShape(shape, MassInertiaUpdateMode.Preserve); }
             catch (Exception e) { Log.Error($"body of \"{t.SceneObject.Name}\" rejected its shapes: {e.Message}"); }
         }
         shapeScratch.Clear();

@@ -117,6 +117,12 @@ public sealed class ParticleBurst : Renderer
         }
     }
 
+    // Room for the burst is made with the copy, so a pooled copy made ahead builds nothing when it first plays.
+    protected internal override void OnCreate()
+    {
+        if (PlayOnStart) particles.EnsureCapacity(Count);
+    }
+
     protected internal override void OnStart()
     {
         if (PlayOnStart) Emit();

@@ -10,11 +10,14 @@ public class ObjectPoolTests
     {
         public int Built = -1;
         public int Count;
+        /// <summary>Copies' components created so far (the tests of this class run one after another).</summary>
+        public static int Created;
 
         protected internal override void OnCreate()
         {
             base.OnCreate();
             Built = Count;
+            Created++;
         }
 
         protected internal override void OnReuse() => Count = Built;
@@ -178,5 +181,28 @@ public class ObjectPoolTests
         host.Step();
         Assert.True(copy.IsDestroyed);
         Assert.NotSame(copy, EngineObject.Spawn(plain));
+    }
+
+    [Fact]
+    public void Prewarmed_copies_wait_parked_unstarted_and_spawns_take_them_before_building()
+    {
+        var (host, j) = Arena();
+        using var _ = host;
+        int created = Charge.Created;
+        EngineObject.Prewarm(Shot, 3);
+        EngineObject.Prewarm(Shot, 2); // already enough waiting: builds nothing more
+        Assert.Equal(3, host.World.Pool.ParkedCount(Shot));
+        Assert.Equal(6, Charge.Created - created);
+        Assert.Empty(host.World.FindComponents<Charge>());
+        host.Step();
+
+        var spawned = Enumerable.Range(0, 4).Select(_ => SpawnShot(j)).ToList();
+        Assert.Equal(0, host.World.Pool.ParkedCount(Shot));
+        Assert.Equal(4, spawned.Distinct().Count());
+        host.Step();
+        // Only the fourth was built; all four start in play, each once, as they were built.
+        Assert.Equal(8, Charge.Created - created);
+        Assert.Equal(8, j.Count(s => s.EndsWith(".start")));
+        Assert.All(spawned, o => Assert.Equal(3, o.GetComponent<Charge>()!.Count));
     }
 }

@@ -134,4 +134,93 @@ public class SwitchingTests
         host.Run(2);
         Assert.Equal(all - 20, simulation.RigidBodies.Count);
     }
+
+    /// <summary>Counts what its object hears and keeps nothing, so listening costs nothing.</summary>
+    sealed class EventCounter : Component
+    {
+        public int Starts, Ends, Enters, Exits;
+        protected internal override void OnCollisionStart(Collision collision) => Starts++;
+        protected internal override void OnCollisionEnd(Collision collision) => Ends++;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Theory]
+    [InlineData(Kind.Static)]
+    [InlineData(Kind.Dynamic)]
+    [InlineData(Kind.Kinematic)]
+    public void Once_warm_switching_a_block_and_its_trigger_off_and_on_under_a_landing_ball_allocates_nothing(Kind kind)
+    {
+        SceneObject block = null!;
+        Rigidbody ball = null!;
+        EventCounter ballEars = null!;
+        using var host = Host(() =>
+        {
+            block = Block(kind);
+            var zone = Box("Zone", new Vector3(0, 1.5f, 0), new Vector3(1, 1, 1), trigger: true);
+            zone.Transform.SetParent(block.Transform, true);
+            ball = Ball("Ball", new Vector3(0, 3, 0), 0.3f);
+            ballEars = ball.SceneObject.AddComponent<EventCounter>();
+        });
+        void Cycle()
+        {
+            block.SetActive(true);
+            ball.Transform.Position = new Vector3(0, 3, 0);
+            ball.Velocity = Vector3.Zero;
+            host.Run(40); // through the zone and onto the block
+            block.SetActive(false);
+            host.Run(5);
+        }
+        for (int i = 0; i < 3; i++) Cycle();
+        int starts = ballEars.Starts, ends = ballEars.Ends, enters = ballEars.Enters, exits = ballEars.Exits;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        // The cycles really made and ended contacts and overlaps.
+        Assert.Equal((10, 10, 10, 10), (ballEars.Starts - starts, ballEars.Ends - ends, ballEars.Enters - enters, ballEars.Exits - exits));
+    }
+
+    static readonly ObjectTemplate PooledBlock = new("PooledBlock", () => Block(Kind.Static)) { Pooled = true };
+    static readonly ObjectTemplate PooledBall = new("PooledBall", () => Ball("PooledBall", Vector3.Zero, 0.3f).SceneObject) { Pooled = true };
+
+    [Fact]
+    public void Copies_parked_before_their_first_step_keep_bodies_their_first_life_in_play_takes_back()
+    {
+        using var host = Host(() => { });
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int bodies = simulation.RigidBodies.Count;
+        EngineObject.Prewarm(PooledBlock, 2);
+        EngineObject.Prewarm(PooledBall, 2);
+        host.Step();
+        Assert.Equal(bodies + 4, simulation.RigidBodies.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var block = EngineObject.Spawn(PooledBlock, new Vector3(i * 10, 0, 0), Quaternion.Identity);
+            var ball = EngineObject.Spawn(PooledBall, new Vector3(i * 10, 2, 0), Quaternion.Identity);
+            host.Run(50);
+            Assert.InRange(ball.Transform.Position.Y, 0.7f, 0.9f); // fell and landed on the block
+            Assert.True(block.GetComponent<BoxCollider>()!.Bounds.Size.X > 1.9f);
+        }
+        Assert.Equal(bodies + 4, simulation.RigidBodies.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_body_parked_and_taken_back_steps_later_moves_again(int stepsParked)
+    {
+        using var host = Host(() => Block(Kind.Static));
+        var ball = EngineObject.Spawn(PooledBall, new Vector3(0, 2, 0), Quaternion.Identity);
+        host.Run(50);
+        EngineObject.Destroy(ball);
+        host.Step();
+        host.Run(stepsParked);
+        var again = EngineObject.Spawn(PooledBall, new Vector3(0, 2, 0), Quaternion.Identity);
+        Assert.Same(ball, again);
+        host.Run(50);
+        Assert.InRange(again.Transform.Position.Y, 0.7f, 0.9f);
+    }
 }

@@ -46,11 +46,12 @@ public class Ball : ResizableObject
         m_body = GetComponent<Rigidbody>();
         m_source = GetComponent<AudioSource>();
         m_ownCollider = GetComponent<Collider>();
+        BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
     }
 
-    protected override void OnEnable() => BaseGameManager.onPlayerOutOfBounds += onPlayerOutOfBounds;
-
-    protected override void OnDisable() => BaseGameManager.onPlayerOutOfBounds -= onPlayerOutOfBounds;
+    // Listening for the whole life, not from switch-on to switch-off: a parked ball ignores the hub anyway
+    // (it is not in use), and joining and leaving an event builds new delegates each time a ball is served or lost.
+    protected override void OnDestroy() => BaseGameManager.onPlayerOutOfBounds -= onPlayerOutOfBounds;
 
     /// <summary>In play (shown) or parked (hidden: out of physics and deaf to the hub).</summary>
     public void setInUse(bool inUse)
@@ -84,16 +85,26 @@ public class Ball : ResizableObject
         m_tracking = false;
     }
 
+    /// <summary>Makes the flame ahead, switched off, so that catching fire in play builds nothing.</summary>
+    public void prepareFlame()
+    {
+        if (!m_fireObject) makeFlame()?.SetActive(false);
+    }
+
+    SceneObject? makeFlame()
+    {
+        if (fireBallGO == null) return null;
+        m_fireObject = Spawn(fireBallGO, Transform.Position, Quaternion.Identity);
+        m_fireObject.Transform.SetParent(Transform, true);
+        return m_fireObject;
+    }
+
     public void setOnFire(int extraDamage, float fireTTL)
     {
         m_maxFireTTL = m_fireBallTTL = fireTTL;
         m_extraDamage = extraDamage;
         if (m_fireObject) m_fireObject!.SetActive(true);
-        else if (fireBallGO != null)
-        {
-            m_fireObject = Spawn(fireBallGO, Transform.Position, Quaternion.Identity);
-            m_fireObject.Transform.SetParent(Transform, true);
-        }
+        else makeFlame();
     }
 
     public bool isOnFire() => m_fireBallTTL > 0;

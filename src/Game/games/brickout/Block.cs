@@ -13,6 +13,12 @@ public class Block : Component
         m_damagable = GetComponent<Damagable>();
     }
 
+    // Its burst waits in the pool (one per colour, shared by the layer), so the break builds nothing.
+    protected override void OnStart()
+    {
+        if (m_damagable?.explodeOnDeathGO is { } burst) Prewarm(burst, 2);
+    }
+
     public void onDeath(Damagable dam)
     {
         if (m_damagable == null) return;

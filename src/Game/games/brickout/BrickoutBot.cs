@@ -17,6 +17,7 @@ public class BrickoutBot : AutoplayBot
     BaseSpell? m_spell;
     bool m_lookedForSpell;
     bool m_falling;
+    readonly List<Block> m_blocks = [];
 
     // Once a ball turns back towards the paddle, the bot picks a block and where on the paddle to take the
     // ball so that it leaves towards that block, with a little scatter.
@@ -26,7 +27,7 @@ public class BrickoutBot : AutoplayBot
         if (falling == m_falling) return;
         m_falling = falling;
         if (!falling || paddle.GetComponent<PaddleAim>() is not { } steer) return;
-        var blocks = FindComponents<Block>();
+        var blocks = FindComponents(m_blocks);
         if (blocks.Count == 0) return;
         var goal = blocks[Rand.Range(0, blocks.Count)].Transform.Position;
         var from = new Vector3(ball.Transform.Position.X, 0, paddle.Transform.Position.Z);

@@ -25,6 +25,8 @@ public class BrickoutGameScript : BaseGameScript
     public GuiStyle? livesGS;
     public float timeBetweenMultiBall = 0.5f;
     public ObjectTemplate[] powerupList = [];
+    /// <summary>Pooled effects play spawns over and over (pick-up sparkles, rockets): made ready at the start.</summary>
+    public ObjectTemplate[] readyEffects = [];
     public ListPicker? m_powerupListPicker;
     public float powerupCooldown = 15;
     public Texture2D? t0;
@@ -93,8 +95,18 @@ public class BrickoutGameScript : BaseGameScript
             if (ballObject == null) break;
             var copy = Spawn(ballObject, initalBallPos, Quaternion.Identity);
             m_balls[i] = copy.GetComponent<Ball>();
+            m_balls[i]?.prepareFlame();
             m_balls[i]?.setInUse(false);
         }
+        for (int i = 0; i < s_blockCountLines.Length; i++) blockCountLine(i);
+        for (int i = 0; i < s_scoreTexts.Length; i++) scoreText(i * 10);
+        if (m_timer != null)
+            for (int i = Math.Min(3599, (int)m_timer.getTimeRemaining() + 1); i >= 0; i--) clockText(i);
+        // What play spawns again and again waits in the pools, so breaking blocks builds nothing.
+        foreach (var t in powerupList)
+            if (t != null) Prewarm(t, 1);
+        foreach (var t in readyEffects)
+            if (t != null) Prewarm(t, 3);
         m_paddle = FindComponent<Paddle>();
         m_paused = true;
         Time.Scale = 0;
@@ -189,7 +201,7 @@ public class BrickoutGameScript : BaseGameScript
     {
         if (onHitAC != null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(onHitAC);
         m_blockCount = BaseGameManager.getNomEnemies();
-        Log.Info("blockCount" + m_blockCount);
+        Log.Info(blockCountLine(m_blockCount));
         if (m_blockCount > 0) return;
         if (m_blockIndex < blockLayers.Length)
         {
@@ -197,6 +209,22 @@ public class BrickoutGameScript : BaseGameScript
         }
         else if (m_canClear) handleVictory();
     }
+
+    // Block points come in tens: the score line of each such score a level reaches is made once, at the start.
+    static readonly string[] s_scoreTexts = new string[1000];
+
+    static string scoreText(int points) =>
+        points >= 0 && points % 10 == 0 && points / 10 < s_scoreTexts.Length
+            ? s_scoreTexts[points / 10] ??= "Score : " + points
+            : "Score : " + points;
+
+    // The log line of every count a level goes through, made once, so a block breaking builds no text.
+    static readonly string[] s_blockCountLines = new string[512];
+
+    static string blockCountLine(int count) =>
+        (uint)count < (uint)s_blockCountLines.Length
+            ? s_blockCountLines[count] ??= "blockCount" + count
+            : "blockCount" + count;
 
     public void createPowerup(Vector3 spawnPos)
     {
@@ -222,6 +250,7 @@ public class BrickoutGameScript : BaseGameScript
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
+        clearTimedTexts();
         foreach (var pb in m_progressbars) pb.update(dt);
         m_powerupCooldown -= dt;
         countBalls();
@@ -234,7 +263,7 @@ public class BrickoutGameScript : BaseGameScript
         if (scoreGT != null && m_shownPoints != m_points)
         {
             m_shownPoints = m_points;
-            scoreGT.Text = "Score : " + m_points;
+            scoreGT.Text = scoreText(m_points);
         }
         if (useTime && m_timer != null && m_timer.hasExpired() && m_state != State.DEFEAT) handleDefeat();
     }
@@ -264,7 +293,31 @@ public class BrickoutGameScript : BaseGameScript
         guiText0.Text = str;
     }
 
-    public void setTimedText(string str, float waitTime, Color color) => StartRoutine(_setTimedText(str, waitTime, color));
+    // When each timed text shown clears the message (game time): kept here, not in a routine per text, so
+    // a pick-up's message allocates nothing. Each clears when its own time is up, as a routine would.
+    readonly float[] m_textDeadlines = new float[8];
+    int m_textDeadlineCount;
+
+    public void setTimedText(string str, float waitTime, Color color)
+    {
+        if (m_textDeadlineCount == m_textDeadlines.Length)
+        {
+            StartRoutine(_setTimedText(str, waitTime, color));
+            return;
+        }
+        setText(str, color);
+        m_textDeadlines[m_textDeadlineCount++] = Time.SinceSceneLoad + waitTime;
+    }
+
+    void clearTimedTexts()
+    {
+        for (int i = m_textDeadlineCount - 1; i >= 0; i--)
+        {
+            if (Time.SinceSceneLoad < m_textDeadlines[i]) continue;
+            m_textDeadlines[i] = m_textDeadlines[--m_textDeadlineCount];
+            setText("", Color.White);
+        }
+    }
 
     IEnumerator _setTimedText(string str, float waitTime, Color color)
     {
@@ -282,8 +335,17 @@ public class BrickoutGameScript : BaseGameScript
 
     public void addScore(int score, bool powerup)
     {
-        if (powerup) setTimedText(score + " extra points", 2, extraPointColor);
+        if (powerup) setTimedText(extraPointsText(score), 2, extraPointColor);
         m_score = Math.Max(0, m_score + score);
+    }
+
+    // Pick-ups give the same few amounts again and again: their texts are made once each.
+    readonly Dictionary<int, string> m_extraPointsTexts = [], m_lifeTexts = [];
+
+    string extraPointsText(int score)
+    {
+        if (!m_extraPointsTexts.TryGetValue(score, out var text)) m_extraPointsTexts[score] = text = score + " extra points";
+        return text;
     }
 
     public void resizePaddle(float scalar, float ttl)
@@ -342,7 +404,8 @@ public class BrickoutGameScript : BaseGameScript
 
     public void modifyLife(int lifeModifier)
     {
-        string msg = "You " + (lifeModifier < 0 ? "lost" : "gained") + " " + Math.Abs(lifeModifier) + " life!";
+        if (!m_lifeTexts.TryGetValue(lifeModifier, out var msg))
+            m_lifeTexts[lifeModifier] = msg = "You " + (lifeModifier < 0 ? "lost" : "gained") + " " + Math.Abs(lifeModifier) + " life!";
         setTimedText(msg, 2, lifeModifier < 0 ? minusLifeColor : extraLifeColor);
         m_nomLives = Math.Clamp(m_nomLives + lifeModifier, 0, maxNomLives);
     }
@@ -409,9 +472,18 @@ public class BrickoutGameScript : BaseGameScript
         if (s != m_shownSeconds)
         {
             m_shownSeconds = s;
-            m_timerText = m_timer.getAsString();
+            m_timerText = s >= 0 ? clockText(s) : m_timer.getAsString();
         }
         return m_timerText;
+    }
+
+    // "mm:ss" as the timer writes it (hours dropped): 3600 texts at most, each made once.
+    static readonly string[] s_clockTexts = new string[3600];
+
+    static string clockText(int seconds)
+    {
+        int i = seconds % 3600;
+        return s_clockTexts[i] ??= $"{i / 60:00}:{i % 60:00}";
     }
 
     public State getState() => m_state;

@@ -77,7 +77,7 @@ public static class BrickoutScenes
         source.Clip = SoundKit.Bounce;
         source.PlayOnAwake = false;
         source.Volume = 0.5f;
-        b.AddComponent<BasePlayer>();
+        b.AddComponent<BallPlayer>();
         var ball = b.AddComponent<Ball>();
         ball.ballSpeed = 27;
         ball.startVelocity = new Vector3(0.45f, 0, -1);
@@ -350,6 +350,7 @@ public static class BrickoutScenes
         game.ballObject = BallTemplate(Flame);
         game.initalBallPos = new Vector3(0, PlaneY, PaddleZ - 2f);
         game.powerupList = Powerups;
+        game.readyEffects = [Sparkle, RocketShot];
         game.powerupCooldown = 7;
         game.soundQueue = queue;
         game.getReadyAC = SoundKit.Click;

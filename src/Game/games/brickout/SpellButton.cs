@@ -19,6 +19,25 @@ public class SpellButton : Component
     const int Ready = -1, Running = -2;
     int m_shown = int.MinValue;
     string m_text = "";
+    // Every text the label can show, made at the start so the filling bar allocates nothing in play.
+    string[] m_percents = [];
+    string m_running = "", m_ready = "";
+    Key m_readyKey;
+
+    protected override void OnStart()
+    {
+        m_percents = new string[101];
+        for (int i = 0; i <= 100; i++) m_percents[i] = spellName + ": " + i + " %";
+        m_running = spellName + "!";
+        if (spell != null) readyText();
+    }
+
+    string readyText()
+    {
+        var key = spell!.spellKey;
+        if (m_ready.Length == 0 || key != m_readyKey) (m_ready, m_readyKey) = (spellName + " ready!  (" + key + ")", key);
+        return m_ready;
+    }
 
     protected override void OnGui()
     {
@@ -48,8 +67,9 @@ public class SpellButton : Component
         m_shown = shown;
         m_text = shown switch
         {
-            Ready => spellName + " ready!  (" + spell!.spellKey + ")",
-            Running => spellName + "!",
+            Ready => readyText(),
+            Running => m_running.Length > 0 ? m_running : spellName + "!",
+            _ when (uint)shown < (uint)m_percents.Length => m_percents[shown],
             _ => spellName + ": " + shown + " %",
         };
         return m_text;

@@ -30,6 +30,8 @@ public class ChunkManager : Component
     protected override void OnStart()
     {
         m_listPicker = new ListPicker(chunkList.Length);
+        foreach (var t in chunkList)
+            if (t != null) nameTail(t);
         if (parkCopiesOnStart) parkCopies();
         createNextChunk();
     }
@@ -59,7 +61,7 @@ public class ChunkManager : Component
         var parked = Parked(t);
         var chunk = parked.Count > 0 ? parked.Pop() : null;
         var copy = chunk?.SceneObject ?? Spawn(t, pos, Quaternion.Identity);
-        copy.Name = "Chunk" + m_chunkIndex + "_" + t.Name;
+        copy.SetName("Chunk", m_chunkIndex, nameTail(t));
         chunk ??= copy.GetComponent<Chunk>();
         if (chunk != null)
         {
@@ -70,6 +72,15 @@ public class ChunkManager : Component
         }
         else Log.Warning("chunk template " + t.Name + " has no Chunk");
         m_chunkIndex += 1;
+    }
+
+    // "_" + the template's name, made once per template: a chunk's name is joined only when something reads it.
+    readonly Dictionary<ObjectTemplate, string> m_nameTails = [];
+
+    string nameTail(ObjectTemplate t)
+    {
+        if (!m_nameTails.TryGetValue(t, out var tail)) m_nameTails[t] = tail = "_" + t.Name;
+        return tail;
     }
 
     void parkCopies()

@@ -63,6 +63,13 @@ public class Runner : BasePlayer
         m_startZ = Transform.Position.Z;
     }
 
+    public override void myStart()
+    {
+        base.myStart();
+        // Puffs come in bursts (a warp leaves two, a double jump more): enough wait in the pool that play builds none.
+        if (m_jumpEffectGO != null) Prewarm(m_jumpEffectGO, 6);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -29,11 +29,30 @@ public class RunnerGoal : Component
         BaseGameManager.onGameOver -= onGameOver;
     }
 
+    // The score line for the first stretches of a run, made at the start as the rules script writes it, so the
+    // score going up in play builds no text (a longer run, or points from elsewhere, falls back to the script).
+    string[] m_scoreTexts = [];
+    const int PreparedStretches = 1024;
+
     protected override void OnStart()
     {
         m_runner = FindComponent<Runner>();
         m_game = GetComponent<BaseGameScript>();
         if (m_runner != null) m_nextMark = m_runner.Transform.Position.X + pointsEvery;
+        if (m_game != null && pointsPerStretch > 0)
+        {
+            m_scoreTexts = new string[PreparedStretches];
+            for (int i = 0; i < PreparedStretches; i++)
+                m_scoreTexts[i] = m_game.scorePrefix + " " + (i * pointsPerStretch).ToString(m_game.scoreLeadingZeroes);
+        }
+    }
+
+    void showScore(BaseGameScript game)
+    {
+        int points = game.m_points;
+        int i = pointsPerStretch > 0 && points % pointsPerStretch == 0 ? points / pointsPerStretch : -1;
+        if (game.scoreGT != null && i >= 0 && i < m_scoreTexts.Length) game.scoreGT.Text = m_scoreTexts[i];
+        else game.setPointsGT(points);
     }
 
     void onGameStart() => m_running = true;
@@ -55,6 +74,6 @@ public class RunnerGoal : Component
             BaseGameManager.addPoints(pointsPerStretch);
             scored = true;
         }
-        if (scored) m_game.setPointsGT(m_game.m_points);
+        if (scored) showScore(m_game);
     }
 }

@@ -246,9 +246,10 @@ public static class RunnerScenes
         p.Speed = speed;
         p.Lifetime = life;
         p.StartColor = color;
-        EngineObject.Destroy(b, life + 0.2f);
+        // Gone once its last particle is: each life of the pooled copy ends itself.
+        p.DestroyWhenDone = true;
         return b;
-    });
+    }) { Pooled = true };
 
     static ObjectTemplate Shot(string name, Color color, float size) => new(name, () =>
     {
