@@ -63,6 +63,11 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         System.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask);
 
+    /// <summary>Every collider on the ray, nearest first, into a list the caller keeps (nothing allocated once it
+    /// has room); returns how many.</summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> into, int layerMask = DefaultRaycastLayers) =>
+        System.RaycastAll(origin, direction, maxDistance, layerMask, into);
+
     // ---- spheres ----
 
     /// <summary>Sweeps a ball along the direction; the hit is the first collider it would touch.</summary>

@@ -53,30 +53,44 @@ public sealed partial class PhysicsSystem
     /// <summary>Every collider the ray crosses within the distance, nearest first (one hit per collider).</summary>
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask)
     {
-        if (world == null || direction.LengthSquared() < 1e-12f) return [];
+        RaycastAll(origin, direction, maxDistance, mask, hitScratch);
+        var result = hitScratch.ToArray();
+        hitScratch.Clear();
+        return result;
+    }
+
+    /// <summary>As <see cref="RaycastAll(Vector3, Vector3, float, int)"/>, into a list the caller keeps.</summary>
+    internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, List<RaycastHit> into)
+    {
+        into.Clear();
+        if (world == null || direction.LengthSquared() < 1e-12f) return 0;
         Prepare(mask, null);
         JVector o = origin;
         JVector dir = Vector3.Normalize(direction);
         float reach = Reach(maxDistance);
         queryScratch.Clear();
         world.DynamicTree.Query(queryScratch, in o, in dir);
-        hitScratch.Clear();
         foreach (var proxy in queryScratch)
         {
             if (!QueryFilter(proxy)) continue;
             var s = (RigidBodyShape)proxy;
             if (!s.RayCast(in o, in dir, out var normal, out float lambda) || lambda <= 0f || lambda > reach) continue;
             var c = ((BodyOwner)s.RigidBody.Tag!).ColliderOf(s)!;
-            int existing = hitScratch.FindIndex(h => h.Collider == c);
+            int existing = IndexOf(into, c);
             var hit = new RaycastHit(origin + (Vector3)dir * lambda, Maths.SafeNormalize(normal), lambda, c);
-            if (existing < 0) hitScratch.Add(hit);
-            else if (hitScratch[existing].Distance > lambda) hitScratch[existing] = hit;
+            if (existing < 0) into.Add(hit);
+            else if (into[existing].Distance > lambda) into[existing] = hit;
         }
         queryScratch.Clear();
-        hitScratch.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        var result = hitScratch.ToArray();
-        hitScratch.Clear();
-        return result;
+        into.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return into.Count;
+    }
+
+    static int IndexOf(List<RaycastHit> hits, Collider c)
+    {
+        for (int i = 0; i < hits.Count; i++)
+            if (hits[i].Collider == c) return i;
+        return -1;
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, out RaycastHit hit) =>

@@ -41,6 +41,20 @@ public class QueryTests
         var all = P.RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 100f, P.AllLayers);
         Assert.Equal(["Near", "Far", "Hidden"], all.Select(h => h.SceneObject.Name));
         Assert.Equal(["Near", "Far"], P.RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 12f).Select(h => h.SceneObject.Name));
+        // Into a kept list: the same hits, what it held before dropped, and nothing allocated once it has room.
+        var kept = new List<RaycastHit> { default };
+        Assert.Equal(3, P.RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 100f, kept, P.AllLayers));
+        Assert.Equal(["Near", "Far", "Hidden"], kept.Select(h => h.SceneObject.Name));
+        // The least of a few rounds: the runtime may compile on this thread once, under load.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            P.RaycastAll(new Vector3(-1, 0, 0), Vector3.UnitX, 12f, kept);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(["Near", "Far"], kept.Select(h => h.SceneObject.Name));
         Assert.True(P.Raycast(new Vector3(5, 0, 0), Vector3.UnitX, out var fromInside));
         Assert.Equal("Far", fromInside.SceneObject.Name);
         Assert.True(P.Raycast(new Ray(new Vector3(5, 5, 0), -Vector3.UnitY), out var down, 10f));

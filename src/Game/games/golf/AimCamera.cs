@@ -19,6 +19,7 @@ public class AimCamera : Component
     public Quaternion m_cameraRot = Quaternion.Identity;
     public Dictionary<string, RendererEx> m_renderers = [];
     public Dictionary<string, RendererEx> m_renderers2 = [];
+    readonly List<RaycastHit> m_hits = new(16);
     public bool m_cleared;
 
     BallScript? m_ball;
@@ -98,7 +99,8 @@ public class AimCamera : Component
         if (dir.LengthSquared() < 1e-6f) return;
         m_renderers2.Clear();
         s_seeThrough ??= Shader.Find("Transparent/Diffuse");
-        foreach (var hit in Physics.RaycastAll(from, Vector3.Normalize(dir), 2000))
+        Physics.RaycastAll(from, Vector3.Normalize(dir), 2000, m_hits);
+        foreach (var hit in m_hits)
         {
             var obj = hit.SceneObject;
             if (obj.Tag == "Player" || m_renderers.ContainsKey(obj.Name)) continue;
