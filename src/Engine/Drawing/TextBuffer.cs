@@ -12,7 +12,8 @@ public sealed class TextBuffer
 {
     static readonly string[] FixedPoint = ["F0", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9"];
 
-    char[] chars = [];
+    // Written in turn, so the characters a draw command of this frame holds are not overwritten by the next change.
+    char[] chars = [], spare = [];
     int length;
     // The string form while it is known: the string last set, or one made from the characters when read.
     string? text = "";
@@ -52,12 +53,19 @@ public sealed class TextBuffer
     }
 
     /// <summary>Prefix, the number with a fixed count of decimals (0 to 9, culture-invariant), suffix.</summary>
-    public void Set(ReadOnlySpan<char> prefix, float value, int decimals, ReadOnlySpan<char> suffix = default)
+    public void Set(ReadOnlySpan<char> prefix, float value, int decimals, ReadOnlySpan<char> suffix = default) =>
+        Set(prefix, value, FixedPoint[Math.Clamp(decimals, 0, FixedPoint.Length - 1)], suffix);
+
+    /// <summary>Prefix, the number in a .NET number format such as "0.00" (culture-invariant), suffix.</summary>
+    public void Set(ReadOnlySpan<char> prefix, float value, ReadOnlySpan<char> format, ReadOnlySpan<char> suffix = default)
     {
         Span<char> digits = stackalloc char[64];
-        var format = FixedPoint[Math.Clamp(decimals, 0, FixedPoint.Length - 1)];
-        // Forty-odd digits at most for a float in fixed point, so the buffer always holds it.
-        value.TryFormat(digits, out int n, format, CultureInfo.InvariantCulture);
+        // Forty-odd digits hold any float in fixed point; a format that asks for more is made as a string.
+        if (!value.TryFormat(digits, out int n, format, CultureInfo.InvariantCulture))
+        {
+            Set(string.Concat(prefix, value.ToString(format.ToString(), CultureInfo.InvariantCulture), suffix));
+            return;
+        }
         Write(prefix, digits[..n], suffix);
     }
 
@@ -67,10 +75,13 @@ public sealed class TextBuffer
         var now = Span;
         if (now.Length == total && now.StartsWith(prefix) && now[prefix.Length..].StartsWith(number) && now.EndsWith(suffix))
             return;
-        if (chars.Length < total) chars = new char[Math.Max(Math.Max(total, 2 * chars.Length), 16)];
-        prefix.CopyTo(chars);
-        number.CopyTo(chars.AsSpan(prefix.Length));
-        suffix.CopyTo(chars.AsSpan(prefix.Length + number.Length));
+        if (spare.Length < total) spare = new char[Math.Max(Math.Max(total, 2 * spare.Length), 16)];
+        prefix.CopyTo(spare);
+        number.CopyTo(spare.AsSpan(prefix.Length));
+        suffix.CopyTo(spare.AsSpan(prefix.Length + number.Length));
+        (chars, spare) = (spare, chars);
+        // Both grow together, so a warm text never allocates on its next change (the old one may still be drawn).
+        if (spare.Length < chars.Length) spare = new char[chars.Length];
         length = total;
         text = null;
         Version++;

@@ -42,6 +42,20 @@ public class NumberTextTests
         Assert.Equal("Time: " + value.ToString("F" + decimals, CultureInfo.InvariantCulture) + " s", buffer.ToString());
     }
 
+    [Theory]
+    [InlineData(0f, "0.00")]
+    [InlineData(-0.001f, "0.00")]
+    [InlineData(0.005f, "0.00")]
+    [InlineData(59.996f, "0.00")]
+    [InlineData(1e10f, "0.00")]
+    [InlineData(7.5f, "0")]
+    public void A_float_in_a_format_reads_back_as_formatted(float value, string format)
+    {
+        var buffer = new TextBuffer();
+        buffer.Set("Time:", value, format);
+        Assert.Equal("Time:" + value.ToString(format, CultureInfo.InvariantCulture), buffer.ToString());
+    }
+
     [Fact]
     public void Numbers_stay_invariant_under_any_culture()
     {
@@ -75,6 +89,20 @@ public class NumberTextTests
         buffer.Set("G", 1);
         Assert.Equal("G1", buffer.ToString());
         Assert.Equal(v + 3, buffer.Version);
+    }
+
+    [Fact]
+    public void Characters_handed_to_a_draw_stay_as_they_were_through_the_next_change()
+    {
+        var buffer = new TextBuffer();
+        buffer.Set("Gold: ", 100);
+        var drawn = buffer.Memory;
+        buffer.Set("Gold: ", 95);
+        Assert.Equal("Gold: 100", drawn.ToString());
+        Assert.Equal("Gold: 95", buffer.ToString());
+        drawn = buffer.Memory;
+        buffer.Set("Gold: ", 9);
+        Assert.Equal("Gold: 95", drawn.ToString());
     }
 
     [Fact]
@@ -176,6 +204,28 @@ public class NumberTextTests
         Assert.True(counting.Calls > settled);
         Assert.True(label.EffectiveFontSize < fitted);
         Assert.True(label.PrintedSize.X <= 120.01f);
+    }
+
+    [Fact]
+    public void Gui_box_of_a_kept_text_draws_it_and_its_pass_allocates_nothing()
+    {
+        var clock = new TextBuffer();
+        float time = 0;
+        using var host = UiHost.Start(() => new SceneObject("gui").AddComponent<GuiDrawer>().Draw = () =>
+        {
+            clock.Set("Time:", time, "0.00");
+            Engine.Gui.Box(new Rect(20, 20, 200, 40), clock);
+        });
+        host.Run(10);
+        long gui = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            time += 0.37f;
+            host.Step();
+            gui += host.World.Timings.AllocatedBytesIn(FramePhase.Gui);
+        }
+        Assert.Equal(0, gui);
+        Assert.Contains("Time:" + time.ToString("0.00", CultureInfo.InvariantCulture), host.World.Overlay.Texts());
     }
 
     sealed class CountingMeasurer : ITextMeasurer

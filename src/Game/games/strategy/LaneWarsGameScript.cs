@@ -81,7 +81,8 @@ public class LaneWarsGameScript : BaseGameScript
         // A unit at the enemy base scores nothing for the other side: it reached it, nobody killed it.
         dam.points = 0;
         dam.killSelf();
-        Log.Info("enterBounds" + id);
+        // The bases' own ids have their lines made once.
+        Log.Info(id switch { "Player" => "enterBoundsPlayer", "AI" => "enterBoundsAI", _ => "enterBounds" + id });
         if (id == "Player") decreaseLives();
         else if (id == "AI") decreaseEnemyLives();
     }
