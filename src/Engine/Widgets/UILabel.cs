@@ -58,7 +58,8 @@ public class UILabel : UIWidget
     public float MinFontSize { get; set; } = 10;
 
     // Layouts are redone only when the characters or what they are laid out in change.
-    (int Version, float Size, string? Font, Vector2 Box, bool Wrap, ITextMeasurer? By) fitKey, printedKey;
+    (int Version, float Size, string? Font, Vector2 Box, bool Wrap, ITextMeasurer? By) fitKey;
+    (int Version, float Size, string? Font, float Width, bool Wrap, ITextMeasurer? By) printedKey;
     float fitSize;
     Vector2 printedSize;
 
@@ -69,7 +70,7 @@ public class UILabel : UIWidget
         {
             if (text.IsEmpty) return Vector2.Zero;
             float size = EffectiveFontSize;
-            var key = (text.Version, size, Font, new Vector2(LayoutRect.Width, 0), WordWrap, (ITextMeasurer?)TextMetrics.Measurer);
+            var key = (text.Version, size, Font, LayoutRect.Width, WordWrap, (ITextMeasurer?)TextMetrics.Measurer);
             if (printedKey != key)
             {
                 printedSize = Measure(size, LayoutRect.Width);
