@@ -25,7 +25,7 @@ public sealed class TextBuffer
 
     public bool IsEmpty => Length == 0;
 
-    /// <summary>The characters as they are now: valid until the next change.</summary>
+    /// <summary>The characters as they are now; a frame's draw command holding them keeps them through the next change.</summary>
     public ReadOnlyMemory<char> Memory => text != null ? text.AsMemory() : chars.AsMemory(0, length);
 
     public ReadOnlySpan<char> Span => text != null ? text.AsSpan() : chars.AsSpan(0, length);
