@@ -42,17 +42,18 @@ internal sealed class OverlayRenderer(TextureCache textures, FontBook fonts) : I
                     DrawBox(cmd);
                     break;
                 case DrawKind.Text:
-                    if (cmd.Text == null || cmd.Color.A <= 0) break;
+                    if (cmd.Chars.IsEmpty || cmd.Color.A <= 0) break;
                     var face = fonts.For(cmd.Font);
-                    if (!face.Covers(cmd.Text))
+                    var chars = cmd.Chars.Span;
+                    if (!face.Covers(chars))
                     {
                         // New characters rebuild the atlas and free the old one: draw what still samples it first.
                         quads.Flush();
                         Rlgl.DrawRenderBatchActive();
-                        face.Require(cmd.Text);
+                        face.Require(chars);
                         UseAtlasForShapes();
                     }
-                    face.DrawText(cmd.Text, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
+                    face.DrawText(chars, cmd.Rect, cmd.FontSize > 0 ? cmd.FontSize : 16, cmd.Color, cmd.Alignment, cmd.WordWrap, quads);
                     break;
                 case DrawKind.Texture:
                     quads.Flush();

@@ -144,29 +144,33 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     public bool Has(int codepoint) => index.ContainsKey(codepoint);
 
     /// <summary>Whether <see cref="Require"/> would leave the atlas as it is (every character known already).</summary>
-    public bool Covers(string text)
+    public bool Covers(ReadOnlySpan<char> text)
     {
         if (dirty) return false;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            int cp = CodepointAt(text, ref i);
             if (cp >= 32 && !codepoints.Contains(cp) && !unavailable.Contains(cp)) return false;
         }
         return true;
     }
 
     /// <summary>Makes sure every character of the text is in the atlas (rebuilding it when needed).</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            int cp = CodepointAt(text, ref i);
             if (cp < 32 || codepoints.Contains(cp) || unavailable.Contains(cp)) continue;
             codepoints.Add(cp);
             dirty = true;
         }
         if (dirty) Rebuild();
     }
+
+    // The character at i (a surrogate pair read whole, leaving i on its second half).
+    static int CodepointAt(ReadOnlySpan<char> text, ref int i) =>
+        i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
 
     void Rebuild()
     {
@@ -240,20 +244,22 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
         return w;
     }
 
-    public Vector2 Measure(string text, float fontSize, string? fontName)
+    public Vector2 Measure(string text, float fontSize, string? fontName) => Measure(text.AsSpan(), fontSize, fontName);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string? fontName)
     {
         var face = For(fontName);
         return ReferenceEquals(face, this) ? MeasureHere(text, fontSize) : face.MeasureHere(text, fontSize);
     }
 
-    Vector2 MeasureHere(string text, float fontSize)
+    Vector2 MeasureHere(ReadOnlySpan<char> text, float fontSize)
     {
         Require(text);
         float widest = 0;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        foreach (var range in text.Split('\n'))
         {
-            widest = MathF.Max(widest, LineWidth(line, fontSize));
+            widest = MathF.Max(widest, LineWidth(text[range], fontSize));
             lines++;
         }
         return new Vector2(widest, lines * fontSize * LineSpacing);
@@ -286,16 +292,17 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
     static bool IsWide(char c) => c >= 0x2E80 && c <= 0xD7A3 || c is >= (char)0xF900 and <= (char)0xFAFF || c is >= (char)0xFF00 and <= (char)0xFF60;
 
     /// <summary>Text in a box of window pixels (top-left origin), aligned and optionally wrapped.</summary>
-    internal void DrawText(string text, Engine.Rect box, float size, Engine.Color color, TextAnchor align, bool wrap, QuadBatch quads)
+    internal void DrawText(ReadOnlySpan<char> text, Engine.Rect box, float size, Engine.Color color, TextAnchor align, bool wrap, QuadBatch quads)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        if (text.IsEmpty || size <= 0) return;
         Require(text);
         float lineH = size * LineSpacing;
         int col = (int)align % 3, row = (int)align / 3;
         var c = ToRl(color);
-        if (wrap)
+        // A wrapped text that fits its width on one line is that one line, drawn without breaking it into strings.
+        if (wrap && (text.Contains('\n') || (box.Width > 0 && LineWidth(text, size) > box.Width)))
         {
-            var lines = Wrap(text, size, box.Width);
+            var lines = Wrap(text.ToString(), size, box.Width);
             float y = Top(box, row, lines.Count * lineH);
             foreach (var line in lines)
             {
@@ -304,8 +311,8 @@ public sealed unsafe class FontBook : ITextMeasurer, IDisposable
             }
             return;
         }
-        // Unwrapped text is drawn line by line straight from the string (most labels are one line).
-        var rest = text.AsSpan();
+        // Unwrapped text is drawn line by line straight from the characters (most labels are one line).
+        var rest = text;
         float top = Top(box, row, (rest.Count('\n') + 1) * lineH);
         while (true)
         {

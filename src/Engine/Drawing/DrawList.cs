@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ludora.Engine;
 
@@ -16,7 +17,18 @@ public struct DrawCommand
     public DrawKind Kind;
     public Rect Rect;
     public Color Color;
-    public string? Text;
+    /// <summary>The characters of a text (a string, or a label's kept characters valid for this frame).</summary>
+    public ReadOnlyMemory<char> Chars;
+    /// <summary>The text as a string: the one given when it was a string, else made here (for tests and summaries).</summary>
+    public string? Text
+    {
+        readonly get
+        {
+            if (MemoryMarshal.TryGetString(Chars, out var s, out int start, out int length) && start == 0 && length == s.Length) return s;
+            return Chars.IsEmpty ? null : new string(Chars.Span);
+        }
+        set => Chars = value.AsMemory();
+    }
     public float FontSize;
     public string? Font;
     public TextAnchor Alignment;
@@ -60,6 +72,9 @@ public sealed class DrawList
     public void Text(Rect r, string text, Color c, float size, TextAnchor align = TextAnchor.UpperLeft, string? font = null, bool wrap = false, int depth = 0) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Text, Rect = r, Text = text, Color = c, FontSize = size, Alignment = align, Font = font, WordWrap = wrap, Depth = depth });
 
+    public void Text(Rect r, ReadOnlyMemory<char> text, Color c, float size, TextAnchor align = TextAnchor.UpperLeft, string? font = null, bool wrap = false, int depth = 0) =>
+        commands.Add(new DrawCommand { Kind = DrawKind.Text, Rect = r, Chars = text, Color = c, FontSize = size, Alignment = align, Font = font, WordWrap = wrap, Depth = depth });
+
     public void Texture(Rect r, Texture2D tex, Color tint, Rect? uv = null, int depth = 0) =>
         commands.Add(new DrawCommand { Kind = DrawKind.Texture, Rect = r, Texture = tex, Color = tint, Uv = uv ?? new Rect(0, 0, 1, 1), Depth = depth });
 
@@ -73,7 +88,7 @@ public sealed class DrawList
     /// </summary>
     public ReadOnlySpan<DrawCommand> InDrawingOrder()
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        var span = CollectionsMarshal.AsSpan(commands);
         int i = 1;
         while (i < span.Length && span[i].Depth >= span[i - 1].Depth) i++;
         if (i >= span.Length) return span;
@@ -103,6 +118,10 @@ public sealed class DrawList
     public IEnumerable<string> Texts()
     {
         foreach (var c in commands)
-            if (c.Kind == DrawKind.Text && c.Text != null) yield return c.Text;
+        {
+            if (c.Kind != DrawKind.Text) continue;
+            var text = c.Text;
+            if (text != null) yield return text;
+        }
     }
 }

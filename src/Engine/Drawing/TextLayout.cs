@@ -20,15 +20,22 @@ public static class TextLayout
     }
 
     /// <summary>The size of the wrapped text: its widest line and all its lines' height.</summary>
-    public static Vector2 MeasureWrapped(string text, float fontSize, string? font, float maxWidth)
+    public static Vector2 MeasureWrapped(string text, float fontSize, string? font, float maxWidth) =>
+        MeasureWrapped(text.AsSpan(), text, fontSize, font, maxWidth);
+
+    /// <summary>The same from characters; a text on one line is measured without making a string.</summary>
+    public static Vector2 MeasureWrapped(ReadOnlySpan<char> text, float fontSize, string? font, float maxWidth) =>
+        MeasureWrapped(text, null, fontSize, font, maxWidth);
+
+    static Vector2 MeasureWrapped(ReadOnlySpan<char> text, string? whole, float fontSize, string? font, float maxWidth)
     {
         // A text that fits on one line has nothing to break or trim: it is measured as it is, making no lines.
         if (text.Length > 0 && !char.IsWhiteSpace(text[0]) && !char.IsWhiteSpace(text[^1]) && !text.Contains('\n'))
         {
-            var whole = TextMetrics.Measure(text, fontSize, font);
-            if (whole.X <= maxWidth) return new Vector2(whole.X, TextMetrics.Measure("Ag", fontSize, font).Y);
+            var size = TextMetrics.Measure(text, fontSize, font);
+            if (size.X <= maxWidth) return new Vector2(size.X, TextMetrics.Measure("Ag", fontSize, font).Y);
         }
-        var lines = Wrap(text, fontSize, font, maxWidth);
+        var lines = Wrap(whole ?? text.ToString(), fontSize, font, maxWidth);
         if (lines.Count == 0) return Vector2.Zero;
         float widest = 0;
         foreach (var l in lines) widest = MathF.Max(widest, Width(l, fontSize, font));

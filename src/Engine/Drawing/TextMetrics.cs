@@ -6,6 +6,9 @@ namespace Ludora.Engine;
 public interface ITextMeasurer
 {
     Vector2 Measure(string text, float fontSize, string? font);
+
+    /// <summary>The same from characters without a string (measurers that can, do it without making one).</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string? font) => Measure(text.ToString(), fontSize, font);
 }
 
 public static class TextMetrics
@@ -18,10 +21,14 @@ public static class TextMetrics
 
     public static Vector2 Measure(string text, float fontSize, string? font = null) => Measurer.Measure(text, fontSize, font);
 
+    public static Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string? font = null) => Measurer.Measure(text, fontSize, font);
+
     /// <summary>Wide scripts (Hangul, kana, Chinese) take a full em, others about half.</summary>
     public sealed class EstimatingMeasurer : ITextMeasurer
     {
-        public Vector2 Measure(string text, float fontSize, string? font)
+        public Vector2 Measure(string text, float fontSize, string? font) => Measure(text.AsSpan(), fontSize, font);
+
+        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string? font)
         {
             float widest = 0, line = 0;
             int lines = 1;

@@ -56,13 +56,16 @@ public static class Gui
 
     // ---------------------------------------------------------------- passive controls
 
-    public static void Box(Rect rect, string text) => Box(rect, text, null, Skin.Box);
+    public static void Box(Rect rect, string text) => Box(rect, text.AsMemory(), null, Skin.Box);
 
-    public static void Box(Rect rect, string text, GuiStyle style) => Box(rect, text, null, style);
+    public static void Box(Rect rect, string text, GuiStyle style) => Box(rect, text.AsMemory(), null, style);
 
-    public static void Box(Rect rect, Texture2D image, GuiStyle? style = null) => Box(rect, null, image, style ?? Skin.Box);
+    public static void Box(Rect rect, Texture2D image, GuiStyle? style = null) => Box(rect, default, image, style ?? Skin.Box);
 
-    static void Box(Rect rect, string? text, Texture2D? image, GuiStyle style)
+    /// <summary>A box with a text kept from frame to frame (a clock, a score): drawn without making a string.</summary>
+    public static void Box(Rect rect, TextBuffer text, GuiStyle? style = null) => Box(rect, text.Memory, null, style ?? Skin.Box);
+
+    static void Box(Rect rect, ReadOnlyMemory<char> text, Texture2D? image, GuiStyle style)
     {
         var s = S;
         if (!s.CheckPass()) return;
@@ -71,13 +74,16 @@ public static class Gui
         s.DrawStyled(r, style, text, image, false, false, false);
     }
 
-    public static void Label(Rect rect, string text) => Label(rect, text, null, Skin.Label);
+    public static void Label(Rect rect, string text) => Label(rect, text.AsMemory(), null, Skin.Label);
 
-    public static void Label(Rect rect, string text, GuiStyle style) => Label(rect, text, null, style);
+    public static void Label(Rect rect, string text, GuiStyle style) => Label(rect, text.AsMemory(), null, style);
 
-    public static void Label(Rect rect, Texture2D image, GuiStyle? style = null) => Label(rect, null, image, style ?? Skin.Label);
+    public static void Label(Rect rect, Texture2D image, GuiStyle? style = null) => Label(rect, default, image, style ?? Skin.Label);
 
-    static void Label(Rect rect, string? text, Texture2D? image, GuiStyle style)
+    /// <summary>A label with a text kept from frame to frame: drawn without making a string.</summary>
+    public static void Label(Rect rect, TextBuffer text, GuiStyle? style = null) => Label(rect, text.Memory, null, style ?? Skin.Label);
+
+    static void Label(Rect rect, ReadOnlyMemory<char> text, Texture2D? image, GuiStyle style)
     {
         var s = S;
         if (!s.CheckPass()) return;
@@ -124,7 +130,7 @@ public static class Gui
                 s.Release(id);
             }
         }
-        s.DrawStyled(r, style, text, image, over && (active || s.ActiveId.IsNone), active && over, false);
+        s.DrawStyled(r, style, text.AsMemory(), image, over && (active || s.ActiveId.IsNone), active && over, false);
         return result && s.Enabled;
     }
 
@@ -147,7 +153,7 @@ public static class Gui
                 Changed = true;
             }
         }
-        s.DrawStyled(r, style, text, null, over && (active || s.ActiveId.IsNone), active && over, value);
+        s.DrawStyled(r, style, text.AsMemory(), null, over && (active || s.ActiveId.IsNone), active && over, value);
         return value;
     }
 
@@ -242,7 +248,7 @@ public static class Gui
         for (int i = 0; i < count; i++)
         {
             var (over, active) = states[i];
-            s.DrawStyled(Cell(r, i, xCount, cw, ch, gap), style, texts?[i], images?[i], over && (active || s.ActiveId.IsNone), active && over, i == selected);
+            s.DrawStyled(Cell(r, i, xCount, cw, ch, gap), style, (texts?[i]).AsMemory(), images?[i], over && (active || s.ActiveId.IsNone), active && over, i == selected);
         }
         return selected;
     }
@@ -289,7 +295,7 @@ public static class Gui
             if (Input.GetKeyDown(Key.Backspace)) text = RemoveLast(text);
             if (text != before) Changed = true;
         }
-        s.DrawStyled(r, style, text, null, over && s.ActiveId.IsNone, active && over, focused);
+        s.DrawStyled(r, style, text.AsMemory(), null, over && s.ActiveId.IsNone, active && over, focused);
         if (focused)
         {
             var content = style.Padding.Scaled(s.Scale).Shrink(r);

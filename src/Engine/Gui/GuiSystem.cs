@@ -158,7 +158,7 @@ public sealed class GuiSystem : IWorldSystem
     Color Dim(Color c) => Enabled ? c : c with { A = c.A * 0.5f };
 
     /// <summary>Draws a control in a style: background by state, then its picture and text inside the padding.</summary>
-    internal void DrawStyled(Rect r, GuiStyle style, string? text, Texture2D? image, bool hover, bool active, bool on)
+    internal void DrawStyled(Rect r, GuiStyle style, ReadOnlyMemory<char> text, Texture2D? image, bool hover, bool active, bool on)
     {
         var list = World.Current.Overlay;
         var state = style.StateFor(hover, active, on);
@@ -173,7 +173,7 @@ public sealed class GuiSystem : IWorldSystem
             var (ir, uv) = TextureFit.Fit(content, image, ScaleMode.ScaleToFit);
             list.Texture(ir, image, Dim(Color * ContentColor), uv, depth);
         }
-        if (!string.IsNullOrEmpty(text))
+        if (!text.IsEmpty)
             list.Text(content, text, Dim(state.TextColor * Color * ContentColor), FontSize(style) * scale, style.Alignment, style.Font ?? Skin.Font, style.WordWrap, depth);
     }
 

@@ -14,7 +14,24 @@ public class UILabel : UIWidget
         Size = new Vector2(200, 50);
     }
 
-    public string Text { get; set; } = "";
+    readonly TextBuffer text = new();
+
+    /// <summary>The text; reading it after <c>SetText</c> makes the string.</summary>
+    public string Text { get => text.ToString(); set => text.Set(value); }
+
+    /// <summary>
+    /// Sets the text to a prefix, a number (culture-invariant, in an optional number format such as "0000") and a
+    /// suffix without making a string, for heads-up scores, gold and lives.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> prefix, int value, ReadOnlySpan<char> suffix = default, ReadOnlySpan<char> format = default) =>
+        text.Set(prefix, value, suffix, format);
+
+    /// <summary>The same with a number shown with a fixed count of decimals.</summary>
+    public void SetText(ReadOnlySpan<char> prefix, float value, int decimals, ReadOnlySpan<char> suffix = default) =>
+        text.Set(prefix, value, decimals, suffix);
+
+    /// <summary>The characters shown, valid until the text changes.</summary>
+    public ReadOnlySpan<char> Chars => text.Span;
 
     public float FontSize { get; set; } = 32;
 
@@ -40,16 +57,26 @@ public class UILabel : UIWidget
 
     public float MinFontSize { get; set; } = 10;
 
-    (string Text, float Size, string? Font, Vector2 Box, bool Wrap, float Result) fitCache;
+    // Layouts are redone only when the characters or what they are laid out in change.
+    (int Version, float Size, string? Font, Vector2 Box, bool Wrap, ITextMeasurer? By) fitKey;
+    (int Version, float Size, string? Font, float Width, bool Wrap, ITextMeasurer? By) printedKey;
+    float fitSize;
+    Vector2 printedSize;
 
     /// <summary>The size of the text in reference pixels, wrapped in the label's width when it wraps.</summary>
     public Vector2 PrintedSize
     {
         get
         {
-            if (string.IsNullOrEmpty(Text)) return Vector2.Zero;
+            if (text.IsEmpty) return Vector2.Zero;
             float size = EffectiveFontSize;
-            return WordWrap ? TextLayout.MeasureWrapped(Text, size, Font, LayoutRect.Width) : TextMetrics.Measure(Text, size, Font);
+            var key = (text.Version, size, Font, LayoutRect.Width, WordWrap, (ITextMeasurer?)TextMetrics.Measurer);
+            if (printedKey != key)
+            {
+                printedSize = Measure(size, LayoutRect.Width);
+                printedKey = key;
+            }
+            return printedSize;
         }
     }
 
@@ -58,27 +85,30 @@ public class UILabel : UIWidget
     {
         get
         {
-            if (!ShrinkToFit || string.IsNullOrEmpty(Text)) return FontSize;
+            if (!ShrinkToFit || text.IsEmpty) return FontSize;
             var box = LayoutRect.Size;
-            var key = (Text, FontSize, Font, box, WordWrap);
-            if (fitCache.Text == key.Text && fitCache.Size == key.FontSize && fitCache.Font == key.Font && fitCache.Box == key.box && fitCache.Wrap == key.WordWrap)
-                return fitCache.Result;
+            var key = (text.Version, FontSize, Font, box, WordWrap, (ITextMeasurer?)TextMetrics.Measurer);
+            if (fitKey == key) return fitSize;
             float size = FontSize;
             while (size > MinFontSize && !Fits(size, box)) size = MathF.Max(MinFontSize, size * 0.92f);
-            fitCache = (Text, FontSize, Font, box, WordWrap, size);
+            fitKey = key;
+            fitSize = size;
             return size;
         }
     }
 
+    Vector2 Measure(float size, float width) =>
+        WordWrap ? TextLayout.MeasureWrapped(text.Span, size, Font, width) : TextMetrics.Measure(text.Span, size, Font);
+
     bool Fits(float size, Vector2 box)
     {
-        var m = WordWrap ? TextLayout.MeasureWrapped(Text, size, Font, box.X) : TextMetrics.Measure(Text, size, Font);
+        var m = Measure(size, box.X);
         return m.X <= box.X + 0.01f && m.Y <= box.Y + 0.01f;
     }
 
     protected internal override void Draw(DrawList list, Rect rect, Color color, float scale)
     {
-        if (string.IsNullOrEmpty(Text)) return;
+        if (text.IsEmpty) return;
         float size = EffectiveFontSize * scale;
         var d = EffectDistance * scale;
         var effect = EffectColor * new Color(1, 1, 1, color.A);
@@ -100,5 +130,5 @@ public class UILabel : UIWidget
     static Rect Offset(Rect r, float dx, float dy) => r with { X = r.X + dx, Y = r.Y + dy };
 
     void Emit(DrawList list, Rect r, Color c, float size) =>
-        list.Text(r, Text, c, size, Alignment, Font, WordWrap, OverlayLayer.Widgets);
+        list.Text(r, text.Memory, c, size, Alignment, Font, WordWrap, OverlayLayer.Widgets);
 }

@@ -170,9 +170,19 @@ public class BaseGameScript : Component
 
     public virtual void addGold(int gold) => m_gold += gold;
 
+    // The score's prefix with its space, made again only when the prefix is changed.
+    string? m_scorePrefixOf, m_scorePrefixed;
+
+    // Scores change in play (a hit, a kill): the number is written into the label's own characters, no string.
     public void setPointsGT(int points)
     {
-        if (scoreGT != null) scoreGT.Text = scorePrefix + " " + m_points.ToString(scoreLeadingZeroes);
+        if (scoreGT == null) return;
+        if (!ReferenceEquals(m_scorePrefixOf, scorePrefix))
+        {
+            m_scorePrefixOf = scorePrefix;
+            m_scorePrefixed = scorePrefix + " ";
+        }
+        scoreGT.SetText(m_scorePrefixed, m_points, default, scoreLeadingZeroes);
     }
 
     public void onPushString(string str) => pushText(str);

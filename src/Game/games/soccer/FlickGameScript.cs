@@ -202,19 +202,19 @@ public class FlickGameScript : BaseGameScript
 
     public void updateLivesGT()
     {
-        if (livesGT != null) livesGT.Text = "Shots: " + m_nomLives.ToString(CultureInfo.InvariantCulture);
+        livesGT?.SetText("Shots: ", m_nomLives);
     }
 
     public void updateWindGT()
     {
         if (windGT == null || m_shownWind == m_wind) return;
         m_shownWind = m_wind;
-        windGT.Text = "Wind: " + m_wind.ToString(CultureInfo.InvariantCulture);
+        windGT.SetText("Wind: ", m_wind);
     }
 
     public void updateDistanceGT()
     {
-        if (distanceGT != null) distanceGT.Text = "Distance: " + m_distance.ToString(CultureInfo.InvariantCulture);
+        distanceGT?.SetText("Distance: ", m_distance);
     }
 
     public void onTimeOut()

@@ -103,20 +103,8 @@ public class Game_Script : Component
         if (o != null && o.ActiveSelf != on) o.SetActive(on);
     }
 
-    // The text is made again only when the score has changed, so a frame of play makes no garbage.
-    int m_shownScore = int.MinValue;
-    string m_scoreText = "";
-
-    void ShowScore(UILabel? label)
-    {
-        if (label == null) return;
-        if (m_shownScore != score)
-        {
-            m_shownScore = score;
-            m_scoreText = score.ToString(CultureInfo.InvariantCulture);
-        }
-        if (!ReferenceEquals(label.Text, m_scoreText)) label.Text = m_scoreText;
-    }
+    // The score is written into the label's own characters, so a frame of play or a goal makes no garbage.
+    static void ShowScore(UILabel? label) => label?.SetText("", score);
 
     public void WaitStart()
     {

@@ -29,7 +29,7 @@ public class MatchHud : Component
 
     void setWind(int wind)
     {
-        if (windLabel != null) windLabel.Text = Math.Abs(wind).ToString(CultureInfo.InvariantCulture);
+        windLabel?.SetText("", Math.Abs(wind));
         if (windArrow == null) return;
         windArrow.SceneObject.SetActive(wind != 0);
         // The ball is pushed against the sign of the wind along x, so a positive wind blows to the left.

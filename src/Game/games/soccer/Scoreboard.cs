@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -31,6 +30,9 @@ public class Scoreboard : BasePlayState
 
     public void setDistance(float d) => m_distance = d;
 
+    // The play screen's texts change every frame (the clock) or on a shot: kept characters, no strings.
+    readonly TextBuffer m_timeText = new(), m_windText = new(), m_distanceText = new(), m_scoreText = new();
+
     public override void drawScreen()
     {
         base.drawScreen();
@@ -40,11 +42,21 @@ public class Scoreboard : BasePlayState
         if (type == FlickGameScript.GameType.ARCADE)
             Gui.SelectionGrid(new Rect(20, 20, 400, 40), 1, rules!.getTextures(), 5);
         if (type == FlickGameScript.GameType.TIME_ATTACK)
-            Gui.Box(new Rect(20, 20, 200, 40), "Time:" + rules!.getTime().ToString("0.00", CultureInfo.InvariantCulture));
+        {
+            m_timeText.Set("Time:", rules!.getTime(), "0.00");
+            Gui.Box(new Rect(20, 20, 200, 40), m_timeText);
+        }
         if (rules != null)
-            Gui.Box(new Rect(w - 220, h / 2 - 20, 200, 40), "Wind:" + rules.getWind().ToString(CultureInfo.InvariantCulture));
-        Gui.Box(new Rect(20, h / 2 - 20, 200, 40), "Distance:" + (m_distance * 0.1f * distanceScalar).ToString("0.00", CultureInfo.InvariantCulture));
+        {
+            m_windText.Set("Wind:", rules.getWind());
+            Gui.Box(new Rect(w - 220, h / 2 - 20, 200, 40), m_windText);
+        }
+        m_distanceText.Set("Distance:", m_distance * 0.1f * distanceScalar, "0.00");
+        Gui.Box(new Rect(20, h / 2 - 20, 200, 40), m_distanceText);
         if (rules != null && type != FlickGameScript.GameType.PRACTICE)
-            Gui.Box(new Rect(w - 220, 20, 200, 40), "Score:" + rules.getScore().ToString(CultureInfo.InvariantCulture));
+        {
+            m_scoreText.Set("Score:", rules.getScore());
+            Gui.Box(new Rect(w - 220, 20, 200, 40), m_scoreText);
+        }
     }
 }

@@ -20,9 +20,8 @@ public class LaneWarsGameScript : BaseGameScript
     public float m_enemyGold = 100;
     public float enemyGoldPerSecond = 10;
     public int maxGold = 200;
+    // Gold rises by fractions each frame: the label is written only when its whole number changes.
     int m_shownGold = -1;
-    // Gold rises every few frames between purchases and stays under the cap: each label is made once.
-    readonly NumberLabels m_goldLabels = new("Gold: ");
 
     protected override void OnFrame()
     {
@@ -82,7 +81,8 @@ public class LaneWarsGameScript : BaseGameScript
         // A unit at the enemy base scores nothing for the other side: it reached it, nobody killed it.
         dam.points = 0;
         dam.killSelf();
-        Log.Info("enterBounds" + id);
+        // The bases' own ids have their lines made once.
+        Log.Info(id switch { "Player" => "enterBoundsPlayer", "AI" => "enterBoundsAI", _ => "enterBounds" + id });
         if (id == "Player") decreaseLives();
         else if (id == "AI") decreaseEnemyLives();
     }
@@ -108,16 +108,16 @@ public class LaneWarsGameScript : BaseGameScript
         int g = (int)m_gold;
         if (g == m_shownGold || goldGT == null) return;
         m_shownGold = g;
-        goldGT.Text = m_goldLabels.Get(g);
+        goldGT.SetText("Gold: ", g);
     }
 
     void updateLives()
     {
-        if (livesGT != null) livesGT.Text = "Lives: " + m_lives;
+        livesGT?.SetText("Lives: ", m_lives);
     }
 
     void updateEnemyLives()
     {
-        if (enemyLivesGT != null) enemyLivesGT.Text = "Enemy Lives: " + m_enemyLives;
+        enemyLivesGT?.SetText("Enemy Lives: ", m_enemyLives);
     }
 }

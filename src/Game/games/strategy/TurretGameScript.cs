@@ -16,8 +16,6 @@ public class TurretGameScript : BaseGameScript
     public int m_roundsRemaining = 1;
 
     // Score only grows, so none of its labels is kept.
-    NumberLabels? m_scoreLabels;
-    readonly NumberLabels m_goldLabels = new("Gold: "), m_livesLabels = new("Lives: "), m_roundsLabels = new("Rounds: ");
 
     public override void myStart()
     {
@@ -91,26 +89,13 @@ public class TurretGameScript : BaseGameScript
 
     public override string getResultValues() => "Score: " + m_points.ToString("0000") + "\nLives left: " + Math.Max(0, m_lives);
 
-    // Kills change gold and score often: their labels are made without the in-between strings.
-    void updateGold()
-    {
-        if (goldGT != null) goldGT.Text = m_goldLabels.Get(getGold());
-    }
+    // Kills, leaks and purchases change these labels in play: the numbers are written into the labels' own
+    // characters, making no string.
+    void updateGold() => goldGT?.SetText("Gold: ", getGold());
 
-    void updateScore()
-    {
-        if (scoreGT == null) return;
-        m_scoreLabels ??= new NumberLabels(scorePrefix + " ", -1, scoreLeadingZeroes);
-        scoreGT.Text = m_scoreLabels.Get(m_points);
-    }
+    void updateScore() => setPointsGT(m_points);
 
-    void updateLives()
-    {
-        if (livesGT != null) livesGT.Text = m_livesLabels.Get(m_lives);
-    }
+    void updateLives() => livesGT?.SetText("Lives: ", m_lives);
 
-    void updateRounds()
-    {
-        if (roundsGT != null) roundsGT.Text = m_roundsLabels.Get(m_roundsRemaining);
-    }
+    void updateRounds() => roundsGT?.SetText("Rounds: ", m_roundsRemaining);
 }

@@ -22,10 +22,11 @@ public class SkeeBallGameScript : BaseGameScript
         createNewBall();
     }
 
-    public void updateBalls()
-    {
-        if (ballsGT != null) ballsGT.Text = ballsRemainingPrefix + " " + nomLives.ToString(ballsLeadingZeroes);
-    }
+    string? m_ballsPrefix;
+
+    // A ball lost in play changes the count: written into the label's characters, making no string.
+    public void updateBalls() =>
+        ballsGT?.SetText(m_ballsPrefix ??= ballsRemainingPrefix + " ", nomLives, default, ballsLeadingZeroes);
 
     public void createNewBall()
     {
