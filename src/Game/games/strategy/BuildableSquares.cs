@@ -48,7 +48,7 @@ public class BuildableSquares : Component
 
     public void onButtonPress(string id)
     {
-        Log.Info("onButtonPress" + id);
+        Log.Info($"onButtonPress{id}");
         if (id == "destroy") destroy();
     }
 

@@ -23,7 +23,7 @@ public class Pinball : Component
         if (m_state != State.IDLE) return;
         if (GetComponent<Rigidbody>() is { } rb)
         {
-            Log.Info("FIRE " + m_state);
+            Log.Info($"FIRE {m_state}");
             // Along the forward axis the ball had at the start: the ball rolls, so its own axis turns every way,
             // and a launch along it could drive the ball into the plunger or the wall.
             var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, m_initalRot);
