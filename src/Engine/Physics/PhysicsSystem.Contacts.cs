@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Ludora.Engine;
 
@@ -99,11 +100,77 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>Copies the contact points for both sides; normals point towards the receiving side.</summary>
-    static void Fill(Pair p, Arbiter arbiter, bool aIsBody1, BodyOwner o1, BodyOwner o2)
+    /// <summary>A contact the narrow phase made during the step, as it found it.</summary>
+    readonly record struct Meeting(RigidBodyShape A, RigidBodyShape B, JVector PointA, JVector PointB, JVector Normal);
+
+    readonly List<Meeting> meetings = new(256);
+
+    /// <summary>
+    /// A lively bounce can push two bodies apart within the step that brought them together, so the contact is gone
+    /// before the step ends and the pair never shows among the bodies' contacts. A pair that met this way, was not
+    /// touching before, and whose bodies the step pushed apart along the contact still starts (and ends at the next
+    /// step) like any other.
+    /// </summary>
+    void GatherMeetings()
+    {
+        for (int i = 0; i < meetings.Count; i++)
+        {
+            var m = meetings[i];
+            if (m.A.RigidBody?.Tag is not BodyOwner o1 || m.B.RigidBody?.Tag is not BodyOwner o2) continue;
+            var c1 = o1.ColliderOf(m.A);
+            var c2 = o2.ColliderOf(m.B);
+            if (c1 == null || c2 == null || c1.IsTrigger || c2.IsTrigger || collisionPairs.ContainsKey(KeyOf(c1, c2))) continue;
+            Vector3 n = m.Normal;
+            Vector3 before = o2.PreVelocity - o1.PreVelocity;
+            Vector3 after = Velocity(o2) - Velocity(o1);
+            float push = Vector3.Dot(after - before, n);
+            if (push <= PushedApart || (!o1.ListensToCollisions() && !o2.ListensToCollisions())) continue;
+            var p = Touch(collisionPairs, c1, c2);
+            p.FilledStamp = stamp;
+            bool aIsBody1 = ReferenceEquals(p.A, c1);
+            Vector3 p1 = m.PointA, p2 = m.PointB;
+            var mid = (p1 + p2) * 0.5f;
+            float separation = Vector3.Dot(p2 - p1, n);
+            EnsureSides(p);
+            SetContacts(p, aIsBody1, 0, new ContactPoint(mid, -n, separation), new ContactPoint(mid, n, separation));
+            p.ForA!.ContactCount = p.ForB!.ContactCount = 1;
+            // What the step gave the moving side along the contact.
+            var moving = o2.IsStatic ? o1 : o2;
+            p.ForA.Impulse = p.ForB.Impulse = moving.IsStatic ? 0f : moving.Body.Mass * push;
+            SetVelocities(p, aIsBody1, o1.PreVelocity, o2.PreVelocity);
+        }
+        meetings.Clear();
+    }
+
+    // Speed change along the contact (units a second) below which the bodies only grazed.
+    const float PushedApart = 0.05f;
+
+    static Vector3 Velocity(BodyOwner o) => o.IsStatic ? Vector3.Zero : (Vector3)o.Body.Velocity;
+
+    static void EnsureSides(Pair p)
     {
         p.ForA ??= new Collision(p.B);
         p.ForB ??= new Collision(p.A);
+    }
+
+    static void SetContacts(Pair p, bool aIsBody1, int index, ContactPoint forBody1, ContactPoint forBody2)
+    {
+        p.ForA!.SetContact(index, aIsBody1 ? forBody1 : forBody2);
+        p.ForB!.SetContact(index, aIsBody1 ? forBody2 : forBody1);
+    }
+
+    static void SetVelocities(Pair p, bool aIsBody1, Vector3 v1, Vector3 v2)
+    {
+        var vA = aIsBody1 ? v1 : v2;
+        var vB = aIsBody1 ? v2 : v1;
+        p.ForA!.RelativeVelocity = vB - vA;
+        p.ForB!.RelativeVelocity = vA - vB;
+    }
+
+    /// <summary>Copies the contact points for both sides; normals point towards the receiving side.</summary>
+    static void Fill(Pair p, Arbiter arbiter, bool aIsBody1, BodyOwner o1, BodyOwner o2)
+    {
+        EnsureSides(p);
         ref var cd = ref arbiter.Handle.Data;
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
@@ -119,21 +186,13 @@ public sealed partial class PhysicsSystem
             Vector3 normal = c.Normal; // from body 1 towards body 2
             float separation = Vector3.Dot(p2 - p1, normal);
             var mid = (p1 + p2) * 0.5f;
-            var forBody2 = new ContactPoint(mid, normal, separation);
-            var forBody1 = new ContactPoint(mid, -normal, separation);
-            p.ForA.SetContact(n, aIsBody1 ? forBody1 : forBody2);
-            p.ForB.SetContact(n, aIsBody1 ? forBody2 : forBody1);
+            SetContacts(p, aIsBody1, n, new ContactPoint(mid, -normal, separation), new ContactPoint(mid, normal, separation));
             impulse += c.Impulse;
             n++;
         }
-        p.ForA.ContactCount = p.ForB.ContactCount = n;
+        p.ForA!.ContactCount = p.ForB!.ContactCount = n;
         p.ForA.Impulse = p.ForB.Impulse = impulse;
-        Vector3 v1 = p.IsNew ? o1.PreVelocity : (o1.IsStatic ? Vector3.Zero : (Vector3)b1.Velocity);
-        Vector3 v2 = p.IsNew ? o2.PreVelocity : (o2.IsStatic ? Vector3.Zero : (Vector3)b2.Velocity);
-        var vA = aIsBody1 ? v1 : v2;
-        var vB = aIsBody1 ? v2 : v1;
-        p.ForA.RelativeVelocity = vB - vA;
-        p.ForB.RelativeVelocity = vA - vB;
+        SetVelocities(p, aIsBody1, p.IsNew ? o1.PreVelocity : Velocity(o1), p.IsNew ? o2.PreVelocity : Velocity(o2));
     }
 
     static ref ContactData.Contact Slot(ref ContactData cd, int i)

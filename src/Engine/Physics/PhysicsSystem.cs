@@ -605,10 +605,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         Flush();
         world.BroadPhaseFilter = triggers.Count > 0 || layersEdited ? rules : null;
         BeforeStep(dt);
+        meetings.Clear();
         world.Step(dt, multiThread: false);
         AfterStep();
         stamp++;
         GatherCollisions();
+        GatherMeetings();
         GatherTriggers();
         Deliver();
     }
@@ -895,7 +897,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                     oa.Primed = ob.Primed = false;
                 }
             }
-            return meshes.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            if (!meshes.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            system.meetings.Add(new Meeting(shapeA, shapeB, pointA, pointB, normal));
+            return true;
         }
     }
 }

@@ -36,6 +36,37 @@ public class BodyTests
         Assert.Equal(1, floorEars.Count("end Ball"));
     }
 
+    // A lively wall turns the ball round inside the step that brought them together, so no contact is left at the
+    // step's end; the meeting is still heard, on both sides, as one start and one end.
+    [Theory]
+    [InlineData(0.35f, 4f)]
+    [InlineData(0.7f, 4f)]
+    [InlineData(0.7f, 12f)]
+    [InlineData(1f, 12f)]
+    public void A_ball_bouncing_off_a_lively_wall_hears_the_contact_start_and_end(float bounciness, float speed)
+    {
+        Rigidbody ball = null!;
+        ContactRecorder ballEars = null!, wallEars = null!;
+        using var host = Host(() =>
+        {
+            var wall = Box("Wall", new Vector3(6, 0, 0), new Vector3(0.2f, 4, 4));
+            wall.GetComponent<BoxCollider>()!.Material = new PhysicsMaterial { Bounciness = bounciness, BounceCombine = PhysicsMaterialCombine.Maximum };
+            wallEars = wall.AddComponent<ContactRecorder>();
+            ball = Ball("Ball", Vector3.Zero);
+            ball.UseGravity = false;
+            ballEars = ball.SceneObject.AddComponent<ContactRecorder>();
+        });
+        ball.Velocity = new Vector3(speed, 0, 0);
+        host.Run(150);
+
+        Assert.True(ball.Velocity.X < -0.3f * speed, $"did not bounce back: {ball.Velocity}");
+        Assert.Equal(["start Wall", "end Wall"], ballEars.Events);
+        Assert.Equal(["start Ball", "end Ball"], wallEars.Events);
+        Assert.True(ballEars.FirstContact.Normal.X < -0.99f, $"ball's normal {ballEars.FirstContact.Normal}");
+        Assert.InRange(ballEars.FirstContact.Point.X, 5.3f, 6f);
+        Assert.Equal(-speed, ballEars.FirstRelativeVelocity.X, 2);
+    }
+
     [Fact]
     public void A_bouncy_ball_on_a_bouncy_floor_keeps_its_bounce_height()
     {

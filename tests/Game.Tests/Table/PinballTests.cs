@@ -128,7 +128,9 @@ public sealed class PinballTests : IDisposable
         }, 1));
         Assert.Equal(points + 10, game.m_points);
         Assert.Equal("Score: 00010", game.scoreGT!.Text);
-        Assert.True(body.Velocity.Length() > before * 1.5f, $"faster after the hit ({before} to {body.Velocity.Length()})");
+        // The hit is heard in the step of the bounce, so "before" is the speed it came with: the rubber alone sends
+        // it back with at most 0.55 of that, and the kick doubles what the bounce left.
+        Assert.True(body.Velocity.Length() > before * 0.55f * 1.5f, $"faster after the hit ({before} to {body.Velocity.Length()})");
     }
 
     void Drain()

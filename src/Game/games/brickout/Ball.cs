@@ -157,9 +157,8 @@ public class Ball : ResizableObject
         correctBadBounce();
     }
 
-    // An elastic bounce that the physics resolves inside one step leaves no contact to report, so the ball
-    // also watches its own direction: a turn between two steps is a bounce off whatever lay ahead of it.
-    // Both ways meet in noteContact, which lets one contact with a collider count once.
+    // The ball also watches its own direction: a turn between two steps that no contact was heard for is a
+    // bounce off whatever lay ahead of it. Both ways meet in noteContact, which lets one contact count once.
     protected override void OnFixedStep()
     {
         if (m_body == null || m_body.IsKinematic) return;
@@ -173,10 +172,12 @@ public class Ball : ResizableObject
             // The cast starts a little behind: by then the ball may already sink into what it bounced off.
             float back = radius * 2 + 0.5f;
             float reach = back + m_lastVelocity.Length() * Time.FixedDeltaTime + radius + 0.1f;
-            if (Physics.SphereCast(m_lastPosition - dir * back, radius, dir, out var hit, reach, contactMask) && hit.Collider != m_ownCollider)
+            // Only a bounce no contact was reported for: one the physics did report ends when its contact does.
+            if (Physics.SphereCast(m_lastPosition - dir * back, radius, dir, out var hit, reach, contactMask) && hit.Collider != m_ownCollider
+                && !noted(hit.Collider))
             {
                 contactBegins(hit.Collider);
-                if (m_lastContactStep == m_step) contactEnds(hit.Collider);
+                contactEnds(hit.Collider);
             }
         }
         m_step++;
@@ -185,9 +186,11 @@ public class Ball : ResizableObject
         m_lastPosition = p;
     }
 
+    bool noted(Collider other) => other == m_lastContact && m_step - m_lastContactStep <= 3;
+
     bool noteContact(Collider other)
     {
-        if (other == m_lastContact && m_step - m_lastContactStep <= 3) return false;
+        if (noted(other)) return false;
         m_lastContact = other;
         m_lastContactStep = m_step;
         return true;

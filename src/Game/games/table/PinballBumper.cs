@@ -4,9 +4,9 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// A round bumper: kicks the ball away faster than it came and scores. A fast bounce can be resolved inside one
-/// physics step without a contact being reported, so the bumper also watches the ball's distance and takes a
-/// ball leaving its rim as a hit; one touch scores once either way.
+/// A round bumper: kicks the ball away faster than it came and scores. The bumper also watches the ball's
+/// distance and takes a ball leaving its rim as a hit, so a graze that makes no contact counts too; one touch
+/// scores once either way.
 /// </summary>
 public class PinballBumper : Component
 {
