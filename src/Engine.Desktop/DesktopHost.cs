@@ -129,6 +129,8 @@ public sealed class DesktopHost : Host
     /// <summary>The size of the multisampled surface the last frame was drawn into; 0 × 0 when it was drawn without smoothing.</summary>
     public (int Width, int Height) SmoothedSize => smoothing.Size;
 
+    internal MultisampleTarget Smoothing => smoothing;
+
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
 

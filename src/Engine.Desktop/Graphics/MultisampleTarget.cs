@@ -9,11 +9,12 @@ namespace Ludora.Engine.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
-    const int WantedSamples = 4;
-
     uint framebuffer, colour, depth;
     int width, height;
     bool failed;
+
+    /// <summary>Samples per pixel asked for (fewer when the driver has fewer; one or none means no smoothing).</summary>
+    internal int Samples { get; set; } = 4;
 
     /// <summary>The size of the surface now held (0 × 0 when none).</summary>
     public (int Width, int Height) Size => (width, height);
@@ -54,7 +55,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     {
         int max;
         Gl.GetIntegerv(Gl.MaxSamples, &max);
-        int samples = Math.Clamp(max, 0, WantedSamples);
+        int samples = Math.Clamp(max, 0, Samples);
         uint fb, rb;
         Gl.GenFramebuffers(1, &fb);
         framebuffer = fb;
@@ -74,7 +75,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
         (width, height) = (w, h);
         if (status == Gl.FramebufferComplete && samples > 1) return true;
-        Log.Warning($"smoothing is off: the GL driver gave no multisampled surface ({samples} samples, status 0x{status:X4}); frames are drawn without it");
+        Log.Warning($"smoothing is off: the GL driver gave no multisampled surface (samples {samples}, status 0x{status:X4}); frames are drawn without it");
         failed = true;
         Release();
         return false;

@@ -83,4 +83,19 @@ public class SmoothingTests
         Assert.True(Blended(big) > 100, "smoothed after the resize");
         Assert.DoesNotContain(host.World.Services.Log.Lines, l => l.Contains("smoothing is off"));
     }
+
+    [WindowFact]
+    public void A_driver_without_a_multisampled_surface_gets_plain_frames_and_one_log_line()
+    {
+        using var dir = new TempDir();
+        using var host = new DesktopHost(new HostOptions { Build = Diamond(), ScreenWidth = W, ScreenHeight = H }, new DesktopOptions { Audio = false });
+        Device.QualityLevel = 5;
+        host.Smoothing.Samples = 1; // as a driver that has no multisampling
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(0, Blended(Frame(host, dir, $"plain{i}")));
+            Assert.Equal((0, 0), host.SmoothedSize);
+        }
+        Assert.Single(host.World.Services.Log.Lines, l => l.Contains("smoothing is off"));
+    }
 }
