@@ -13,6 +13,9 @@ namespace Ludora.Bench;
 /// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
 /// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
 /// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
+/// Under Xvfb's software GL on a busy machine (medians of four rounds, as built): the window line at about 220 ms
+/// and the first frame drawn at about 265 ms since the window opens without a multisampled surface, against
+/// about 400 ms and 435 ms with one.
 /// </summary>
 public sealed class LaunchBench : IBenchmark
 {

@@ -24,6 +24,7 @@ public sealed class DesktopHost : Host
     readonly SceneRenderer? scene;
     readonly OverlayRenderer overlay;
     readonly FrameStatsOverlay stats = new();
+    readonly MultisampleTarget smoothing = new();
     SoundBackend? sound;
     int frame, appliedFps = int.MinValue;
     bool windowVsync;
@@ -59,8 +60,7 @@ public sealed class DesktopHost : Host
         windowVsync = Time.VSyncCount > 0;
         if (windowVsync) flags |= ConfigFlags.VSyncHint;
         if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
-        // Smoothing is chosen with the window: a quality change here shows from the next start.
-        if (QualityProfile.AntiAliasing(Device.QualityLevel)) flags |= ConfigFlags.Msaa4xHint;
+        // No multisampled window surface (slow to make under software GL): smoothing draws off-screen, from the second frame.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
         DisplayCheck.Release(heldDisplay);
@@ -125,6 +125,11 @@ public sealed class DesktopHost : Host
 
     /// <summary>Whether the window waits for vertical sync now.</summary>
     public bool VSyncOn => Raylib.IsWindowState(ConfigFlags.VSyncHint);
+
+    /// <summary>The size of the multisampled surface the last frame was drawn into; 0 × 0 when it was drawn without smoothing.</summary>
+    public (int Width, int Height) SmoothedSize => smoothing.Size;
+
+    internal MultisampleTarget Smoothing => smoothing;
 
     /// <summary>Draw submissions of the last frame's scene.</summary>
     public int DrawCalls => scene?.DrawCalls ?? 0;
@@ -199,12 +204,15 @@ public sealed class DesktopHost : Host
         long t0 = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        // The first frame (the logo or consent screen) is drawn without smoothing, so it is not held up by the surface.
+        bool smoothed = smoothing.Begin(frame > 0 && QualityProfile.AntiAliasing(Device.QualityLevel), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (scene != null) scene.Draw(World.GetSystem<RenderSystem>(), w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t1 = Stopwatch.GetTimestamp();
         overlay.Draw(World.Overlay);
         stats.Draw(overlay, World.Timings, DrawCalls + overlay.DrawCalls);
         long t2 = Stopwatch.GetTimestamp();
+        if (smoothed) smoothing.Resolve(); // before the captures, which read the window's surface
         var captures = World.GetSystem<CaptureRequests>().Pending;
         if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);
         foreach (var path in captures) Capture(path);
@@ -240,6 +248,7 @@ public sealed class DesktopHost : Host
     {
         sound?.Dispose();
         overlay.Dispose();
+        smoothing.Dispose();
         shader?.Dispose();
         meshes.Dispose();
         textures.Dispose();

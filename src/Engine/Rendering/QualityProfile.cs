@@ -2,7 +2,7 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// What each graphics quality level (<see cref="Device.QualityLevel"/>) changes: the share of particles a burst
-/// throws out, and whether the window smooths edges (read by the window host when it opens the window).
+/// throws out, and whether the window smooths edges (read by the window host every frame, so a change shows at once).
 /// </summary>
 public static class QualityProfile
 {

@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Ludora.Engine.Desktop.Graphics;
+
+/// <summary>
+/// A multisampled off-screen surface the frame is drawn into while smoothing is on, resolved into the window's
+/// surface before its buffers swap. The window itself opens without multisampling: under software GL a
+/// multisampled window surface makes the window slow to open, and this one can be switched at run time.
+/// </summary>
+internal sealed unsafe class MultisampleTarget : IDisposable
+{
+    uint framebuffer, colour, depth;
+    int width, height;
+    bool failed;
+
+    /// <summary>Samples per pixel asked for (fewer when the driver has fewer; one or none means no smoothing).</summary>
+    internal int Samples { get; set; } = 4;
+
+    /// <summary>The size of the surface now held (0 × 0 when none).</summary>
+    public (int Width, int Height) Size => (width, height);
+
+    /// <summary>
+    /// Directs this frame's drawing into the surface, made or remade for <paramref name="w"/> × <paramref name="h"/>
+    /// pixels; when <paramref name="wanted"/> is false the surface is let go. False when the frame is drawn
+    /// straight into the window.
+    /// </summary>
+    public bool Begin(bool wanted, int w, int h)
+    {
+        if (!wanted || failed || w <= 0 || h <= 0)
+        {
+            Release();
+            return false;
+        }
+        if (framebuffer == 0 || w != width || h != height)
+        {
+            Release();
+            if (!Make(w, h)) return false;
+        }
+        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        return true;
+    }
+
+    /// <summary>Copies what was drawn into the window's surface, which is bound again for the rest of the frame.</summary>
+    public void Resolve()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest(); // the copy would be clipped by it
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+    }
+
+    bool Make(int w, int h)
+    {
+        int max;
+        Gl.GetIntegerv(Gl.MaxSamples, &max);
+        int samples = Math.Clamp(max, 0, Samples);
+        uint fb, rb;
+        Gl.GenFramebuffers(1, &fb);
+        framebuffer = fb;
+        Gl.BindFramebuffer(Gl.Framebuffer, fb);
+        Gl.GenRenderbuffers(1, &rb);
+        colour = rb;
+        Gl.BindRenderbuffer(Gl.Renderbuffer, rb);
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.Rgba8, w, h);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.ColorAttachment0, Gl.Renderbuffer, rb);
+        Gl.GenRenderbuffers(1, &rb);
+        depth = rb;
+        Gl.BindRenderbuffer(Gl.Renderbuffer, rb);
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.Depth24Stencil8, w, h);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, rb);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        uint status = Gl.CheckFramebufferStatus(Gl.Framebuffer);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        (width, height) = (w, h);
+        if (status == Gl.FramebufferComplete && samples > 1) return true;
+        Log.Warning($"smoothing is off: the GL driver gave no multisampled surface (samples {samples}, status 0x{status:X4}); frames are drawn without it");
+        failed = true;
+        Release();
+        return false;
+    }
+
+    void Release()
+    {
+        if (framebuffer == 0) return;
+        uint fb = framebuffer, c = colour, d = depth;
+        Gl.DeleteFramebuffers(1, &fb);
+        Gl.DeleteRenderbuffers(1, &c);
+        Gl.DeleteRenderbuffers(1, &d);
+        framebuffer = colour = depth = 0;
+        width = height = 0;
+    }
+
+    public void Dispose() => Release();
+}
