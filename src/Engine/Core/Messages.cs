@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Ludora.Engine;
@@ -6,13 +7,14 @@ namespace Ludora.Engine;
 /// <summary>Delivers by-name messages to components; the method lookup is cached per type and name.</summary>
 internal static class Messages
 {
-    /// <summary>A receiving method and the type of its one parameter (null when it takes none).</summary>
-    sealed record Receiver(MethodInfo Method, Type? Parameter);
+    /// <summary>
+    /// A receiving method compiled to a call (what it returns, null for none), and the type of its one parameter
+    /// (null when it takes none). Compiled once per type and name: a reflected call would allocate an argument
+    /// array per message, and build its own invoker when a method is called a second time.
+    /// </summary>
+    sealed record Receiver(Func<Component, object?, object?> Call, Type? Parameter);
 
     static readonly ConcurrentDictionary<(Type, string), Receiver?> cache = new();
-
-    // One-element argument arrays, kept for reuse; a stack because a receiver may send a message in turn.
-    [ThreadStatic] static Stack<object?[]>? argArrays;
 
     static Receiver? Lookup(Type type, string name) => cache.GetOrAdd((type, name), static key =>
     {
@@ -22,11 +24,24 @@ internal static class Messages
             {
                 if (m.Name != key.Item2 || m.ContainsGenericParameters) continue;
                 var ps = m.GetParameters();
-                if (ps.Length <= 1) return new Receiver(m, ps.Length == 1 ? ps[0].ParameterType : null);
+                if (ps is [{ ParameterType.IsByRef: true }]) continue;
+                if (ps.Length <= 1) return new Receiver(Compile(m, ps), ps.Length == 1 ? ps[0].ParameterType : null);
             }
         }
         return null;
     });
+
+    static Func<Component, object?, object?> Compile(MethodInfo m, ParameterInfo[] ps)
+    {
+        var target = Expression.Parameter(typeof(Component));
+        var argument = Expression.Parameter(typeof(object));
+        var call = Expression.Call(Expression.Convert(target, m.DeclaringType!), m,
+            ps.Length == 1 ? [Expression.Convert(argument, ps[0].ParameterType)] : []);
+        Expression body = m.ReturnType == typeof(void)
+            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
+            : Expression.Convert(call, typeof(object));
+        return Expression.Lambda<Func<Component, object?, object?>>(body, target, argument).Compile();
+    }
 
     /// <summary>Calls the method on every component of the object that has it; true when at least one did.</summary>
     public static bool Deliver(SceneObject obj, string method, object? argument)
@@ -47,7 +62,6 @@ internal static class Messages
     {
         var receiver = Lookup(c.GetType(), method);
         if (receiver == null) return false;
-        object?[]? args = null;
         if (receiver.Parameter is { } pt)
         {
             if (argument != null && !pt.IsInstanceOfType(argument))
@@ -55,27 +69,17 @@ internal static class Messages
                 try { argument = Convert.ChangeType(argument, pt, System.Globalization.CultureInfo.InvariantCulture); }
                 catch (Exception) { Log.Error($"message {method}: argument {argument} does not fit {pt.Name}"); return true; }
             }
-            var pool = argArrays ??= new Stack<object?[]>();
-            args = pool.Count > 0 ? pool.Pop() : new object?[1];
-            args[0] = argument ?? (pt.IsValueType ? Activator.CreateInstance(pt) : null);
+            argument ??= pt.IsValueType ? Activator.CreateInstance(pt) : null;
         }
         try
         {
-            var result = receiver.Method.Invoke(c, args);
+            var result = receiver.Call(c, argument);
             // A receiver written as a routine runs as one.
             if (result is System.Collections.IEnumerator routine) c.StartRoutine(routine);
         }
-        catch (TargetInvocationException e)
+        catch (Exception e)
         {
-            Log.Error($"message {method} on {c.GetType().Name} failed: {e.InnerException}");
-        }
-        finally
-        {
-            if (args != null)
-            {
-                args[0] = null;
-                argArrays!.Push(args);
-            }
+            Log.Error($"message {method} on {c.GetType().Name} failed: {e}");
         }
         return true;
     }

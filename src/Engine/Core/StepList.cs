@@ -20,6 +20,12 @@ internal sealed class StepList(int slot)
         items[count++] = c;
     }
 
+    /// <summary>Makes room for <paramref name="n"/> entries, so adding up to that many later grows nothing.</summary>
+    public void Reserve(int n)
+    {
+        if (items.Length < n) Array.Resize(ref items, Math.Max(n, items.Length * 2));
+    }
+
     public void Remove(Component c)
     {
         int i = c.slots[slot];

@@ -35,6 +35,10 @@ public sealed partial class World
     readonly List<IWorldSystem> systems = [];
     int batchDepth;
     int pendingLoad = -1;
+    // How many live components there are, switched on or not: those taking each kind of step, and renderers.
+    // The step lists and the renderer list are kept this big, so switching something on never grows them.
+    readonly int[] heldWithStep = new int[4];
+    int heldComponents, heldRenderers;
 
     internal readonly Clock Clock = new();
     internal readonly RoutineRunner Routines;
@@ -143,6 +147,7 @@ public sealed partial class World
     internal void EndBatch()
     {
         if (--batchDepth > 0) return;
+        ReserveForHeld();
         // Creation and enable for everything built in the batch, in the order it was added.
         for (int i = 0; i < pendingCreation.Count; i++)
         {
@@ -158,10 +163,36 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        Hold(c, 1);
         if (batchDepth > 0) { pendingCreation.Add(c); return; }
+        ReserveForHeld();
         if (!c.SceneObject.ActiveInHierarchy) return;
         CreateComponent(c);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+    }
+
+    void Hold(Component c, int change)
+    {
+        if (c is Transform) return; // every object's own, counted with the objects
+        var s = c.steps;
+        if ((s & Steps.Frame) != 0) heldWithStep[FrameSlot] += change;
+        if ((s & Steps.LateFrame) != 0) heldWithStep[LateSlot] += change;
+        if ((s & Steps.Gui) != 0) heldWithStep[GuiSlot] += change;
+        if ((s & Steps.FixedStep) != 0) heldWithStep[FixedSlot] += change;
+        if (c is Renderer) heldRenderers += change;
+        heldComponents += change;
+    }
+
+    /// <summary>Sizes the step lists, the starts waiting and the renderer list for every component held; a no-op once they are.</summary>
+    void ReserveForHeld()
+    {
+        frameList.Reserve(heldWithStep[FrameSlot]);
+        lateList.Reserve(heldWithStep[LateSlot]);
+        guiList.Reserve(heldWithStep[GuiSlot]);
+        fixedList.Reserve(heldWithStep[FixedSlot]);
+        pendingStarts.EnsureCapacity(heldComponents + objects.Count); // each object's transform starts too
+        destroyQueue.EnsureCapacity(objects.Count);
+        if (heldRenderers > 0) GetSystem<RenderSystem>().Reserve(heldRenderers);
     }
 
     void CreateComponent(Component c)
@@ -303,6 +334,7 @@ public sealed partial class World
         foreach (var c in obj.components)
         {
             c.destroyed = true;
+            Hold(c, -1);
             RemoveFromPending(c);
         }
         obj.destroyed = true;
@@ -316,6 +348,7 @@ public sealed partial class World
         if (c.created && (c.steps & Steps.Destroy) != 0) Guard(c, static x => x.OnDestroy());
         Routines.StopAll(c);
         c.destroyed = true;
+        Hold(c, -1);
         RemoveFromPending(c);
         c.SceneObject.components.Remove(c);
     }

@@ -32,6 +32,9 @@ public sealed class RenderSystem : IWorldSystem
         renderers.Add(r);
     }
 
+    /// <summary>Makes room for <paramref name="n"/> renderers, so switching on that many later grows nothing.</summary>
+    internal void Reserve(int n) => renderers.EnsureCapacity(n);
+
     internal void Remove(Renderer r)
     {
         int i = r.registryIndex;

@@ -10,7 +10,8 @@ public static class Attackers
     public static readonly ObjectTemplate Brute = Make("Brute", PrimitiveType.Cube, new Color(0.45f, 0.25f, 0.6f), 1.05f, 1.2f, 32, 20);
     public static readonly ObjectTemplate Swarm = Make("Swarm", PrimitiveType.Sphere, new Color(1f, 0.8f, 0.2f), 0.55f, 3.2f, 4, 4);
 
-    static readonly ObjectTemplate Pop = SceneKit.Burst("AttackerPop", new Color(1f, 0.6f, 0.4f), 14, 4, 0.35f);
+    /// <summary>The burst an attacker leaves when it falls.</summary>
+    public static readonly ObjectTemplate Pop = SceneKit.Burst("AttackerPop", new Color(1f, 0.6f, 0.4f), 14, 4, 0.35f);
 
     static ObjectTemplate Make(string name, PrimitiveType shape, Color color, float size, float speed, float health, int points) => new(name, () =>
     {

@@ -26,6 +26,7 @@ public class BuildableSquare : Component
         // The templates wait switched off in the scene; the copy is the live tower.
         m_tower.SetActive(true);
         m_towerUnit = m_tower.GetComponent<TowerUnit>();
+        m_towerUnit?.prewarmInFlight();
         m_gold = gold;
         m_state = State.OCCUPIED;
         setColor(occupiedColor);

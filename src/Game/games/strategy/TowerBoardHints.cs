@@ -11,6 +11,8 @@ public class TowerBoardHints : Component
     public string placePrompt = "Click a grey square to place the ";
     public BuildableSquares? m_squares;
     SceneObject? m_hinted;
+    // The prompt for each tower on offer, made the first time it is bought rather than at every purchase.
+    readonly Dictionary<SceneObject, string> m_prompts = [];
 
     protected override void OnStart() => m_squares = GetComponent<BuildableSquares>();
 
@@ -21,7 +23,7 @@ public class TowerBoardHints : Component
         if (hintGT != null && waiting != m_hinted)
         {
             m_hinted = waiting;
-            hintGT.Text = waiting != null ? placePrompt + waiting.Name : "";
+            hintGT.Text = waiting != null ? PromptFor(waiting) : "";
         }
         if (ring == null) return;
         var sq = m_squares.m_selectedSquare;
@@ -31,5 +33,11 @@ public class TowerBoardHints : Component
         float range = sq!.getTowerUnit()!.getAttackRange();
         ring.Transform.Position = sq.Transform.Position + new Vector3(0, 0.08f, 0);
         ring.Transform.LocalScale = new Vector3(range * 2, 0.01f, range * 2);
+    }
+
+    string PromptFor(SceneObject tower)
+    {
+        if (!m_prompts.TryGetValue(tower, out var prompt)) m_prompts[tower] = prompt = placePrompt + tower.Name;
+        return prompt;
     }
 }

@@ -159,6 +159,9 @@ public static class TowerDefenceScenes
             list.Add(round);
         }
         spawner.rounds = [.. list];
+        var prewarm = obj.AddComponent<RoundPrewarm>();
+        prewarm.rounds = map.Rounds;
+        prewarm.spawner = spawnPoint;
     }
 
     static void TopBar(SceneObject hud, TurretGameScript game)

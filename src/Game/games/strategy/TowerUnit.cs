@@ -14,6 +14,15 @@ public partial class TowerUnit : Component
     public float bonusDamage = 5;
     public BaseEnemy? enemy;
     public BaseGun? gun;
+    // What the tower can have in flight at once (its shots, the blasts they make), parked ahead when it is built
+    // so its firing takes copies instead of building them.
+    public (ObjectTemplate Template, int Count)[] inFlight = [];
+
+    /// <summary>Parks this tower's share of shots and blasts on top of what already waits.</summary>
+    public void prewarmInFlight()
+    {
+        foreach (var (template, count) in inFlight) Prewarm(template, World.Current.Pool.ParkedCount(template) + count);
+    }
 
     public void upgrade()
     {

@@ -17,10 +17,13 @@ public static class Towers
 
     public static readonly Kind[] All = [Gun, Cannon, Triple];
 
+    // How long a shot flies when it hits nothing, and a shell's blast lasts.
+    const float ShotLife = 0.6f, BlastLife = 0.35f;
+
     static readonly ObjectTemplate Bullet = Shot("Bullet", new Color(0.8f, 0.95f, 1f), 0.22f, 1.5f, -1);
     static readonly ObjectTemplate Shell = Shot("Shell", new Color(0.25f, 0.2f, 0.2f), 0.38f, 4f, 1.3f);
     static readonly ObjectTemplate Bolt = Shot("Bolt", new Color(0.9f, 0.6f, 1f), 0.2f, 1.2f, -1);
-    static readonly ObjectTemplate Blast = SceneKit.Burst("ShellBlast", new Color(1f, 0.7f, 0.3f), 20, 5, 0.35f);
+    static readonly ObjectTemplate Blast = SceneKit.Burst("ShellBlast", new Color(1f, 0.7f, 0.3f), 20, 5, BlastLife);
 
     /// <summary>One switched-off tower of each kind, kept in the scene for the purchase buttons to offer.</summary>
     public static SceneObject[] Prototypes()
@@ -93,6 +96,10 @@ public static class Towers
         unit.bonusDamage = kind.DamageBonus;
         unit.enemy = turret;
         unit.gun = gun;
+        // A volley every cooldown, each shot living at most its flight time (and a frame more before it is parked);
+        // a shell's blast lasts less than a cooldown.
+        int shots = ((int)MathF.Ceiling(ShotLife / gun.cooldownTime) + 1) * Math.Max(1, gun.projectilesPerShot);
+        unit.inFlight = kind == Cannon ? [(gun.projectileObject!, shots), (Blast, shots)] : [(gun.projectileObject!, shots)];
         var src = tower.AddComponent<AudioSource>();
         src.Clip = SoundKit.Kick;
         src.PlayOnAwake = false;
@@ -120,7 +127,7 @@ public static class Towers
         var rocket = s.AddComponent<Rocket>();
         rocket.damagePerHit = damage;
         rocket.aoe = area;
-        rocket.ttl = 0.6f;
+        rocket.ttl = ShotLife;
         if (area > 0) rocket.objectOnHit = Blast;
         return s;
     }) { Pooled = true };

@@ -27,6 +27,12 @@ public class TurretSpawnerBase : SpawnBase
         return copy;
     }
 
+    /// <summary>Parks enough path copies for <paramref name="attackers"/> walking at once, taken by the paths in turn.</summary>
+    public void prewarmPaths(int attackers)
+    {
+        for (int i = 0; i < paths.Length; i++) Prewarm(pathCopy(i), (attackers + paths.Length - 1) / paths.Length);
+    }
+
     ObjectTemplate pathCopy(int index)
     {
         if (m_pathCopies.Length != paths.Length) m_pathCopies = new ObjectTemplate[paths.Length];

@@ -14,6 +14,9 @@ public class UpgradeTower : Component
     public TowerUnit? m_towerUnit;
     public ScreenText? upgradeGT;
     public BaseGameScript? m_gameScript;
+    // The texts that are not a plain number, made once per value rather than at every selection.
+    readonly Dictionary<int, string> m_levelSuffixes = [];
+    readonly Dictionary<float, string> m_damageTexts = [];
 
     protected override void OnStart() => m_gameScript = FindComponent<BaseGameScript>();
 
@@ -52,9 +55,9 @@ public class UpgradeTower : Component
     {
         if (tu == null) return;
         if (towerNameGT != null) towerNameGT.Text = tu.nameOfTower;
-        if (towerLevelGT != null) towerLevelGT.Text = "Level: " + tu.currentLevel + " / " + tu.maxLevel;
-        if (towerAttackRangeGT != null) towerAttackRangeGT.Text = "Range: " + (int)tu.getAttackRange();
-        if (damageGT != null) damageGT.Text = "Damage: " + tu.getDamage().ToString(CultureInfo.InvariantCulture);
+        towerLevelGT?.SetText("Level: ", tu.currentLevel, levelSuffix(tu.maxLevel));
+        towerAttackRangeGT?.SetText("Range: ", (int)tu.getAttackRange());
+        if (damageGT != null) damageGT.Text = damageText(tu.getDamage());
         if (tu.currentLevel == tu.maxLevel)
         {
             if (upgradeGT != null) upgradeGT.Text = "Maxed out";
@@ -62,8 +65,21 @@ public class UpgradeTower : Component
         }
         else
         {
-            if (upgradeGT != null) upgradeGT.Text = "Upgade Cost:" + tu.getCost();
+            upgradeGT?.SetText("Upgade Cost:", tu.getCost());
             touchButton?.enable();
         }
+    }
+
+    string levelSuffix(int maxLevel)
+    {
+        if (!m_levelSuffixes.TryGetValue(maxLevel, out var text)) m_levelSuffixes[maxLevel] = text = " / " + maxLevel;
+        return text;
+    }
+
+    string damageText(float damage)
+    {
+        if (!m_damageTexts.TryGetValue(damage, out var text))
+            m_damageTexts[damage] = text = "Damage: " + damage.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 }
