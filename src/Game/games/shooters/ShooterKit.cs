@@ -336,6 +336,7 @@ public static class ShooterKit
     static readonly ObjectTemplate Message = new("Message", () =>
     {
         var o = new SceneObject("Message");
+        o.AddComponent<ScreenText>(); // built with its text, so a copy comes back to the pool unchanged
         var f = o.AddComponent<TankFloatingText>();
         f.fontSize = 48;
         f.guiTextColor = Gold;
