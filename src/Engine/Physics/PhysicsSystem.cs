@@ -66,6 +66,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         queryPre = QueryFilter;
         rayPost = static r => r.Lambda > 0f;
         sweepPost = static r => r.Lambda > 0f;
+        ReservePairs();
     }
 
     internal JWorld Simulation => world ??= CreateWorld();

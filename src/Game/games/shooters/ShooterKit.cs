@@ -179,6 +179,8 @@ public static class ShooterKit
         gun.cooldownTime = cooldown;
         gun.infiniteAmmo = true;
         gun.maxNomBullets = gun.currentNomBullets = 1_000_000;
+        // Enemies come and go as pooled copies, a round's worth at once: each brings a volley of shots with it.
+        if (g.Layer == EnemyShotLayer) gun.shotsAhead = 3;
         if (sound != null)
         {
             var a = g.AddComponent<AudioSource>();
