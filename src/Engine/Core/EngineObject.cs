@@ -67,6 +67,9 @@ public abstract class EngineObject
     /// <summary>Builds parked copies of a pooled template until <paramref name="count"/> wait (see <see cref="World.Prewarm"/>).</summary>
     public static void Prewarm(ObjectTemplate template, int count) => World.Current.Prewarm(template, count);
 
+    /// <summary>How many copies of a pooled template wait parked (see <see cref="World.ParkedCount"/>).</summary>
+    public static int ParkedCount(ObjectTemplate template) => World.Current.ParkedCount(template);
+
     /// <summary>
     /// Spawns a fresh copy at a world position, keeping the rotation its template builds it with; under
     /// <paramref name="parent"/> when one is given (the template's own rotation then counts from the parent).

@@ -410,6 +410,9 @@ public sealed partial class World
         }
     }
 
+    /// <summary>How many copies of a pooled template wait parked in the pool.</summary>
+    public int ParkedCount(ObjectTemplate template) => Pool.ParkedCount(template);
+
     SceneObject BuildCopy(ObjectTemplate template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         BeginBatch();

@@ -61,6 +61,17 @@ public sealed partial class PhysicsSystem
     readonly Stack<Pair> sparePairs = new();
     int stamp;
 
+    // Pairs, with the collision records their sides are told about, and one list of ended pairs, made with
+    // the system: more pairs touching at once than ever before in play take these instead of building.
+    const int SparePairsAhead = 64;
+
+    void ReservePairs()
+    {
+        for (int i = 0; i < SparePairsAhead; i++)
+            sparePairs.Push(new Pair { ForA = new Collision(null!), ForB = new Collision(null!) });
+        endedLists.Push(new List<(Pair Pair, bool Trigger)>(32));
+    }
+
     static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 

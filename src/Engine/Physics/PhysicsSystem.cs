@@ -66,6 +66,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         queryPre = QueryFilter;
         rayPost = static r => r.Lambda > 0f;
         sweepPost = static r => r.Lambda > 0f;
+        ReservePairs();
     }
 
     internal JWorld Simulation => world ??= CreateWorld();
@@ -95,6 +96,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         // once (track pieces parked as a run goes on): it starts with room for the tree's first nodes instead.
         try { FreeTreeNodes(w.DynamicTree).EnsureCapacity(1024); }
         catch (MissingFieldException) { }
+        SimulationReserve.Fill(w);
         return w;
     }
 
@@ -349,12 +351,16 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         return o;
     }
 
-    // A new body's contact set is empty and builds its table at its first contact, in play (a block's first
-    // hit): room for a few contacts is made with the body instead. The simulation keeps the set to itself.
+    // A new body's contact set and its list of bodies it touches are empty and build their tables at its first
+    // contact, in play (a block's first hit, two balls meeting): room for a few is made with the body instead.
+    // The simulation keeps both to itself.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref readonly HashSet<Arbiter> ContactSet(RigidBody body);
 
-    static bool contactSetReachable = true;
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    static extern ref readonly List<RigidBody> Connections(RigidBody body);
+
+    static bool contactSetReachable = true, connectionsReachable = true;
 
     RigidBody NewBody()
     {
@@ -363,6 +369,11 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             try { ContactSet(body).EnsureCapacity(4); }
             catch (MissingFieldException) { contactSetReachable = false; }
+        }
+        if (connectionsReachable)
+        {
+            try { Connections(body).EnsureCapacity(4); }
+            catch (MissingFieldException) { connectionsReachable = false; }
         }
         return body;
     }

@@ -5,7 +5,8 @@ namespace LudoraGames;
 /// <summary>Plays clips back to back, each once the previous one has run its length.</summary>
 public class SoundQueue : Component
 {
-    public Queue<AudioClip?> audioQueue = new();
+    // Sized for a countdown's lines queued at once, so queueing a sound in play does not grow it.
+    public Queue<AudioClip?> audioQueue = new(8);
     public float m_waitTime;
 
     public void playSoundInQueue(AudioClip? ac, bool clearQueue)

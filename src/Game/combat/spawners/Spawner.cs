@@ -39,6 +39,28 @@ public class Spawner : Component
     {
         m_round = 0;
         BaseGameManager.setNomRounds(getNomRounds());
+        prewarmRounds();
+    }
+
+    // Enough copies of each kind for the largest round wait in the pools, so a round with more enemies alive
+    // than any before builds none in play.
+    void prewarmRounds()
+    {
+        foreach (var round in rounds)
+        {
+            if (!round || round.objectsToSpawn.Length == 0) continue;
+            var kinds = round.objectsToSpawn;
+            // A round spawns one more than it has left to spawn, taking the kinds in turn.
+            int copies = Math.Max(round.minToSpawn, round.maxToSpawn) + 1;
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                if (kinds[k] is not { } kind || Array.IndexOf(kinds, kind) < k) continue;
+                int count = 0;
+                for (int j = k; j < kinds.Length; j++)
+                    if (kinds[j] == kind) count += copies / kinds.Length + (j < copies % kinds.Length ? 1 : 0);
+                Prewarm(kind, count);
+            }
+        }
     }
 
     protected override void OnFrame()

@@ -34,6 +34,8 @@ public class Rocket : Component
     {
         m_builtTtl = ttl;
         m_builtDamage = damagePerHit;
+        // One hit effect waits in the pool for each shot built: a volley into a crowd builds none in play.
+        if (objectOnHit is { Pooled: true } effect) Prewarm(effect, ParkedCount(effect) + 1);
     }
 
     protected override void OnReuse()

@@ -12,6 +12,16 @@ public class SimpleGun : BaseGun
     // The template's own rocket, read once for getDamage (building a copy just to ask would spawn one).
     float? m_templateDamage;
 
+    /// <summary>Shots this gun brings into its template's pool when it is built, so more guns firing at once than
+    /// ever before (a crowd of enemies) take copies instead of building them in play.</summary>
+    public int shotsAhead;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (shotsAhead > 0 && projectileObject is { Pooled: true } shot) Prewarm(shot, ParkedCount(shot) + shotsAhead);
+    }
+
     public override void fireWeapon(Vector3 currentPos, Vector3 dir)
     {
         if (projectileObject == null) return;

@@ -107,6 +107,7 @@ public class BrickoutGameScript : BaseGameScript
             if (t != null) Prewarm(t, 1);
         foreach (var t in readyEffects)
             if (t != null) Prewarm(t, 3);
+        if (floatingTextGO is { Pooled: true } announcement) Prewarm(announcement, 1);
         m_paddle = FindComponent<Paddle>();
         m_paused = true;
         Time.Scale = 0;
@@ -121,6 +122,7 @@ public class BrickoutGameScript : BaseGameScript
     protected override void OnDisable()
     {
         BaseGameManager.onPlayerDead -= onBallDead;
+        m_multiBallCount = 0; // as a routine would stop with its object
         base.OnDisable();
         if (m_instance == this) m_instance = null;
     }
@@ -251,6 +253,7 @@ public class BrickoutGameScript : BaseGameScript
     {
         float dt = Time.DeltaTime;
         clearTimedTexts();
+        stepMultiBalls();
         foreach (var pb in m_progressbars) pb.update(dt);
         m_powerupCooldown -= dt;
         countBalls();
@@ -383,20 +386,68 @@ public class BrickoutGameScript : BaseGameScript
     public void handleMultiBall(int nom)
     {
         setTimedText("Multiball!", 2, colorReadySetGo);
-        StartRoutine(createMultiBallEx(nom));
+        if (m_multiBallCount == m_multiBalls.Length)
+        {
+            StartRoutine(createMultiBallEx(nom));
+            return;
+        }
+        var release = new MultiBallRelease { Left = nom };
+        if (releaseNextBall(ref release)) m_multiBalls[m_multiBallCount++] = release;
+    }
+
+    // A multiball lets its balls go one at a time, timeBetweenMultiBall apart (game time): each pick-up's
+    // progress is kept here rather than in a routine per pick-up, so a pick-up allocates nothing.
+    struct MultiBallRelease
+    {
+        public int Next, Left;
+        public float Due;
+    }
+
+    readonly MultiBallRelease[] m_multiBalls = new MultiBallRelease[4];
+    int m_multiBallCount;
+
+    /// <summary>Fires the next free ball from the release's place on; false once it has none left to let go.</summary>
+    bool releaseNextBall(ref MultiBallRelease release)
+    {
+        for (int i = release.Next; i < MAX_NOM_BALLS && release.Left > 0; i++)
+        {
+            if (!fireFreeBall(i)) continue;
+            release.Next = i + 1;
+            release.Due = Time.SinceSceneLoad + timeBetweenMultiBall;
+            return true;
+        }
+        return false;
+    }
+
+    void stepMultiBalls()
+    {
+        for (int i = 0; i < m_multiBallCount; i++)
+        {
+            ref var release = ref m_multiBalls[i];
+            if (Time.SinceSceneLoad < release.Due) continue;
+            release.Left -= 1;
+            if (releaseNextBall(ref release)) continue;
+            m_multiBalls[i--] = m_multiBalls[--m_multiBallCount];
+        }
+    }
+
+    bool fireFreeBall(int index)
+    {
+        var b = m_balls[index];
+        if (b == null || b.isInUse()) return false;
+        b.setInUse(true);
+        b.reset();
+        b.resize(m_ballSize, m_ballSizePB.getTTL());
+        b.setOnFire((int)m_fireExtraDamage, m_fireBallPB.getTTL());
+        b.fire();
+        return true;
     }
 
     IEnumerator createMultiBallEx(int nom)
     {
         for (int i = 0; i < MAX_NOM_BALLS && nom > 0; i++)
         {
-            var b = m_balls[i];
-            if (b == null || b.isInUse()) continue;
-            b.setInUse(true);
-            b.reset();
-            b.resize(m_ballSize, m_ballSizePB.getTTL());
-            b.setOnFire((int)m_fireExtraDamage, m_fireBallPB.getTTL());
-            b.fire();
+            if (!fireFreeBall(i)) continue;
             yield return new WaitSeconds(timeBetweenMultiBall);
             nom -= 1;
         }

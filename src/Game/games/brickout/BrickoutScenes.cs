@@ -225,12 +225,13 @@ public static class BrickoutScenes
     static readonly ObjectTemplate Announcement = new("Announcement", () =>
     {
         var o = new SceneObject("Announcement");
+        o.AddComponent<ScreenText>(); // built with its text, so a copy comes back to the pool unchanged
         var t = o.AddComponent<TankFloatingText>();
         t.moveVec = new Vector3(0, 0.04f, 0);
         t.fontSize = 48;
         t.guiTextColor = new Color(0.75f, 0.68f, 1f);
         return o;
-    });
+    }) { Pooled = true };
 
     static readonly ObjectTemplate RocketShot = new("Rocket", () =>
     {

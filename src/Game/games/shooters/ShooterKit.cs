@@ -179,6 +179,8 @@ public static class ShooterKit
         gun.cooldownTime = cooldown;
         gun.infiniteAmmo = true;
         gun.maxNomBullets = gun.currentNomBullets = 1_000_000;
+        // Enemies come and go as pooled copies, a round's worth at once: each brings a volley of shots with it.
+        if (g.Layer == EnemyShotLayer) gun.shotsAhead = 3;
         if (sound != null)
         {
             var a = g.AddComponent<AudioSource>();
@@ -336,6 +338,7 @@ public static class ShooterKit
     static readonly ObjectTemplate Message = new("Message", () =>
     {
         var o = new SceneObject("Message");
+        o.AddComponent<ScreenText>(); // built with its text, so a copy comes back to the pool unchanged
         var f = o.AddComponent<TankFloatingText>();
         f.fontSize = 48;
         f.guiTextColor = Gold;

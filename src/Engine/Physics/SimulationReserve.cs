@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Ludora.Engine;
+
+/// <summary>
+/// Makes room in a new simulation world for the contacts a scene reaches in play, so the step does not grow
+/// its tables the first time more bodies touch at once than before (a multiball, a crowd of enemies). The
+/// simulation keeps these tables to itself: they are reached by name, and a name a later version of the
+/// library no longer has just goes without the room.
+/// </summary>
+internal static class SimulationReserve
+{
+    /// <summary>Simultaneous contacts made room for in each world.</summary>
+    internal const int Contacts = 128;
+
+    const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    // The step's working lists and queues, each sized for one entry per contact (islands, at most as many).
+    static readonly string[] WorkLists =
+        ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "handleToIsland", "islandPool", "arbiterPool"];
+
+    public static void Fill(JWorld world)
+    {
+        try
+        {
+            foreach (var name in WorkLists) EnsureCapacity(Field(world, name), Contacts);
+            ReserveArbiterShards(world);
+            FillArbiterPool(world);
+        }
+        catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException)
+        {
+            // A different library version: play goes on, it only grows its tables as it needs them.
+        }
+    }
+
+    static object? Field(object owner, string name) => owner.GetType().GetField(name, Private)?.GetValue(owner);
+
+    static void EnsureCapacity(object? collection, int capacity) =>
+        collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
+
+    // Contacts are kept in a table split into shards: each shard makes its first room when a contact first
+    // falls into it, which happens in play, a new pair at a time.
+    static void ReserveArbiterShards(JWorld world)
+    {
+        if (Field(world, "arbiters") is not { } table || Field(table, "dictionaries") is not IEnumerable shards) return;
+        int count = 0;
+        foreach (var _ in shards) count++;
+        int each = Math.Max(4, Contacts / Math.Max(1, count));
+        foreach (var shard in shards) EnsureCapacity(shard, each);
+    }
+
+    // A contact takes its record from the world's pool, which builds a new one whenever it is empty: rent
+    // what play needs and give it back, so the pool holds them from the start.
+    static void FillArbiterPool(JWorld world)
+    {
+        var type = typeof(JWorld);
+        var rent = type.GetMethod("RentArbiter", Private, Type.EmptyTypes);
+        var giveBack = type.GetMethod("ReturnArbiter", Private, [typeof(Arbiter)]);
+        if (rent == null || giveBack == null || rent.ReturnType != typeof(Arbiter)) return;
+        var rented = new Arbiter[Contacts];
+        for (int i = 0; i < rented.Length; i++) rented[i] = (Arbiter)rent.Invoke(world, null)!;
+        foreach (var a in rented) giveBack.Invoke(world, [a]);
+    }
+}
