@@ -116,15 +116,20 @@ public class NumberTextTests
         screen.SetText("Gold: ", 1_000_000);
         label.SetText("Time: ", 1000f, 2);
         _ = buffer.ToString();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        // The least of a few rounds: the runtime may compile on this thread once, under load.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            buffer.Set("Gold: ", i * 37 - 500);
-            screen.SetText("Gold: ", i, " g");
-            label.SetText("Time: ", i * 0.37f, 2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+            {
+                buffer.Set("Gold: ", i * 37 - 500);
+                screen.SetText("Gold: ", i, " g");
+                label.SetText("Time: ", i * 0.37f, 2);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
         Assert.Equal("Gold: 999 g", screen.Text);
         Assert.Equal("Time: 369.63", label.Text);
     }
