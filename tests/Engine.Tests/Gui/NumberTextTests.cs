@@ -222,14 +222,21 @@ public class NumberTextTests
             Engine.Gui.Box(new Rect(20, 20, 200, 40), clock);
         });
         host.Run(10);
-        long gui = 0;
-        for (int i = 0; i < 200; i++)
+        // The least of two passes: a one-off first use elsewhere in the process (tests run side by side) is not the
+        // pass's own; a text made every frame shows in both.
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 2; pass++)
         {
-            time += 0.37f;
-            host.Step();
-            gui += host.World.Timings.AllocatedBytesIn(FramePhase.Gui);
+            long gui = 0;
+            for (int i = 0; i < 200; i++)
+            {
+                time += 0.37f;
+                host.Step();
+                gui += host.World.Timings.AllocatedBytesIn(FramePhase.Gui);
+            }
+            least = Math.Min(least, gui);
         }
-        Assert.Equal(0, gui);
+        Assert.Equal(0, least);
         Assert.Contains("Time:" + time.ToString("0.00", CultureInfo.InvariantCulture), host.World.Overlay.Texts());
     }
 

@@ -13,10 +13,11 @@ public class Block : Component
         m_damagable = GetComponent<Damagable>();
     }
 
-    // Its burst waits in the pool (one per colour, shared by the layer), so the break builds nothing.
+    // Its burst waits in the pool (shared by the blocks of a colour), one for each block, so that even a nuke
+    // breaking them all at once builds nothing.
     protected override void OnStart()
     {
-        if (m_damagable?.explodeOnDeathGO is { } burst) Prewarm(burst, 2);
+        if (m_damagable?.explodeOnDeathGO is { } burst) Prewarm(burst, ParkedCount(burst) + 1);
     }
 
     public void onDeath(Damagable dam)
