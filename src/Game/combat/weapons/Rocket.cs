@@ -26,7 +26,8 @@ public class Rocket : Component
     public float seekDistance = -1;
 
     bool m_hit;
-    readonly List<Damagable> m_found = [];
+    // Room for a crowded map's health components from the start, so a pooled rocket's first search grows nothing.
+    readonly List<Damagable> m_found = new(256);
     // As the template built it: a pooled rocket starts each flight from these.
     float m_builtTtl, m_builtDamage;
 
