@@ -29,7 +29,7 @@ public sealed partial class World
     readonly List<Component> pendingStarts = [];
     readonly List<Component> pendingCreation = [];
     readonly List<EngineObject> destroyQueue = [];
-    readonly List<(EngineObject Target, float Due, int Life)> delayedDestroys = [];
+    readonly List<(EngineObject Target, float Due, int Life)> delayedDestroys = new(64);
     // Walked by index: a system first asked for during a step (a trigger that spawns the first particles)
     // joins the list then and is stepped from the next pass.
     readonly List<IWorldSystem> systems = [];
