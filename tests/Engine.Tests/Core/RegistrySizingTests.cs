@@ -48,6 +48,7 @@ public class RegistrySizingTests
         Switch(few, false);
         host.Run(2);
 
+        Log.Info($"warm {many.Length}"); // this thread's log line buffer, made once whichever test it serves
         long before = GC.GetAllocatedBytesForCurrentThread();
         Switch(many, true);
         host.Run(2);
