@@ -48,18 +48,11 @@ public sealed class SoccerMatchBench : IBenchmark
         }
     }
 
-    // Kicks, goals, a miss and resets have all run once. The frames are paced (two milliseconds' rest after
-    // each, some 2.5 s in all): back to back they take a quarter of a second, before the runtime has compiled its
-    // hot paths fully, and the window would time half-compiled code (three to five times slower) that a match
-    // at 60 frames a second leaves behind in its first seconds. One millisecond is not always enough on a busy
-    // machine; longer rests give the same figures.
+    // Kicks, goals, a miss and resets have all run once before the window (the bench runs fully compiled code, so
+    // nothing is left to settle in the runtime).
     static void WarmUp(HeadlessHost host)
     {
-        for (int i = 0; i < WarmUpFrames; i++)
-        {
-            host.Step();
-            Thread.Sleep(2);
-        }
+        for (int i = 0; i < WarmUpFrames; i++) host.Step();
     }
 
     static void SteadyPlay(BenchReporter report, string name, HeadlessHost host)
