@@ -145,9 +145,12 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         Rlgl.Viewport(0, 0, screenW, screenH);
     }
 
-    (Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Uv) Look(Engine.Material mat)
+    (Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Uv) Look(Engine.Material mat) => Look(mat, out _);
+
+    /// <param name="covers">False when the picture has see-through pixels (no picture is a white one, which covers).</param>
+    (Raylib_cs.Texture2D Tex, Raylib_cs.Color Color, Vector4 Uv) Look(Engine.Material mat, out bool covers)
     {
-        var tex = textures.TryGet(mat.MainTexture, out var t) ? t : White;
+        if (!textures.TryGet(mat.MainTexture, out var tex, out covers)) (tex, covers) = (White, true);
         var uv = new Vector4(mat.TextureOffset, mat.TextureScale.X, mat.TextureScale.Y);
         return (tex, FontBook.ToRl(mat.EffectiveColor), uv);
     }
@@ -155,21 +158,27 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     void DrawOpaque(Engine.Mesh mesh, Engine.Material mat, List<(Matrix4x4 Model, EColor Color)> models)
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
-        var (tex, _, uv) = Look(mat);
+        var (tex, _, uv) = Look(mat, out bool covers);
         bool lit = mat.Shader.Lit;
+        // Blending costs software GL a read of every pixel under the surface. An opaque surface is drawn
+        // without it, unless its picture or a copy's colour is see-through, which still shows what lies behind.
+        bool blend = !covers;
+        for (int i = 0; i < models.Count && !blend; i++) blend = models[i].Color.A < 1;
+        if (!blend) Rlgl.DisableColorBlend();
         if (models.Count >= InstancingThreshold)
         {
             if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[models.Count * 2];
             for (int i = 0; i < models.Count; i++) instanceBuffer[i] = SurfaceShader.PackInstance(models[i].Model, models[i].Color);
             shader.DrawInstanced(gpu, tex, lit, uv, instanceBuffer, models.Count);
             DrawCalls++;
-            return;
         }
-        foreach (var (m, c) in models)
-        {
-            shader.Draw(gpu, tex, FontBook.ToRl(c), lit, uv, m);
-            DrawCalls++;
-        }
+        else
+            foreach (var (m, c) in models)
+            {
+                shader.Draw(gpu, tex, FontBook.ToRl(c), lit, uv, m);
+                DrawCalls++;
+            }
+        if (!blend) Rlgl.EnableColorBlend();
     }
 
     static void SetBlend(Engine.Material mat)

@@ -285,4 +285,39 @@ public class WindowTests
             Near(expected, pic.At(160 + (int)MathF.Round(x / 1.5f * 47), 100));
         dir.Delete(true);
     }
+
+    [WindowFact]
+    public void Opaque_pieces_show_what_lies_behind_where_their_colour_or_picture_is_see_through()
+    {
+        var dir = Directory.CreateTempSubdirectory("ludora-cover-");
+        string shot = Path.Combine(dir.FullName, "cover.png");
+        var halfWhite = new byte[4 * 4 * 4];
+        for (int i = 0; i < halfWhite.Length; i++) halfWhite[i] = (byte)(i % 4 == 3 ? 128 : 255);
+        (float X, Color Colour, bool Picture, (int, int, int) Expected)[] pieces =
+        [
+            (-2.2f, Color.White, false, (255, 255, 255)),                // covers: drawn as it is
+            (0f, new Color(1f, 1f, 1f, 0.5f), false, (128, 128, 255)),   // half see-through colour over the blue sky
+            (2.2f, Color.White, true, (128, 128, 255)),                  // half see-through picture
+        ];
+        var build = new GameBuild("t", [new SceneDefinition("s", () =>
+        {
+            var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.BackgroundColor = Color.Blue;
+            cam.Transform.Position = new Vector3(0, 0, -6);
+            foreach (var (x, colour, picture, _) in pieces)
+            {
+                var o = Primitives.Create(PrimitiveType.Cube, $"c{x}", colour, "Unlit/Texture");
+                o.Transform.Position = new Vector3(x, 0, 0);
+                if (picture) o.GetComponent<MeshRenderer>()!.Material.MainTexture = new Texture2D("half", 4, 4, halfWhite);
+            }
+            new SceneObject("c").AddComponent<CaptureAt>().CaptureTo = shot;
+        })]);
+        using (var host = new DesktopHost(new HostOptions { Build = build, ScreenWidth = 320, ScreenHeight = 200 },
+                   new DesktopOptions { Frames = 4, Audio = false }))
+            host.Run();
+        var pic = new Picture(shot);
+        foreach (var (x, _, _, expected) in pieces)
+            Near(expected, pic.At(160 + (int)MathF.Round(x / 1.5f * 47), 100));
+        dir.Delete(true);
+    }
 }
