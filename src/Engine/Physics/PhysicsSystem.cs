@@ -343,6 +343,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             if (!dirtyOwners[i].Removed) Rebuild(dirtyOwners[i]);
         dirtyOwners.Clear();
         for (int i = 0; i < joints.Count; i++) joints[i].Ensure(this);
+        if (!queryStackMade && world.DynamicTree.Root != DynamicTree.NullNode) MakeQueryStack(world.DynamicTree);
     }
 
     BodyOwner CreateOwner(Rigidbody rb)
