@@ -70,8 +70,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < SparePairsAhead; i++)
             sparePairs.Push(new Pair { ForA = new Collision(null!), ForB = new Collision(null!) });
         endedLists.Push(new List<(Pair Pair, bool Trigger)>(32));
-        // The process's first lookup of a pair builds what the key type is compared with: done here, not at the
-        // first touch a game sees.
+        // The first pair lookup in a process allocates a little, once: done here, not at the first touch a game sees.
         triggerPairs.TryGetValue(0, out _);
     }
 

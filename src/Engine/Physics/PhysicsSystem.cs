@@ -46,8 +46,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<RigidBodyShape> shapeScratch = new(16);
     readonly List<Collider> colliderScratch = new(32);
     readonly List<Arbiter> arbiterScratch = new(16);
-    // Colliders and bodies built switched off, with the bodies they keep: one never switched on is not told when
-    // it is destroyed, so its body is freed once its scene is gone.
+    // Colliders and bodies built switched off with a scene or pooled copy, with the bodies they keep: one never
+    // switched on is not told when it is destroyed, so its body is freed once its scene is gone.
     readonly List<Component> builtOff = [];
     // Per-collider working space of a rebuild, grown to the largest body seen.
     Vector3[] rebuildOffsets = new Vector3[4];
@@ -256,12 +256,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     }
 
     /// <summary>
-    /// A collider or body built on an object that starts switched off (a group a scene turns on later) keeps a body
-    /// made now, as a pooled copy parked before its first step does; so its first switch-on in play makes none.
+    /// A collider or body built on an object that starts switched off (a group a scene turns on later, a part of a
+    /// pooled copy) keeps a body made now, as a pooled copy parked before its first step does; so its first
+    /// switch-on in play makes none. A plain copy spawned in play is left to make its body when switched on: it may
+    /// be destroyed before, and would keep the body until the next load.
     /// </summary>
     internal void PrepareSwitchedOff(Collider c)
     {
-        if (c.Registered || c.Owner != null || c.Parked != null) return;
+        if (c.Registered || c.Owner != null || c.Parked != null || !KeptForPlay(c)) return;
         _ = Simulation;
         Prepare(c);
         if (c.Owner != null) Detach(c, park: true);
@@ -270,11 +272,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     internal void PrepareSwitchedOff(Rigidbody rb)
     {
-        if (rb.Owner != null || rb.Parked != null) return;
+        if (rb.Owner != null || rb.Parked != null || !KeptForPlay(rb)) return;
         _ = Simulation;
         ParkAhead(rb);
         builtOff.Add(rb);
     }
+
+    static bool KeptForPlay(Component c) =>
+        World.Current.Phase == FramePhase.SceneLoad || c.Transform.Root.SceneObject.pooled != null;
 
     internal void Register(HingeJoint j)
     {

@@ -40,7 +40,8 @@ internal static class SimulationReserve
             ReserveArbiterShards(world);
             FillArbiterPool(world);
         }
-        catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException)
+        catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException
+            or AmbiguousMatchException)
         {
             // A different library version: play goes on, it only grows its tables as it needs them.
         }

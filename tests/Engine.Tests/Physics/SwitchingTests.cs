@@ -307,4 +307,32 @@ public class SwitchingTests
             Assert.Equal(all, simulation.RigidBodies.Count);
         }
     }
+
+    static readonly ObjectTemplate WithSparePart = new("WithSparePart", () =>
+    {
+        var root = new SceneObject("Carrier");
+        var part = Block(Kind.Static);
+        part.Transform.SetParent(root.Transform, false);
+        part.SetActive(false);
+        return root;
+    });
+
+    [Fact]
+    public void Plain_copies_spawned_in_play_with_a_part_switched_off_leave_no_bodies_behind()
+    {
+        using var host = Host(() => Floor());
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int bodies = simulation.RigidBodies.Count;
+        var copies = Enumerable.Range(0, 5).Select(i => EngineObject.Spawn(WithSparePart, new Vector3(i * 5, 3, 0), Quaternion.Identity)).ToList();
+        host.Step();
+        foreach (var c in copies) EngineObject.Destroy(c);
+        host.Run(2);
+        Assert.Equal(bodies, simulation.RigidBodies.Count);
+        // A part switched on later still gets its body and is felt.
+        var again = EngineObject.Spawn(WithSparePart, new Vector3(0, 3, 0), Quaternion.Identity);
+        again.Transform.GetChild(0).SceneObject.SetActive(true);
+        host.Step();
+        Assert.True(Ludora.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f) && hit.Collider.SceneObject.Name == "Block");
+    }
 }
