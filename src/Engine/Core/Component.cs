@@ -65,6 +65,12 @@ public abstract class Component : EngineObject
     /// <summary>Enabled and on an object that is switched on in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && owner != null && owner.ActiveInHierarchy && !destroyed;
 
+    /// <summary>
+    /// Built with a scene or copy on an object that is switched off, so neither created nor enabled yet: the
+    /// engine's own components make here what their first switch-on would otherwise make in play.
+    /// </summary>
+    internal virtual void BuiltSwitchedOff() { }
+
     // ---- steps (override the ones the behaviour needs) ----
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

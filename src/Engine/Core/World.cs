@@ -152,7 +152,8 @@ public sealed partial class World
         for (int i = 0; i < pendingCreation.Count; i++)
         {
             var c = pendingCreation[i];
-            if (c.destroyed || c.created || !c.SceneObject.ActiveInHierarchy) continue;
+            if (c.destroyed || c.created) continue;
+            if (!c.SceneObject.ActiveInHierarchy) { Guard(c, static x => x.BuiltSwitchedOff()); continue; }
             CreateComponent(c);
             if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
         }

@@ -160,5 +160,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroy() => World.Current.FindSystem<PhysicsSystem>()?.Release(this);
 
+    internal override void BuiltSwitchedOff() => World.Current.GetSystem<PhysicsSystem>().PrepareSwitchedOff(this);
+
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

@@ -70,6 +70,8 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < SparePairsAhead; i++)
             sparePairs.Push(new Pair { ForA = new Collision(null!), ForB = new Collision(null!) });
         endedLists.Push(new List<(Pair Pair, bool Trigger)>(32));
+        // The first pair lookup in a process allocates a little, once: done here, not at the first touch a game sees.
+        triggerPairs.TryGetValue(0, out _);
     }
 
     static long KeyOf(Collider a, Collider b) =>

@@ -18,6 +18,19 @@ public sealed partial class PhysicsSystem
     bool queryTriggers;
     Collider? queryIgnore;
 
+    // The tree makes its search stack, one for each thread, at the thread's first search of a tree with something
+    // in it (a game's first ray or trigger may come in play): one search of nowhere makes it as soon as there is one.
+    [ThreadStatic] static bool queryStackMade;
+
+    void MakeQueryStack(DynamicTree tree)
+    {
+        queryStackMade = true;
+        var nowhere = new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MaxValue));
+        queryScratch.Clear();
+        tree.Query(queryScratch, in nowhere);
+        queryScratch.Clear();
+    }
+
     /// <summary>Queries see trigger colliders unless this is switched off.</summary>
     internal bool QueriesHitTriggers = true;
 

@@ -43,9 +43,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     readonly List<BodyOwner> dirtyOwners = new(128);
     readonly List<Collider> triggers = new(128);
     readonly List<HingeJoint> joints = [];
-    readonly List<RigidBodyShape> shapeScratch = [];
-    readonly List<Collider> colliderScratch = [];
-    readonly List<Arbiter> arbiterScratch = [];
+    readonly List<RigidBodyShape> shapeScratch = new(16);
+    readonly List<Collider> colliderScratch = new(32);
+    readonly List<Arbiter> arbiterScratch = new(16);
+    // Colliders and bodies built switched off with a scene or pooled copy, with the bodies they keep: one never
+    // switched on is not told when it is destroyed, so its body is freed once its scene is gone.
+    readonly List<Component> builtOff = [];
     // Per-collider working space of a rebuild, grown to the largest body seen.
     Vector3[] rebuildOffsets = new Vector3[4];
     Quaternion[] rebuildRotations = new Quaternion[4];
@@ -222,13 +225,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             // Switched off before its first step (a pooled copy parked at once): it parks a body all the same,
             // so its first switch-on in play makes none.
-            if (rb.Parked == null && world != null && !Doomed(rb))
-            {
-                var made = CreateOwner(rb);
-                rb.Owner = null;
-                Park(made);
-                rb.Parked = made;
-            }
+            if (rb.Parked == null && world != null && !Doomed(rb)) ParkAhead(rb);
             return;
         }
         rb.Owner = null;
@@ -249,6 +246,40 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         }
         foreach (var j in joints) j.BodyGone();
     }
+
+    void ParkAhead(Rigidbody rb)
+    {
+        var made = CreateOwner(rb);
+        rb.Owner = null;
+        Park(made);
+        rb.Parked = made;
+    }
+
+    /// <summary>
+    /// A collider or body built on an object that starts switched off (a group a scene turns on later, a part of a
+    /// pooled copy) keeps a body made now, as a pooled copy parked before its first step does; so its first
+    /// switch-on in play makes none. A plain copy spawned in play is left to make its body when switched on: it may
+    /// be destroyed before, and would keep the body until the next load.
+    /// </summary>
+    internal void PrepareSwitchedOff(Collider c)
+    {
+        if (c.Registered || c.Owner != null || c.Parked != null || !KeptForPlay(c)) return;
+        _ = Simulation;
+        Prepare(c);
+        if (c.Owner != null) Detach(c, park: true);
+        builtOff.Add(c);
+    }
+
+    internal void PrepareSwitchedOff(Rigidbody rb)
+    {
+        if (rb.Owner != null || rb.Parked != null || !KeptForPlay(rb)) return;
+        _ = Simulation;
+        ParkAhead(rb);
+        builtOff.Add(rb);
+    }
+
+    static bool KeptForPlay(Component c) =>
+        World.Current.Phase == FramePhase.SceneLoad || c.Transform.Root.SceneObject.pooled != null;
 
     internal void Register(HingeJoint j)
     {
@@ -317,6 +348,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             if (!dirtyOwners[i].Removed) Rebuild(dirtyOwners[i]);
         dirtyOwners.Clear();
         for (int i = 0; i < joints.Count; i++) joints[i].Ensure(this);
+        if (!queryStackMade && world.DynamicTree.Root != DynamicTree.NullNode) MakeQueryStack(world.DynamicTree);
     }
 
     BodyOwner CreateOwner(Rigidbody rb)
@@ -325,7 +357,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (rb.Parked is { } kept && kept.Body.IsValid) o = Unpark(kept);
         else
         {
-            o = new BodyOwner(this, NewBody(), rb.Transform, rb);
+            int shapes = CollidersBelow(rb.Transform);
+            o = new BodyOwner(this, NewBody(shapes), rb.Transform, rb);
+            o.Colliders.EnsureCapacity(shapes);
             o.Body.Tag = o;
             o.Body.Friction = PhysicsMaterial.DefaultFriction;
             o.Body.Restitution = 0f;
@@ -339,9 +373,20 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         return o;
     }
 
+    /// <summary>The colliders on an object and below it, switched on or off: the most a body there will carry.</summary>
+    static int CollidersBelow(Transform t)
+    {
+        int n = 0;
+        var comps = t.SceneObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider and not MeshCollider and not CharacterController) n++;
+        foreach (var child in t.children) n += CollidersBelow(child);
+        return n;
+    }
+
     BodyOwner CreateStaticOwner(Collider c)
     {
-        var body = NewBody();
+        var body = NewBody(1);
         body.MotionType = MotionType.Static;
         var o = new BodyOwner(this, body, c.Transform, null);
         body.Tag = o;
@@ -353,16 +398,21 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     // A new body's contact set and its list of bodies it touches are empty and build their tables at its first
     // contact, in play (a block's first hit, two balls meeting): room for a few is made with the body instead.
-    // The simulation keeps both to itself.
+    // Its list of shapes has room for one, and a body that first takes its colliders in play (parked before its
+    // first step) would grow it then: room for the colliders below it is made with the body too.
+    // The simulation keeps all three to itself.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref readonly HashSet<Arbiter> ContactSet(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     static extern ref readonly List<RigidBody> Connections(RigidBody body);
 
-    static bool contactSetReachable = true, connectionsReachable = true;
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    static extern ref readonly List<RigidBodyShape> ShapeList(RigidBody body);
 
-    RigidBody NewBody()
+    static bool contactSetReachable = true, connectionsReachable = true, shapeListReachable = true;
+
+    RigidBody NewBody(int shapes)
     {
         var body = Simulation.CreateRigidBody();
         if (contactSetReachable)
@@ -374,6 +424,11 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             try { Connections(body).EnsureCapacity(4); }
             catch (MissingFieldException) { connectionsReachable = false; }
+        }
+        if (shapeListReachable && shapes > 1)
+        {
+            try { ShapeList(body).EnsureCapacity(shapes); }
+            catch (MissingFieldException) { shapeListReachable = false; }
         }
         return body;
     }
@@ -866,6 +921,14 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         Gravity = DefaultGravity;
         Array.Fill(layerRows, uint.MaxValue);
         layersEdited = false;
+        // Kept across the load only while its object is.
+        builtOff.RemoveAll(c =>
+        {
+            if (!c.IsDestroyed) return false;
+            if (c is Collider collider) Release(collider);
+            else if (c is Rigidbody rb) Release(rb);
+            return true;
+        });
     }
 
     public void Dispose()

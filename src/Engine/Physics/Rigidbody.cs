@@ -208,6 +208,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDestroy() => World.Current.FindSystem<PhysicsSystem>()?.Release(this);
 
+    internal override void BuiltSwitchedOff() => World.Current.GetSystem<PhysicsSystem>().PrepareSwitchedOff(this);
+
     /// <summary>Puts the stored settings on a freshly made body.</summary>
     internal void Configure(RigidBody b)
     {

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
 namespace Ludora.Engine;
@@ -16,39 +19,64 @@ internal static class SimulationReserve
     /// <summary>Simultaneous contacts made room for in each world.</summary>
     internal const int Contacts = 128;
 
+    /// <summary>Shapes moving in one step made room for in each world.</summary>
+    internal const int MovingShapes = 256;
+
     const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
-    // The step's working lists and queues, each sized for one entry per contact (islands, at most as many).
+    // The step's working lists and queues, each sized for one entry per contact (islands, at most as many; the
+    // islands falling asleep in one step, the contacts made and broken in one step too).
     static readonly string[] WorkLists =
-        ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "handleToIsland", "islandPool", "arbiterPool"];
+        ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "handleToIsland", "islandPool", "arbiterPool",
+            "inactivateIslands", "deferredArbiters", "brokenArbiters"];
 
     public static void Fill(JWorld world)
     {
         try
         {
             foreach (var name in WorkLists) EnsureCapacity(Field(world, name), Contacts);
+            // The broad phase's list of the shapes that moved in a step.
+            EnsureCapacity(Field(world.DynamicTree, "movedProxies"), MovingShapes);
             ReserveArbiterShards(world);
             FillArbiterPool(world);
         }
-        catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException)
+        catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException
+            or AmbiguousMatchException)
         {
             // A different library version: play goes on, it only grows its tables as it needs them.
         }
+        WarmNarrowPhase();
+    }
+
+    // The contact finder of each thread makes its working space (some 35 KB) the first time two shapes sink into
+    // each other deeply, a hard kick or a fast landing in play: one test of two overlapping boxes makes it now.
+    // The builder of contact points makes its table at the first contact that needs it.
+    static void WarmNarrowPhase()
+    {
+        var box = SupportPrimitives.CreateBox(new JVector(1f));
+        var turn = JQuaternion.Identity;
+        var at = new JVector(0f, 0.2f, 0f);
+        NarrowPhase.Collision(in box, in box, in turn, in at, out _, out _, out _, out _);
+        if (typeof(NarrowPhase).Assembly.GetType("Jitter2.Collision.CollisionManifold") is { } manifold)
+            RuntimeHelpers.RunClassConstructor(manifold.TypeHandle);
     }
 
     static object? Field(object owner, string name) => owner.GetType().GetField(name, Private)?.GetValue(owner);
 
+    // The library's own lists keep this to themselves; the standard collections have it in the open.
     static void EnsureCapacity(object? collection, int capacity) =>
-        collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
+        collection?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)])
+            ?.Invoke(collection, [capacity]);
 
     // Contacts are kept in a table split into shards: each shard makes its first room when a contact first
-    // falls into it, which happens in play, a new pair at a time.
+    // falls into it, which happens in play, a new pair at a time. Pairs fall into shards by a hash seeded anew in
+    // every process, so some shards take several times their share: each has room for four times it, and some.
     static void ReserveArbiterShards(JWorld world)
     {
         if (Field(world, "arbiters") is not { } table || Field(table, "dictionaries") is not IEnumerable shards) return;
         int count = 0;
         foreach (var _ in shards) count++;
-        int each = Math.Max(4, Contacts / Math.Max(1, count));
+        int each = Math.Max(16, 4 * Contacts / Math.Max(1, count));
         foreach (var shard in shards) EnsureCapacity(shard, each);
     }
 

@@ -255,4 +255,66 @@ public class BodyTests
         host.Step();
         Assert.False(Ludora.Engine.Physics.GetIgnoreLayerCollision(8, 9));
     }
+
+    /// <summary>
+    /// A crowd of balls, each its own island on a tile of its own (a body has room for a few contacts; a floor under
+    /// a crowd grows its set once): they land together, deep enough in one step to need the careful contact search,
+    /// and fall asleep in the same step, more at once than a new world would have room for. Then the world's first
+    /// trigger is switched on, and a ray is cast each step.
+    /// </summary>
+    static (long Allocated, int Landed, int Asleep, int RayHits, int Entered) Crowd()
+    {
+        var balls = new List<Rigidbody>();
+        SceneObject zone = null!;
+        using var host = Host(() =>
+        {
+            for (int x = 0; x < 8; x++)
+                for (int z = 0; z < 6; z++)
+                {
+                    Box("Tile", new Vector3(x * 2f, -0.5f, z * 2f), new Vector3(1.5f, 1, 1.5f));
+                    balls.Add(Ball("Ball", new Vector3(x * 2f, 2f, z * 2f)));
+                }
+            zone = Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(1.5f, 1.5f, 1.5f), trigger: true);
+            zone.AddComponent<EventCounter>();
+            zone.SetActive(false);
+        });
+        host.Step();
+        int rayHits = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 250; i++)
+        {
+            if (i == 200) zone.SetActive(true);
+            host.Step();
+            if (Ludora.Engine.Physics.Raycast(new Vector3(14, 5, 10), -Vector3.UnitY, out var hit, 10f) && hit.Collider.SceneObject.Name == "Ball")
+                rayHits++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (allocated, balls.Count(b => MathF.Abs(b.Transform.Position.Y - 0.5f) < 0.05f), balls.Count(b => b.IsSleeping),
+            rayHits, zone.GetComponent<EventCounter>()!.Enters);
+    }
+
+    [Fact]
+    public void A_new_world_lands_a_crowd_of_balls_puts_them_to_sleep_and_answers_rays_and_a_trigger_allocating_nothing_after_its_first_step()
+    {
+        // The first world on this thread meets what the runtime and the simulation make once per thread or
+        // process; each later one, as new as the first, must make nothing of its own. The least of several: the
+        // simulation spreads its tables by hashes seeded anew in each process, and now and then one grows once.
+        var first = Crowd();
+        Assert.Equal((48, 48, 250, 1), (first.Landed, first.Asleep, first.RayHits, first.Entered));
+        long least = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            var next = Crowd();
+            Assert.Equal((48, 48, 250, 1), (next.Landed, next.Asleep, next.RayHits, next.Entered));
+            least = Math.Min(least, next.Allocated);
+        }
+        Assert.Equal(0, least);
+    }
+
+    /// <summary>Counts the trigger entries its object hears.</summary>
+    sealed class EventCounter : Component
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
 }

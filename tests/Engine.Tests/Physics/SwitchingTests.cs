@@ -228,4 +228,111 @@ public class SwitchingTests
         host.Run(50);
         Assert.InRange(again.Transform.Position.Y, 0.7f, 0.9f);
     }
+
+    [Theory]
+    [InlineData(Kind.Static)]
+    [InlineData(Kind.Dynamic)]
+    [InlineData(Kind.Kinematic)]
+    public void Blocks_built_switched_off_come_on_in_play_without_making_anything_and_are_felt(Kind kind)
+    {
+        const int count = 4;
+        var blocks = new SceneObject[count];
+        var balls = new Rigidbody[count];
+        using var host = Host(() =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                // Groups a scene turns on later: off from the start, never created or enabled before.
+                var group = new SceneObject("Group" + i);
+                blocks[i] = Block(kind);
+                blocks[i].Transform.SetParent(group.Transform, false);
+                blocks[i].Transform.Position = new Vector3(i * 10, 0, 0);
+                var zone = Box("Zone", new Vector3(i * 10, 1.5f, 0), new Vector3(1, 1, 1), trigger: true);
+                zone.Transform.SetParent(blocks[i].Transform, true);
+                group.SetActive(false);
+                balls[i] = Ball("Ball" + i, new Vector3(i * 10, 3, 0), 0.3f);
+                balls[i].SceneObject.AddComponent<EventCounter>();
+            }
+        });
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int bodies = simulation.RigidBodies.Count;
+        long least = long.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            balls[i].Transform.Position = new Vector3(i * 10, 3, 0);
+            balls[i].Velocity = Vector3.Zero;
+            // Every round is some block's first switch-on; the least of them leaves out what any first step makes once.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            blocks[i].Transform.Parent!.SceneObject.SetActive(true);
+            host.Run(40); // through the zone and onto the block
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.InRange(balls[i].Transform.Position.Y, 0.7f, 0.9f);
+            var ears = balls[i].SceneObject.GetComponent<EventCounter>()!;
+            Assert.Equal((1, 1), (ears.Starts, ears.Enters)); // it rests inside the zone's lower edge
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(bodies, simulation.RigidBodies.Count);
+    }
+
+    [Fact]
+    public void Bodies_kept_for_objects_never_switched_on_go_with_their_scene()
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            FrameTime = 0.02f,
+            Build = new GameBuild("physics",
+            [
+                new SceneDefinition("off", () =>
+                {
+                    for (int i = 0; i < 5; i++)
+                    {
+                        Block(Kind.Static).SetActive(false);
+                        Block(Kind.Dynamic).SetActive(false);
+                    }
+                }),
+                new SceneDefinition("empty", () => { }),
+            ]),
+        });
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int all = simulation.RigidBodies.Count;
+        for (int round = 0; round < 3; round++)
+        {
+            Scenes.Load("empty");
+            host.Step();
+            Assert.Equal(all - 10, simulation.RigidBodies.Count);
+            Scenes.Load("off");
+            host.Step();
+            Assert.Equal(all, simulation.RigidBodies.Count);
+        }
+    }
+
+    static readonly ObjectTemplate WithSparePart = new("WithSparePart", () =>
+    {
+        var root = new SceneObject("Carrier");
+        var part = Block(Kind.Static);
+        part.Transform.SetParent(root.Transform, false);
+        part.SetActive(false);
+        return root;
+    });
+
+    [Fact]
+    public void Plain_copies_spawned_in_play_with_a_part_switched_off_leave_no_bodies_behind()
+    {
+        using var host = Host(() => Floor());
+        host.Step();
+        var simulation = host.World.GetSystem<PhysicsSystem>().Simulation;
+        int bodies = simulation.RigidBodies.Count;
+        var copies = Enumerable.Range(0, 5).Select(i => EngineObject.Spawn(WithSparePart, new Vector3(i * 5, 3, 0), Quaternion.Identity)).ToList();
+        host.Step();
+        foreach (var c in copies) EngineObject.Destroy(c);
+        host.Run(2);
+        Assert.Equal(bodies, simulation.RigidBodies.Count);
+        // A part switched on later still gets its body and is felt.
+        var again = EngineObject.Spawn(WithSparePart, new Vector3(0, 3, 0), Quaternion.Identity);
+        again.Transform.GetChild(0).SceneObject.SetActive(true);
+        host.Step();
+        Assert.True(Ludora.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f) && hit.Collider.SceneObject.Name == "Block");
+    }
 }
