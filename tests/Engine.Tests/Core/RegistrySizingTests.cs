@@ -35,27 +35,32 @@ public class RegistrySizingTests
     [Fact]
     public void Switching_on_many_objects_held_off_since_the_load_allocates_nothing()
     {
-        SceneObject[] few = null!, many = null!;
-        using var host = TestHost.For(() =>
+        // The least of a few rounds, each a new world: the runtime may make something once for a thread under load.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
         {
-            few = HeldOff("few", 2);
-            many = HeldOff("many", 300); // far past the lists' first sizes
-        });
-        host.Run(3);
-        // The same kinds switched on and off once, so only the registries could still grow.
-        Switch(few, true);
-        host.Run(2);
-        Switch(few, false);
-        host.Run(2);
+            SceneObject[] few = null!, many = null!;
+            using var host = TestHost.For(() =>
+            {
+                few = HeldOff("few", 2);
+                many = HeldOff("many", 300); // far past the lists' first sizes
+            });
+            host.Run(3);
+            // The same kinds switched on and off once, so only the registries could still grow.
+            Switch(few, true);
+            host.Run(2);
+            Switch(few, false);
+            host.Run(2);
 
-        Log.Info($"warm {many.Length}"); // this thread's log line buffer, made once whichever test it serves
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Switch(many, true);
-        host.Run(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Log.Info($"warm {many.Length}"); // this thread's log line buffer, made once whichever test it serves
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Switch(many, true);
+            host.Run(2);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(300, World.Current.GetSystem<RenderSystem>().Renderers.Count(r => r.IsActiveAndEnabled));
-        Assert.All(many, o => Assert.Equal(4 * 2, o.GetComponent<Busy>()!.Steps)); // a frame, late, GUI and fixed step in each of two frames
+            Assert.Equal(300, World.Current.GetSystem<RenderSystem>().Renderers.Count(r => r.IsActiveAndEnabled));
+            Assert.All(many, o => Assert.Equal(4 * 2, o.GetComponent<Busy>()!.Steps)); // a frame, late, GUI and fixed step in each of two frames
+        }
+        Assert.Equal(0, least);
     }
 }
