@@ -208,11 +208,13 @@ public sealed class DesktopHost : Host
         bool smoothed = smoothing.Begin(frame > 0 && QualityProfile.AntiAliasing(Device.QualityLevel), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (scene != null) scene.Draw(World.GetSystem<RenderSystem>(), w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The 2D pass is upright rectangles, text and pictures in whole window pixels, which samples would not
+        // change: it is drawn into the window's own surface, after the scene's samples are resolved into it.
+        if (smoothed) smoothing.Resolve();
         long t1 = Stopwatch.GetTimestamp();
         overlay.Draw(World.Overlay);
         stats.Draw(overlay, World.Timings, DrawCalls + overlay.DrawCalls);
         long t2 = Stopwatch.GetTimestamp();
-        if (smoothed) smoothing.Resolve(); // before the captures, which read the window's surface
         var captures = World.GetSystem<CaptureRequests>().Pending;
         if (desktop.Screenshot != null && frame + 1 == desktop.ScreenshotFrame) captures.Add(desktop.Screenshot);
         foreach (var path in captures) Capture(path);

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Ludora.Engine.Desktop.Graphics;
 
 /// <summary>
-/// A multisampled off-screen surface the frame is drawn into while smoothing is on, resolved into the window's
-/// surface before its buffers swap. The window itself opens without multisampling: under software GL a
+/// A multisampled off-screen surface the scene is drawn into while smoothing is on, resolved into the window's
+/// surface before the 2D pass is drawn over it. The window itself opens without multisampling: under software GL a
 /// multisampled window surface makes the window slow to open, and this one can be switched at run time.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable

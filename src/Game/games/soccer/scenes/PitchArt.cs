@@ -28,10 +28,12 @@ public static class PitchArt
         ground.Transform.Position = new Vector3(0, -0.5f, 15);
         ground.Transform.LocalScale = new Vector3(90, 1, 110);
         ground.AddComponent<BoxCollider>().Material = Turf;
-        // Mowing stripes across the kick, so the ball's run reads.
-        for (int i = 0; i < 22; i += 2)
+        // The stripes cover all of the ground that can be seen, so it is not drawn under them as well.
+        ground.GetComponent<MeshRenderer>()!.Enabled = false;
+        // Mowing stripes across the kick, so the ball's run reads; bands meet edge to edge.
+        for (int i = 0; i < 22; i++)
         {
-            var stripe = Primitives.Create(PrimitiveType.Cube, "Stripe", GrassLight);
+            var stripe = Primitives.Create(PrimitiveType.Cube, "Stripe", i % 2 == 0 ? GrassLight : GrassDark);
             stripe.Transform.Position = new Vector3(0, 0.004f, -38 + i * 5 + 2.5f);
             stripe.Transform.LocalScale = new Vector3(90, 0.008f, 5);
         }
