@@ -144,8 +144,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
             tried[i] = true;
             programs[i] = Load(v);
         }
-        // A form the driver refused falls back to the plain form of its kind, which loading made sure of.
-        return programs[i] ?? programs[(int)(v & Variant.Instanced)];
+        // A form the driver refused falls back to the same kind, lit or not, without its picture or point
+        // lights: loading made sure of those four.
+        return programs[i] ?? programs[(int)(v & (Variant.Instanced | Variant.Lit))];
     }
 
     static Program? Load(Variant v)
