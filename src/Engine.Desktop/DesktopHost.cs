@@ -111,7 +111,10 @@ public sealed class DesktopHost : Host
 
     public int FrameNumber => frame;
 
-    /// <summary>Milliseconds of the last frame spent submitting the scene, the overlay, and finishing (flush and swap).</summary>
+    /// <summary>
+    /// Milliseconds of the last frame spent submitting the scene (with smoothing on, resolving its samples too,
+    /// which waits for the GL to draw it), the overlay, and finishing (flush and swap).
+    /// </summary>
     public (double Scene, double Overlay, double Finish) Timings { get; private set; }
 
     /// <summary>Characters of the texts so far that no font had (drawn as nothing).</summary>
