@@ -24,7 +24,8 @@ public static class EventBannerScene
 
         var root = UiParts.Root();
         UiParts.Fill(root, "Background", UiParts.PitchDark);
-        UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper);
+        // Reached from the lobby, whose banner stays on.
+        UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper).SceneObject.AddComponent<BannerRoom>();
 
         var panel = UiParts.Panel(root, "Banner", depth: 1);
         panel.SceneObject.AddComponent<PanelFadeIn>();

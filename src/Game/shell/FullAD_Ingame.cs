@@ -11,7 +11,10 @@ public class FullAD_Ingame : Component
 {
     public static FullAD_Ingame? instance;
 
-    /// <summary>No interstitial at start, and a rewarded advert completes at once without an advert.</summary>
+    /// <summary>
+    /// No interstitial (at start or later) and no banner, and a rewarded advert completes at once without an
+    /// advert. Set in the scene, from the setting "ads.free_pass".
+    /// </summary>
     public bool Free_Pass;
 
     /// <summary>Ad-unit ids (settings).</summary>
@@ -38,14 +41,17 @@ public class FullAD_Ingame : Component
         if (!Free_Pass && AdvertGate.Open) RequsetAds();
     }
 
+    /// <summary>Whether the adverts the app puts up by itself (the banner and the interstitials) may come: the advert gate holds and there is no free pass.</summary>
+    public static bool Placed => AdvertGate.Open && instance is not { Free_Pass: true };
+
     public void RequsetAds()
     {
-        if (AdvertGate.Open && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
+        if (Placed && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
     }
 
     public void ShowAds_Full()
     {
-        if (!AdvertGate.Open) return;
+        if (!Placed) return;
         if (IsReady_Fullads_Ads()) Ads.DisplayInterstitial();
         else RequsetAds();
     }

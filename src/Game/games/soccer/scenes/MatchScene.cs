@@ -87,7 +87,11 @@ public static class MatchScene
 
         // In play: balls left on the left, the score in the middle, pause on the right; wind and distance below.
         var game = UiParts.Panel(root, "UI_GAME", depth: 1);
-        var bar = UiParts.Card(game, "Bar", Placement.At(Top, y: 24, width: 680, height: 120), SoccerUi.HudCard, radius: 30);
+        // The heads-up band moves down as one below the advert banner, when there is one.
+        var top = UIWidget.Create<UIWidget>("Top", game.Transform);
+        top.Place(Placement.At(Top, y: 24, width: 680, height: 200));
+        top.SceneObject.AddComponent<BannerRoom>();
+        var bar = UiParts.Card(top, "Bar", Placement.At(Top, width: 680, height: 120), SoccerUi.HudCard, radius: 30);
         for (int i = 0; i < 3; i++)
         {
             var icon = UIWidget.Create<UISprite>("Ball" + i, bar.Transform);
@@ -100,11 +104,11 @@ public static class MatchScene
         match.label_score = SoccerUi.Value(bar, "label_score", "0", Placement.At(Top, y: 36, width: 220, height: 80), 64, Color.White);
         var pause = UiParts.Button(bar, "Pause", "II", Placement.At(Right, x: -66, width: 92, height: 92), controller, nameof(Game_Script.topause),
             fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 3);
-        pause.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = 40;
+        UiParts.Caption(pause).FontSize = 40;
 
         // Wind on the left card (an arrow the way it blows and its strength), the distance on the right one.
-        var windCard = UiParts.Card(game, "WindCard", Placement.At(Top, x: -100, y: 160, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
-        var distanceCard = UiParts.Card(game, "DistanceCard", Placement.At(Top, x: 100, y: 160, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
+        var windCard = UiParts.Card(top, "WindCard", Placement.At(Top, x: -100, y: 136, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
+        var distanceCard = UiParts.Card(top, "DistanceCard", Placement.At(Top, x: 100, y: 136, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
         var hud = windCard.SceneObject.AddComponent<MatchHud>();
         var arrow = UIWidget.Create<UISprite>("WindArrow", windCard.Transform);
         arrow.Place(Placement.At(Middle, x: -32, width: 56, height: 28));
