@@ -17,6 +17,16 @@ public static class FlickSet
 {
     public const float BallZ = 8f, RollTime = 4f, Power = 0.016f, MaxPower = 34f, Spread = 2f;
 
+    /// <summary>Where the kicker stands, from the ball.</summary>
+    public static readonly Vector3 KickerSpot = new(-1.4f, 0, -0.6f);
+
+    /// <summary>
+    /// The camera behind and above the ball, looking down the pitch: ball, kicker and the whole goal (wherever the
+    /// spot is) fit a 540 x 960 portrait and a 1280 x 720 landscape window, the ball in the lower third with room
+    /// below it, the goal clear of the middle of the screen's sides.
+    /// </summary>
+    public static Camera Camera() => Backdrop.Stadium(new Vector3(0, 6f, BallZ - 10.5f), new Vector3(0, -0.8f, PitchArt.GoalZ), fov: 54);
+
     /// <summary>Least vertical travel of a swipe in pixels: a tap, even a shaky one, stays a tap.</summary>
     public const float ComfortZone = 12f;
 
@@ -121,10 +131,11 @@ public static class FlickSet
         flick.windScalar = 1;
         flick.FX_HIT = HitPuff;
         flick.trailTemplate = Trail;
-        // The kicker's spot: behind the ball and to its left, turning with the ball's aim.
+        // The kicker's spot: beside the ball on its left and a little behind, turning with the ball's aim, so that
+        // from the camera behind the ball he never stands in front of it.
         var spot = new SceneObject("SoccerBall");
         spot.Transform.SetParent(o.Transform, false);
-        spot.Transform.LocalPosition = new Vector3(-1.5f, 0, -1.2f);
+        spot.Transform.LocalPosition = KickerSpot;
         return flick;
     }
 

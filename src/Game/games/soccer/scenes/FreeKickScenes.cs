@@ -29,7 +29,7 @@ public static class FreeKickScenes
     {
         Resources.Register("RedGUI", RedGuiSkin.Create());
         SoccerBot.Ensure();
-        var cam = Backdrop.Stadium(new Vector3(0, 3.6f, FlickSet.BallZ - 7.5f), new Vector3(0, 1.4f, PitchArt.GoalZ), fov: 40);
+        var cam = FlickSet.Camera();
         var follow = cam.SceneObject.AddComponent<FlickCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 1.5f;
@@ -50,7 +50,7 @@ public static class FreeKickScenes
         FlickSet.Ball(null);
         if (kind.Type != GameType.PRACTICE) FlickSet.Defender(null, true, 4.2f, PitchArt.GoalZ - 0.8f, FlickSet.KeeperKit, 0);
         if (kind.Type == GameType.ARCADE) FlickSet.Defender(null, false, 2f, 18, FlickSet.DefenderKit, 1);
-        var kicker = Figures.Make("Player", null, new Vector3(-1.5f, 0, FlickSet.BallZ - 1.2f), KitArt.Materials[0], out _);
+        var kicker = Figures.Make("Player", null, new Vector3(0, 0, FlickSet.BallZ) + FlickSet.KickerSpot, KitArt.Materials[0], out _);
         Figures.Animate(kicker);
         var stance = kicker.AddComponent<KickerStance>();
         stance.faceTowards = goalPos.Transform;

@@ -22,7 +22,7 @@ public static class MatchScene
     static void Build()
     {
         SoccerRun.Ensure(State_Main.State_GameScene.Battle);
-        var cam = Backdrop.Stadium(new Vector3(0, 4.4f, BallZ - 8f), new Vector3(0, 0.2f, PitchArt.GoalZ), fov: 52);
+        var cam = FlickSet.Camera();
         var follow = cam.SceneObject.AddComponent<FlickCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 1.5f;
@@ -44,7 +44,7 @@ public static class MatchScene
 
     static SceneObject Kicker(SceneObject goalPos, out SceneObject?[] kit, out Animation anim)
     {
-        var kicker = Figures.Make("Player", null, new Vector3(-0.8f, 0, BallZ - 1), KitArt.Materials[0], out var shirt);
+        var kicker = Figures.Make("Player", null, new Vector3(0, 0, BallZ) + FlickSet.KickerSpot, KitArt.Materials[0], out var shirt);
         kicker.AddComponent<KickerStance>().faceTowards = goalPos.Transform;
         Figures.Animate(kicker);
         anim = kicker.GetComponent<Animation>()!;
@@ -120,7 +120,8 @@ public static class MatchScene
         hud.distanceLabel = SoccerUi.Value(distanceCard, "Distance", "", Placement.At(Middle, width: 160, height: 50), 36, Color.White);
 
         var flick = UiParts.Panel(root, "UI_FLICK", depth: 2);
-        var hint = UiParts.Card(flick, "Hint", Placement.At(Bottom, y: -150, width: 600, height: 120), SoccerUi.Shade, radius: 30);
+        // At the foot of the screen, below the ball and clear of the kicker beside it.
+        var hint = UiParts.Card(flick, "Hint", Placement.At(Bottom, y: -24, width: 600, height: 110), SoccerUi.Shade, radius: 30);
         SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 560, height: 100), 34, Color.White);
         match.UI_FLICK = flick.SceneObject;
 
