@@ -33,15 +33,16 @@ public sealed class KickViewTests
         if (match) m.Started();
         else m.FreeKickStarted();
         var ball = m.Ball;
-        // Every spot the ball may be put on: straight in front and the widest either side.
-        foreach (var x in new[] { 0f, ball.randomRange, -ball.randomRange })
+        // The spots the ball may be put on: the middle and the corners of the square around it.
+        float d = ball.randomRange, z0 = ball.m_initalPos.Z;
+        foreach (var (x, z) in new[] { (0f, 0f), (-d, -d), (d, -d), (-d, d), (d, d) })
         {
-            ball.Transform.Position = ball.Transform.Position with { X = x };
+            ball.Transform.Position = ball.Transform.Position with { X = x, Z = z0 + z };
             FlickGameManager.ballHasBeenReset();
             if (match) m.Match.reset_playerpos();
             m.Run.Seconds(3); // the camera has eased over
             m.Host.Step();
-            AssertClearView(m, $"{scene} {width}x{height}, spot x {x}");
+            AssertClearView(m, $"{scene} {width}x{height}, spot ({x}, {z})");
         }
     }
 
@@ -63,7 +64,10 @@ public sealed class KickViewTests
         var kicker = m.Run.Object("Player").GetComponentsInChildren<Renderer>()
             .Where(x => x.SceneObject.Name != "Shadow")
             .Select(x => RectOf(cam, h, Corners(x.Bounds))).ToList();
-        Assert.DoesNotContain(kicker, k => k.Overlaps(ballRect));
+        // A little air between them, so the ball does not seem to sit in his hand.
+        float air = r * 0.25f;
+        var ballAndAir = new Rect(ballRect.X - air, ballRect.Y - air, ballRect.Width + 2 * air, ballRect.Height + 2 * air);
+        Assert.DoesNotContain(kicker, k => k.Overlaps(ballAndAir));
         Assert.DoesNotContain(kicker, k => k.Overlaps(goal));
 
         // Nothing drawn on the screen covers ball or goal; no text lies over the kicker.

@@ -18,14 +18,22 @@ public static class FlickSet
     public const float BallZ = 8f, RollTime = 4f, Power = 0.016f, MaxPower = 34f, Spread = 2f;
 
     /// <summary>Where the kicker stands, from the ball.</summary>
-    public static readonly Vector3 KickerSpot = new(-1.4f, 0, -0.6f);
+    public static readonly Vector3 KickerSpot = new(-1.7f, 0, -0.6f);
 
     /// <summary>
-    /// The camera behind and above the ball, looking down the pitch: ball, kicker and the whole goal (wherever the
-    /// spot is) fit a 540 x 960 portrait and a 1280 x 720 landscape window, the ball in the lower third with room
-    /// below it, the goal clear of the middle of the screen's sides.
+    /// The follow camera behind and above the ball, looking down the pitch: ball, kicker and the whole goal fit a
+    /// 540 x 960 portrait and a 1280 x 720 landscape window from every spot the ball is put on. A lower
+    /// <paramref name="aimY"/> (the aim point's height over the goal line) lifts the view up the screen.
     /// </summary>
-    public static Camera Camera() => Backdrop.Stadium(new Vector3(0, 6f, BallZ - 10.5f), new Vector3(0, -0.8f, PitchArt.GoalZ), fov: 54);
+    public static Camera Camera(float aimY)
+    {
+        var cam = Backdrop.Stadium(new Vector3(0, 6f, BallZ - 10.5f), new Vector3(0, aimY, PitchArt.GoalZ), fov: 54);
+        var follow = cam.SceneObject.AddComponent<FlickCamera>();
+        follow.zeroYOffset = follow.zeroZOffset = true;
+        // Over by the time a ball put back on a new spot has dropped onto it.
+        follow.lerpSpeed = 3f;
+        return cam;
+    }
 
     /// <summary>Least vertical travel of a swipe in pixels: a tap, even a shaky one, stays a tap.</summary>
     public const float ComfortZone = 12f;

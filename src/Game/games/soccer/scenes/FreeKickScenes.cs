@@ -29,16 +29,15 @@ public static class FreeKickScenes
     {
         Resources.Register("RedGUI", RedGuiSkin.Create());
         SoccerBot.Ensure();
-        var cam = FlickSet.Camera();
-        var follow = cam.SceneObject.AddComponent<FlickCamera>();
-        follow.zeroYOffset = follow.zeroZOffset = true;
-        follow.lerpSpeed = 1.5f;
+        // The goal stays above the scoreboard's wind and distance boxes at the middle of the screen's sides.
+        FlickSet.Camera(aimY: -1f);
 
         var rules = FlickSet.Rules(kind.Type, 2f);
         rules.floatingTextGO = SampleScenes.FloatingMessage;
         rules.scoreGT = HudText("Score", new Vector3(0.5f, 0.97f, 1), TextAnchor.UpperCenter, 34);
-        rules.livesGT = HudText("Shots", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 28);
-        rules.distanceGT = HudText("DistanceText", new Vector3(0.5f, 0.05f, 1), TextAnchor.LowerCenter, 28);
+        // Stacked in the bottom right corner, on the other side of the ball from the kicker.
+        rules.livesGT = HudText("Shots", new Vector3(0.97f, 0.13f, 1), TextAnchor.LowerRight, 28);
+        rules.distanceGT = HudText("DistanceText", new Vector3(0.97f, 0.09f, 1), TextAnchor.LowerRight, 28);
         rules.windGT = HudText("WindText", new Vector3(0.97f, 0.05f, 1), TextAnchor.LowerRight, 28);
         if (kind.Type == GameType.ARCADE)
         {

@@ -22,10 +22,8 @@ public static class MatchScene
     static void Build()
     {
         SoccerRun.Ensure(State_Main.State_GameScene.Battle);
-        var cam = FlickSet.Camera();
-        var follow = cam.SceneObject.AddComponent<FlickCamera>();
-        follow.zeroYOffset = follow.zeroZOffset = true;
-        follow.lerpSpeed = 1.5f;
+        // The view stands high enough on the screen to leave the swipe hint room below the ball.
+        FlickSet.Camera(aimY: -2.6f);
 
         var controllerObject = new SceneObject("Game_Script");
         var match = controllerObject.AddComponent<Game_Script>();
@@ -120,9 +118,9 @@ public static class MatchScene
         hud.distanceLabel = SoccerUi.Value(distanceCard, "Distance", "", Placement.At(Middle, width: 160, height: 50), 36, Color.White);
 
         var flick = UiParts.Panel(root, "UI_FLICK", depth: 2);
-        // At the foot of the screen, below the ball and clear of the kicker beside it.
-        var hint = UiParts.Card(flick, "Hint", Placement.At(Bottom, y: -24, width: 600, height: 110), SoccerUi.Shade, radius: 30);
-        SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 560, height: 100), 34, Color.White);
+        // In the bottom right corner: below the ball, on the other side from the kicker.
+        var hint = UiParts.Card(flick, "Hint", Placement.At(BottomRight, x: -24, y: -24, width: 390, height: 124), SoccerUi.Shade, radius: 30);
+        SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 350, height: 104), 30, Color.White);
         match.UI_FLICK = flick.SceneObject;
 
         var start = UiParts.Panel(root, "UI_START", depth: 3);
