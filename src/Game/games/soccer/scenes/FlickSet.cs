@@ -31,7 +31,7 @@ public static class FlickSet
         var follow = cam.SceneObject.AddComponent<FlickCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         // Over by the time a ball put back on a new spot has dropped onto it.
-        follow.lerpSpeed = 3f;
+        follow.lerpSpeed = 4f;
         return cam;
     }
 

@@ -19,6 +19,9 @@ public static class MatchScene
 
     public static readonly SceneDefinition Scene = new(Name, Build);
 
+    /// <summary>Reference pixels of the game-over card; its last button ends 40 above the foot.</summary>
+    public const float OverCardHeight = 648;
+
     static void Build()
     {
         SoccerRun.Ensure(State_Main.State_GameScene.Battle);
@@ -135,19 +138,20 @@ public static class MatchScene
         SoccerUi.Button(pauseCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 390, width: 460, height: 90), controller, nameof(Game_Script.tomain));
         match.UI_PAUSE = paused;
 
-        var overCard = SoccerUi.Overlay(root, "UI_OVER", 600, depth: 10, out var over);
-        SoccerUi.Text(overCard, "Title", LanguageRows.GameOver, Placement.At(Top, y: 36, width: 540, height: 90), 60, UiParts.Ink);
-        SoccerUi.Text(overCard, "ScoreCaption", LanguageRows.Score, Placement.At(Top, y: 140, width: 540, height: 44), 30, UiParts.Muted);
-        match.label_score_over = SoccerUi.Value(overCard, "label_score_over", "0", Placement.At(Top, y: 186, width: 540, height: 120), 110, UiParts.Ink);
-        var best = UiParts.Card(overCard, "UI_NEWBEST", Placement.At(Top, y: 316, width: 300, height: 56), UiParts.Accent, radius: 28, depth: 3);
+        // Title, score and badge, then the two buttons, each group with room around it and a margin to the card's edges.
+        var overCard = SoccerUi.Overlay(root, "UI_OVER", OverCardHeight, depth: 10, out var over);
+        SoccerUi.Text(overCard, "Title", LanguageRows.GameOver, Placement.At(Top, y: 36, width: 540, height: 84), 60, UiParts.Ink);
+        SoccerUi.Text(overCard, "ScoreCaption", LanguageRows.Score, Placement.At(Top, y: 132, width: 540, height: 44), 30, UiParts.Muted);
+        match.label_score_over = SoccerUi.Value(overCard, "label_score_over", "0", Placement.At(Top, y: 176, width: 540, height: 116), 110, UiParts.Ink);
+        var best = UiParts.Card(overCard, "UI_NEWBEST", Placement.At(Top, y: 304, width: 300, height: 56), UiParts.Accent, radius: 28, depth: 3);
         SoccerUi.Text(best, "Text", LanguageRows.NewBest, Placement.At(Middle, width: 280, height: 50), 32, UiParts.Ink, depth: 4);
         match.UI_NEWBEST = best.SceneObject;
-        var line = SoccerUi.Value(overCard, "BestLine", "", Placement.At(Top, y: 316, width: 460, height: 56), 32, UiParts.Muted);
+        var line = SoccerUi.Value(overCard, "BestLine", "", Placement.At(Top, y: 304, width: 460, height: 56), 32, UiParts.Muted);
         var shows = over.AddComponent<BestScoreLine>();
         shows.label = line;
         shows.newBest = best.SceneObject;
-        SoccerUi.Button(overCard, "Restart", LanguageRows.Restart, Placement.At(Top, y: 396, width: 460, height: 90), controller, nameof(Game_Script.torestart), primary: true);
-        SoccerUi.Button(overCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 496, width: 460, height: 84), controller, nameof(Game_Script.tomain));
+        SoccerUi.Button(overCard, "Restart", LanguageRows.Restart, Placement.At(Top, y: 400, width: 460, height: 96), controller, nameof(Game_Script.torestart), primary: true);
+        SoccerUi.Button(overCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 520, width: 460, height: 88), controller, nameof(Game_Script.tomain));
         match.UI_OVER = over;
         match.UI_GAME = game.SceneObject;
         match.UI_START = start.SceneObject;

@@ -26,7 +26,7 @@ internal static class SoccerUi
     public static UIButton Button(Component parent, string name, int row, Placement at, SceneObject target, string message, bool primary = false, int depth = 4)
     {
         var b = UiParts.Button(parent, name, row, at, target, message, fill: primary ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3), depth: depth);
-        UiParts.Caption(b).FontSize = 32;
+        UiParts.Caption(b).FontSize = 36; // 27 px at 960 high
         return b;
     }
 
