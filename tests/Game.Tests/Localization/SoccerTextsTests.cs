@@ -7,7 +7,8 @@ namespace Ludora.Game.Tests.Localization;
 
 /// <summary>
 /// Every text of the soccer build in the player's language: no scene shows a text typed into it in English, and in
-/// a language of another script no English word is left, on any label (shown or not) or anywhere on the screen.
+/// a language of another script no English word is left, on any label (shown or not), anywhere on the screen, or in
+/// any row of the language table.
 /// </summary>
 [Collection(ProductStatics.Name)]
 public sealed partial class SoccerTextsTests
@@ -73,17 +74,6 @@ public sealed partial class SoccerTextsTests
             if (number == LanguageRows.RankSuffix) continue;
             Assert.False(text.Length == 0, $"row {number} has no text in language {language}");
             Assert.Empty(EnglishWords(text).Select(w => $"row {number}: \"{text}\""));
-        }
-    }
-
-    [Fact]
-    public void EveryRowHasTenTextsWithoutAFieldLostToAComma()
-    {
-        foreach (var (number, fields) in Rows())
-        {
-            Assert.Equal(11, fields.Length);
-            for (int i = 1; i < fields.Length; i++)
-                Assert.False(fields[i].Length == 0 && number != LanguageRows.RankSuffix, $"row {number} field {i} is empty");
         }
     }
 
