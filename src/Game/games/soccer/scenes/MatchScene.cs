@@ -20,7 +20,7 @@ public static class MatchScene
     public static readonly SceneDefinition Scene = new(Name, Build);
 
     /// <summary>Reference pixels of the game-over card; its last button ends 40 above the foot.</summary>
-    public const float OverCardHeight = 648;
+    const float OverCardHeight = 648;
 
     static void Build()
     {
