@@ -38,20 +38,22 @@ public class FullAD_Ingame : Component
 
     protected override void OnStart()
     {
-        if (!Free_Pass && AdvertGate.Open) RequsetAds();
+        if (Allowed) RequsetAds();
     }
 
-    /// <summary>Whether the adverts the app puts up by itself (the banner and the interstitials) may come: the advert gate holds and there is no free pass.</summary>
-    public static bool Placed => AdvertGate.Open && instance is not { Free_Pass: true };
+    /// <summary>Whether the adverts the app puts up by itself (the banner and the interstitials) may come: the advert gate holds and the live wrapper has no free pass.</summary>
+    public static bool Placed => instance?.Allowed ?? AdvertGate.Open;
+
+    bool Allowed => !Free_Pass && AdvertGate.Open;
 
     public void RequsetAds()
     {
-        if (Placed && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
+        if (Allowed && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
     }
 
     public void ShowAds_Full()
     {
-        if (!Placed) return;
+        if (!Allowed) return;
         if (IsReady_Fullads_Ads()) Ads.DisplayInterstitial();
         else RequsetAds();
     }
