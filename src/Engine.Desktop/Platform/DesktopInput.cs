@@ -3,10 +3,33 @@ using Raylib_cs;
 
 namespace Ludora.Engine.Desktop.Platform;
 
-/// <summary>The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).</summary>
+/// <summary>
+/// The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).
+/// Mouse buttons, keys, the pointer and typed characters come from the window's events in the order they arrived
+/// (see <see cref="WindowEvents"/>), so a press shorter than a frame is still seen; where the events cannot be
+/// listened to, from the levels raylib holds at the frame's start.
+/// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
+    static readonly Dictionary<int, Key> byCode = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
+    readonly InputLatch latch = new();
+    bool listening;
+
+    /// <summary>Starts listening to the window's events (once the window is open); false, with a log line, when only levels can be read.</summary>
+    public bool Listen()
+    {
+        listening = WindowEvents.TryInstall(latch, code => byCode.GetValueOrDefault(code), out var why);
+        if (!listening) Log.Warning($"window input read once a frame (a press shorter than a frame can be missed): {why}");
+        return listening;
+    }
+
+    public void Stop()
+    {
+        if (listening) WindowEvents.Uninstall();
+        listening = false;
+    }
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -48,14 +71,22 @@ internal sealed class DesktopInput : IInputSource
             var d = Raylib.GetMouseDelta();
             into.PointerDelta = new Vector2(d.X, -d.Y);
         }
-        into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.ScrollDelta = Raylib.GetMouseWheelMove();
-        foreach (var (key, rl) in keys)
-            if (Raylib.IsKeyDown(rl)) into.Keys.Add(key);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
+        if (listening)
+        {
+            latch.Fill(into);
+            while (Raylib.GetCharPressed() != 0) { } // the latch has them, in order with the keys
+        }
+        else
+        {
+            into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+            into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+            into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+            foreach (var (key, rl) in keys)
+                if (Raylib.IsKeyDown(rl)) into.Keys.Add(key);
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
+        }
         if (Raylib.IsGamepadAvailable(0))
         {
             into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
