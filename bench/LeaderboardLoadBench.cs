@@ -31,7 +31,8 @@ public sealed class LeaderboardLoadBench : IBenchmark
         string[] args =
         [
             "--connection", db, "--port", "0", $"--Leaderboard:Boards={Board}",
-            "--Leaderboard:RateLimit=1000000", "--Logging:LogLevel:Default=Warning",
+            // Every simulated player signs up from this one address.
+            "--Leaderboard:RateLimit=1000000", $"--Leaderboard:SignupLimit={playerCount}", "--Logging:LogLevel:Default=Warning",
         ];
         var instances = await Task.WhenAll(LeaderboardApp.StartAsync(args), LeaderboardApp.StartAsync(args));
         var http = instances.Select(app => (Url: LeaderboardApp.Address(app), Http: new HttpClient())).ToArray();
