@@ -24,10 +24,19 @@ public sealed class GuiSystem : IWorldSystem
     internal float GrabOffset;
     internal bool Changed;
 
+    // Keyboard and pad focus: the controls drawn while navigation was on (last pass and this one), the one
+    // focused, whether its ring is shown (after a key, until the mouse is used), and this pass's key.
+    List<(GuiControlId Id, Rect Rect)> navLast = [], navNow = [];
+    internal GuiControlId NavId = GuiControlId.None;
+    internal bool NavShown;
+    bool navConfirm;
+    int navNudge;
+
     // Drawing state of the current component.
     internal GuiSkin? SkinOverride;
     internal Color Color = Color.White, ContentColor = Color.White, BackgroundColor = Color.White;
     internal bool Enabled = true;
+    internal bool Navigable;
     internal int Depth;
     internal Matrix3x2 Matrix = Matrix3x2.Identity;
 
@@ -55,7 +64,90 @@ public sealed class GuiSystem : IWorldSystem
         CanHover = ScreenPointer.CanHover;
         (blockersLast, blockersNow) = (blockersNow, blockersLast);
         blockersNow.Clear();
+        (navLast, navNow) = (navNow, navLast);
+        navNow.Clear();
+        ReadNavigationKeys();
         ResetDrawingState();
+    }
+
+    /// <summary>Arrows (or the pad's d-pad) and Tab move the focus among last frame's navigable controls; Enter or Space confirms.</summary>
+    void ReadNavigationKeys()
+    {
+        navConfirm = false;
+        navNudge = 0;
+        if (Down || (CanHover && Input.PointerDelta != Vector2.Zero)) NavShown = false; // the mouse is in use
+        if (navLast.Count == 0) return;
+        int at = navLast.FindIndex(n => n.Id.Equals(NavId));
+        if (at < 0) NavId = GuiControlId.None;
+
+        Vector2 dir = Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.GetKeyDown(Key.Down) ? new(0, 1)
+            : Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
+        bool tab = Input.GetKeyDown(Key.Tab), back = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space);
+        if (dir == Vector2.Zero && !tab && !confirm) return;
+
+        // The first key only shows where the focus is, so a key never presses something the player has not seen.
+        if (!NavShown || at < 0)
+        {
+            NavShown = true;
+            if (at < 0) NavId = navLast[FirstInReadingOrder()].Id;
+            return;
+        }
+        if (confirm) navConfirm = true;
+        else if (tab) NavId = navLast[(at + (back ? navLast.Count - 1 : 1)) % navLast.Count].Id;
+        else if (NavId.Kind == GuiControlKind.Slider && dir.Y == 0) navNudge = (int)dir.X;
+        else if (Nearest(at, dir) is int next) NavId = navLast[next].Id;
+    }
+
+    int FirstInReadingOrder()
+    {
+        int best = 0;
+        for (int i = 1; i < navLast.Count; i++)
+        {
+            var (a, b) = (navLast[i].Rect, navLast[best].Rect);
+            if (a.Y < b.Y - 1 || (MathF.Abs(a.Y - b.Y) <= 1 && a.X < b.X)) best = i;
+        }
+        return best;
+    }
+
+    // The control whose middle lies most nearly in that direction from the focused one's middle.
+    int? Nearest(int from, Vector2 dir)
+    {
+        var c = navLast[from].Rect.Center;
+        int? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < navLast.Count; i++)
+        {
+            if (i == from) continue;
+            var d = navLast[i].Rect.Center - c;
+            float along = Vector2.Dot(d, dir), across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            if (along <= 1f) continue;
+            float score = along + 2f * across;
+            if (score < bestScore) (best, bestScore) = (i, score);
+        }
+        return best;
+    }
+
+    /// <summary>Whether the control has the keyboard and pad focus and shows it.</summary>
+    internal bool Focused(GuiControlId id) => NavShown && NavId.Equals(id);
+
+    /// <summary>Whether Enter, Space or the pad's A confirmed the focused control this frame.</summary>
+    internal bool Confirmed(GuiControlId id) => navConfirm && Enabled && Focused(id);
+
+    /// <summary>−1 or +1 when Left or Right moved the focused slider this frame.</summary>
+    internal int Nudge(GuiControlId id) => Enabled && Focused(id) ? navNudge : 0;
+
+    /// <summary>A ring round the focused control, over everything the control drew.</summary>
+    internal void DrawFocus(Rect r)
+    {
+        var list = World.Current.Overlay;
+        float t = MathF.Max(2f, 3f * Scale);
+        var ring = new Color(1f, 0.82f, 0.2f, 1f);
+        int depth = DrawDepth - 1;
+        list.Rect(new Rect(r.X - t, r.Y - t, r.Width + 2 * t, t), ring, depth);
+        list.Rect(new Rect(r.X - t, r.YMax, r.Width + 2 * t, t), ring, depth);
+        list.Rect(new Rect(r.X - t, r.Y, t, r.Height), ring, depth);
+        list.Rect(new Rect(r.XMax, r.Y, t, r.Height), ring, depth);
     }
 
     void IWorldSystem.AfterGui()
@@ -65,15 +157,18 @@ public sealed class GuiSystem : IWorldSystem
         // A control whose component went away cannot keep the press or the focus.
         if (ActiveId.Owner is { } a && !a.IsActiveAndEnabled) ActiveId = GuiControlId.None;
         if (FocusId.Owner is { } f && !f.IsActiveAndEnabled) FocusId = GuiControlId.None;
+        navConfirm = false;
         owner = null;
         ResetDrawingState();
     }
 
     void IWorldSystem.BeforeSceneLoad()
     {
-        ActiveId = FocusId = GuiControlId.None;
+        ActiveId = FocusId = NavId = GuiControlId.None;
         blockersLast.Clear();
         blockersNow.Clear();
+        navLast.Clear();
+        navNow.Clear();
     }
 
     void ResetDrawingState()
@@ -81,6 +176,7 @@ public sealed class GuiSystem : IWorldSystem
         SkinOverride = null;
         Color = ContentColor = BackgroundColor = Color.White;
         Enabled = true;
+        Navigable = false;
         Depth = 0;
         Matrix = Matrix3x2.Identity;
     }
@@ -141,6 +237,7 @@ public sealed class GuiSystem : IWorldSystem
     internal (bool Over, bool Active) Press(GuiControlId id, Rect screen, float grabWhenTaken = 0)
     {
         NoteArea(screen);
+        if (Navigable && Enabled) navNow.Add((id, screen));
         bool over = Enabled && CanHover && screen.Contains(Pointer) && !Blocked(Pointer);
         if (Down && over && ActiveId.IsNone)
         {
