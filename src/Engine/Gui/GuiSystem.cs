@@ -75,57 +75,24 @@ public sealed class GuiSystem : IWorldSystem
     {
         navConfirm = false;
         navNudge = 0;
-        if (Down || (CanHover && Input.PointerDelta != Vector2.Zero)) NavShown = false; // the mouse is in use
+        if (FocusNavigation.PointerInUse) NavShown = false;
         if (navLast.Count == 0) return;
         int at = navLast.FindIndex(n => n.Id.Equals(NavId));
         if (at < 0) NavId = GuiControlId.None;
-
-        Vector2 dir = Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.GetKeyDown(Key.Down) ? new(0, 1)
-            : Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
-        bool tab = Input.GetKeyDown(Key.Tab), back = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space);
-        if (dir == Vector2.Zero && !tab && !confirm) return;
+        var keys = FocusNavigation.Read();
+        if (!keys.Any) return;
 
         // The first key only shows where the focus is, so a key never presses something the player has not seen.
         if (!NavShown || at < 0)
         {
             NavShown = true;
-            if (at < 0) NavId = navLast[FirstInReadingOrder()].Id;
+            if (at < 0) NavId = navLast[FocusNavigation.FirstInReadingOrder(navLast, n => n.Rect)].Id;
             return;
         }
-        if (confirm) navConfirm = true;
-        else if (tab) NavId = navLast[(at + (back ? navLast.Count - 1 : 1)) % navLast.Count].Id;
-        else if (NavId.Kind == GuiControlKind.Slider && dir.Y == 0) navNudge = (int)dir.X;
-        else if (Nearest(at, dir) is int next) NavId = navLast[next].Id;
-    }
-
-    int FirstInReadingOrder()
-    {
-        int best = 0;
-        for (int i = 1; i < navLast.Count; i++)
-        {
-            var (a, b) = (navLast[i].Rect, navLast[best].Rect);
-            if (a.Y < b.Y - 1 || (MathF.Abs(a.Y - b.Y) <= 1 && a.X < b.X)) best = i;
-        }
-        return best;
-    }
-
-    // The control whose middle lies most nearly in that direction from the focused one's middle.
-    int? Nearest(int from, Vector2 dir)
-    {
-        var c = navLast[from].Rect.Center;
-        int? best = null;
-        float bestScore = float.MaxValue;
-        for (int i = 0; i < navLast.Count; i++)
-        {
-            if (i == from) continue;
-            var d = navLast[i].Rect.Center - c;
-            float along = Vector2.Dot(d, dir), across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (along <= 1f) continue;
-            float score = along + 2f * across;
-            if (score < bestScore) (best, bestScore) = (i, score);
-        }
-        return best;
+        if (keys.Confirm) navConfirm = true;
+        else if (keys.Tab) NavId = navLast[keys.Step(at, navLast.Count)].Id;
+        else if (NavId.Kind == GuiControlKind.Slider && keys.Direction.Y == 0) navNudge = (int)keys.Direction.X;
+        else if (FocusNavigation.Nearest(navLast, at, keys.Direction, n => n.Rect) is int next) NavId = navLast[next].Id;
     }
 
     /// <summary>Whether the control has the keyboard and pad focus and shows it.</summary>
@@ -138,17 +105,7 @@ public sealed class GuiSystem : IWorldSystem
     internal int Nudge(GuiControlId id) => Enabled && Focused(id) ? navNudge : 0;
 
     /// <summary>A ring round the focused control, over everything the control drew.</summary>
-    internal void DrawFocus(Rect r)
-    {
-        var list = World.Current.Overlay;
-        float t = MathF.Max(2f, 3f * Scale);
-        var ring = new Color(1f, 0.82f, 0.2f, 1f);
-        int depth = DrawDepth - 1;
-        list.Rect(new Rect(r.X - t, r.Y - t, r.Width + 2 * t, t), ring, depth);
-        list.Rect(new Rect(r.X - t, r.YMax, r.Width + 2 * t, t), ring, depth);
-        list.Rect(new Rect(r.X - t, r.Y, t, r.Height), ring, depth);
-        list.Rect(new Rect(r.XMax, r.Y, t, r.Height), ring, depth);
-    }
+    internal void DrawFocus(Rect r) => FocusNavigation.DrawRing(World.Current.Overlay, r, Scale, DrawDepth - 1);
 
     void IWorldSystem.AfterGui()
     {
