@@ -16,6 +16,10 @@ internal sealed class DesktopInput : IInputSource
 
     readonly InputLatch latch = new();
     bool listening;
+    string? pad;
+
+    /// <summary>How far a stick is pushed before it counts as an arrow key (menus, games that read arrows).</summary>
+    const float StickAsArrow = 0.5f;
 
     /// <summary>Starts listening to the window's events (once the window is open); false, with a log line, when only levels can be read.</summary>
     public bool Listen()
@@ -87,18 +91,35 @@ internal sealed class DesktopInput : IInputSource
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
                 if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
         }
-        if (Raylib.IsGamepadAvailable(0))
+        ReadGamepad(into);
+    }
+
+    /// <summary>
+    /// The first gamepad, looked for every frame so one plugged in or pulled out is picked up or let go at once.
+    /// Its buttons stand in for the keys menus and games listen to: the d-pad and left stick for the arrows,
+    /// A for Space (confirm, jump, fire), B for Escape (back) and Start for Escape (pause).
+    /// </summary>
+    void ReadGamepad(RawInput into)
+    {
+        bool available = Raylib.IsGamepadAvailable(0);
+        string? name = available ? pad ?? Raylib.GetGamepadName_(0) : null; // the name is read once a pad comes
+        if (name != pad)
         {
-            into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            // Face buttons stand in for the keys the games listen to.
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Enter);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) into.Keys.Add(Key.Up);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) into.Keys.Add(Key.Down);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) into.Keys.Add(Key.Left);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) into.Keys.Add(Key.Right);
+            if (name != null) Log.Info($"gamepad connected: {name}");
+            else Log.Info($"gamepad removed: {pad}");
+            pad = name;
         }
+        if (!available) return;
+        into.GamepadName = name;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        into.GamepadLeftStick = left;
+        into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Escape);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) || left.Y < -StickAsArrow) into.Keys.Add(Key.Up);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) || left.Y > StickAsArrow) into.Keys.Add(Key.Down);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) || left.X < -StickAsArrow) into.Keys.Add(Key.Left);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) || left.X > StickAsArrow) into.Keys.Add(Key.Right);
     }
 }
