@@ -219,7 +219,7 @@ public sealed class HostileContentTests
     public static TheoryData<string> BadEvents =>
     [
         "list 500", "list reset", "list endless", "list random bytes", "list too large", "list deeply nested",
-        "numbers past int", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels a side", "banner too large",
+        "numbers past int", "id with half a surrogate pair", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels a side", "banner too large",
     ];
 
     [Theory]
@@ -236,6 +236,7 @@ public sealed class HostileContentTests
             "list too large" => Reply.Text($$"""{"entities":[{{Entity("b1", new string('u', SmallLimit), "5", "6")}}]}""", type: "application/json"),
             "list deeply nested" => Reply.Text(new string('[', 100_000) + new string(']', 100_000), type: "application/json"),
             "numbers past int" => Reply.Text($$"""{"entities":[{{Entity("b1", "https://e.example/", "99999999999999", "1e400")}}]}""", type: "application/json"),
+            "id with half a surrogate pair" => Reply.Text($$"""{"entities":[{{Entity(@"\ud800", "https://e.example/", "5", "6")}}]}""", type: "application/json"),
             _ => Reply.Text(good, type: "application/json"),
         };
         Reply banner = how switch

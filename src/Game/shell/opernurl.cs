@@ -118,8 +118,11 @@ public class opernurl : Component
                         ? new EventEntry(id.GetString()!, url.GetString()!, e, b)
                         : null;
             }
-            catch (JsonException)
+            catch (Exception e)
             {
+                // Not only malformed JSON: a well-formed text can still hold what the reader refuses to hand out
+                // (half of a UTF-16 pair as an id). Whatever it is, the event is unreadable.
+                Log.Warning($"event list unreadable: {e.GetType().Name}: {e.Message}");
                 return null;
             }
         }
