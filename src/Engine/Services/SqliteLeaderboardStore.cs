@@ -11,11 +11,16 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
 {
     const string LocalPlayerKey = "local_player";
 
-    readonly SqliteConnection db;
+    readonly string? path;
+    readonly Action<string>? troubled;
+    SqliteConnection db;
 
     /// <summary>Opens (or creates) the store; <paramref name="path"/> null keeps it in memory. Throws when the file is not a usable store.</summary>
-    public SqliteLeaderboardStore(string? path)
+    /// <param name="troubled">Told, in words for the player, when the file stops taking writes.</param>
+    public SqliteLeaderboardStore(string? path, Action<string>? troubled = null)
     {
+        this.path = path;
+        this.troubled = troubled;
         var builder = new SqliteConnectionStringBuilder { DataSource = path ?? ":memory:", Pooling = false };
         db = new SqliteConnection(builder.ToString());
         try
@@ -137,10 +142,36 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         return cmd;
     }
 
+    /// <summary>Whether the file stopped taking writes and the store went on in memory.</summary>
+    public bool InMemoryOnly { get; private set; }
+
     int Run(string sql, params (string Name, object Value)[] args)
     {
-        using var cmd = Command(sql, args);
-        return cmd.ExecuteNonQuery();
+        try
+        {
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (path != null && !InMemoryOnly)
+        {
+            // A file that cannot take the write (read-only, unchangeable, a full disk) must not cost the caller its
+            // own save: everything read so far goes on in memory for this run, and the file is left as it was.
+            MoveToMemory(e);
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteNonQuery();
+        }
+    }
+
+    void MoveToMemory(SqliteException why)
+    {
+        var memory = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        memory.Open();
+        db.BackupDatabase(memory);
+        db.Dispose();
+        db = memory;
+        InMemoryOnly = true;
+        Log.Error($"game services: {path} cannot be written ({why.Message}); scores of this run are kept in memory only");
+        troubled?.Invoke("Scores cannot be saved to the leaderboard file. This run's scores are kept while the game runs.");
     }
 
     void Execute(string sql)
