@@ -216,6 +216,41 @@ public sealed class StorageFaultTests : IDisposable
         foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 
+    /// <summary>
+    /// The soccer app played by its bot twice from the same start, once with its leaderboard file unchangeable: both
+    /// store the same best score, and the locked run says once that its scores stay in memory.
+    /// </summary>
+    [Fact]
+    public void TheBotStoresItsBestScoreWhenTheLeaderboardFileCannotBeWritten()
+    {
+        // A first run makes the bot's player profile; both runs start from its leaderboard file and no save.
+        string first = Path.Combine(dir, "first"), open = Path.Combine(dir, "open"), locked = Path.Combine(dir, "locked");
+        var (code, _, err) = App.Run("--build", "soccer", "--headless", "--autoplay", "--seed", "0", "--frames", "6000", "--data-dir", first);
+        Assert.True(code == 0, err);
+        foreach (var folder in new[] { open, locked })
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(Path.Combine(first, "leaderboard.sqlite"), Path.Combine(folder, "leaderboard.sqlite"));
+        }
+        using var unwritable = new Unwritable(Path.Combine(locked, "leaderboard.sqlite"));
+
+        int Play(string folder)
+        {
+            var (code, _, err) = App.Run("--build", "soccer", "--headless", "--autoplay", "--seed", "1", "--frames", "20000", "--data-dir", folder);
+            Assert.True(code == 0, err);
+            return Probe.Read(folder).Best;
+        }
+        int best = Play(open);
+        Assert.True(best > 0, "the bot scored nothing");
+        Assert.Equal(best, Play(locked));
+
+        var log = File.ReadAllLines(Path.Combine(locked, "ludora.log"));
+        Assert.Equal(File.ReadAllLines(Path.Combine(open, "ludora.log")).Count(l => l.Contains(" posted to ", StringComparison.Ordinal)),
+            log.Count(l => l.Contains(" posted to ", StringComparison.Ordinal)));
+        var error = Assert.Single(log, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.Contains("leaderboard.sqlite cannot be written", error);
+    }
+
     [Fact]
     public void AFullDiskFailsTheSaveSaysSoAndKeepsTheRecordStoredBefore()
     {
