@@ -2,8 +2,9 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// A strip over the top of the screen that tells the player when the preference store has trouble with its file
-/// (unreadable and moved aside, a read-only folder, a full disk), or another store of the data folder reports one. It shows for a few seconds of real time after
-/// each new trouble, over everything else, and takes no input: the game goes on under it.
+/// (unreadable and moved aside, a read-only folder, a full disk), or another store of the data folder reports one.
+/// It shows for a few seconds of real time after each new trouble, over everything else, and takes no input: the
+/// game goes on under it.
 /// </summary>
 public sealed class StorageNotice : IWorldSystem
 {

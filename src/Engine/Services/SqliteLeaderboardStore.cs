@@ -11,6 +11,16 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
 {
     const string LocalPlayerKey = "local_player";
 
+    const string Schema = """
+        CREATE TABLE IF NOT EXISTS players(id TEXT PRIMARY KEY, name TEXT NOT NULL, created_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS scores(id INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, player TEXT NOT NULL,
+            score INTEGER NOT NULL, tag TEXT NOT NULL, posted_at TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, player, score);
+        CREATE TABLE IF NOT EXISTS achievements(achievement TEXT NOT NULL, player TEXT NOT NULL, unlocked_at TEXT NOT NULL,
+            PRIMARY KEY(achievement, player));
+        CREATE TABLE IF NOT EXISTS local(key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        """;
+
     readonly string? path;
     readonly Action<string>? troubled;
     SqliteConnection db;
@@ -26,15 +36,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         try
         {
             db.Open();
-            Execute("""
-                CREATE TABLE IF NOT EXISTS players(id TEXT PRIMARY KEY, name TEXT NOT NULL, created_at TEXT NOT NULL);
-                CREATE TABLE IF NOT EXISTS scores(id INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, player TEXT NOT NULL,
-                    score INTEGER NOT NULL, tag TEXT NOT NULL, posted_at TEXT NOT NULL);
-                CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, player, score);
-                CREATE TABLE IF NOT EXISTS achievements(achievement TEXT NOT NULL, player TEXT NOT NULL, unlocked_at TEXT NOT NULL,
-                    PRIMARY KEY(achievement, player));
-                CREATE TABLE IF NOT EXISTS local(key TEXT PRIMARY KEY, value TEXT NOT NULL);
-                """);
+            Execute(Schema);
         }
         catch
         {
@@ -142,8 +144,8 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         return cmd;
     }
 
-    /// <summary>Whether the file stopped taking writes and the store went on in memory.</summary>
-    public bool InMemoryOnly { get; private set; }
+    // The file stopped taking writes, and the store went on in memory.
+    bool inMemory;
 
     int Run(string sql, params (string Name, object Value)[] args)
     {
@@ -152,7 +154,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
             using var cmd = Command(sql, args);
             return cmd.ExecuteNonQuery();
         }
-        catch (SqliteException e) when (path != null && !InMemoryOnly)
+        catch (SqliteException e) when (path != null && !inMemory)
         {
             // A file that cannot take the write (read-only, unchangeable, a full disk) must not cost the caller its
             // own save: everything read so far goes on in memory for this run, and the file is left as it was.
@@ -164,12 +166,14 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
 
     void MoveToMemory(SqliteException why)
     {
-        var memory = new SqliteConnection("Data Source=:memory:;Pooling=False");
-        memory.Open();
-        db.BackupDatabase(memory);
-        db.Dispose();
-        db = memory;
-        InMemoryOnly = true;
+        var file = db;
+        db = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        db.Open();
+        inMemory = true;
+        try { file.BackupDatabase(db); }
+        // Not even readable any more: the run goes on with an empty store rather than none.
+        catch (SqliteException) { Execute(Schema); }
+        finally { file.Dispose(); }
         Log.Error($"game services: {path} cannot be written ({why.Message}); scores of this run are kept in memory only");
         troubled?.Invoke("Scores cannot be saved to the leaderboard file. This run's scores are kept while the game runs.");
     }

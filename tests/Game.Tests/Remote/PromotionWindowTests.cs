@@ -35,12 +35,21 @@ public sealed class PromotionWindowTests
         return [.. png, .. new byte[1_000_000]];
     }
 
+    /// <summary>A sound PNG header of a small picture over data that is no picture: only decoding finds out.</summary>
+    static byte[] JunkPng()
+    {
+        var png = PngWriter.Encode(64, 64, new byte[64 * 64 * 4]);
+        new Random(3).NextBytes(png.AsSpan(41));
+        return png;
+    }
+
     [WindowTheory]
     [InlineData("a 2048x1536 picture")]
     [InlineData("a picture claiming 16384 a side")]
+    [InlineData("a sound header over junk")]
     public void FramesGoOnWhileThePictureIsDecodedOrRefused(string how)
     {
-        var bytes = how.StartsWith("a 2048", StringComparison.Ordinal) ? RedPng() : ClaimingPng();
+        var bytes = how switch { "a 2048x1536 picture" => RedPng(), "a sound header over junk" => JunkPng(), _ => ClaimingPng() };
         LoopbackServer? server = null;
         server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, OtherGames), _ => Reply.Bytes(bytes)));
         using var _ = server;
@@ -77,13 +86,21 @@ public sealed class PromotionWindowTests
         }
 
         Assert.True(Step(() => lines.Contains("SHOW ADS"), 300), string.Join('\n', lines));
-        if (how.StartsWith("a 2048", StringComparison.Ordinal))
+        if (how != "a picture claiming 16384 a side")
         {
             Assert.True(Step(() => asked.IsSet, 300), "the picture never reached the decoder");
             int frame = Time.FrameCount;
             Assert.False(Step(() => driver.ImageShown, 30));
             Assert.Equal(frame + 30, Time.FrameCount);
             held.Set();
+            if (how == "a sound header over junk")
+            {
+                Assert.True(Step(() => lines.Any(l => l.StartsWith("promotion image not shown: the picture could not be decoded", StringComparison.Ordinal)), 300),
+                    string.Join('\n', lines));
+                Assert.False(Step(() => driver.ImageShown, 30));
+                Assert.DoesNotContain("SHOW ADS_IMG", lines);
+                return;
+            }
             Assert.True(Step(() => driver.ImageShown, 600), string.Join('\n', lines));
             Assert.Contains("SHOW ADS_IMG", lines);
 
