@@ -68,8 +68,16 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         {
             Directory.CreateDirectory(dir);
             var opened = new SqliteLeaderboardStore(path, Troubled);
-            // The file then holds the service token: for this user's eyes only.
-            if (shared && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            // The file then holds the service token: for this user's eyes only. One that cannot even be changed so
+            // (unchangeable) still serves what it holds; the token it cannot take stays in memory.
+            if (shared && !OperatingSystem.IsWindows())
+            {
+                try { File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"game services: {path} cannot be made private ({e.Message})");
+                }
+            }
             return opened;
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
