@@ -23,10 +23,7 @@ internal sealed class ReplayLines(Stream stream, long limit)
     public long BytesLeft => Math.Max(0, Math.Min(limit, stream.Length) - read) + (filled - at);
 
     /// <summary>The digest of every line before the one last given, each with its line end.</summary>
-    public string DigestSoFar
-    {
-        get => Convert.ToHexStringLower(hash.GetCurrentHash());
-    }
+    public string DigestSoFar => Convert.ToHexStringLower(hash.GetCurrentHash());
 
     /// <summary>The next line without its line end, or null at the end of the file.</summary>
     public string? Next()
