@@ -104,7 +104,7 @@ public sealed class StorageFaultTests : IDisposable
         // Reading a pipe waits for a writer for ever: if the start hangs, a writer of junk frees it after a ceiling.
         using var watchdog = new CancellationTokenSource();
         bool freed = false;
-        var guard = how == "a named pipe in its place" ? Task.Run(async () =>
+        if (how == "a named pipe in its place") _ = Task.Run(async () =>
         {
             await Task.Delay(TimeSpan.FromSeconds(60), watchdog.Token);
             freed = true;
@@ -117,7 +117,7 @@ public sealed class StorageFaultTests : IDisposable
                 }
                 catch (IOException) { } // the reader gave up; the next one is met again
             }
-        }) : Task.CompletedTask;
+        });
         using (var run = Launch())
         {
             watchdog.Cancel();
