@@ -8,6 +8,17 @@ internal sealed class DesktopInput : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
 
+    static readonly (PadButton Button, GamepadButton Raylib)[] padButtons =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Select, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+    ];
+
     static (Key, KeyboardKey)[] BuildKeys()
     {
         var list = new List<(Key, KeyboardKey)>();
@@ -60,6 +71,8 @@ internal sealed class DesktopInput : IInputSource
         {
             into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            foreach (var (button, rl) in padButtons)
+                if (Raylib.IsGamepadButtonDown(0, rl)) into.PadButtons.Add(button);
             // Face buttons stand in for the keys the games listen to.
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);

@@ -19,6 +19,7 @@ public sealed class RawInput
     public Vector3? Acceleration;
     public Vector2 GamepadLeftStick;
     public Vector2 GamepadRightStick;
+    public readonly HashSet<PadButton> PadButtons = [];
     public float ScrollDelta;
     /// <summary>Characters typed this frame.</summary>
     public readonly List<char> Typed = [];

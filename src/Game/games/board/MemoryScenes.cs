@@ -57,7 +57,7 @@ public static class MemoryScenes
 
         RoundSceneKit.Screens<BoardPlayState>("Memory",
             "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
-            ["Left mouse button: touch a cell", "Escape: pause"], ["Tap the lit cells"], "Memory",
+            "Memory",
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
@@ -116,7 +116,7 @@ public static class MemoryScenes
 
         RoundSceneKit.Screens<BoardPlayState>("Simon",
             "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
-            ["Left mouse button: touch a pad", "Escape: pause"], ["Tap the pads in order"], "Simon",
+            "Simon",
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<SimonBot>();
     }

@@ -89,16 +89,17 @@ public static class RoundSceneKit
         return text;
     }
 
-    /// <summary>Start, play, pause and result screens; the play screen shows the HUD texts when play begins.</summary>
-    public static TPlay Screens<TPlay>(string title, string instructions, string[] controls, string[] mobileControls,
-        string resultTitle, params Component?[] hud) where TPlay : BoardPlayState, new()
+    /// <summary>
+    /// Start, play, pause and result screens; the play screen shows the HUD texts when play begins. The start
+    /// screen's controls come from the game's entry.
+    /// </summary>
+    public static TPlay Screens<TPlay>(string title, string instructions, string resultTitle, params Component?[] hud)
+        where TPlay : BoardPlayState, new()
     {
         var init = State<BaseInitState>("InitState", s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
-            s.controls = controls;
-            s.mobile_controls = mobileControls;
         });
         init.Transform.Position = Vector3.Zero; // shown from the start, without a slide
         TPlay? playState = null;

@@ -59,7 +59,7 @@ public static class TapGameScenes
 
         var play = RoundSceneKit.Screens<BoardPlayState>("Match Two",
             "Turn two tiles at a time and find the pairs.\nClear the board before the time bonus runs out.",
-            ["Left mouse button: turn a tile", "Escape: pause"], ["Tap a tile to turn it"], "Match Two",
+            "Match Two",
             game.scoreGT, game.answerPowerbar!.redTex, barBack);
         play.status = () => "Time bonus " + game.timeBonus();
         play.over = () => game.m_gameover;
@@ -149,7 +149,7 @@ public static class TapGameScenes
 
         var play = RoundSceneKit.Screens<BoardPlayState>("Whack-a-Mole",
             "Moles pop up one after another. Hit as many as you can in a minute.",
-            ["Left mouse button: hit a mole", "Escape: pause"], ["Tap a mole to hit it"], "Time's up!",
+            "Time's up!",
             game.scoreGT, bar.redTex, barBack);
         play.status = () => "Time " + game.timeLeft();
         play.over = () => game.m_gameover;

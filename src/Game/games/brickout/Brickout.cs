@@ -12,6 +12,4 @@ public sealed class Brickout : IGameEntry
     public string Title => "Brickout";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BrickoutScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -12,6 +12,4 @@ public sealed class Golf : IGameEntry
     public string Title => "Mini Golf";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

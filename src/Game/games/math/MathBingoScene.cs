@@ -24,7 +24,7 @@ public static class MathBingoScene
 
         RoundSceneKit.Screens<MathBingoPlayState>("Math Bingo",
             "Each question's answer is on the board. Press it before time runs out.\nFive in a row, a column or a diagonal wins.",
-            ["Left mouse button: press an answer", "Escape: pause"], ["Tap the answer"], "Math Bingo",
+            "Math Bingo",
             game.scoreGT, game.livesGT, game.questionGT, game.answerPowerbar!.redTex, barBack);
         new SceneObject("Bot").AddComponent<MathBingoBot>();
     }

@@ -52,7 +52,7 @@ public static class MathDefenceScene
         game.onDeleteAC = SoundKit.Click;
         RoundSceneKit.Screens<MadPlayState>("Math Defence",
             "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
-            ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
+            "Math Defence",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<MathBot>();
     }
@@ -62,7 +62,7 @@ public static class MathDefenceScene
         var game = Build<ClickGameScript>(FastAsteroid);
         RoundSceneKit.Screens<BoardPlayState>("Asteroid Click",
             "Asteroids are closing in on the Earth.\nClick each one to blow it apart before it lands. Survive three rounds.",
-            ["Left mouse button: blast an asteroid", "Escape: pause"], ["Tap an asteroid"], "Asteroid Click",
+            "Asteroid Click",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<ClickBot>();
     }

@@ -10,6 +10,4 @@ public sealed class ArcadeMenu : IGameEntry
     public string Name => "menu";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [ArcadeMenuScene.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -12,6 +12,4 @@ public sealed class FlyingRunnerGame : IGameEntry
     public string Title => "Flying Runner";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.Flying];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [.. RunnerScenes.FlyTemplates, RunnerScenes.Boss];
 }

@@ -12,6 +12,4 @@ public sealed class RunnerGame : IGameEntry
     public string Title => "Runner";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.OnFoot];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [.. RunnerScenes.RunTemplates, RunnerScenes.Boss];
 }

@@ -12,6 +12,4 @@ public sealed class TargetPractice : IGameEntry
     public string Title => "Target Practice";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [SampleScenes.Target, SampleScenes.FloatingMessage];
 }

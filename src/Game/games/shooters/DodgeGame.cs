@@ -12,6 +12,4 @@ public sealed class DodgeGame : IGameEntry
     public string Title => "Gem Dodger";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -12,6 +12,4 @@ public sealed class Spaceship : IGameEntry
     public string Title => "Star Patrol";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = SpaceshipScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -12,6 +12,4 @@ public sealed class TopDownShooter : IGameEntry
     public string Title => "Twin-Stick Arena";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TopDownScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

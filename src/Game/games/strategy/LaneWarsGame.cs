@@ -12,6 +12,4 @@ public sealed class LaneWarsGame : IGameEntry
     public string Title => "Lane Wars";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LaneWarsScenes.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = LaneWarsScenes.AIUnits;
 }

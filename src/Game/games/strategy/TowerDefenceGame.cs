@@ -12,6 +12,4 @@ public sealed class TowerDefenceGame : IGameEntry
     public string Title => "Tower Defence";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [TowerDefenceScenes.MeadowScene, TowerDefenceScenes.CanyonScene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [Attackers.Runner, Attackers.Brute, Attackers.Swarm];
 }

@@ -12,6 +12,4 @@ public sealed class PinballGame : IGameEntry
     public string Title => "Pinball";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [PinballScenes.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -12,6 +12,4 @@ public sealed class SkeeBallGame : IGameEntry
     public string Title => "Skee-Ball";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SkeeBallScenes.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [SkeeBallScenes.BallTemplate];
 }

@@ -12,6 +12,4 @@ public sealed class Tank : IGameEntry
     public string Title => "Tank";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

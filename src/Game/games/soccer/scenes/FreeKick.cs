@@ -12,6 +12,4 @@ public sealed class FreeKick : IGameEntry
     public string Title => "Free Kick";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = FreeKickScenes.Scenes;
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [FlickSet.HitPuff, FlickSet.Trail, FlickSet.Celebration];
 }
