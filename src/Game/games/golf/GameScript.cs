@@ -31,7 +31,8 @@ public class GameScript : Component
     public BallScript? m_ballScript;
     public SceneObject? m_scoreStateGO;
 
-    int m_sceneIndex;
+    /// <summary>The hole's golf index (menu 0, course A's holes 1–18 …), not its place in the build.</summary>
+    int m_golfIndex;
     bool m_holeOver;
     AudioSource? m_audio;
     // The cup's log lines, made before play so holing out makes no text.
@@ -45,7 +46,7 @@ public class GameScript : Component
 
     protected override void OnStart()
     {
-        m_sceneIndex = GolfBuild.ActiveIndex;
+        m_golfIndex = GolfBuild.ActiveIndex;
         m_audio = GetComponent<AudioSource>();
         m_par = 3;
         RenderSettings.AmbientLight = ambientColor;
@@ -100,23 +101,23 @@ public class GameScript : Component
     // ---- numbers ----
 
     /// <summary>The scene counted from the golf menu: scene 1 is hole 1 of course A, 19 hole 1 of course B.</summary>
-    public int sceneIndex => m_sceneIndex;
+    public int golfIndex => m_golfIndex;
 
-    public int getHoleNomUsingCourse() => holeOf(m_sceneIndex);
+    public int getHoleNomUsingCourse() => holeOf(m_golfIndex);
 
-    public int getCourseIndex() => courseOf(m_sceneIndex);
+    public int getCourseIndex() => courseOf(m_golfIndex);
 
-    public static int holeOf(int sceneIndex)
+    public static int holeOf(int golfIndex)
     {
-        int h = sceneIndex % HOLES_PER_COURSE;
+        int h = golfIndex % HOLES_PER_COURSE;
         return h == 0 ? HOLES_PER_COURSE : h;
     }
 
-    public static int courseOf(int sceneIndex)
+    public static int courseOf(int golfIndex)
     {
-        if (sceneIndex <= HOLES_PER_COURSE) return 0;
+        if (golfIndex <= HOLES_PER_COURSE) return 0;
         int k = 0;
-        while (HOLES_PER_COURSE * k + HOLES_PER_COURSE < sceneIndex) k++;
+        while (HOLES_PER_COURSE * k + HOLES_PER_COURSE < golfIndex) k++;
         return k;
     }
 
@@ -263,12 +264,13 @@ public class GameScript : Component
         Log.Info($"courseLevel{hole}");
         setScoreForHole(hole, currentNumberOfStrokes);
         var transition = FindComponent<TransitionScript>();
-        Constants.setLastSceneIndex(m_sceneIndex + 1 + GolfBuild.Offset);
+        // The next hole by its golf index, which is its scene index in the golf build as the key has always held.
+        Constants.setLastSceneIndex(m_golfIndex + 1);
         if (hole < HOLES_PER_COURSE)
         {
             GameManager.nextScene();
             if (transition != null) GolfBuild.Load(transition.sceneIndex);
-            else GolfBuild.Load(m_sceneIndex + 1);
+            else GolfBuild.Load(m_golfIndex + 1);
             return true;
         }
         if (Constants.getPracticeMode()) GolfBuild.Load(0);
@@ -279,6 +281,6 @@ public class GameScript : Component
     protected override void OnDestroy()
     {
         // Leaving the hole keeps its strokes.
-        if (m_sceneIndex > 0) setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
+        if (m_golfIndex > 0) setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
     }
 }

@@ -29,7 +29,7 @@ public class InitState : GolfScreen
         m_holeText ??= new NumberText(holeSTR);
         Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText.Get(hole));
         TakeLabelFont(aboutDescGS, guiSkin0);
-        int index = (m_gameScript?.sceneIndex ?? 0) - 1;
+        int index = (m_gameScript?.golfIndex ?? 0) - 1;
         // A hole the about-texts do not reach shows none.
         if (wantAboutThisHole && index >= 0 && index < aboutThisHoleSTR.Length && index < aboutThisHoleDesc.Length)
         {
