@@ -63,7 +63,7 @@ public sealed class GolfAutoplayTests
     public void TheArcadesStageSelectLeadsToGolfWhoseHolesCountFromItsMenu()
     {
         using var golf = new GolfRun(build: Builds.Arcade());
-        Misc.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
+        ArcadeProgress.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
         golf.Click("Stage Select");
         // The stage select shows six games a page: turn pages until golf's button is on screen.
         for (int page = 0; page < 10 && !golf.Drawn.Contains("Mini Golf"); page++) golf.Click(">>");

@@ -10,4 +10,7 @@ public sealed class ArcadeMenu : IGameEntry
     public string Name => "menu";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [ArcadeMenuScene.Scene];
+
+    /// <summary>The stage select's own progress: a game's level key (the tank's) counts scenes, not stages.</summary>
+    public string? ProgressKey => "ARCADE_MAX_LEVEL";
 }

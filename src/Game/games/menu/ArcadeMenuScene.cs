@@ -60,6 +60,7 @@ public static class ArcadeMenuScene
             s.lockedSuffix = "\n(locked)";
             s.lockedHint = "Play a game to unlock the next one.";
             s.showPageNumber = true;
+            s.progressKey = ArcadeProgress.Key;
             s.pageNumberStyle = Style(compact.Label, "pageNumber", 24 * k, new Color(0.25f, 0.25f, 0.28f));
             s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });

@@ -12,4 +12,7 @@ public sealed class Tank : IGameEntry
     public string Title => "Tank";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;
+
+    /// <summary>A victory stores the next level's build index here (<see cref="CTGameScript.onVictory"/>).</summary>
+    public string? ProgressKey => Misc.MAX_LEVEL_STR;
 }
