@@ -63,14 +63,14 @@ public sealed record GameAction(string Name, string Does)
         }
     }
 
-    /// <summary>How the desktop's start screen names what does it: "Mouse or Left / Right", "Z or pad X".</summary>
+    /// <summary>How the desktop's start screen names what does it: "Mouse or Left / Right", "Click, Space or X".</summary>
     public string DesktopWho()
     {
         var parts = new List<string>();
         if (Mouse.Length > 0) parts.Add(Mouse);
         parts.AddRange(ControlNames.Keys(Keys));
         foreach (var b in Pad) parts.Add(ControlNames.Pad(b));
-        return string.Join(" or ", parts);
+        return parts.Count <= 2 ? string.Join(" or ", parts) : string.Join(", ", parts[..^1]) + " or " + parts[^1];
     }
 
     /// <summary>The action as one part of a start-screen line on that platform; empty when it has none there.</summary>

@@ -7,9 +7,19 @@ public sealed class Brickout : IGameEntry
 {
     public static readonly Brickout Entry = new();
 
+    public static readonly GameAction Move = new("move", "move the paddle")
+    {
+        Mouse = "Mouse", Keys = [Key.Left, Key.Right], Touch = "Tilt, or touch where the paddle should go",
+    };
+    public static readonly GameAction Lasers = new("lasers", "lasers") { Keys = [Key.Z], Touch = "Buttons: lasers, rockets and spread rockets" };
+    public static readonly GameAction Rockets = new("rockets", "rockets") { Keys = [Key.X], SameLine = true };
+    public static readonly GameAction Spread = new("spread", "spread rockets, once its bar is full") { Keys = [Key.S] };
+
     public string Name => "brickout";
 
     public string Title => "Brickout";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BrickoutScenes.Scenes;
+
+    public IReadOnlyList<GameAction> Controls => [Move, Lasers, Rockets, Spread, GameAction.Pause];
 }

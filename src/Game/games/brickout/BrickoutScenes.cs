@@ -336,7 +336,7 @@ public static class BrickoutScenes
         pool.maxMana = 100;
         pool.manaRegenRate = 5;
         var spell = launcher.AddComponent<TripleShotSpell>();
-        spell.spellKey = Key.S;
+        spell.spellKey = Brickout.Spread.Keys[0];
         spell.powerupTime = 10;
         spell.spellMessage = "Spread Rockets!";
 
@@ -397,8 +397,6 @@ public static class BrickoutScenes
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
             s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "S: spread rockets, once its bar is full", "Escape: pause"];
-            s.mobile_controls = ["Tilt, or touch where the paddle should go", "Buttons: lasers, rockets and spread rockets"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

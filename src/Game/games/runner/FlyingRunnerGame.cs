@@ -12,4 +12,10 @@ public sealed class FlyingRunnerGame : IGameEntry
     public string Title => "Flying Runner";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.Flying];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("climb", "hold to thrust up, let go to sink") { Keys = [Key.Up], Touch = "Tilt or hold the middle to climb" },
+        GameAction.Pause,
+    ];
 }

@@ -12,4 +12,13 @@ public sealed class RunnerGame : IGameEntry
     public string Title => "Runner";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.OnFoot];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("jump", "jump (twice in the air)") { Keys = [Key.Space], Touch = "Tap the middle to jump, the right to shoot" },
+        new("smash", "smash down") { Keys = [Key.Down], SameLine = true },
+        new("lane", "change lane") { Keys = [Key.Left, Key.Right], Touch = "Left / Right buttons: change lane" },
+        new("shoot", "shoot") { Keys = [Key.X], SameLine = true },
+        GameAction.Pause,
+    ];
 }

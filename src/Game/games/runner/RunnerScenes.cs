@@ -408,10 +408,6 @@ public static class RunnerScenes
             s.instructionsSTR = flying
                 ? "Fly the tunnel, thread the gates and outlast the boss: your gun fires by itself."
                 : "Run on, jump the gaps, dodge the crates and walls, then shoot down the boss.";
-            s.controls = flying
-                ? ["Up (hold): thrust up   let go: sink", "Escape: pause"]
-                : ["Space: jump (twice in the air)   Down: smash down", "Left / Right: change lane   X: shoot", "Escape: pause"];
-            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the right to shoot", "Left / Right buttons: change lane"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

@@ -114,8 +114,6 @@ public static class SampleScenes
         {
             s.titleSTR = "Target Practice";
             s.instructionsSTR = "Hit 12 targets in 20 seconds.";
-            s.controls = ["Click a target to hit it", "Escape pauses"];
-            s.mobile_controls = ["Tap a target to hit it"];
             s.mobileExtra2 = "Tap with three fingers to pause";
             s.startButtonSTR = "Start!";
         });

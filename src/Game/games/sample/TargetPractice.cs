@@ -12,4 +12,10 @@ public sealed class TargetPractice : IGameEntry
     public string Title => "Target Practice";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("hit", "hit a target") { Mouse = "Click", Touch = "Tap a target to hit it" },
+        GameAction.Pause,
+    ];
 }

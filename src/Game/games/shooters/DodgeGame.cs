@@ -12,4 +12,11 @@ public sealed class DodgeGame : IGameEntry
     public string Title => "Gem Dodger";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("fly", "fly") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Touch = "Pad: fly" },
+        new("shield", "shield when the mana is full") { Keys = [Key.Space] },
+        GameAction.Pause,
+    ];
 }

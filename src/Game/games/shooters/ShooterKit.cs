@@ -291,14 +291,13 @@ public static class ShooterKit
 
     // ---- the round screens ----
 
-    public static void Screens(string title, string instructions, string[] controls, string[] mobileControls, SceneObject hud)
+    /// <summary>The four round screens; the start screen's controls come from the game's entry.</summary>
+    public static void Screens(string title, string instructions, SceneObject hud)
     {
         var init = State<ShooterInitState>("InitState", s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
-            s.controls = controls;
-            s.mobile_controls = mobileControls;
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

@@ -74,9 +74,7 @@ public static class TopDownScenes
         shooter.fireJoy = TouchPad("FireStick", new Vector2(0.84f, 0.24f), new Vector2(260, 260));
 
         Spawners(level);
-        Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".",
-            ["WASD or arrows: move", "Mouse: aim, click: fire", "Space: fire at the nearest enemy", "Q, E, R: spells when the mana is full", "Escape: pause"],
-            ["Left pad: move", "Right pad: aim and fire"], hud);
+        Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".", hud);
         new SceneObject("Bot").AddComponent<TopDownBot>();
     }
 

@@ -117,8 +117,6 @@ public static class LaneWarsScenes
         {
             s.titleSTR = "Lane Wars";
             s.instructionsSTR = "Buy tanks and send them down the lanes to the enemy base. Tanks fight the nearest enemy in their lane; a colour that beats another fires twice as much.";
-            s.controls = ["Click a tank on the right, then a lane's start square at the bottom", "Red beats Blue, Blue beats Yellow, Yellow beats Red", "Escape: pause"];
-            s.mobile_controls = ["Tap a tank on the right, then a lane's start square"];
             s.startButtonSTR = "Start!";
         }, "Lane Wars");
         new SceneObject("Bot").AddComponent<LaneWarsBot>();

@@ -12,4 +12,11 @@ public sealed class TowerDefenceGame : IGameEntry
     public string Title => "Tower Defence";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [TowerDefenceScenes.MeadowScene, TowerDefenceScenes.CanyonScene];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("build", "pick a tower on the right, then a grey square to build it") { Mouse = "Click", Touch = "Tap a tower on the right, then a grey square" },
+        new("upgrade", "a built tower to upgrade or sell it") { Mouse = "Click", Touch = "Tap a tower to upgrade or sell it" },
+        GameAction.Pause,
+    ];
 }

@@ -129,8 +129,6 @@ public static class TowerDefenceScenes
         {
             s.titleSTR = "Tower Defence: " + map.Title;
             s.instructionsSTR = "Attackers walk the path to your keep. Buy towers on the right and place them on the grey squares beside the path; kills pay gold.";
-            s.controls = ["Click a tower on the right, then a grey square to build it", "Click a tower to upgrade or sell it", "Escape: pause"];
-            s.mobile_controls = ["Tap a tower on the right, then a grey square", "Tap a tower to upgrade or sell it"];
             s.startButtonSTR = "Start!";
         }, "Tower Defence");
         new SceneObject("Bot").AddComponent<TowerDefenceBot>();

@@ -12,4 +12,13 @@ public sealed class PinballGame : IGameEntry
     public string Title => "Pinball";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [PinballScenes.Scene];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("launch", "launch the ball") { Keys = [Key.Space], Touch = "Tap the middle: launch" },
+        new("left", "left flipper") { Keys = [Key.Z, Key.Left], Touch = "Tap the left or right half: flippers" },
+        new("right", "right flipper") { Keys = [Key.Slash, Key.Right], SameLine = true },
+        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse" },
+        GameAction.Pause,
+    ];
 }

@@ -74,8 +74,6 @@ public static class PinballScenes
         {
             s.titleSTR = "Pinball";
             s.instructionsSTR = "Launch the ball, keep it on the table with the flippers and score on the bumpers.";
-            s.controls = ["Space: launch the ball", "Z or Left: left flipper   / or Right: right flipper", "Mouse: click a half of the screen for its flipper", "Escape: pause"];
-            s.mobile_controls = ["Tap the middle: launch", "Tap the left or right half: flippers"];
             s.startButtonSTR = "Start!";
         }, "Pinball");
         new SceneObject("Lights").AddComponent<PinballLights>().lamps = Lamps();

@@ -79,8 +79,6 @@ public static class SkeeBallScenes
         {
             s.titleSTR = "Skee-Ball";
             s.instructionsSTR = "Roll the ball up the lane and over the ramp into the rings. A ball in a hole scores and gives the ball back.";
-            s.controls = ["Mouse: drag up the screen and let go to roll", "Drag faster to roll further, sideways to aim", "Escape: pause"];
-            s.mobile_controls = ["Flick up the screen to roll"];
             s.startButtonSTR = "Start!";
         }, "Skee-Ball");
         new SceneObject("Bot").AddComponent<SkeeBallBot>();

@@ -13,6 +13,17 @@ public sealed class Tank : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;
 
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("drive", "drive") { Keys = [Key.W, Key.S, Key.Up, Key.Down] },
+        new("turret", "steer the turret") { Keys = [Key.A, Key.D], SameLine = true },
+        new("aim", "aim") { Mouse = "Mouse" },
+        new("fire", "fire") { Mouse = "Click", Keys = [Key.X], SameLine = true },
+        new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true },
+        new("routes", "show the routes to the enemies") { Keys = [Key.Tab] },
+        GameAction.Pause with { SameLine = true },
+    ];
+
     /// <summary>A victory stores the next level's build index here (<see cref="CTGameScript.onVictory"/>).</summary>
     public string? ProgressKey => Misc.MAX_LEVEL_STR;
 }

@@ -133,8 +133,6 @@ public static class TankScenes
         var init = Panel<CTInitState>("InitPanel", s =>
         {
             s.titleSTR = $"Tank — Level {index + 1}: {level.Name}";
-            s.controls = ["W/S or arrows: drive   A/D: steer the turret", "Mouse: aim   Click or X: fire   Space: turn the hull",
-                "Tab: show the routes to the enemies   Escape: pause"];
         });
         init.Transform.Position = Vector3.Zero;
         var play = Panel<CTPlayState>("PlayPanel", _ => { });

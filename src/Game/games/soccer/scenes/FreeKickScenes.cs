@@ -60,8 +60,6 @@ public static class FreeKickScenes
         {
             s.titleSTR = "Free Kick — " + kind.Title;
             s.instructionsSTR = kind.Instructions;
-            s.controls = ["Mouse: press behind the ball and swipe up to kick", "The faster the swipe, the harder the shot", "Escape: pause"];
-            s.mobile_controls = ["Swipe up from the ball to kick", "The faster the swipe, the harder the shot"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
