@@ -11,8 +11,6 @@ public class GameScript : Component
     public enum State { INIT = 0, PLAY = 1, PAUSE = 2, SHOWSCORE = 3, SUBMTSCORE = 4, WATER_HAZARD = 8, ROLL = 16 }
 
     public static int HOLES_PER_COURSE = 18;
-    /// <summary>Stroke counts whose texts and log lines are made before play, well past any stroke limit a hole sets.</summary>
-    public const int ReadyStrokeTexts = 99;
     public static float color = 0.2f;
 
     public int currentNumberOfStrokes;
@@ -35,10 +33,9 @@ public class GameScript : Component
     int m_golfIndex;
     bool m_holeOver;
     AudioSource? m_audio;
-    // The cup's log lines, made before play so holing out makes no text.
-    static readonly Dictionary<State, string> s_victoryLines = Enum.GetValues<State>().ToDictionary(s => s, s => "victory: m_state: " + s);
-    readonly NumberText m_victoryStrokes = new("victory", 0, ReadyStrokeTexts);
-    string m_enterScoreLine = "enterScoreState";
+    // The cup's log lines name states by texts made before play, so holing out makes no text.
+    static readonly Dictionary<State, string> s_stateNames = Enum.GetValues<State>().ToDictionary(s => s, s => s.ToString());
+    string m_scoreStateName = "";
 
     protected override void OnEnable() => GameManager.onEnterState += onEnterState;
 
@@ -52,7 +49,7 @@ public class GameScript : Component
         RenderSettings.AmbientLight = ambientColor;
         GameConfig.setPaused(false);
         m_scoreStateGO = FindComponent<ScoreState>()?.SceneObject;
-        m_enterScoreLine = "enterScoreState" + (m_scoreStateGO?.Name ?? "");
+        m_scoreStateName = m_scoreStateGO?.Name ?? "";
         if (getHoleNomUsingCourse() == 1)
         {
             setScoreForHole(1, currentNumberOfStrokes);
@@ -214,14 +211,14 @@ public class GameScript : Component
 
     public void victory()
     {
-        Log.Info(s_victoryLines.TryGetValue(m_state, out var line) ? line : "victory: m_state: " + m_state);
+        Log.Info($"victory: m_state: {(s_stateNames.TryGetValue(m_state, out var state) ? state : m_state.ToString())}");
         setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
         m_holeOver = true;
         if (m_state is not (State.PLAY or State.PAUSE)) return;
         m_state = State.SHOWSCORE;
-        Log.Info(m_enterScoreLine);
+        Log.Info($"enterScoreState{m_scoreStateName}");
         if (m_scoreStateGO != null) MenuStateManager.enterStateUsingObject(m_scoreStateGO);
-        Log.Info(m_victoryStrokes.Get(currentNumberOfStrokes));
+        Log.Info($"victory{currentNumberOfStrokes}");
         var clip = m_failedToGetInHole ? big10AC : winAC;
         if (m_audio != null && clip != null) m_audio.PlayOneShot(clip);
     }
