@@ -109,4 +109,20 @@ public sealed class GameEntryTests : IDisposable
         Assert.Equal(0, BuildLayout.Of(byHand).Find(LudoraGames.SceneData.Tank.Entry)!.Value.Start);
         Assert.Null(BuildLayout.Of(byHand).Find(LudoraGames.SceneData.Golf.Entry));
     }
+
+    // The menu's own look (bigger card titles) stays in its scene; the next game's screens get the build's "RedGUI".
+    [Fact]
+    public void AScenesOwnSkinStaysInItsSceneAndTheNextSceneGetsTheBuildsSkin()
+    {
+        using var run = new TestRun(Builds.Arcade(), screenWidth: 1280, screenHeight: 720);
+        run.Host.Run(3);
+        var menuSkin = run.Find<MainMenu>().guiSkin0!;
+        Assert.Same(SceneSkin.Current, menuSkin);
+        Assert.NotEqual(RedGuiSkin.Create().Box.FontSize, menuSkin.Box.FontSize);
+        Scenes.Load(BoardGames.Memory.Scenes[0].Name);
+        run.Host.Run(3);
+        var gameSkin = run.Find<BaseInitState>().guiSkin0!;
+        Assert.Same(Resources.Load<GuiSkin>("RedGUI"), gameSkin);
+        Assert.Equal(RedGuiSkin.Create().Box.FontSize, gameSkin.Box.FontSize);
+    }
 }

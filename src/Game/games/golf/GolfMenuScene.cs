@@ -18,9 +18,7 @@ public static class GolfMenuScene
     {
         var skin = GolfScenes.Skin();
         skin.Box.FontSize = 30;
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = new Color(0.35f, 0.62f, 0.9f);
-        camObj.AddComponent<AudioListener>();
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.35f, 0.62f, 0.9f));
         new SceneObject("Startup").AddComponent<MenuStartup>();
 
         var back = Background();

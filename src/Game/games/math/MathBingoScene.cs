@@ -10,9 +10,8 @@ public static class MathBingoScene
 
     static void Build()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f));
-        RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.6f, 0.6f, 0.6f));
+        SceneParts.MainCamera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f), 50f);
+        SceneParts.Sun(20, 10, 1f, ambient: new Color(0.6f, 0.6f, 0.6f));
 
         var game = RoundSceneKit.Rules<MathBingoGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);

@@ -21,10 +21,8 @@ public static class ArcadeMenuScene
         // keeps clear of the line under it.
         float k = Math.Min(1, Device.ScreenHeight / 720f);
         skin.Box.FontSize = 34 * k;
-        Resources.Register("RedGUI", skin);
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
-        camObj.AddComponent<AudioListener>();
+        SceneParts.Skin(skin);
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, GroundDark);
 
         var back = Background();
         // Every screen enters from the left and leaves to the left, a quarter second each way.

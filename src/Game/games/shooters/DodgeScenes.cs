@@ -36,7 +36,7 @@ public static class DodgeScenes
     {
         var p = level.Colors;
         Common(p);
-        MainCamera(new Vector3(0, 27, -11.5f), new Vector3(0, 0, -0.8f), p.Sky, 50);
+        SceneParts.MainCamera(new Vector3(0, 27, -11.5f), new Vector3(0, 0, -0.8f), p.Sky, 50);
         Floor(Half, 2.2f, p.TileA, p.TileB);
         Walls(Half, 1.2f, p.Wall);
 

@@ -40,7 +40,7 @@ public static class SpaceshipScenes
     {
         var p = level.Colors;
         Common(p);
-        var cam = MainCamera(new Vector3(0, 19, -54), new Vector3(0, 14, -30), p.Sky, 60);
+        var cam = SceneParts.MainCamera(new Vector3(0, 19, -54), new Vector3(0, 14, -30), p.Sky, 60);
         Floor(Half + 40, 10, p.TileA, p.TileB);
         Scenery(p);
         Zone();

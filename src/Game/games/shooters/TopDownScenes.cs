@@ -46,7 +46,7 @@ public static class TopDownScenes
         var p = level.Colors;
         Common(p);
         // The camera sits behind the arena's lower edge, turned with it, and looks down at its middle.
-        MainCamera(World(0, -Half * 1.25f, 34), World(0, -1.2f), p.Sky, 50);
+        SceneParts.MainCamera(World(0, -Half * 1.25f, 34), World(0, -1.2f), p.Sky, 50);
 
         var arena = new SceneObject("Arena");
         arena.Transform.Rotation = Maths.AngleAxis(Yaw, Maths.Up);

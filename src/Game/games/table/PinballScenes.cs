@@ -39,14 +39,13 @@ public static class PinballScenes
 
     static void Build()
     {
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
         Physics.Gravity = new Vector3(0, 0, -15f);
         Physics.IgnoreLayerCollision(FlipperLayer, WallLayer);
         Physics.IgnoreLayerCollision(FlipperLayer, FlipperLayer);
 
-        SceneKit.Camera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), new Vector3(0, 0, 1), Backdrop, orthoSize: 19.6f);
-        SceneKit.Sun(70, -20);
+        SceneParts.MainCamera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), Backdrop, up: new Vector3(0, 0, 1), orthographicSize: 19.6f);
+        SceneParts.Sun(70, -20, 0.9f);
 
         Table();
         Bumpers();

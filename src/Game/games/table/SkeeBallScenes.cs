@@ -45,11 +45,10 @@ public static class SkeeBallScenes
 
     static void Build()
     {
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.5f, 0.48f, 0.5f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
-        SceneKit.Camera(new Vector3(0, 8.2f, -3.6f), new Vector3(0, 0f, 12.4f), Vector3.UnitY, Backdrop);
-        SceneKit.Sun(55, 10);
+        SceneParts.MainCamera(new Vector3(0, 8.2f, -3.6f), new Vector3(0, 0f, 12.4f), Backdrop, up: Vector3.UnitY);
+        SceneParts.Sun(55, 10, 0.9f);
 
         var hud = new SceneObject("Hud");
         Lane();

@@ -87,7 +87,6 @@ public static class TankScenes
 
     static void Build(Level level, int index)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.55f);
         Physics.Gravity = new Vector3(0, -20, 0);
         foreach (int shot in new[] { PlayerShotLayer, EnemyShotLayer })

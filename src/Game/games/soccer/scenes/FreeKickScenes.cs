@@ -27,7 +27,6 @@ public static class FreeKickScenes
 
     static void Build(Kind kind)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         SoccerBot.Ensure();
         var cam = Backdrop.Stadium(new Vector3(0, 3.6f, FlickSet.BallZ - 7.5f), new Vector3(0, 1.4f, PitchArt.GoalZ), fov: 40);
         var follow = cam.SceneObject.AddComponent<FlickCamera>();
