@@ -7,5 +7,8 @@ namespace LudoraGames;
 /// </summary>
 public sealed record GameBoard(string Id, bool HigherIsBetter = true, bool PerScene = false)
 {
+    /// <summary>What the result screen writes before the best.</summary>
+    public string Label { get; init; } = "Best: ";
+
     public string KeyFor(string sceneName) => PerScene ? Id + "_" + sceneName : Id;
 }

@@ -125,4 +125,45 @@ public sealed class GameEntryTests : IDisposable
         Assert.Same(Resources.Load<GuiSkin>("RedGUI"), gameSkin);
         Assert.Equal(RedGuiSkin.Create().Box.FontSize, gameSkin.Box.FontSize);
     }
+
+    // A board is a line of the entry: the game's score is kept on it at the end and its result screen shows the best.
+    [Fact]
+    public void ABoardNamedInAnEntryKeepsTheBestScoreAndTheResultScreenShowsIt()
+    {
+        var memory = BoardGames.Memory with { Boards = [new GameBoard("MemoryBest")] };
+        var build = new GameBuild("memory", memory.Scenes);
+        BuildLayout.Remember(build, [memory]);
+        string data = Directory.CreateTempSubdirectory("ludora-board-").FullName;
+        try
+        {
+            foreach (var (points, best) in new[] { (40, 40), (30, 40), (55, 55) }) Round(points, best);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+
+        void Round(int points, int best)
+        {
+            using var run = new TestRun(build, dataDir: data, screenWidth: 1280, screenHeight: 720);
+            run.Host.Run(3);
+            var game = run.Find<BaseGameScript>();
+            BaseGameManager.startGame();
+            run.Host.Run(2);
+            game.m_points = points;
+            BaseGameManager.gameover(true);
+            run.Host.Run(30);
+            Assert.Equal(best, Prefs.GetInt("MemoryBest"));
+            Assert.EndsWith("\nBest: " + best.ToString("0000"), run.Find<BaseResultState>().getText());
+        }
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 5, 3, 8 }, 8)]
+    [InlineData(false, new[] { 5, 3, 8 }, 3)]
+    public void ABoardKeepsTheHigherOrTheLowerScoreAsItSays(bool higherIsBetter, int[] scores, int best)
+    {
+        using var run = new TestRun(Builds.Arcade());
+        var board = new GameBoard("Strokes", higherIsBetter, PerScene: true);
+        foreach (int score in scores) Boards.Record(board, score);
+        Assert.Equal(best, Boards.Best(board));
+        Assert.Equal(best, Prefs.GetInt("Strokes_" + Scenes.ActiveName));
+    }
 }

@@ -12,7 +12,7 @@ public class InitState : GolfScreen
     public bool wantAboutThisHole;
     public GuiStyle? aboutDescGS;
 
-    readonly TextBuffer m_holeText = new();
+    readonly TextBuffer m_holeText = new(GolfScreen.TextRoom);
 
     protected override void OnStart()
     {

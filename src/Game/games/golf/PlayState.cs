@@ -10,7 +10,7 @@ public class PlayState : GolfScreen
     public bool displayCourseName;
 
     // Kept from frame to frame, so a stroke changes the bar without making a text.
-    readonly TextBuffer m_hole = new(), m_strokes = new();
+    readonly TextBuffer m_hole = new(GolfScreen.TextRoom), m_strokes = new(GolfScreen.TextRoom);
 
     protected override bool showsFor(string stateID) =>
         stateID is nameof(GameScript.State.PLAY) or nameof(GameScript.State.WATER_HAZARD) or nameof(GameScript.State.ROLL);

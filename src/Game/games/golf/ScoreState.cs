@@ -21,7 +21,7 @@ public class ScoreState : GolfScreen
     public Texture2D? backTexture;
 
     // The sheet's texts are kept from frame to frame, so the hole's end shows them without making any.
-    readonly TextBuffer m_total = new();
+    readonly TextBuffer m_total = new(GolfScreen.TextRoom);
     string[]? m_holeBoxes;
     TextBuffer[] m_pars = [];
     TextBuffer[] m_shots = [];
@@ -37,8 +37,8 @@ public class ScoreState : GolfScreen
     void prepareTexts()
     {
         m_holeBoxes = [.. Enumerable.Range(1, GameScript.HOLES_PER_COURSE).Select(n => "Hole: " + n)];
-        m_pars = [.. m_holeBoxes.Select(_ => new TextBuffer())];
-        m_shots = [.. m_holeBoxes.Select(_ => new TextBuffer())];
+        m_pars = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
+        m_shots = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
     }
 
     public override void onEnterState(string sid)

@@ -7,7 +7,7 @@ public class SubmitState : GolfScreen
 {
     public GuiStyle? totalParGS;
 
-    readonly TextBuffer m_shots = new(), m_par = new();
+    readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
 

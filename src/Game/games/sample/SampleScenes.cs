@@ -103,8 +103,6 @@ public static class SampleScenes
 
         var init = State<TargetPracticeInitState>("InitState", s =>
         {
-            s.titleSTR = "Target Practice";
-            s.instructionsSTR = "Hit 12 targets in 20 seconds.";
             s.mobileExtra2 = "Tap with three fingers to pause";
             s.startButtonSTR = "Start!";
         });
