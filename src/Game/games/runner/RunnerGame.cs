@@ -5,6 +5,11 @@ namespace LudoraGames.SceneData;
 /// <summary>The runner on foot: jumps, lanes and a boss at the end of the run.</summary>
 public sealed class RunnerGame : IGameEntry
 {
+    // The actions come first: the entry is made from them.
+    public static readonly GameAction Jump = new("jump", "jump (twice in the air)") { Keys = [Key.Space], Touch = "Tap the middle to jump, the right to shoot" };
+    public static readonly GameAction Smash = new("smash", "smash down") { Keys = [Key.Down], SameLine = true };
+    public static readonly GameAction Shoot = new("shoot", "shoot") { Keys = [Key.X], SameLine = true };
+
     public static readonly RunnerGame Entry = new();
 
     public string Name => "runner";
@@ -15,10 +20,10 @@ public sealed class RunnerGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("jump", "jump (twice in the air)") { Keys = [Key.Space], Touch = "Tap the middle to jump, the right to shoot" },
-        new("smash", "smash down") { Keys = [Key.Down], SameLine = true },
+        Jump,
+        Smash,
         new("lane", "change lane") { Keys = [Key.Left, Key.Right], Touch = "Left / Right buttons: change lane" },
-        new("shoot", "shoot") { Keys = [Key.X], SameLine = true },
+        Shoot,
         GameAction.Pause,
     ];
 }

@@ -481,7 +481,8 @@ public static class RunnerScenes
             runner = root.AddComponent<Runner>();
             runner.useJumpCMD = runner.useGunCMD = true;
             runner.useGravitySmash = true;
-            runner.gravitySmashKey = Key.Down;
+            // The keys the start screen lists.
+            (runner.jumpKey, runner.shootKey, runner.gravitySmashKey) = (RunnerGame.Jump.Keys[0], RunnerGame.Shoot.Keys[0], RunnerGame.Smash.Keys[0]);
             root.AddComponent<RunnerLaneKeys>();
             var gun = Gun(root, "Blaster", new Vector3(0, 0.3f, 0.8f), PlayerShotLayer, PlayerShot, 30, 0.25f);
             gun.isPlayer = true;

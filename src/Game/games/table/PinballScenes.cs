@@ -49,8 +49,8 @@ public static class PinballScenes
 
         Table();
         Bumpers();
-        Flipper("LeftFlipper", LeftPivot, PinballPaddle.ScreenSide.LEFT, Key.Left, Key.Z);
-        Flipper("RightFlipper", RightPivot, PinballPaddle.ScreenSide.RIGHT, Key.Right, Key.Slash);
+        Flipper("LeftFlipper", LeftPivot, PinballPaddle.ScreenSide.LEFT, PinballGame.LeftFlipper);
+        Flipper("RightFlipper", RightPivot, PinballPaddle.ScreenSide.RIGHT, PinballGame.RightFlipper);
         Ball();
 
         var rules = new SceneObject("Rules");
@@ -162,7 +162,8 @@ public static class PinballScenes
         }
     }
 
-    static void Flipper(string name, Vector3 pivot, PinballPaddle.ScreenSide side, Key key, Key alt)
+    // The flipper's two keys are its action's, as the start screen lists them.
+    static void Flipper(string name, Vector3 pivot, PinballPaddle.ScreenSide side, GameAction flip)
     {
         bool left = side == PinballPaddle.ScreenSide.LEFT;
         // Resting angled down towards the middle; the hinge sits at the outer end.
@@ -187,8 +188,8 @@ public static class PinballScenes
         hinge.UseLimits = true;
         hinge.Limits = new JointLimits(-55, 2);
         var paddle = f.AddComponent<PinballPaddle>();
-        paddle.keyCode = key;
-        paddle.altKeyCode = alt;
+        paddle.keyCode = flip.Keys[0];
+        paddle.altKeyCode = flip.Keys[1];
         paddle.hinge = hinge;
         paddle.side = side;
         var pin = Primitives.Create(PrimitiveType.Cylinder, "FlipperPin", Rail);

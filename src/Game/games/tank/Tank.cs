@@ -5,6 +5,11 @@ namespace LudoraGames.SceneData;
 /// <summary>The tank game: three levels, one scene each, in rising difficulty.</summary>
 public sealed class Tank : IGameEntry
 {
+    // The actions come first: the entry is made from them.
+    public static readonly GameAction Fire = new("fire", "fire") { Mouse = "Click", Keys = [Key.X], SameLine = true };
+    public static readonly GameAction Hull = new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true };
+    public static readonly GameAction Routes = new("routes", "show the routes to the enemies") { Keys = [Key.Tab] };
+
     public static readonly Tank Entry = new();
 
     public string Name => "tank";
@@ -18,9 +23,9 @@ public sealed class Tank : IGameEntry
         new("drive", "drive") { Keys = [Key.W, Key.S, Key.Up, Key.Down] },
         new("turret", "steer the turret") { Keys = [Key.A, Key.D], SameLine = true },
         new("aim", "aim") { Mouse = "Mouse" },
-        new("fire", "fire") { Mouse = "Click", Keys = [Key.X], SameLine = true },
-        new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true },
-        new("routes", "show the routes to the enemies") { Keys = [Key.Tab] },
+        Fire,
+        Hull,
+        Routes,
         GameAction.Pause with { SameLine = true },
     ];
 
