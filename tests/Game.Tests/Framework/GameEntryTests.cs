@@ -29,14 +29,17 @@ public sealed class GameEntryTests : IDisposable
             run.Host.Run(3);
             Assert.Same(entry, RunningEntry.Current);
             bool mobile = platform == RuntimePlatform.Android;
-            string[] shown = run.Host.World.FindComponents<BaseInitState>().FirstOrDefault() is { } init
-                ? mobile ? init.mobile_controls : init.controls
-                : run.Find<CTInitState>().controls;
-            var expected = ControlNames.Lines(entry.Controls, mobile && entry is not LudoraGames.SceneData.Tank, entry.Texts);
+            var world = run.Host.World;
+            // The tank's start panel and golf's Controls panel list the desktop's controls on every platform.
+            (string[] shown, bool desktopOnly, bool onScreen) = world.FindComponents<BaseInitState>().FirstOrDefault() is { } init
+                ? (mobile ? init.mobile_controls : init.controls, false, true)
+                : world.FindComponents<CTInitState>().FirstOrDefault() is { } tank ? (tank.controls, true, true)
+                : (run.Find<GolfControlsPanel>().controls.Split('\n'), true, false);
+            var expected = ControlNames.Lines(entry.Controls, mobile && !desktopOnly, entry.Texts);
             Assert.NotEmpty(expected);
             Assert.Equal(expected, shown);
             var drawn = string.Join("\n", run.Host.World.Overlay.Texts());
-            foreach (var line in shown) Assert.Contains(line, drawn);
+            if (onScreen) foreach (var line in shown) Assert.Contains(line, drawn);
         }
     }
 

@@ -11,8 +11,8 @@ public static class GolfMenuScene
 {
     public static readonly SceneDefinition Scene = new(GolfBuild.MenuScene, Build);
 
-    public const string Controls =
-        "Mouse or Left/Right arrows: aim\nHold the mouse button or Space: charge the power bar\nLet go: putt\nTab: look from above\nEscape: pause\nF12: screenshot";
+    /// <summary>The Controls panel's text: golf's controls as its entry lists them.</summary>
+    public static string Controls => string.Join("\n", ControlNames.Lines(Golf.Entry.Controls, mobile: false, ((IGameEntry)Golf.Entry).Texts));
 
     static void Build()
     {
