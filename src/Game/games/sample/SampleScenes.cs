@@ -101,12 +101,12 @@ public static class SampleScenes
         game.scorePrefix = "Score:"; // the display adds its own space
         score.SetActive(false);
 
-        var init = State<TargetPracticeInitState>("InitState", s =>
+        // Its title, instructions and controls come from the game's entry.
+        SceneParts.StartScreen<TargetPracticeInitState>(s =>
         {
             s.mobileExtra2 = "Tap with three fingers to pause";
             s.startButtonSTR = "Start!";
         });
-        init.Transform.Position = Vector3.Zero; // shown from the start, without a slide
         var play = State<TargetPracticePlayState>("PlayState", s => s.score = score);
         State<TargetPracticePauseState>("PauseState", s =>
         {
