@@ -313,16 +313,12 @@ public static class TankScenes
         path.lineRenderWidth = new Vector2(0.45f, 0.45f);
         Blip(root, new Color(0.4f, 0.75f, 1f));
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.SetParent(turret, false);
-        // High enough behind the turret to look over a wall at the tank's back.
-        camObj.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
-        camObj.Transform.LocalRotation = Maths.Euler(34, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.88f);
+        var cam = SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.55f, 0.72f, 0.88f), fieldOfView: 60);
         cam.CullingMask = ~(1 << RadarLayer);
-        camObj.AddComponent<AudioListener>();
+        // It rides the turret, high enough behind it to look over a wall at the tank's back.
+        cam.Transform.SetParent(turret, false);
+        cam.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
+        cam.Transform.LocalRotation = Maths.Euler(34, 0, 0);
         return root;
     }
 
