@@ -8,13 +8,6 @@ public static class Boards
     /// <summary>The running entry's boards; none in a build not made from entries.</summary>
     public static IReadOnlyList<GameBoard> Running => RunningEntry.Current?.Boards ?? [];
 
-    /// <summary>The running entry's board of that id, or null.</summary>
-    public static GameBoard? Find(string id)
-    {
-        foreach (var b in Running) if (b.Id == id) return b;
-        return null;
-    }
-
     /// <summary>The best kept on the board for the running scene; 0 when none is kept yet.</summary>
     public static int Best(GameBoard board) => Prefs.GetInt(board.KeyFor(Scenes.ActiveName));
 

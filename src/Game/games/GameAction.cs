@@ -52,17 +52,6 @@ public sealed record GameAction(string Name, string Does)
         }
     }
 
-    /// <summary>A key or pad button of the action came up this frame.</summary>
-    public bool Released
-    {
-        get
-        {
-            foreach (var k in Keys) if (Input.GetKeyUp(k)) return true;
-            foreach (var b in Pad) if (Input.GetPadButtonUp(b)) return true;
-            return false;
-        }
-    }
-
     /// <summary>How the desktop's start screen names what does it: "Mouse or Left / Right", "Click, Space or X".</summary>
     public string DesktopWho()
     {
