@@ -10,6 +10,9 @@ public sealed class Tank : IGameEntry
     public static readonly GameAction Hull = new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true };
     public static readonly GameAction Routes = new("routes", "show the routes to the enemies") { Keys = [Key.Tab] };
 
+    /// <summary>Each level's best score.</summary>
+    public static readonly GameBoard Best = new("TankBestScore", PerScene: true);
+
     public static readonly Tank Entry = new();
 
     public string Name => "tank";
@@ -31,4 +34,6 @@ public sealed class Tank : IGameEntry
 
     /// <summary>A victory stores the next level's build index here (<see cref="CTGameScript.onVictory"/>).</summary>
     public string? ProgressKey => Misc.MAX_LEVEL_STR;
+
+    public IReadOnlyList<GameBoard> Boards { get; } = [Best];
 }
