@@ -63,6 +63,7 @@ internal sealed class InputState(DeviceFacts device)
         }
         foreach (var k in raw.Keys) keysNow[(int)k] = true;
         foreach (var b in raw.PadButtons) padNow[(int)b] = true;
+        PadAsKeys();
         Array.Copy(raw.MouseButtons, mouseNow, 3);
 
         // On the simulated phone the mouse is the first finger, and the first finger is the pointer.
@@ -91,6 +92,25 @@ internal sealed class InputState(DeviceFacts device)
         bool anyKey = AnyKey;
         AnyKeyDown = anyKey && !anyKeyPrev;
         anyKeyPrev = anyKey;
+    }
+
+    const float StickAsArrow = 0.5f;
+
+    /// <summary>
+    /// The pad stands in for the keys menus and games listen to, whatever the source (a window's pad or a
+    /// script's): the d-pad and left stick for the arrows, A for Space (confirm, jump, fire), B for Escape
+    /// (back) and Start for Escape (pause).
+    /// </summary>
+    void PadAsKeys()
+    {
+        var left = raw.GamepadLeftStick;
+        void key(bool on, Key k) { if (on) keysNow[(int)k] = true; }
+        key(padNow[(int)PadButton.South], Key.Space);
+        key(padNow[(int)PadButton.East] || padNow[(int)PadButton.Start], Key.Escape);
+        key(padNow[(int)PadButton.DpadUp] || left.Y < -StickAsArrow, Key.Up);
+        key(padNow[(int)PadButton.DpadDown] || left.Y > StickAsArrow, Key.Down);
+        key(padNow[(int)PadButton.DpadLeft] || left.X < -StickAsArrow, Key.Left);
+        key(padNow[(int)PadButton.DpadRight] || left.X > StickAsArrow, Key.Right);
     }
 
     Vector2 FirstFingerInOrder()
