@@ -28,6 +28,25 @@ public sealed class GolfHoleTests
         golf.Run.Host.Run(2);
     }
 
+    /// <summary>Holds Space until the sweeping bar passes that power, up or down, and lets go.</summary>
+    static void PuttAt(GolfRun golf, BallScript ball, float power)
+    {
+        golf.Input.KeyDown(Key.Space);
+        float before = ball.getPower();
+        Assert.True(golf.Until(() =>
+        {
+            float now = ball.getPower();
+            bool passed = (before - power) * (now - power) <= 0 && now != before;
+            before = now;
+            return passed;
+        }, 5));
+        golf.Input.KeyUp(Key.Space);
+        golf.Run.Host.Run(2);
+    }
+
+    /// <summary>On the first hole, the strength that carries the ball to the cup without running over it.</summary>
+    const float FirstHoleCupPower = 0.45f;
+
     static void AwaitAim(GolfRun golf, BallScript ball, float seconds = 15) =>
         Assert.True(golf.Until(() => ball.hasWon() || (ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming()), seconds));
 
@@ -38,7 +57,7 @@ public sealed class GolfHoleTests
         using var _ = golf;
         var states = new List<string>();
         GameManager.onEnterState += states.Add;
-        Putt(golf, 25);
+        PuttAt(golf, ball, FirstHoleCupPower);
         Assert.Equal(BallScript.BallMode.ACTION, ball.getMode());
         Assert.True(golf.Until(() => ball.hasWon(), 12), "the ball drops into the cup");
         golf.Seconds(0.5f);
@@ -110,7 +129,7 @@ public sealed class GolfHoleTests
         var (golf, game, ball) = Tee("golf_a1");
         using var _ = golf;
         game.maxNomStrokes = 1;
-        Putt(golf, 25);
+        PuttAt(golf, ball, FirstHoleCupPower);
         Assert.True(golf.Until(() => ball.hasWon(), 12));
         golf.Seconds(0.5f);
         Assert.False(game.m_failedToGetInHole);

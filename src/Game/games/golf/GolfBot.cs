@@ -20,6 +20,8 @@ public class GolfBot : AutoplayBot
     public float fullPowerDistance = 30;
     /// <summary>Degrees off the target line that still count as aimed.</summary>
     public float aimTolerance = 1.2f;
+    /// <summary>Radius of the ball's path when looking for a clear line: a little under the ball's, so a wall the ball rests against is not taken to be inside the line.</summary>
+    public float lineRadius = 0.28f;
     /// <summary>Seconds the score screen stays before "Next".</summary>
     public float scoreTime = 2.5f;
 
@@ -162,7 +164,7 @@ public class GolfBot : AutoplayBot
         {
             float yaw = a * 5 * MathF.PI / 180;
             var dir = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-            float free = Physics.SphereCast(pos, 0.35f, dir, out var hit, 40, m_blockers) ? hit.Distance : 40;
+            float free = Physics.SphereCast(pos, lineRadius, dir, out var hit, 40, m_blockers) ? hit.Distance : 40;
             float reach = free - 0.6f;
             if (reach < 1) continue;
             var end = pos + dir * reach;
@@ -184,7 +186,7 @@ public class GolfBot : AutoplayBot
         var d = flat(to - from);
         float length = d.Length();
         if (length < 0.01f) return true;
-        return !wet(from, to) && !Physics.SphereCast(from, 0.35f, d / length, out _, length, m_blockers);
+        return !wet(from, to) && !Physics.SphereCast(from, lineRadius, d / length, out _, length, m_blockers);
     }
 
     // True when the straight roll from one point to the other passes over water.

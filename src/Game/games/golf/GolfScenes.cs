@@ -271,10 +271,12 @@ public static class GolfScenes
                 blade.AddComponent<SpinBlade>().rotateSpeed = 70;
                 break;
             case '#':
-                // A short wall on the fairway's edge tile, across the line of play.
-                bool across = item.DirRow != 0;
-                Wall("Stub " + n, layout.World(item.Col, item.Row, 0),
-                    across ? new Vector3(GolfLayout.Tile, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, GolfLayout.Tile), look);
+                // A wall across the line of play from the fairway's edge to its middle, so the way round is on the other side.
+                int span = layout.HalfWidth + 1;
+                var inward = new Vector3(item.DirRow, 0, -item.DirCol) * item.Side;
+                var middle = layout.World(item.Col, item.Row, 0) + inward * ((span - 1) * GolfLayout.Tile / 2);
+                float length = span * GolfLayout.Tile;
+                Wall("Stub " + n, middle, item.DirRow != 0 ? new Vector3(length, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, length), look);
                 break;
         }
     }
@@ -331,6 +333,8 @@ public static class GolfScenes
         ball.rotateSpeed = 3;
         // A full sweep of the charge in a little over a second, so power can be chosen.
         ball.powerSpeedChange = 0.9f;
+        // The roll ends once the ball has all but stopped, so it comes to rest rather than halting at walking pace.
+        ball.minVelocity = 0.4f;
         ball.strokeAC = SoundKit.Kick;
         ball.wallHitAC = SoundKit.Bounce;
         ball.greenTex = GeneratedTextures.RoundedBox(6, new Color(0.1f, 0.1f, 0.12f, 0.6f));
