@@ -76,8 +76,11 @@ public class VictoryTrigger : Component
         float side = flat.X * offset.Z - flat.Z * offset.X;
         float off = offset.Length() / captureRadius;
         float degrees = lipDeflection * (0.5f + 0.5f * off) * (side >= 0 ? 1 : -1);
-        var turned = Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f)) * lipSpeedKept;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
+        var turned = Vector3.Transform(flat, turn) * lipSpeedKept;
         m_body!.Velocity = new Vector3(turned.X, velocity.Y, turned.Z);
+        // The spin turns with it, or the ball's roll would pull it back onto its old line.
+        m_body.AngularVelocity = Vector3.Transform(m_body.AngularVelocity, turn) * lipSpeedKept;
     }
 
     void drop(Vector3 centre)
