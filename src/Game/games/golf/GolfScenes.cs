@@ -79,8 +79,9 @@ public static class GolfScenes
         orbit.cameraOffset = new Vector3(size * 0.45f + 6, size * 0.45f + 8, size * 0.45f + 6);
         orbit.spinSpeed = 8;
         var roll = camObj.AddComponent<RollCamera>();
-        roll.zOffset = 7;
-        roll.yOffset = 3.5f;
+        // Low enough behind the ball that it stays well inside the picture while the camera looks ahead.
+        roll.zOffset = 7.5f;
+        roll.yOffset = 2.4f;
         roll.lookSlerp = 3;
         camObj.AddComponent<WaterCamera>().cameraOffset = new Vector3(8, 9, 8);
 
@@ -395,8 +396,11 @@ public static class GolfScenes
 
     static void Screens(GuiSkin skin)
     {
+        // One line of text in the middle of its box, as the course's name on the score screen.
+        var line = new GuiStyle(skin.Box) { Name = "golfLine", FontSize = 22, Alignment = TextAnchor.MiddleCenter };
         var init = State<InitState>("InitState", s =>
         {
+            s.boxGS = line;
             s.wantAboutThisHole = true;
             // One entry per golf scene index − 1, so every hole has its own words.
             s.aboutThisHoleSTR = [.. GolfCourses.Holes().Select(h => GolfCourses.All[h.Course].Name + " — " + h.Data.Name + "   Par " + h.Data.Par)];
@@ -412,7 +416,7 @@ public static class GolfScenes
             s.scoreSkin = skin;
             s.displayCourse = true;
             s.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
-            s.courseNameGS = new GuiStyle(skin.Box) { Name = "golfCourse", FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+            s.courseNameGS = s.boxGS = line;
             s.backTexture = Texture2D.Solid("golfDim", 4, 4, new Color(0.04f, 0.08f, 0.05f, 0.45f));
             s.boxStyleOdd = SheetBox(skin, "golfOdd", new Color(0.98f, 0.96f, 0.9f));
             s.boxStyleEven = SheetBox(skin, "golfEven", new Color(0.9f, 0.95f, 0.88f));
@@ -422,7 +426,11 @@ public static class GolfScenes
             s.strokeACs = [SoundKit.PickUp, SoundKit.Click];
             s.negStrokesAC = [SoundKit.GoalCheer, SoundKit.GoalCheer, SoundKit.GoalCheer];
         }).AddComponent<AudioSource>().PlayOnAwake = false;
-        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter));
+        State<SubmitState>("SubmitState", s =>
+        {
+            s.boxGS = line;
+            s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter);
+        });
     }
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)

@@ -9,6 +9,8 @@ namespace LudoraGames;
 public abstract class GolfScreen : BaseMenuState
 {
     public GameScript? m_gameScript;
+    /// <summary>Style of the screen's one-line boxes (the hole, the total, the result); the skin's box when unset.</summary>
+    public GuiStyle? boxGS;
 
     protected override void OnEnable()
     {

@@ -71,13 +71,17 @@ public class SubmitState : GolfScreen
             m_againstPar = againstPar(shots, par);
             submitScore(shots);
         }
-        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), "");
-        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer");
+        // The course's name heads the summary.
+        int course = m_gameScript?.getCourseIndex() ?? 0;
+        var names = m_gameScript?.courseNames ?? [];
+        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), course < names.Length ? names[course] : "");
+        var box = Or(boxGS, Gui.Skin.Box);
+        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer", box);
         TakeLabelFont(totalParGS, guiSkin0);
         m_shots ??= new NumberText("Total Shots: ");
         m_par ??= new NumberText("Total Par: ");
         var label = Or(totalParGS, Gui.Skin.Label);
-        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots.Get(shots));
+        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots.Get(shots), box);
         Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par.Get(par), label);
         Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
         Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
