@@ -27,6 +27,8 @@ public sealed class GolfLayout
     public (int Col, int Row) Cup { get; }
     /// <summary>The route's turning points and then the cup: where a player aims in turn.</summary>
     public IReadOnlyList<(int Col, int Row)> Waypoints { get; }
+    /// <summary>Every tile of the route's centre line, from the tee to the cup.</summary>
+    public IReadOnlyList<(int Col, int Row)> Route { get; }
     public IReadOnlyList<Item> Items { get; }
 
     public Vector3 World(int col, int row, float y) => new(col * Tile, y, row * Tile);
@@ -91,6 +93,7 @@ public sealed class GolfLayout
         Tee = (line[0].C - minC, line[0].R - minR);
         Cup = (last.C - minC, last.R - minR);
         Waypoints = [.. corners.Select(p => (p.Item1 - minC, p.Item2 - minR)), Cup];
+        Route = [.. line.Select(p => (p.C - minC, p.R - minR))];
 
         // A bend that a straight putt from a point before it to a point after it could cut across gets a block on
         // its inside, which makes it a bend to play round.

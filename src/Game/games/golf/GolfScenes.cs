@@ -13,7 +13,7 @@ public static class GolfScenes
     public const int TriangleLayer = 20, WallLayer = 21, PaperMacheLayer = 22, BallLayer = 23;
     /// <summary>Height of the green's surface.</summary>
     public const float GroundY = 1f;
-    const float BallRadius = 0.3f, WallHeight = 0.7f;
+    const float BallRadius = 0.3f, WallHeight = 0.7f, BladeLength = GolfLayout.Tile * 1.7f;
 
     public static readonly SceneDefinition[] Scenes =
     [
@@ -112,8 +112,10 @@ public static class GolfScenes
         Screens(skin);
         // Last, so its GUI step sees every button drawn before it.
         var bot = new SceneObject("Bot").AddComponent<GolfBot>();
-        bot.waypoints = [.. layout.Waypoints.Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
+        bot.waypoints = [.. layout.Route.Skip(1).Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
         bot.hazards = [.. layout.Tiles(GolfLayout.Cell.Water).Select(w => layout.World(w.Col, w.Row, GroundY))];
+        bot.blades = [.. layout.Items.Where(i => i.Code == 'B').Select(i => layout.World(i.Col, i.Row, GroundY))];
+        bot.bladeReach = BladeLength / 2 + BallRadius + 0.1f;
     }
 
     static void BuildGround(GolfLayout layout, GolfLook look)
@@ -267,7 +269,7 @@ public static class GolfScenes
                 blade.Transform.Position = p + new Vector3(0, 0.35f, 0);
                 // Its forward points up, so the blade turns flat over the green.
                 blade.Transform.Rotation = Maths.Euler(-90, 0, 0);
-                blade.Transform.LocalScale = new Vector3(GolfLayout.Tile * 1.7f, 0.3f, 0.5f);
+                blade.Transform.LocalScale = new Vector3(BladeLength, 0.3f, 0.5f);
                 blade.AddComponent<BoxCollider>().Material = WallBounce;
                 blade.AddComponent<SpinBlade>().rotateSpeed = 70;
                 break;
