@@ -44,7 +44,9 @@ public class SubmitState : GolfScreen
         int course = m_gameScript?.getCourseIndex() ?? 0;
         string key = BestRoundKey + course;
         int best = Prefs.GetInt(key, 0);
-        if (playerScore > 0 && (best == 0 || playerScore < best))
+        // No strokes stored (a summary reached without playing the holes): nothing to keep.
+        if (playerScore <= 0) m_bestLine = "";
+        else if (best == 0 || playerScore < best)
         {
             Prefs.SetInt(key, playerScore);
             m_bestLine = best == 0 ? "Your first round of this course" : "A new best round! (was " + best + ")";
