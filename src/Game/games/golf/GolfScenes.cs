@@ -394,7 +394,7 @@ public static class GolfScenes
     }) { Pooled = true };
 
     const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
-        + "let go to putt. Tab looks from above, Escape pauses.";
+        + "let go to putt. A ball that comes too fast rolls over the cup. Tab looks from above, Escape pauses.";
 
     static void Screens(GuiSkin skin)
     {
