@@ -15,7 +15,7 @@ public class SubmitState : GolfScreen
     public string mainMenuSTR = "Main Menu";
     public string nextGameSTR = "Next Game";
 
-    NumberText? m_shots, m_par;
+    readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
     string m_playBarID = "";
     // Made once, when the summary first shows: the round is over and its numbers no longer change.
     string? m_againstPar, m_bestLine;
@@ -80,11 +80,11 @@ public class SubmitState : GolfScreen
         var box = Or(boxGS, Gui.Skin.Box);
         Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer", box);
         TakeLabelFont(totalParGS, guiSkin0);
-        m_shots ??= new NumberText("Total Shots: ");
-        m_par ??= new NumberText("Total Par: ");
+        m_shots.Set("Total Shots: ", shots);
+        m_par.Set("Total Par: ", par);
         var label = Or(totalParGS, Gui.Skin.Label);
-        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots.Get(shots), box);
-        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par.Get(par), label);
+        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots, box);
+        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par, label);
         Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
         Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
         Gui.Enabled = true;
