@@ -41,5 +41,16 @@ public class BaseResultState : BaseMenuState
     /// <summary>The last scene of the build has no next level.</summary>
     public bool hasNextLevel() => Scenes.ActiveIndex + 1 < Scenes.Count;
 
+    /// <summary>
+    /// Whether the next scene is another level of the same game ("tank_2" after "tank_1"): the last level of a game
+    /// offers no Next, since the scene after it is another game's.
+    /// </summary>
+    public static bool nextIsThisGames()
+    {
+        static string game(string scene) => scene[..Math.Max(0, scene.LastIndexOf('_'))];
+        string next = Scenes.NameAt(Scenes.ActiveIndex + 1);
+        return next.Length > 0 && game(next) == game(Scenes.ActiveName);
+    }
+
     public void nextLevel() => Scenes.Load(Scenes.ActiveIndex + 1);
 }

@@ -180,15 +180,26 @@ public sealed class TankRulesTests : IDisposable
         Assert.Equal(1, Misc.getMaxLevel());
     }
 
-    [Fact]
-    public void NextOnTheLastLevelOfABuildStaysPut()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastLevelOffersNoNextAndNextStaysPutAlsoWhereAnotherGameFollows(bool arcade)
     {
-        using var run = Level("tank_3", new GameBuild("tank", [.. TankScenes.Scenes]));
-        var results = run.Find<CTGameScript>().m_results!;
+        // In the arcade the runner follows tank_3; in the tank's own build nothing does.
+        using var run = Level("tank_3", arcade ? null : new GameBuild("tank", [.. TankScenes.Scenes]));
+        var game = run.Find<CTGameScript>();
+        var results = game.m_results!;
         Assert.False(results.hasNext());
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(30);
+        Assert.Equal([true], gameOvers);
+        Assert.False(ClickButton(run, "Next"));
         results.onPressCBF("next");
+        game.next();
         run.Host.Run(3);
         Assert.Equal("tank_3", run.Scene);
+        Assert.Single(run.LoadedScenes);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
 

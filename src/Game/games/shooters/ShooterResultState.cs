@@ -36,14 +36,6 @@ public class ShooterResultState : BaseResultState
         if (Gui.Button(card.Cell(i, n, top, 64), mainMenuSTR, "secondary")) Scenes.Load(0);
     }
 
-    // The last level of a game offers no Next: the scene after it is another game's.
-    static bool nextIsThisGames()
-    {
-        static string game(string scene) => scene[..Math.Max(0, scene.LastIndexOf('_'))];
-        string next = Scenes.NameAt(Scenes.ActiveIndex + 1);
-        return next.Length > 0 && game(next) == game(Scenes.ActiveName);
-    }
-
     static GuiStyle Headline(Color ink)
     {
         var s = new GuiStyle(Gui.Skin.GetStyle("title"));
