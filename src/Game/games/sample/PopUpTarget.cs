@@ -26,11 +26,7 @@ public class PopUpTarget : Component
         float grow = Math.Clamp(Math.Min(m_age, lifetime - m_age) / growTime, 0f, 1f);
         Transform.LocalScale = m_scale * grow;
         Transform.Position = m_origin + new Vector3(0, MathF.Sin(m_age * 4f) * 0.15f, 0);
-        if (m_age >= lifetime)
-        {
-            // Gone unhit: it leaves the live-enemy count without scoring.
-            BaseGameManager.removeEnemy();
-            Destroy(SceneObject);
-        }
+        // Gone unhit, without scoring: its BaseEnemy takes it out of the live-enemy count as it goes.
+        if (m_age >= lifetime) Destroy(SceneObject);
     }
 }
