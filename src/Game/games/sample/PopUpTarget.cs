@@ -20,6 +20,12 @@ public class PopUpTarget : Component
         Transform.LocalScale = Vector3.Zero;
     }
 
+    /// <summary>Seconds since it came up.</summary>
+    public float age() => m_age;
+
+    /// <summary>Grown in and not yet shrinking away.</summary>
+    public bool isFullyUp() => m_age >= growTime && m_age <= lifetime - growTime;
+
     protected override void OnFrame()
     {
         m_age += Time.DeltaTime;
