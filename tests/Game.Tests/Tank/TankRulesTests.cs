@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -178,6 +179,32 @@ public sealed class TankRulesTests : IDisposable
         Assert.Equal([false], gameOvers);
         Assert.Equal("Defeat", game.m_results!.m_result);
         Assert.Equal(1, Misc.getMaxLevel());
+    }
+
+    [Theory]
+    [InlineData("tank_2")]
+    [InlineData("tank_3")]
+    public void EveryEnemyCanPathToTheTanksStartAndTheDeckTanksComeForIt(string scene)
+    {
+        using var run = Level(scene);
+        var tank = run.Find<TankPlayer>();
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        var path = new NavigationPath();
+        // Up the one-cell ramps and along the deck: every post joins the ground the tank drives on.
+        foreach (var e in enemies)
+        {
+            Assert.True(Navigation.CalculatePath(e.Transform.Position, tank.Transform.Position, path), $"no surface under {e.Transform.Position}");
+            Assert.Equal(NavigationPathStatus.Complete, path.Status);
+        }
+        if (scene != "tank_3") return;
+        var deck = enemies.Where(e => e.Transform.Position.Y > 1).ToList();
+        Assert.Equal(2, deck.Count);
+        var posts = deck.Select(e => e.Transform.Position).ToList();
+        Start(run);
+        // Within their aggression range and beyond their attack range of the tank's start: they drive towards it.
+        run.Seconds(4);
+        for (int i = 0; i < deck.Count; i++)
+            Assert.True(Vector3.Distance(posts[i], deck[i].Transform.Position) > 3, $"the deck tank at {posts[i]} stayed put");
     }
 
     [Theory]
