@@ -433,11 +433,12 @@ public static class RunnerScenes
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
         game.scorePrefix = "Score:";
-        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.86f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.96f);
+        // Left of the pause button in the corner.
+        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.8f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.9f);
         game.bossPowerbar = Bar(hud, "BossBar", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.95f, 0.3f, 0.55f), "Boss", TextAnchor.UpperCenter, 0.5f);
         hud.SetActive(false);
 
-        var init = State<BaseInitState>("InitState", s =>
+        var init = State<TargetPracticeInitState>("InitState", s =>
         {
             s.titleSTR = flying ? "Flying Runner" : "Runner";
             s.instructionsSTR = flying
@@ -451,9 +452,8 @@ public static class RunnerScenes
         });
         init.Transform.Position = Vector3.Zero;
         var play = State<RunnerPlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
+        State<TargetPracticePauseState>("PauseState", s =>
         {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
             s.playState = play;
             s.levelSceneIndex = 0;
         });

@@ -303,15 +303,17 @@ public static class ShooterKit
         });
         init.Transform.Position = Vector3.Zero;
         var play = State<ShooterPlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
+        // The sample's card pause menu: a big title over Resume, the rest in the quieter style.
+        State<TargetPracticePauseState>("PauseState", s =>
         {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
             s.playState = play;
             s.levelSceneIndex = 0;
         });
         State<ShooterResultState>("ResultState", s =>
         {
             s.gameOverSTR = title;
+            // It leads on within the game: "Next Game!" would promise another one.
+            s.nextLevelSTR = "Next Level";
             s.hud = hud;
         });
         hud.SetActive(false);

@@ -115,6 +115,16 @@ public class PinballGameScript : BaseGameScript
         else updateBalls();
     }
 
+    public const string BestKey = "PinballBest";
+
+    public override void onGameOver(bool vic)
+    {
+        base.onGameOver(vic);
+        if (m_points > Constants.getHighscore(BestKey)) Constants.setHighscore(BestKey, m_points);
+    }
+
+    public override string getResultValues() => base.getResultValues() + "\nBest: " + Constants.getHighscore(BestKey).ToString("0000");
+
     public override void onAddPoints(int points)
     {
         base.onAddPoints(points);

@@ -77,7 +77,8 @@ public static class PinballScenes
         HudTexts.HudText(hud, "KeysLeft", new Vector3(0.265f, 0.22f, 1), TextAnchor.LowerRight, 22, hint).Text = "Left flipper: Z or Left";
         HudTexts.HudText(hud, "KeysRight", new Vector3(0.265f, 0.16f, 1), TextAnchor.LowerRight, 22, hint).Text = "Right flipper: / or Right";
         HudTexts.HudText(hud, "Launch", new Vector3(0.265f, 0.1f, 1), TextAnchor.LowerRight, 22, hint).Text = "Launch: hold Space, let go";
-        SceneKit.RoundScreens(hud, s =>
+        // The sample's cards for the four screens.
+        SceneKit.RoundScreens<TargetPracticeInitState, TargetPracticePauseState, TargetPracticeResultState>(hud, s =>
         {
             s.titleSTR = "Pinball";
             s.instructionsSTR = "Launch the ball, keep it on the table with the flippers and score on the bumpers.";

@@ -40,18 +40,23 @@ public static class SceneKit
     }
 
     /// <summary>The start, play, pause and result screens; the start screen shows at once.</summary>
-    public static void RoundScreens(SceneObject hud, Action<BaseInitState> start, string resultTitle)
+    public static void RoundScreens(SceneObject hud, Action<BaseInitState> start, string resultTitle) =>
+        RoundScreens<BaseInitState, BasePauseState, BaseResultState>(hud, start, resultTitle);
+
+    /// <summary>The same with start, pause and result screens of the game's choosing (the base pause menu slides in from the side).</summary>
+    public static void RoundScreens<TInit, TPause, TResult>(SceneObject hud, Action<BaseInitState> start, string resultTitle)
+        where TInit : BaseInitState, new() where TPause : BasePauseState, new() where TResult : BaseResultState, new()
     {
-        var init = State<BaseInitState>("InitState", start);
+        var init = State<TInit>("InitState", s => start(s));
         init.Transform.Position = Vector3.Zero;
         var play = State<TablePlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
+        State<TPause>("PauseState", s =>
         {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
+            if (typeof(TPause) == typeof(BasePauseState)) (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = resultTitle);
+        State<TResult>("ResultState", s => s.gameOverSTR = resultTitle);
         hud.SetActive(false);
     }
 

@@ -72,7 +72,7 @@ public class CTResultsState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 640, 440);
+        var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 640, 440);
         card.Draw();
         var headline = new GuiStyle(Gui.Skin.GetStyle("title"));
         headline.Normal.TextColor = m_defeat ? LossInk : WinInk;
