@@ -49,8 +49,9 @@ public class PinballBot : AutoplayBot
             }
             if (m_wait > 0 || body?.Velocity.Length() > 0.5f) return;
             m_wait = Rand.Range(0.4f, 1.2f);
-            // Mostly a long pull: a short one may not clear the lane, and the ball rolls back for another go.
-            m_pulling = Rand.Range(0.55f, 1.1f);
+            // A long pull: one under about three quarters of a second does not clear the lane, and the ball
+            // rolls back for another go.
+            m_pulling = Rand.Range(0.7f, 1.1f);
             hands.KeyDown(Key.Space);
             return;
         }
