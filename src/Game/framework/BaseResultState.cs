@@ -42,15 +42,11 @@ public class BaseResultState : BaseMenuState
     public bool hasNextLevel() => Scenes.ActiveIndex + 1 < Scenes.Count;
 
     /// <summary>
-    /// Whether the next scene is another level of the same game ("tank_2" after "tank_1"): the last level of a game
-    /// offers no Next, since the scene after it is another game's.
+    /// Whether the next scene is another level of the same game's entry ("tank_2" after "tank_1"): the last level of
+    /// a game offers no Next, since the scene after it is another game's.
     /// </summary>
-    public static bool nextIsThisGames()
-    {
-        static string game(string scene) => scene[..Math.Max(0, scene.LastIndexOf('_'))];
-        string next = Scenes.NameAt(Scenes.ActiveIndex + 1);
-        return next.Length > 0 && game(next) == game(Scenes.ActiveName);
-    }
+    public static bool nextIsThisGames() =>
+        BuildLayout.Running.At(Scenes.ActiveIndex) is { } place && place.Contains(Scenes.ActiveIndex + 1);
 
     public void nextLevel() => Scenes.Load(Scenes.ActiveIndex + 1);
 }
