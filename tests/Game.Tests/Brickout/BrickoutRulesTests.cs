@@ -277,6 +277,16 @@ public sealed class BrickoutRulesTests : IDisposable
     }
 
     [Fact]
+    public void NoLevelGivesLessTimeABlockThanTheOthers()
+    {
+        // Hits to clear a level, every block counted by its toughness.
+        static int Hits(BrickoutScenes.Level l) => l.Layers.Sum(layer => layer.Sum(row => row.Count(ch => ch is >= '1' and <= '3') + row.Where(ch => ch is >= '1' and <= '3').Sum(ch => ch - '1')));
+        var pace = BrickoutScenes.Levels.Select(l => (l.Name, PerHit: l.Time / Hits(l))).ToArray();
+        float slowest = pace.Skip(1).Min(p => p.PerHit);
+        Assert.All(pace, p => Assert.True(p.PerHit >= slowest * 0.99f, $"{p.Name}: {p.PerHit:0.00} s a hit against {slowest:0.00} elsewhere"));
+    }
+
+    [Fact]
     public void TheLevelTimerEndsTheGame()
     {
         Serve();
@@ -286,7 +296,13 @@ public sealed class BrickoutRulesTests : IDisposable
         // The result card counts both scores and the balls left.
         game.addScore(40, false);
         run.Seconds(1);
-        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000\nBonus: 40\nBalls left: 3 / 5", StringComparison.Ordinal));
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000   Bonus: 40   Balls left: 3 / 5", StringComparison.Ordinal));
+        // Every line of the card stands above the first button, none behind it.
+        var commands = run.Host.World.Overlay.Commands;
+        var card = commands.Last(c => c.Kind == DrawKind.Text && c.Text?.Contains("Balls left") == true);
+        var restart = commands.Last(c => c.Text == "Restart").Rect;
+        float textBottom = card.Rect.Y + TextMetrics.Measure(card.Text!, card.FontSize).Y;
+        Assert.True(textBottom <= restart.Y, $"the card's text ends at {textBottom}, the Restart button starts at {restart.Y}");
     }
 
     [Fact]

@@ -130,7 +130,8 @@ public class BrickoutGameScript : BaseGameScript
     public override bool isPlayState() => m_state == State.PLAY;
 
     public override string getResultValues() =>
-        base.getResultValues() + "\nBonus: " + m_score + "\nBalls left: " + m_nomLives + " / " + maxNomLives;
+        // On one line: the result box holds four lines above its buttons.
+        base.getResultValues() + "   Bonus: " + m_score + "   Balls left: " + m_nomLives + " / " + maxNomLives;
 
     public override void onGameStart()
     {
