@@ -59,8 +59,8 @@ public class BasePauseState : BaseMenuState
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float y1 = y - 0.0225f;
         // The title in the skin's title size, in a band of its own above Resume.
-        Gui.Box(GUIHelper.screenRect(x - 0.4f, y1 - 0.39f, 0.8f, 0.735f), "");
-        var title = GUIHelper.screenRect(x - 0.4f, y1 - 0.385f, 0.8f, 0.115f);
+        Gui.Box(GUIHelper.screenRect(x - 0.25f, y1 - 0.39f, 0.5f, 0.735f), "");
+        var title = GUIHelper.screenRect(x - 0.25f, y1 - 0.385f, 0.5f, 0.115f);
         if (Gui.Skin.FindStyle("title") is { } big) Gui.Label(title, "Pause Menu", big);
         else Gui.Label(title, "Pause Menu");
         float x2 = x - 0.15f, y2 = y1 + 0.05f;

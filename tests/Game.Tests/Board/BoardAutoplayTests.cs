@@ -32,6 +32,9 @@ public sealed class BoardAutoplayTests : IDisposable
         BaseGameScript? game = null;
         Assert.True(run.Until(() => (game = run.Host.World.FindComponent<BaseGameScript>()) is { m_gameover: true }, 600f), scene + " did not end");
         Assert.True(game!.m_points > 0 || scene == "math_bingo");
+        // The score reads "Score: 0140", one space after the colon.
+        if (game.scoreGT is { Text: var score } && score.StartsWith("Score", StringComparison.Ordinal))
+            Assert.DoesNotContain("  ", score);
         run.Seconds(1f); // the result screen has slid in; the bot restarts later
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains(game!.m_victory ? "Victory!" : "Defeat!"));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);

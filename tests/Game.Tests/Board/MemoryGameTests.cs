@@ -41,7 +41,7 @@ public sealed class MemoryGameTests : IDisposable
         Assert.Equal(4, board.boardSize);
         run.Seconds(0.6f);
         Assert.Equal(16, board.m_parts.Length);
-        Assert.Equal("Score:  0130", game.scoreGT!.Text);
+        Assert.Equal("Score: 0130", game.scoreGT!.Text);
     }
 
     [Theory]

@@ -184,6 +184,13 @@ public sealed class MenuTests : IDisposable
         var audio = run.Find<AudioState>();
         Assert.Equal(100f, audio.musicVolume);
         Assert.Contains("Volume: 100 %", Texts(run));
+        // The value's line stands a clear line below the panel's title.
+        var commands = run.Host.World.Overlay.Commands;
+        var title = commands.Last(c => c.Kind == DrawKind.Text && c.Text == "Audio Menu");
+        var value = commands.Last(c => c.Kind == DrawKind.Text && c.Text == "Volume: 100 %");
+        float titleBottom = title.Rect.Y + TextMetrics.Measure("Audio Menu", title.FontSize).Y;
+        float valueTop = value.Rect.Y + (value.Rect.Height - TextMetrics.Measure("Volume: 100 %", value.FontSize).Y) / 2;
+        Assert.True(valueTop - titleBottom >= value.FontSize * 0.8f, $"title ends at {titleBottom}, the value starts at {valueTop}");
         audio.musicVolume = 40;
         run.Host.Run(2);
         Assert.Equal(0.4f, run.Prefs.GetFloat("AudioVolume"), 4);

@@ -38,6 +38,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("MemoryBoard");
@@ -86,6 +87,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("SimonBoard");
