@@ -200,6 +200,22 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheCreditsNameTheTeamAndEveryPartShippedWithItsLicence()
+    {
+        using var run = Arcade();
+        run.Host.Run(5);
+        Click(run, "Credits");
+        run.Seconds(0.5f);
+        var roll = string.Join("\n", Texts(run));
+        Assert.Contains("Made by — the Ludora team", roll);
+        foreach (var (part, licence) in new[] { ("raylib", "zlib"), ("Raylib-cs", "zlib"), ("Jitter2", "MIT"), ("SQLite", "public domain"),
+            ("Microsoft.Data.Sqlite", "MIT"), (".NET", "MIT"), ("DejaVu Sans", "DejaVu"), ("Droid Sans Fallback", "Apache 2.0") })
+            Assert.Contains(roll.Split('\n'), l => l.StartsWith(part + " — ", StringComparison.Ordinal) && l.Contains(licence));
+        // Jobs with people's names are gone: the team is credited as one.
+        Assert.DoesNotContain("Programming", roll);
+    }
+
+    [Fact]
     public void TheCreditsShowOneJobAtATime()
     {
         using var run = new TestRun(new GameBuild("t", [new SceneDefinition("credits", () =>

@@ -64,8 +64,8 @@ public static class GolfMenuScene
         {
             s.backgroundTexture = back;
             s.fadeTime = 2.5f;
-            s.jobs = ["Course Design", "Programming", "Art", "Sound"];
-            s.workers = ["Petra Vanholt", "Idris Mbeki", "Lena Sorvari", "Oskar Delacroix"];
+            s.jobs = ThirdPartyNotices.Jobs;
+            s.workers = ThirdPartyNotices.Workers;
             s.jobStyle = Colored(GolfScenes.Style(skin.Label, "creditJob", 30, TextAnchor.UpperLeft), new Color(1f, 0.85f, 0.3f));
             s.workerStyle = Colored(GolfScenes.Style(skin.Label, "creditName", 46, TextAnchor.UpperLeft), Color.White);
         });
