@@ -63,4 +63,31 @@ public sealed class BoardAutoplayTests : IDisposable
         Assert.NotEqual(0, gui.m_score);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheHangmanBotWinsWordsAndTakesTheMainMenuPathNowAndThen(int seed)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "hangman_categories", screenWidth: 1280, screenHeight: 720);
+        Rand.Seed(seed);
+        Autoplay.Attach(run.Host.Input);
+        int won = 0, results = 0;
+        bool wasWon = false, wasOver = false;
+        Assert.True(run.Until(() =>
+        {
+            if (run.Host.World.FindComponent<HangMan>() is { } h && h.IsActiveAndEnabled && h.m_gui is { } gui)
+            {
+                bool isWon = h.m_state == HangMan.State.NEXT_WORD, isOver = gui.m_gameOver;
+                if (isWon && !wasWon) won++;
+                if (isOver && !wasOver) results++;
+                (wasWon, wasOver) = (isWon, isOver);
+            }
+            else (wasWon, wasOver) = (false, false);
+            return run.LoadedScenes.SkipWhile(n => n != "hangman").Contains("arcade_menu");
+        }, 900f), $"the bot never went back to the main menu: {results} results, {won} words won");
+        Assert.True(won >= results, $"{won} words won over {results} games");
+        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+    }
 }
