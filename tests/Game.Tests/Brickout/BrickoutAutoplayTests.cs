@@ -36,6 +36,8 @@ public sealed class BrickoutAutoplayTests : IDisposable
         Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, ceiling - Time.FrameCount / 60f),
             $"no result after {Time.FrameCount / 60f} s");
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
+        // Warm Up's time is enough for the bot: a defeat is one of lost balls, never of the clock.
+        Assert.False(game.getState() == BrickoutGameScript.State.DEFEAT && game.m_nomLives > 0, $"the level timer ran out with {game.m_nomLives} balls left");
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }

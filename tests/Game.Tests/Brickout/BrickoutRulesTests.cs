@@ -213,6 +213,9 @@ public sealed class BrickoutRulesTests : IDisposable
         Powerup(BrickoutPowerup.PowerupType.Nuke, 1, ttl: 0.5f).handlePowerup();
         Assert.Equal("NUKE!", game.guiText0!.Text);
         Assert.False(ball(0).GetComponent<Rigidbody>()!.IsKinematic);
+        // The ball in play keeps moving: it does not stand still in the field after the blast.
+        run.Host.Run(2);
+        Assert.True(ball(0).GetComponent<Rigidbody>()!.Velocity.Length() > ball(0).ballSpeed * 0.9f, $"the ball moves at {ball(0).GetComponent<Rigidbody>()!.Velocity}");
         run.Seconds(0.3f);
         Assert.Equal(blocks, BaseGameManager.K_ENEMIES);
         run.Seconds(0.3f);
