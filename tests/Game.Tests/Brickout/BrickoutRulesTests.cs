@@ -162,6 +162,26 @@ public sealed class BrickoutRulesTests : IDisposable
     }
 
     [Fact]
+    public void APickUpCaughtAfterTheEndChangesNothing()
+    {
+        Serve();
+        var paddle = run.Find<Paddle>();
+        int before = 0;
+        var oneUp = game.powerupList.Single(t => t.Name == "Powerup 1UP");
+        // Control: while playing, the paddle catches it.
+        EngineObject.Spawn(oneUp, paddle.Transform.Position - new Vector3(0, 0, 3), Quaternion.Identity);
+        before = game.m_nomLives;
+        run.Seconds(1.5f);
+        Assert.Equal(before + 1, game.m_nomLives);
+        game.m_timer!.init(0.1f);
+        run.Seconds(0.3f);
+        Assert.True(game.isGameOver());
+        EngineObject.Spawn(oneUp, paddle.Transform.Position - new Vector3(0, 0, 3), Quaternion.Identity);
+        run.Seconds(1.5f);
+        Assert.Equal(before + 1, game.m_nomLives);
+    }
+
+    [Fact]
     public void PowerUpsWithValuesTruncateThem()
     {
         Serve();
