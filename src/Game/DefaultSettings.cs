@@ -38,12 +38,17 @@ public static class DefaultSettings
         ["ads.rewarded_ios"] = "ludora-soccer-rewarded-ios",
         ["ads.load_seconds"] = "1.5",
         ["ads.fill_rate"] = "1",
+        // 1: the ads wrapper's free pass (no banner and no interstitial; a rewarded advert completes without one).
+        ["ads.free_pass"] = "0",
 
         // Leaderboard and achievement ids per platform, comma-separated; the first board is the soccer best score.
         ["services.leaderboards_android"] = "soccer.best_score",
         ["services.leaderboards_ios"] = "soccer.best_score",
         ["services.achievements_android"] = "soccer.first_goal,soccer.score_10",
         ["services.achievements_ios"] = "soccer.first_goal,soccer.score_10",
+
+        // The most frames a second the window draws (a slow machine's pace, for trying input on it); 0 leaves the game's own.
+        ["window.max_fps"] = "0",
 
         // The share of the soccer bot's kicks aimed at the goal (the rest go wide on purpose).
         ["autoplay.on_target"] = "0.75",

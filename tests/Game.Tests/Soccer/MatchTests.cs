@@ -69,6 +69,25 @@ public sealed class MatchTests
         }
     }
 
+    // The game-over card keeps room between its parts and to its edges (window pixels at 540 x 960).
+    [Fact]
+    public void TheGameOverCardLeavesRoomAroundItsBadgeAndButtons()
+    {
+        using var m = new MatchRun().Started();
+        Game_Script.game_state = 9;
+        m.Host.Run(60);
+        Rect At(string name) => m.Match.UI_OVER!.GetComponentsInChildren<UIWidget>(includeInactive: true).Single(w => w.Name == name).ScreenRect;
+        var card = At("Card");
+        var (badge, restart, lobby, score) = (At("UI_NEWBEST"), At("Restart"), At("Lobby"), At("label_score_over"));
+        Assert.Equal(badge.Y, At("BestLine").Y);
+        Assert.True(badge.Y - score.YMax >= 8, $"score {score} and badge {badge}");
+        Assert.True(restart.Y - badge.YMax >= 24, $"badge {badge} and Restart {restart}");
+        Assert.True(lobby.Y - restart.YMax >= 16, $"Restart {restart} and Lobby {lobby}");
+        Assert.True(card.YMax - lobby.YMax >= 24, $"Lobby {lobby} and the card's foot {card}");
+        Assert.True(lobby.X - card.X >= 24 && card.XMax - lobby.XMax >= 24, $"Lobby {lobby} and the card's sides {card}");
+        Assert.True(card.Y >= 0 && card.YMax <= 960, $"the card {card} leaves the window");
+    }
+
     [Fact]
     public void AScoreThatOnlyEqualsTheBestLeavesItButIsStillSavedAndPosted()
     {
@@ -94,6 +113,42 @@ public sealed class MatchTests
         Assert.Single(m.Run.Texts, t => t.Contains("posted", StringComparison.Ordinal));
         // Saved although nothing changed: the stored record now holds what the match had.
         Assert.Equal(1, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
+    }
+
+    /// <summary>
+    /// A leaderboard file that takes no writes (unchangeable, read-only, a full disk) keeps the match's score for the run
+    /// and never costs the save: one error line, the storage strip, and the file left as it was.
+    /// </summary>
+    [Fact]
+    public void AnUnwritableLeaderboardFileKeepsTheScoreForTheRunAndTheBestIsSaved()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("leaderboard.sqlite");
+        using (var made = new SqliteLeaderboardStore(file)) made.CreateLocalPlayer("Tester");
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var before = File.ReadAllBytes(file);
+        using (new Unwritable(file))
+        {
+            using (var m = new MatchRun(dataDir: dir.Path))
+            {
+                var services = m.Host.GameServices;
+                services.SignInSilently();
+                m.Started().Calm();
+                m.Kick(0);
+                m.Kick(0);
+                for (int i = 0; i < 3; i++) m.Kick(i % 2 == 0 ? 26 + i : -27);
+                Assert.Equal(9, Game_Script.game_state);
+                m.Host.Run(2);
+
+                Assert.Equal(2, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
+                Assert.Equal(2, services.Store.Entry("soccer.best_score", services.Player!.Id)?.Score);
+                var error = Assert.Single(m.Run.Lines, l => l.Level == LogLevel.Error);
+                Assert.Contains("leaderboard.sqlite cannot be written", error.Text);
+                Assert.Contains("leaderboard file", m.Host.World.GetSystem<StorageNotice>().Showing);
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
     }
 
     [Fact]
