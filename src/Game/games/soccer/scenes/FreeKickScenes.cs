@@ -27,7 +27,6 @@ public static class FreeKickScenes
 
     static void Build(Kind kind)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         SoccerBot.Ensure();
         // The goal stays above the scoreboard's wind and distance boxes at the middle of the screen's sides.
         FlickSet.Camera(aimY: -1f);
@@ -59,8 +58,6 @@ public static class FreeKickScenes
         {
             s.titleSTR = "Free Kick — " + kind.Title;
             s.instructionsSTR = kind.Instructions;
-            s.controls = ["Mouse: press behind the ball and swipe up to kick", "The faster the swipe, the harder the shot", "Escape: pause"];
-            s.mobile_controls = ["Swipe up from the ball to kick", "The faster the swipe, the harder the shot"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
