@@ -253,4 +253,39 @@ public sealed class SkeeBallTests : IDisposable
         Assert.True(r.Lowest > 0, $"the ball stayed on the lane ({r})");
         Assert.True(r.Widest < 2.4f, $"the ball stayed between the rails ({r})");
     }
+
+    [Fact]
+    public void PointLabelsStandClearOfEveryHoleAndTheHintClearOfTheLane()
+    {
+        Start();
+        run.Host.Run(2);
+        var cam = Camera.Main!;
+        var commands = run.Host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Text).ToArray();
+        // The screen's y runs down in the draw list and up in the camera's points.
+        static Rect Drawn(DrawCommand c)
+        {
+            var size = TextMetrics.Measure(c.Text!, c.FontSize);
+            float x = c.Alignment is TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft ? c.Rect.X : c.Rect.X + (c.Rect.Width - size.X) / 2;
+            return new Rect(x, c.Rect.Y + (c.Rect.Height - size.Y) / 2, size.X, size.Y);
+        }
+        foreach (var hole in run.Host.World.FindComponents<SkeeBallHole>())
+        {
+            var centre = cam.WorldToScreenPoint(hole.Transform.Position);
+            var rim = cam.WorldToScreenPoint(hole.Transform.Position + new Vector3(hole.radius + 0.22f, 0, 0));
+            float r = MathF.Abs(rim.X - centre.X);
+            var (hx, hy) = (centre.X, 720 - centre.Y);
+            foreach (var label in SkeeBallScenes.Holes.Select(h => h.Points.ToString()).Distinct())
+                foreach (var box in commands.Where(c => c.Text == label).Select(Drawn))
+                {
+                    // The nearest point of the label to the hole's centre lies outside its ring.
+                    float nx = Math.Clamp(hx, box.X, box.X + box.Width), ny = Math.Clamp(hy, box.Y, box.Y + box.Height);
+                    Assert.True((nx - hx) * (nx - hx) + (ny - hy) * (ny - hy) > r * r, $"label {label} at {box} covers the {hole.holePoints} hole at ({hx}, {hy}) r {r}");
+                }
+        }
+        var hint = commands.Single(c => c.Text?.StartsWith("Drag up the lane", StringComparison.Ordinal) == true);
+        var size = TextMetrics.Measure(hint.Text!, hint.FontSize);
+        var rail = run.Host.World.Objects.Where(o => o.Name == "Rail").Min(o => o.Transform.Position.X - o.Transform.LocalScale.X / 2);
+        float railAtHint = cam.WorldToScreenPoint(new Vector3(rail, 0.6f, SkeeBallScenes.BallStart.Z - 1)).X;
+        Assert.True(hint.Rect.X + size.X < railAtHint, $"the hint reaches {hint.Rect.X + size.X}, the left rail stands at {railAtHint}");
+    }
 }
