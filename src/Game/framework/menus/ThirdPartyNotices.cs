@@ -8,6 +8,8 @@ public static class ThirdPartyNotices
 {
     public const string Team = "the Ludora team";
 
+    public const string Heading = "The team and the parts we use";
+
     public static readonly (string Part, string Licence)[] Parts =
     [
         ("raylib", "zlib licence"),

@@ -95,7 +95,7 @@ public static class ArcadeMenuScene
 
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
-        roll.heading = "The team and the parts we use";
+        roll.heading = ThirdPartyNotices.Heading;
         roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
         roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
         roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));
