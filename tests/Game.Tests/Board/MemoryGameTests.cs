@@ -82,6 +82,19 @@ public sealed class MemoryGameTests : IDisposable
         Assert.NotEqual(MemoryBoard.State.USER, board.m_state);
     }
 
+    [Theory]
+    [InlineData("memory", "Your turn: touch the cells that lit up")]
+    [InlineData("simon", "Your turn: repeat the pads in order")]
+    public void TheTopLineSaysWhoseTurnItIs(string scene, string yourTurn)
+    {
+        using var run = BoardTestScenes.Run(scene == "simon" ? MemoryScenes.Simon : MemoryScenes.Memory);
+        run.Host.Run(2);
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(3);
+        Assert.Contains("Watch...", run.Host.World.Overlay.Texts());
+        Assert.True(run.Until(() => run.Host.World.Overlay.Texts().Contains(yourTurn), 15f));
+    }
+
     [Fact]
     public void SimonJudgesTheOrderAndGrowsTheSequence()
     {

@@ -55,10 +55,13 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        RoundSceneKit.Screens<BoardPlayState>("Memory",
+        var play = RoundSceneKit.Screens<BoardPlayState>("Memory",
             "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
             "Memory",
             game.scoreGT, game.livesGT);
+        // Whose turn it is, so a new player knows when to watch and when to touch.
+        play.status = () => board.m_state == MemoryBoard.State.USER ? "Your turn: touch the cells that lit up" : "Watch...";
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
 
@@ -114,10 +117,12 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        RoundSceneKit.Screens<BoardPlayState>("Simon",
+        var play = RoundSceneKit.Screens<BoardPlayState>("Simon",
             "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
             "Simon",
             game.scoreGT, game.livesGT);
+        play.status = () => board.m_state == SimonBoard.State.USER ? "Your turn: repeat the pads in order" : "Watch...";
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<SimonBot>();
     }
 }
