@@ -64,6 +64,7 @@ internal sealed class InputState(DeviceFacts device)
         foreach (var k in raw.Keys) keysNow[(int)k] = true;
         foreach (var b in raw.PadButtons) padNow[(int)b] = true;
         PadAsKeys();
+        PadAsPointer();
         Array.Copy(raw.MouseButtons, mouseNow, 3);
 
         // On the simulated phone the mouse is the first finger, and the first finger is the pointer.
@@ -95,6 +96,35 @@ internal sealed class InputState(DeviceFacts device)
     }
 
     const float StickAsArrow = 0.5f;
+    // Screen heights a second the pointer moves with the right stick pushed all the way.
+    const float PadPointerSpeed = 1.2f;
+    Vector2 lastSourcePointer;
+    Vector2? padPointer;
+
+    /// <summary>
+    /// On the desktop the pad's right stick moves the pointer and its right trigger is the primary mouse button,
+    /// so what is played with the mouse (aim, click, drag, flick) plays with a pad. The mouse moving takes the
+    /// pointer back.
+    /// </summary>
+    void PadAsPointer()
+    {
+        if (device.Platform == RuntimePlatform.Android) return;
+        if (raw.Pointer != lastSourcePointer) padPointer = null;
+        lastSourcePointer = raw.Pointer;
+        var stick = raw.GamepadRightStick;
+        if (stick.Length() > DeadZone)
+        {
+            float h = device.ScreenHeight, w = device.ScreenWidth;
+            var p = (padPointer ?? raw.Pointer) + new Vector2(stick.X, -stick.Y) * (PadPointerSpeed * h * deltaTime);
+            padPointer = new Vector2(Math.Clamp(p.X, 0, w), Math.Clamp(p.Y, 0, h));
+        }
+        if (padPointer is { } at)
+        {
+            raw.Pointer = at;
+            raw.PointerDelta = null;
+        }
+        if (padNow[(int)PadButton.RightTrigger]) raw.MouseButtons[0] = true;
+    }
 
     /// <summary>
     /// The pad stands in for the keys menus and games listen to, whatever the source (a window's pad or a

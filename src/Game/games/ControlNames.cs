@@ -44,8 +44,18 @@ public static class ControlNames
         _ => k.ToString(),
     };
 
-    /// <summary>Pad buttons by the letters most pads print on them.</summary>
-    public static string Pad(PadButton b) => "pad " + b switch
+    /// <summary>The pad buttons of one action, the d-pad's (which the left stick works too) named as one.</summary>
+    public static IEnumerable<string> Pads(IReadOnlyList<PadButton> buttons)
+    {
+        PadButton[] dpad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
+        bool stick = buttons.Count(dpad.Contains) >= 2;
+        if (stick) yield return "left stick";
+        foreach (var b in buttons)
+            if (!stick || !dpad.Contains(b)) yield return Name(b);
+    }
+
+    /// <summary>A pad button by the letters most pads print on it.</summary>
+    static string Name(PadButton b) => b switch
     {
         PadButton.South => "A",
         PadButton.East => "B",

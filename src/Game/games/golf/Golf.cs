@@ -16,8 +16,8 @@ public sealed class Golf : IGameEntry
     /// <summary>What a hole is played with; the menu's Controls panel lists them.</summary>
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right] },
-        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space] },
+        new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight] },
+        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" },
         GameAction.Note("Let go: putt"),
         new("look", "look from above") { Keys = [Key.Tab] },
         GameAction.Pause,

@@ -15,10 +15,10 @@ public sealed class Spaceship : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("steer", "steer") { Keys = [Key.A, Key.D, Key.Left, Key.Right], Touch = "Tilt to steer, climb and dive" },
-        new("climb", "climb, dive") { Keys = [Key.W, Key.S, Key.Up, Key.Down] },
-        new("fire", "fire") { Mouse = "Click", Keys = [Key.Space, Key.X], Touch = "Touch the screen to fire" },
-        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E] },
+        new("steer", "steer") { Keys = [Key.A, Key.D, Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight], Touch = "Tilt to steer, climb and dive" },
+        new("climb", "climb, dive") { Keys = [Key.W, Key.S, Key.Up, Key.Down], Pad = [PadButton.DpadUp, PadButton.DpadDown] },
+        new("fire", "fire") { Mouse = "Click", Keys = [Key.Space, Key.X], Pad = [PadButton.South], PadHow = "RT", Touch = "Touch the screen to fire" },
+        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E], Pad = [PadButton.LeftShoulder, PadButton.RightShoulder] },
         GameAction.Note("Leave the sector and the ship loops back") with { DesktopOnly = true },
         GameAction.Pause,
     ];

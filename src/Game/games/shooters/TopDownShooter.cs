@@ -15,11 +15,11 @@ public sealed class TopDownShooter : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("move", "move") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Touch = "Left pad: move" },
-        new("aim", "aim") { Mouse = "Mouse", Touch = "Right pad: aim and fire" },
-        new("fire", "fire") { Mouse = "click", SameLine = true },
-        new("nearest", "fire at the nearest enemy") { Keys = [Key.Space] },
-        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E, Key.R] },
+        new("move", "move") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Pad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight], Touch = "Left pad: move" },
+        new("aim", "aim") { Mouse = "Mouse", PadHow = "right stick", Touch = "Right pad: aim and fire" },
+        new("fire", "fire") { Mouse = "click", PadHow = "RT", SameLine = true },
+        new("nearest", "fire at the nearest enemy") { Keys = [Key.Space], Pad = [PadButton.South] },
+        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E, Key.R], Pad = [PadButton.LeftShoulder, PadButton.RightShoulder, PadButton.North] },
         GameAction.Pause,
     ];
 }
