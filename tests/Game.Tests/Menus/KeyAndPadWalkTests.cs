@@ -19,7 +19,7 @@ public sealed class KeyAndPadWalkTests : IDisposable
     static readonly Color Ring = new(1f, 0.82f, 0.2f, 1f);
 
     /// <summary>The player's hands: the keyboard's arrows, Enter and Escape, or the pad's d-pad (or stick), A and B.</summary>
-    sealed class Hands(TestRun run, bool pad)
+    internal sealed class Hands(TestRun run, bool pad)
     {
         int stickTurn;
 
@@ -63,7 +63,7 @@ public sealed class KeyAndPadWalkTests : IDisposable
         return Rect.MinMax(x0, y0, x1, y1);
     }
 
-    static Rect? TextArea(TestRun run, string text)
+    internal static Rect? TextArea(TestRun run, string text)
     {
         foreach (var c in run.Host.World.Overlay.Commands)
             if (c.Kind == DrawKind.Text && c.Text == text) return c.Rect;
@@ -71,7 +71,7 @@ public sealed class KeyAndPadWalkTests : IDisposable
     }
 
     /// <summary>Moves the focus onto the button drawn with that text, toward it a step at a time, and presses it.</summary>
-    static void Press(TestRun run, Hands hands, string text)
+    internal static void Press(TestRun run, Hands hands, string text)
     {
         for (int step = 0; step < 40; step++)
         {

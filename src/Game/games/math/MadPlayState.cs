@@ -5,6 +5,9 @@ namespace LudoraGames;
 /// <summary>The math defence play screen: the typed answer, and on phones a keypad with Delete and Enter.</summary>
 public class MadPlayState : BoardPlayState
 {
+    // Its buttons are the game (an on-screen keypad, the answers): the d-pad and A walk and press them.
+    protected override bool navigable => true;
+
     public MathGameScript? m_gameScript;
 
     /// <summary>Share of the screen's height the phone keypad takes at the bottom.</summary>
