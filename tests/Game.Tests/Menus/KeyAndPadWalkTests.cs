@@ -137,6 +137,21 @@ public sealed class KeyAndPadWalkTests : IDisposable
         Assert.Equal(names.Except(["Hangman", "Mini Golf"]), paused);
     }
 
+    [Fact]
+    public void TheOptionsNameThePadInUseAndSeeItComeAndGo()
+    {
+        using var run = new TestRun(Builds.Arcade(), screenWidth: 1280, screenHeight: 720);
+        var hands = new Hands(run, pad: true);
+        run.Host.Input.Gamepad("Test Pad");
+        run.Host.Run(5);
+        Press(run, hands, "Options");
+        Press(run, hands, "Input");
+        Assert.Contains("Gamepad: Test Pad", run.Host.World.Overlay.Texts());
+        run.Host.Input.Gamepad(null);
+        run.Host.Run(2);
+        Assert.Contains("No gamepad", run.Host.World.Overlay.Texts());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

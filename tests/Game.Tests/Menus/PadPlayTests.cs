@@ -128,4 +128,26 @@ public sealed class PadPlayTests : IDisposable
         run.Seconds(0.5f);
         Assert.True(Vector3.Distance(before, ball.Transform.Position) > 0.5f, $"{before} to {ball.Transform.Position}");
     }
+
+    [Fact]
+    public void HangmansLettersAndTheMathKeypadAreWalkedAndPressedWithTheDpadAndA()
+    {
+        using (var run = Started("Hangman"))
+        {
+            var hands = new Hands(run, pad: true); // A on the category list took its first category
+            var gui = run.Find<HangManGUI>();
+            Press(run, hands, "E");
+            Assert.False(gui.getIsEnabled("E"));
+        }
+        FrameworkStatics.Reset();
+        using (var run = Started("Math Defence"))
+        {
+            var hands = new Hands(run, pad: true);
+            run.Host.Input.Gamepad("Test Pad"); // the keypad shows while a pad is plugged in
+            run.Host.Run(2);
+            var rules = run.Find<MathGameScript>();
+            Press(run, hands, "7");
+            Assert.Equal("7", rules.getQuientStr());
+        }
+    }
 }
