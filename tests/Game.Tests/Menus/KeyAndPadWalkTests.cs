@@ -170,6 +170,14 @@ public sealed class KeyAndPadWalkTests : IDisposable
         string hole = run.Scene;
         Press(run, hands, "Start");
         run.Seconds(1f);
+        // A putt: aimed a little with Left (or the d-pad), charged by holding Space (or A) and let go.
+        hands.Move(new Vector2(-1, 0));
+        if (pad) run.Host.Input.PadDown(PadButton.South); else run.Host.Input.KeyDown(Key.Space);
+        run.Seconds(0.5f);
+        if (pad) run.Host.Input.PadUp(PadButton.South); else run.Host.Input.KeyUp(Key.Space);
+        run.Host.Run(2);
+        Assert.Equal(1, run.Find<GameScript>().getNomStrokes());
+        run.Seconds(1f);
         hands.Pause();
         Assert.Contains("Back to Main", run.Host.World.Overlay.Texts());
         hands.Back(); // B or Escape resumes

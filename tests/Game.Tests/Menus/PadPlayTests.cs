@@ -150,4 +150,31 @@ public sealed class PadPlayTests : IDisposable
             Assert.Equal("7", rules.getQuientStr());
         }
     }
+
+    [Fact]
+    public void AFreeKickIsTakenWithTheRightStickAndRt()
+    {
+        using var run = Started("Free Kick");
+        int flicks = 0;
+        FlickGameManager.onFlick += () => flicks++;
+        var ball = run.Find<FlickBall>();
+        run.Until(() => ball.m_canFire, 3);
+        // The pointer to just below the ball with the right stick, then RT held and the stick pushed up.
+        var cam = Camera.Main!;
+        Assert.True(run.Until(() =>
+        {
+            var b = cam.WorldToScreenPoint(ball.Transform.Position);
+            var d = new Vector2(b.X, b.Y - 40) - new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            if (d.Length() < 12) return true;
+            var push = Vector2.Normalize(d) * Math.Clamp(d.Length() / 60f, 0.3f, 1f);
+            run.Host.Input.Sticks(Vector2.Zero, new Vector2(push.X, -push.Y));
+            return false;
+        }, 5));
+        run.Host.Input.Sticks(Vector2.Zero).PadDown(PadButton.RightTrigger);
+        run.Host.Run(1);
+        Stick(run, Vector2.Zero, 0.3f, right: new Vector2(0, -1));
+        run.Host.Input.PadUp(PadButton.RightTrigger);
+        run.Host.Run(2);
+        Assert.Equal(1, flicks);
+    }
 }
