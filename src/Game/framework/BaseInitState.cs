@@ -85,7 +85,7 @@ public class BaseInitState : BaseMenuState
         }
         else Gui.Box(box, getText());
         if (Gui.Button(GUIHelper.screenRect(x + 0.2f, y + 0.6f, 0.28f, 0.075f), startButtonSTR)) startPlay();
-        if (!m_started && Gui.Button(GUIHelper.screenRect(x + 0.52f, y + 0.6f, 0.28f, 0.075f), backButtonSTR)) backToMenu();
+        if (!m_started && Gui.Button(GUIHelper.screenRect(x + 0.52f, y + 0.6f, 0.28f, 0.075f), backButtonSTR, Gui.Skin.FindStyle("secondary") ?? Gui.Skin.Button)) backToMenu();
     }
 
     /// <summary>What Back does (also Escape or the pad's B): the menu the game was chosen from.</summary>

@@ -79,6 +79,21 @@ public sealed class GameEntryTests : IDisposable
     }
 
     [Fact]
+    public void EveryGameCanBePlayedWithAPadAndItsStartScreenSaysHow()
+    {
+        IGameEntry[] games = [.. ArcadeGames.All, LudoraGames.SceneData.Golf.Entry];
+        foreach (var game in games)
+            foreach (var action in game.Controls)
+            {
+                Assert.NotNull(action); // an action made after the entry that lists it
+                if (action.IsNote || action.Keys is [Key.F12]) continue; // a note; golf's screenshot key
+                if (action.Keys.Length == 0 && action.Mouse.Length == 0) continue; // a phone's way only
+                Assert.True(action.Pad.Length > 0 || action.PadHow.Length > 0, $"{game.Title}: \"{action.Does}\" has no pad way");
+                Assert.Contains("pad ", action.DesktopWho());
+            }
+    }
+
+    [Fact]
     public void AnActionIsHeldAndPressedByAnyOfItsKeysOrPadButtons()
     {
         var fire = new GameAction("fire", "fire") { Keys = [Key.X], Pad = [PadButton.South] };

@@ -22,7 +22,7 @@ public sealed class PinballGame : IGameEntry
         new("launch", "hold to draw the plunger back, let go to launch (a longer pull launches harder)") { Keys = [Key.Space], Pad = [PadButton.South], Touch = "Tap the middle: launch" },
         LeftFlipper,
         RightFlipper,
-        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse" },
+        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse", PadHow = GameAction.PadPointer },
         GameAction.Pause,
     ];
 }
