@@ -76,7 +76,11 @@ public sealed class GuiSystem : IWorldSystem
         navConfirm = false;
         navNudge = 0;
         if (FocusNavigation.PointerInUse) NavShown = false;
-        if (navLast.Count == 0) return;
+        if (navLast.Count == 0)
+        {
+            NavId = GuiControlId.None; // nothing navigable drawn: no control has the focus
+            return;
+        }
         int at = navLast.FindIndex(n => n.Id.Equals(NavId));
         if (at < 0) NavId = GuiControlId.None;
         var keys = FocusNavigation.Read();

@@ -137,11 +137,22 @@ internal sealed class InputState(DeviceFacts device)
         void key(bool on, Key k) { if (on) keysNow[(int)k] = true; }
         key(padNow[(int)PadButton.South], Key.Space);
         key(padNow[(int)PadButton.East] || padNow[(int)PadButton.Start], Key.Escape);
-        key(padNow[(int)PadButton.DpadUp] || left.Y < -StickAsArrow, Key.Up);
-        key(padNow[(int)PadButton.DpadDown] || left.Y > StickAsArrow, Key.Down);
-        key(padNow[(int)PadButton.DpadLeft] || left.X < -StickAsArrow, Key.Left);
-        key(padNow[(int)PadButton.DpadRight] || left.X > StickAsArrow, Key.Right);
+        Arrow(PadButton.DpadUp, left.Y < -StickAsArrow, Key.Up);
+        Arrow(PadButton.DpadDown, left.Y > StickAsArrow, Key.Down);
+        Arrow(PadButton.DpadLeft, left.X < -StickAsArrow, Key.Left);
+        Arrow(PadButton.DpadRight, left.X > StickAsArrow, Key.Right);
     }
+
+    // An arrow held by the stick alone: the axes take the stick's own measure instead of a full press.
+    readonly bool[] stickArrow = new bool[keyCount];
+
+    void Arrow(PadButton dpad, bool stick, Key k)
+    {
+        stickArrow[(int)k] = stick && !keysNow[(int)k] && !padNow[(int)dpad];
+        if (stick || padNow[(int)dpad]) keysNow[(int)k] = true;
+    }
+
+    bool AxisKey(Key k) => keysNow[(int)k] && !stickArrow[(int)k];
 
     Vector2 FirstFingerInOrder()
     {
@@ -237,8 +248,8 @@ internal sealed class InputState(DeviceFacts device)
 
     public float RawAxis(string name) => name switch
     {
-        "Horizontal" => Math.Clamp((Held(Key.Right) || Held(Key.D) ? 1 : 0) - (Held(Key.Left) || Held(Key.A) ? 1 : 0) + Dead(raw.GamepadLeftStick.X), -1f, 1f),
-        "Vertical" => Math.Clamp((Held(Key.Up) || Held(Key.W) ? 1 : 0) - (Held(Key.Down) || Held(Key.S) ? 1 : 0) - Dead(raw.GamepadLeftStick.Y), -1f, 1f),
+        "Horizontal" => Math.Clamp((AxisKey(Key.Right) || Held(Key.D) ? 1 : 0) - (AxisKey(Key.Left) || Held(Key.A) ? 1 : 0) + Dead(raw.GamepadLeftStick.X), -1f, 1f),
+        "Vertical" => Math.Clamp((AxisKey(Key.Up) || Held(Key.W) ? 1 : 0) - (AxisKey(Key.Down) || Held(Key.S) ? 1 : 0) - Dead(raw.GamepadLeftStick.Y), -1f, 1f),
         "Mouse X" => PointerDelta.X * MouseAxisScale,
         "Mouse Y" => PointerDelta.Y * MouseAxisScale,
         "Mouse ScrollWheel" => ScrollDelta * MouseAxisScale,

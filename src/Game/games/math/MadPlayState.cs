@@ -5,8 +5,8 @@ namespace LudoraGames;
 /// <summary>The math defence play screen: the typed answer, and on phones (or with a pad plugged in) a keypad with Delete and Enter.</summary>
 public class MadPlayState : BoardPlayState
 {
-    // Its buttons are the game (an on-screen keypad, the answers): the d-pad and A walk and press them.
-    protected override bool navigable => true;
+    // The keypad, when shown, is the game's own buttons: the d-pad and A walk and press them.
+    protected override bool navigable => m_keypad;
 
     public MathGameScript? m_gameScript;
 
