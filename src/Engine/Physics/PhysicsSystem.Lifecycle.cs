@@ -529,8 +529,12 @@ public sealed partial class PhysicsSystem
         shapeScratch.Clear();
         inners.Clear();
         o.Com = com;
-        o.HasChildColliders = false;
-        foreach (var c in o.Colliders) o.HasChildColliders |= c.Transform != t;
+        o.HasChildColliders = o.HasMesh = false;
+        foreach (var c in o.Colliders)
+        {
+            o.HasChildColliders |= c.Transform != t;
+            o.HasMesh |= c is MeshCollider;
+        }
         o.Inscribed = inscribed == float.MaxValue ? 0.25f : inscribed;
         o.LastScale = t.LossyScale;
         Teleport(o, pos, rot);

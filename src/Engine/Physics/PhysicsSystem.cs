@@ -87,7 +87,6 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             SolveMode = World.HasCurrent && World.Current.Services.Settings.Get(SolverSetting, "deterministic") != "regular"
                 ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular,
         };
-        w.NarrowPhaseFilter = rules;
         // The broad phase's stack of free tree nodes grows whenever more bodies than ever before have left at
         // once (track pieces parked as a run goes on): it starts with room for the tree's first nodes instead.
         try { FreeTreeNodes(w.DynamicTree).EnsureCapacity(1024); }
@@ -136,7 +135,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         if (world == null || disposed) return;
         Flush();
         world.BroadPhaseFilter = triggers.Count > 0 || layersEdited ? rules : null;
-        BeforeStep(dt);
+        // The narrow phase calls back per contact only when something needs it: a listener's meetings, materials,
+        // or a mesh's edges.
+        world.NarrowPhaseFilter = BeforeStep(dt) ? rules : null;
         meetings.Clear();
         world.Step(dt, multiThread: false);
         AfterStep();
@@ -147,13 +148,17 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         Deliver();
     }
 
-    void BeforeStep(float dt)
+    /// <summary>Takes the game's moves and queued forces into the bodies; says whether the step's contacts need the rules.</summary>
+    bool BeforeStep(float dt)
     {
+        bool filtered = false;
         for (int i = 0; i < owners.Count; i++)
         {
             var o = owners[i];
+            o.Listens = o.ListensToCollisions();
             var t = o.Transform;
             if (t.LossyScale != o.LastScale) Rebuild(o);
+            filtered |= o.Listens | o.Subscribed | o.Primed | o.HasMesh;
             var pos = t.Position;
             var rot = t.Rotation;
             bool moved = pos != o.LastPos || rot != o.LastRot;
@@ -211,6 +216,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             if (o.Subscribed) CheckMaterialVersions(o);
         }
         for (int i = 0; i < joints.Count; i++) joints[i].ApplySpring(dt);
+        return filtered;
     }
 
     /// <summary>A child collider moved out from under its body is taken in again at the next step.</summary>
@@ -422,7 +428,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
-            if (shapeA.RigidBody.Tag is BodyOwner oa && shapeB.RigidBody.Tag is BodyOwner ob)
+            var oa = shapeA.RigidBody.Tag as BodyOwner;
+            var ob = shapeB.RigidBody.Tag as BodyOwner;
+            if (oa != null && ob != null)
             {
                 if ((oa.Subscribed || ob.Subscribed) && oa.ColliderOf(shapeA) is { } ca && ob.ColliderOf(shapeB) is { } cb)
                 {
@@ -438,7 +446,9 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                 }
             }
             if (!meshes.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            system.meetings.Add(new Meeting(shapeA, shapeB, pointA, pointB, normal));
+            // Only a pair one side of which listens can start from a meeting.
+            if (oa is { Listens: true } || ob is { Listens: true })
+                system.meetings.Add(new Meeting(shapeA, shapeB, pointA, pointB, normal));
             return true;
         }
     }
