@@ -101,7 +101,14 @@ public sealed class DesktopHost : Host
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
         DisplayCheck.Release(heldDisplay);
         heldDisplay = IntPtr.Zero;
-        return parts.GetAwaiter().GetResult();
+        try { return parts.GetAwaiter().GetResult(); }
+        catch (Exception)
+        {
+            // No host will close the window it was opened for.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            TakeFontWork().Atlas?.Dispose();
+            throw;
+        }
     }
 
     static FontBook.Preloaded TakeFontWork()
