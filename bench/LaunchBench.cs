@@ -118,10 +118,9 @@ public sealed class LaunchBench : IBenchmark
     {
         foreach (var line in lines)
         {
-            // "2026-01-02T03:04:05.678Z INFO window 540x960, GL ..." (the peer's lines have no level)
+            // "2026-01-02T03:04:05.678Z INFO window 540x960, GL ..."
             var parts = line.Split(' ', 3);
-            var rest = parts.Length == 3 ? line[(parts[0].Length + 1)..] : "";
-            if ((rest.StartsWith(what, StringComparison.Ordinal) || parts.Length == 3 && parts[2].StartsWith(what, StringComparison.Ordinal))
+            if (parts.Length == 3 && parts[2].StartsWith(what, StringComparison.Ordinal)
                 && DateTime.TryParse(parts[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var at))
                 return (at - launched).TotalMilliseconds;
         }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Raylib_cs;
 
 // Opens a 540x960 window, draws a picture and a line of text once, and exits; with a file name it first saves
-// that frame there, as the app does for --screenshot, and prints when it did ("screen captured" and the time).
+// that frame there, as the app does for --screenshot, and prints when it did, in the app's log line form.
 string? capture = args.Length > 0 ? args[0] : null;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -20,7 +20,7 @@ if (capture != null)
     var shot = Raylib.LoadImageFromScreen();
     Raylib.ExportImage(shot, capture);
     Raylib.UnloadImage(shot);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} screen captured to {capture}"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} INFO screen captured to {capture}"));
 }
 Raylib.EndDrawing();
 Raylib.UnloadTexture(picture);
