@@ -447,6 +447,7 @@ public sealed partial class PhysicsSystem
         o.Driven = false;
         o.Dirty = false;
         o.Primed = false;
+        o.ListenersVersion = -1;
         o.Body.Friction = PhysicsMaterial.DefaultFriction;
         o.Body.Restitution = 0f;
         return o;
@@ -456,6 +457,7 @@ public sealed partial class PhysicsSystem
     void Rebuild(BodyOwner o)
     {
         o.Dirty = false;
+        o.ListenersVersion = -1;
         var body = o.Body;
         var t = o.Transform;
         var pos = t.Position;

@@ -152,10 +152,15 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     bool BeforeStep(float dt)
     {
         bool filtered = false;
+        int listeners = World.Current.CollisionListenersVersion;
         for (int i = 0; i < owners.Count; i++)
         {
             var o = owners[i];
-            o.Listens = o.ListensToCollisions();
+            if (o.ListenersVersion != listeners)
+            {
+                o.Listens = o.ListensToCollisions();
+                o.ListenersVersion = listeners;
+            }
             var t = o.Transform;
             if (t.LossyScale != o.LastScale) Rebuild(o);
             filtered |= o.Listens | o.Subscribed | o.Primed | o.HasMesh;
