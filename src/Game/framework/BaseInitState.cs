@@ -17,7 +17,20 @@ public class BaseInitState : BaseMenuState
     protected override void OnStart()
     {
         m_on = true;
+        takeFromEntry(RunningEntry.Current);
         playGameStateGO ??= FindComponent<BasePlayState>()?.SceneObject;
+    }
+
+    /// <summary>The running game's texts and controls replace the scene's where the game's entry declares them.</summary>
+    public void takeFromEntry(IGameEntry? entry)
+    {
+        if (entry == null) return;
+        var texts = entry.Texts;
+        titleSTR = texts.Get("title", titleSTR);
+        instructionsSTR = texts.Get("instructions", instructionsSTR);
+        if (entry.Controls.Count == 0) return;
+        controls = ControlNames.Lines(entry.Controls, mobile: false, texts);
+        mobile_controls = ControlNames.Lines(entry.Controls, mobile: true, texts);
     }
 
     // Desktop players confirm with Enter or Space as well as the button.
@@ -27,10 +40,13 @@ public class BaseInitState : BaseMenuState
     }
 
     /// <summary>The box text: title, instructions and the controls of this platform.</summary>
-    public virtual string getText()
+    public virtual string getText() => titleSTR + "\n\n" + getBodyText();
+
+    /// <summary>The box text below the title: instructions and the controls of this platform.</summary>
+    public string getBodyText()
     {
         bool mobile = Misc.isMobilePlatform();
-        var sb = new StringBuilder().Append(titleSTR).Append("\n\n").Append(instructionsSTR).Append("\n\n");
+        var sb = new StringBuilder().Append(instructionsSTR).Append("\n\n");
         foreach (var line in mobile ? mobile_controls : controls) sb.Append(line).Append('\n');
         if (mobile) sb.Append(mobileExtra2);
         return sb.ToString();
@@ -39,7 +55,14 @@ public class BaseInitState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        Gui.Box(GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.5f), getText());
+        var box = GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.5f);
+        // With a title size in the skin, the title stands in it over the three lines the body leaves free.
+        if (Gui.Skin.FindStyle("title") is { } title)
+        {
+            Gui.Box(box, "\n\n\n" + getBodyText());
+            Gui.Label(GUIHelper.screenRect(x + 0.125f, y + 0.26f, 0.75f, 0.085f), titleSTR, title);
+        }
+        else Gui.Box(box, getText());
         if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.6f, 0.3f, 0.075f), startButtonSTR)) startPlay();
     }
 

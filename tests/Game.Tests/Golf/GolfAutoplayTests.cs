@@ -24,6 +24,9 @@ public sealed class GolfAutoplayTests
             var strokes = Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalHole" + n)).ToList();
             Assert.All(strokes, s => Assert.InRange(s, 1, 8));
             Assert.Equal([.. GolfCourses.All[0].Holes.Select(h => h.Par)], Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalPar" + n)));
+            // A fair player's round: near par, neither a run of holes in one nor of the stroke limit.
+            int par = GolfCourses.All[0].Holes.Sum(h => h.Par);
+            Assert.InRange(strokes.Sum(), par - 10, par + 10);
             Assert.Contains("Total Shots: " + strokes.Sum(), golf.Drawn);
             Assert.Contains("Total Par: " + GolfCourses.All[0].Holes.Sum(h => h.Par), golf.Drawn);
             Assert.DoesNotContain(golf.Run.Lines, l => l.Level == LogLevel.Error);
@@ -63,7 +66,7 @@ public sealed class GolfAutoplayTests
     public void TheArcadesStageSelectLeadsToGolfWhoseHolesCountFromItsMenu()
     {
         using var golf = new GolfRun(build: Builds.Arcade());
-        Misc.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
+        ArcadeProgress.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
         golf.Click("Stage Select");
         // The stage select shows six games a page: turn pages until golf's button is on screen.
         for (int page = 0; page < 10 && !golf.Drawn.Contains("Mini Golf"); page++) golf.Click(">>");
@@ -73,7 +76,7 @@ public sealed class GolfAutoplayTests
         golf.Click("Desert Canyon");
         Assert.Equal("golf_b1", golf.Scene);
         var game = golf.Find<GameScript>();
-        Assert.Equal((1, 1, 19), (game.getHoleNomUsingCourse(), game.getCourseIndex(), game.sceneIndex));
+        Assert.Equal((1, 1, 19), (game.getHoleNomUsingCourse(), game.getCourseIndex(), game.golfIndex));
         golf.Click("Start");
         golf.Input.TapKey(Key.Escape);
         golf.Click("Take Big 8");
@@ -88,5 +91,26 @@ public sealed class GolfAutoplayTests
         golf.Seconds(0.5f);
         golf.Input.TapKey(Key.Escape);
         Assert.True(golf.Until(() => golf.Scene == ArcadeMenuScene.SceneName, 1));
+    }
+
+    // A hole's "Next" stores the next hole by its golf index, whatever build golf runs in, and the card between
+    // holes reads it so: in the arcade build a stored build index sent the player to the wrong scene.
+    [Theory]
+    [InlineData("golf")]
+    [InlineData("arcade")]
+    public void NextAfterAHoleLeadsThroughTheCardToTheFollowingHoleInEitherBuild(string build)
+    {
+        using var golf = new GolfRun(scene: "golf_a6", build: Builds.ByName(build));
+        Constants.setPracticeMode(0); // a regular round
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        golf.Click("Next");
+        Assert.Equal(7, Constants.getLastSceneIndex());
+        Assert.Equal("golf_transition", golf.Scene);
+        Assert.Contains(golf.Drawn, t => t.EndsWith("Hole 7 of 18", StringComparison.Ordinal));
+        Assert.True(golf.Until(() => golf.Scene == "golf_a7", 3));
+        golf.Seconds(0.1f);
+        Assert.Equal((7, 0, 7), (golf.Find<GameScript>().golfIndex, golf.Find<GameScript>().getCourseIndex(), golf.Find<GameScript>().getHoleNomUsingCourse()));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -79,6 +80,43 @@ public sealed class TankRulesTests : IDisposable
         Assert.True(ClickButton(run, "Next"));
         run.Host.Run(3);
         Assert.Equal("tank_2", run.Scene);
+    }
+
+    // The tank stores the next level's build index (past 90 in the arcade) under its level key; the arcade's stage
+    // select once read that key as a stage number, so one tank win opened every game.
+    [Fact]
+    public void ATankWinInTheArcadeOpensTheStageAfterTheTankAndNoOther()
+    {
+        int tankStage = Array.IndexOf(ArcadeGames.All, LudoraGames.SceneData.Tank.Entry) + 1;
+        using var run = Level();
+        ArcadeProgress.setMaxLevel(tankStage);
+        Prefs.SetInt(ArcadeProgress.PlayingKey, tankStage); // the tank was chosen in the stage select
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(30);
+        Assert.Equal([true], gameOvers);
+        Assert.Equal(Scenes.ActiveIndex + 1, Misc.getMaxLevel()); // the tank's own key, as it always stored it
+        Assert.True(ClickButton(run, "Main Menu"));
+        run.Host.Run(3);
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+        Assert.Equal(tankStage + 1, ArcadeProgress.getMaxLevel());
+        var stages = run.Find<StageSelect>();
+        Assert.False(stages.isLocked(tankStage + 1));
+        Assert.True(stages.isLocked(tankStage + 2));
+    }
+
+    // A stage count kept under the framework's key before the arcade had its own carries over; a tank's level does not.
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(95, 1)]
+    public void TheArcadeTakesOverOnlyAStageNumberFromTheOldKey(int stored, int stages)
+    {
+        using var run = Level(ArcadeMenuScene.SceneName);
+        Prefs.SetInt(Misc.MAX_LEVEL_STR, stored);
+        Scenes.Reload();
+        run.Host.Run(3);
+        Assert.Equal(stages, ArcadeProgress.getMaxLevel());
+        Assert.Equal(stored, Misc.getMaxLevel());
     }
 
     [Fact]
@@ -180,15 +218,52 @@ public sealed class TankRulesTests : IDisposable
         Assert.Equal(1, Misc.getMaxLevel());
     }
 
-    [Fact]
-    public void NextOnTheLastLevelOfABuildStaysPut()
+    [Theory]
+    [InlineData("tank_2")]
+    [InlineData("tank_3")]
+    public void EveryEnemyCanPathToTheTanksStartAndTheDeckTanksComeForIt(string scene)
     {
-        using var run = Level("tank_3", new GameBuild("tank", [.. TankScenes.Scenes]));
-        var results = run.Find<CTGameScript>().m_results!;
+        using var run = Level(scene);
+        var tank = run.Find<TankPlayer>();
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        var path = new NavigationPath();
+        // Up the one-cell ramps and along the deck: every post joins the ground the tank drives on.
+        foreach (var e in enemies)
+        {
+            Assert.True(Navigation.CalculatePath(e.Transform.Position, tank.Transform.Position, path), $"no surface under {e.Transform.Position}");
+            Assert.Equal(NavigationPathStatus.Complete, path.Status);
+        }
+        if (scene != "tank_3") return;
+        var deck = enemies.Where(e => e.Transform.Position.Y > 1).ToList();
+        Assert.Equal(2, deck.Count);
+        var posts = deck.Select(e => e.Transform.Position).ToList();
+        Start(run);
+        // Within their aggression range and beyond their attack range of the tank's start: they drive towards it.
+        run.Seconds(4);
+        for (int i = 0; i < deck.Count; i++)
+            Assert.True(Vector3.Distance(posts[i], deck[i].Transform.Position) > 3, $"the deck tank at {posts[i]} stayed put");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastLevelOffersNoNextAndNextStaysPutAlsoWhereAnotherGameFollows(bool arcade)
+    {
+        // In the arcade the runner follows tank_3; in the tank's own build nothing does.
+        using var run = Level("tank_3", arcade ? null : new GameBuild("tank", [.. TankScenes.Scenes]));
+        var game = run.Find<CTGameScript>();
+        var results = game.m_results!;
         Assert.False(results.hasNext());
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(30);
+        Assert.Equal([true], gameOvers);
+        Assert.False(ClickButton(run, "Next"));
         results.onPressCBF("next");
+        game.next();
         run.Host.Run(3);
         Assert.Equal("tank_3", run.Scene);
+        Assert.Single(run.LoadedScenes);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -27,7 +27,7 @@ public static class BrickoutScenes
             [
                 ["111111111111", "111111111111", "111111111111"],
                 ["222222222222", "111111111111"],
-            ], 100),
+            ], 300),
         new("Pyramid", new(0.17f, 0.13f, 0.22f), new(0.09f, 0.06f, 0.12f),
             [new(0.96f, 0.78f, 0.30f), new(0.95f, 0.56f, 0.30f), new(0.90f, 0.36f, 0.42f), new(0.72f, 0.36f, 0.70f), new(0.50f, 0.42f, 0.86f), new(0.38f, 0.60f, 0.92f)],
             [
@@ -188,13 +188,15 @@ public static class BrickoutScenes
         rb.UseGravity = false;
         var text = new SceneObject("Label");
         text.Transform.SetParent(p.Transform, false);
-        text.Transform.LocalPosition = new Vector3(0, 2f, 0);
+        // The name rides just above the chip in the chip's colour, at one readable size: words as long as
+        // ROCKET would have to shrink past reading to fit on the chip itself.
+        text.Transform.LocalPosition = new Vector3(0, 2f, -0.85f);
         text.Transform.LocalRotation = Maths.Euler(90, 0, 180);
         var tm = text.AddComponent<TextMesh>();
         tm.Text = label;
-        tm.Color = new Color(0.08f, 0.08f, 0.1f);
+        tm.Color = Color.Lerp(color, Color.White, 0.35f);
         tm.FontSize = 28;
-        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.13f, _ => 0.105f }; // long words shrink to stay on the chip
+        tm.CharacterSize = 0.3f;
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();
@@ -268,12 +270,6 @@ public static class BrickoutScenes
     static void Build(Level level, int index)
     {
         var skin = RedGuiSkin.Create();
-        Resources.Register("RedGUI", skin);
-        // The base rules script's pick-up sounds.
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
-        Resources.Register("SpreadStart", SoundKit.Laser);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.46f);
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
@@ -285,19 +281,10 @@ public static class BrickoutScenes
         Physics.IgnoreLayerCollision(PaddleLayer, WallLayer);
         Physics.IgnoreLayerCollision(PaddleLayer, ZoneLayer);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.Orthographic = true;
         // The whole field fits between the timer bars on the left and the weapon buttons at the sides.
-        cam.OrthographicSize = 25.2f;
-        cam.BackgroundColor = level.Backdrop;
-        camObj.Transform.Position = new Vector3(0, 40, -2.5f);
-        camObj.Transform.LookAt(new Vector3(0, 0, -2.5f), new Vector3(0, 0, -1));
-        camObj.AddComponent<AudioListener>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(65f, -25f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.9f;
+        SceneParts.MainCamera(new Vector3(0, 40, -2.5f), new Vector3(0, 0, -2.5f), level.Backdrop,
+            up: new Vector3(0, 0, -1), orthographicSize: 25.2f);
+        SceneParts.Sun(65, -25, 0.9f);
 
         BuildField(level);
 
@@ -336,7 +323,7 @@ public static class BrickoutScenes
         pool.maxMana = 100;
         pool.manaRegenRate = 5;
         var spell = launcher.AddComponent<TripleShotSpell>();
-        spell.spellKey = Key.S;
+        spell.spellKey = Brickout.Spread.Keys[0];
         spell.powerupTime = 10;
         spell.spellMessage = "Spread Rockets!";
 
@@ -397,8 +384,6 @@ public static class BrickoutScenes
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
             s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "S: spread rockets, once its bar is full", "Escape: pause"];
-            s.mobile_controls = ["Tilt, or touch where the paddle should go", "Buttons: lasers, rockets and spread rockets"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

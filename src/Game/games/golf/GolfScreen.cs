@@ -8,7 +8,12 @@ namespace LudoraGames;
 /// </summary>
 public abstract class GolfScreen : BaseMenuState
 {
+    /// <summary>Characters the screens' number labels are made with up front ("Total Score 144"), so drawing them allocates nothing.</summary>
+    public const int TextRoom = 32;
+
     public GameScript? m_gameScript;
+    /// <summary>Style of the screen's one-line boxes (the hole, the total, the result); the skin's box when unset.</summary>
+    public GuiStyle? boxGS;
 
     protected override void OnEnable()
     {

@@ -16,15 +16,15 @@ public static class MathDefenceScene
     internal static readonly ObjectTemplate Impact = RoundSceneKit.Fireworks("Impact", new Color(1f, 0.5f, 0.15f), 40, 6f);
     internal static readonly ObjectTemplate Dust = RoundSceneKit.Fireworks("Dust", new Color(0.8f, 0.75f, 0.7f), 24, 4f);
 
-    public static readonly ObjectTemplate Asteroid = AsteroidOf(1.5f);
+    public static readonly ObjectTemplate Asteroid = AsteroidOf(1.5f, 1);
 
-    // Clicking is quicker than typing, so the rocks come faster.
-    public static readonly ObjectTemplate FastAsteroid = AsteroidOf(2.4f);
+    // Clicking is quicker than typing, so the rocks come faster; they are bigger, to be hit with a pointer.
+    public static readonly ObjectTemplate FastAsteroid = AsteroidOf(2.4f, 1.8f);
 
-    static ObjectTemplate AsteroidOf(float speed) => new("Asteroid", () =>
+    static ObjectTemplate AsteroidOf(float speed, float size) => new("Asteroid", () =>
     {
         var a = Primitives.Create(PrimitiveType.Sphere, "Asteroid", new Color(0.55f, 0.47f, 0.4f));
-        a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f);
+        a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f) * size;
         var crater = Primitives.Create(PrimitiveType.Sphere, "Crater", new Color(0.38f, 0.32f, 0.28f));
         crater.Transform.SetParent(a.Transform, false);
         crater.Transform.LocalPosition = new Vector3(0.2f, 0.3f, -0.25f);
@@ -52,7 +52,7 @@ public static class MathDefenceScene
         game.onDeleteAC = SoundKit.Click;
         RoundSceneKit.Screens<MadPlayState>("Math Defence",
             "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
-            ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
+            "Math Defence",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<MathBot>();
     }
@@ -62,7 +62,7 @@ public static class MathDefenceScene
         var game = Build<ClickGameScript>(FastAsteroid);
         RoundSceneKit.Screens<BoardPlayState>("Asteroid Click",
             "Asteroids are closing in on the Earth.\nClick each one to blow it apart before it lands. Survive three rounds.",
-            ["Left mouse button: blast an asteroid", "Escape: pause"], ["Tap an asteroid"], "Asteroid Click",
+            "Asteroid Click",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<ClickBot>();
     }
@@ -70,10 +70,9 @@ public static class MathDefenceScene
     /// <summary>Space, the Earth, the HUD and the spawner's three rounds, with the given rules script.</summary>
     static T Build<T>(ObjectTemplate asteroid) where T : MathBaseGameScript, new()
     {
-        RoundSceneKit.Registrations();
-        var cam = RoundSceneKit.Camera(new Vector3(0, 62, 0), Vector3.Zero, new Color(0.02f, 0.02f, 0.06f), 45f);
+        var cam = SceneParts.MainCamera(new Vector3(0, 62, 0), Vector3.Zero, new Color(0.02f, 0.02f, 0.06f), 45f);
         cam.Transform.Rotation = Maths.Euler(90, 0, 0);
-        RoundSceneKit.Sun(new Vector3(60, -40, 0), new Color(0.25f, 0.25f, 0.35f), 1.2f);
+        SceneParts.Sun(60, -40, 1.2f, ambient: new Color(0.25f, 0.25f, 0.35f));
         for (int i = 0; i < 140; i++)
         {
             var star = Primitives.Create(PrimitiveType.Sphere, "Star", new Color(0.9f, 0.9f, 1f) * Rand.Range(0.4f, 1f), "Unlit/Color");

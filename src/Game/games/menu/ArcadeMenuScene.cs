@@ -21,10 +21,8 @@ public static class ArcadeMenuScene
         // keeps clear of the line under it.
         float k = Math.Min(1, Device.ScreenHeight / 720f);
         skin.Box.FontSize = 34 * k;
-        Resources.Register("RedGUI", skin);
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
-        camObj.AddComponent<AudioListener>();
+        SceneParts.Skin(skin);
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, GroundDark);
 
         var back = Background();
         // Every screen enters from the left and leaves to the left, a quarter second each way.
@@ -60,6 +58,7 @@ public static class ArcadeMenuScene
             s.lockedSuffix = "\n(locked)";
             s.lockedHint = "Play a game to unlock the next one.";
             s.showPageNumber = true;
+            s.progressKey = ArcadeProgress.Key;
             s.pageNumberStyle = Style(compact.Label, "pageNumber", 24 * k, new Color(0.25f, 0.25f, 0.28f));
             s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });
@@ -69,8 +68,8 @@ public static class ArcadeMenuScene
         {
             s.backgroundTexture = back;
             s.fadeTime = 2.5f;
-            s.jobs = ["Programming", "Game Design", "Art", "Sound", "Testing"];
-            s.workers = ["Mira Okonjo", "Tomasz Reyes", "Hana Lindqvist", "Ravi Castellano", "Juno Abernethy"];
+            s.jobs = ThirdPartyNotices.Jobs;
+            s.workers = ThirdPartyNotices.Workers;
             s.jobStyle = Style(skin.Label, "creditJob", 30, Amber);
             s.workerStyle = Style(skin.Label, "creditName", 46, Color.White);
         });
@@ -96,7 +95,7 @@ public static class ArcadeMenuScene
 
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
-        roll.heading = "The Ludora Arcade team";
+        roll.heading = ThirdPartyNotices.Heading;
         roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
         roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
         roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));

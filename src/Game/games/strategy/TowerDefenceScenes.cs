@@ -79,14 +79,13 @@ public static class TowerDefenceScenes
     {
         // A new map: attackers of a scene left behind (or of a run torn down) are not on it.
         TowerAttacker.Live.Clear();
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.42f, 0.42f, 0.46f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
         foreach (int l in new[] { TowerLayer, SquareLayer, ZoneLayer }) Physics.IgnoreLayerCollision(TowerLayer, l);
         Physics.IgnoreLayerCollision(AttackerLayer, AttackerLayer);
         Physics.IgnoreLayerCollision(AttackerLayer, SquareLayer);
-        SceneKit.Camera(new Vector3(0, 40, 0), Vector3.Zero, Vector3.UnitZ, new Color(0.1f, 0.12f, 0.16f), orthoSize: 9);
-        SceneKit.Sun(65, 30, 0.85f);
+        SceneParts.MainCamera(new Vector3(0, 40, 0), Vector3.Zero, new Color(0.1f, 0.12f, 0.16f), up: Vector3.UnitZ, orthographicSize: 9);
+        SceneParts.Sun(65, 30, 0.85f);
 
         var pathCells = PathCells(map);
         var squares = Ground(map, pathCells);
@@ -129,8 +128,6 @@ public static class TowerDefenceScenes
         {
             s.titleSTR = "Tower Defence: " + map.Title;
             s.instructionsSTR = "Attackers walk the path to your keep. Buy towers on the right and place them on the grey squares beside the path; kills pay gold.";
-            s.controls = ["Click a tower on the right, then a grey square to build it", "Click a tower to upgrade or sell it", "Escape: pause"];
-            s.mobile_controls = ["Tap a tower on the right, then a grey square", "Tap a tower to upgrade or sell it"];
             s.startButtonSTR = "Start!";
         }, "Tower Defence");
         new SceneObject("Bot").AddComponent<TowerDefenceBot>();
@@ -192,18 +189,23 @@ public static class TowerDefenceScenes
                 if (path) continue;
                 if (nearPath(pathCells, c, r))
                 {
-                    var sq = Primitives.Create(PrimitiveType.Cube, $"Square {c},{r}", new Color(0.25f, 0.25f, 0.25f, 0.25f), "Transparent/Diffuse");
+                    var sq = Primitives.Create(PrimitiveType.Cube, $"Square {c},{r}", Paving, "Transparent/Diffuse");
                     sq.Layer = SquareLayer;
                     sq.Transform.SetParent(squares.Transform, false);
                     sq.Transform.Position = at + new Vector3(0, 0.03f, 0);
                     sq.Transform.LocalScale = new Vector3(Cell - 0.2f, 0.05f, Cell - 0.2f);
                     sq.AddComponent<BoxCollider>();
-                    sq.AddComponent<BuildableSquare>().spawnOffset = new Vector3(0, 0.05f, 0);
+                    var build = sq.AddComponent<BuildableSquare>();
+                    build.spawnOffset = new Vector3(0, 0.05f, 0);
+                    // Pale paving that stands out from the grass, as the hint's "grey squares" promise.
+                    (build.emptyColor, build.occupiedColor) = (Paving, new Color(0.55f, 0.85f, 0.5f, 0.85f));
                 }
                 else if ((c * 7 + r * 13) % 5 == 0) Tree(at, (c + r) % 3);
             }
         return squares;
     }
+
+    static readonly Color Paving = new(0.74f, 0.75f, 0.77f, 0.9f);
 
     static bool nearPath(HashSet<(int, int)> cells, int c, int r)
     {

@@ -236,19 +236,14 @@ public class CTGameScript : Component
         Scenes.Load(0);
     }
 
+    // Only to the tank's own next level: after the last one the build goes on with another game.
     public void next()
     {
-        if (Scenes.ActiveIndex + 1 < Scenes.Count) Scenes.Load(Scenes.ActiveIndex + 1);
+        if (BaseResultState.nextIsThisGames()) Scenes.Load(Scenes.ActiveIndex + 1);
     }
 
-    /// <summary>Keeps the level's best score (each level its own) and returns it.</summary>
-    public int recordBestScore()
-    {
-        string key = "TankBestScore_" + Scenes.ActiveName;
-        m_bestScore = Math.Max(Constants.getHighscore(key), m_score);
-        Constants.setHighscore(key, m_bestScore);
-        return m_bestScore;
-    }
+    /// <summary>Keeps the level's best score on the tank's board (each level its own) and returns it.</summary>
+    public int recordBestScore() => m_bestScore = Boards.Record(SceneData.Tank.Best, m_score);
 
     public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
 

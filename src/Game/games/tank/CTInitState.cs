@@ -18,6 +18,8 @@ public class CTInitState : BaseMenuState
     {
         Time.Scale = 1;
         m_on = true;
+        // The tank's panel lists the desktop's controls on every platform.
+        if (RunningEntry.Current is { Controls.Count: > 0 } entry) controls = ControlNames.Lines(entry.Controls, mobile: false, entry.Texts);
         if (levelGT != null) levelGT.Text = levelString + Scenes.ActiveIndex;
     }
 
@@ -40,7 +42,7 @@ public class CTInitState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 720, 500);
+        var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 720, 500);
         card.Draw();
         Gui.Label(card.Row(26, 60), titleSTR, "title");
         Gui.Label(card.Row(100, 70), m_levelDesc, "body");

@@ -75,7 +75,7 @@ public static class TankScenes
                 "#..H...T..P.t...A..#",
                 "#..................#",
                 "####################",
-            ], [new(5, 7, 0), new(14, 7, 0)]),
+            ], [new(4, 5, 90), new(15, 5, -90)]),
     ];
 
     public static readonly SceneDefinition[] Scenes = [.. Levels.Select((level, i) => new SceneDefinition(SceneName(i), () => Build(level, i)))];
@@ -87,7 +87,6 @@ public static class TankScenes
 
     static void Build(Level level, int index)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.55f);
         Physics.Gravity = new Vector3(0, -20, 0);
         foreach (int shot in new[] { PlayerShotLayer, EnemyShotLayer })
@@ -102,10 +101,12 @@ public static class TankScenes
         foreach (int l in new[] { PlayerLayer, EnemyLayer, WallLayer, GroundLayer, PadLayer, JunkLayer }) Physics.IgnoreLayerCollision(RadarLayer, l);
 
         float width = level.Map[0].Length * Cell, depth = level.Map.Length * Cell;
+        // Half-unit cells: the surface keeps a cell's whole width the radius off an edge, so with 1-unit cells a
+        // one-cell (4-unit) ramp or deck lost every cell and the tanks on a deck stood on islands.
         Navigation.Settings = new NavigationSettings
         {
             Layers = (1 << GroundLayer) | (1 << WallLayer),
-            CellSize = 1f,
+            CellSize = 0.5f,
             AgentRadius = 1.2f,
             AgentHeight = 2f,
             StepHeight = 0.5f,
@@ -133,8 +134,6 @@ public static class TankScenes
         var init = Panel<CTInitState>("InitPanel", s =>
         {
             s.titleSTR = $"Tank — Level {index + 1}: {level.Name}";
-            s.controls = ["W/S or arrows: drive   A/D: steer the turret", "Mouse: aim   Click or X: fire   Space: turn the hull",
-                "Tab: show the routes to the enemies   Escape: pause"];
         });
         init.Transform.Position = Vector3.Zero;
         var play = Panel<CTPlayState>("PlayPanel", _ => { });
@@ -316,16 +315,12 @@ public static class TankScenes
         path.lineRenderWidth = new Vector2(0.45f, 0.45f);
         Blip(root, new Color(0.4f, 0.75f, 1f));
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.SetParent(turret, false);
-        // High enough behind the turret to look over a wall at the tank's back.
-        camObj.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
-        camObj.Transform.LocalRotation = Maths.Euler(34, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.88f);
+        var cam = SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.55f, 0.72f, 0.88f), fieldOfView: 60);
         cam.CullingMask = ~(1 << RadarLayer);
-        camObj.AddComponent<AudioListener>();
+        // It rides the turret, high enough behind it to look over a wall at the tank's back.
+        cam.Transform.SetParent(turret, false);
+        cam.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
+        cam.Transform.LocalRotation = Maths.Euler(34, 0, 0);
         return root;
     }
 
