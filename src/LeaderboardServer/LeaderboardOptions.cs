@@ -1,3 +1,5 @@
+using Ludora.LeaderboardClient;
+
 namespace Ludora.LeaderboardServer;
 
 /// <summary>
@@ -17,11 +19,11 @@ public sealed class LeaderboardOptions
     /// <summary>Port to listen on (<c>--port</c>); 0 picks a free one.</summary>
     public int Port { get; set; } = 5090;
 
-    /// <summary>Board ids that accept scores, comma separated; the game's leaderboard id settings must name these.</summary>
-    public string Boards { get; set; } = "soccer.best_score";
+    /// <summary>Board ids that accept scores, comma separated; by default every board of the game's table.</summary>
+    public string Boards { get; set; } = BoardTable.BoardList;
 
-    /// <summary>Achievement ids that may be unlocked, comma separated.</summary>
-    public string Achievements { get; set; } = "soccer.first_goal,soccer.score_10";
+    /// <summary>Achievement ids that may be unlocked, comma separated; by default every achievement of the game's table.</summary>
+    public string Achievements { get; set; } = BoardTable.AchievementList;
 
     /// <summary>Lowest and highest score a post may carry; others are refused.</summary>
     public long MinScore { get; set; }
@@ -42,7 +44,7 @@ public sealed class LeaderboardOptions
     public int SignupWindowSeconds { get; set; } = 3600;
 
     /// <summary>Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.</summary>
-    public string LowerBoards { get; set; } = "";
+    public string LowerBoards { get; set; } = BoardTable.LowerBoardList;
 
     public IReadOnlySet<string> BoardIds => Split(Boards);
 

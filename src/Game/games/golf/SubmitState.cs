@@ -23,10 +23,20 @@ public class SubmitState : GolfScreen
     {
         // Play going on behind the summary does not take it away: neither "PLAY" nor the in-play bar it brings up.
         if (sid == nameof(GameScript.State.PLAY) || (m_on && sid == m_playBarID && sid.Length > 0)) return;
+        if (showsFor(sid) && m_outcome == null && m_gameScript != null) submitScore(m_gameScript.getTotalScore());
         base.onEnterState(sid);
     }
 
-    public void submitScore(int playerScore) { }
+    BoardOutcome? m_outcome;
+    string m_boardLines = "";
+
+    /// <summary>Posts the course's total strokes to the course's board (lower ranks first), once.</summary>
+    public void submitScore(int playerScore)
+    {
+        if (Boards.Running is not [var board, ..]) return;
+        m_outcome = Boards.GameEnded(board, playerScore, won: true);
+        m_boardLines = Boards.Lines([board], [m_outcome]).TrimStart('\n');
+    }
 
     public override void drawScreen()
     {
@@ -38,7 +48,8 @@ public class SubmitState : GolfScreen
         m_par.Set("Total Par: ", m_gameScript?.getTotalPar() ?? 0);
         Gui.Box(R(0.3f, 0.4f, 0.4f, 0.1f), m_shots);
         Gui.Label(R(0.3f, 0.45f, 0.4f, 0.1f), m_par, Or(totalParGS, Gui.Skin.Label));
-        Gui.Button(R(0.3f, 0.55f, 0.4f, 0.1f), "Submit Score");
+        // The score went to the course's board when the summary came up; what it made there shows instead of a button.
+        Gui.Label(R(0.3f, 0.52f, 0.4f, 0.16f), m_boardLines, Or(totalParGS, Gui.Skin.Label));
         Gui.Enabled = true;
         if (Gui.Button(R(0.3f, 0.7f, 0.4f, 0.1f), "Next Game")) GolfBuild.LoadNextGame();
     }

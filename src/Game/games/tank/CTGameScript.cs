@@ -173,7 +173,7 @@ public class CTGameScript : Component
         // A level ends once: a shell still in flight must not turn a defeat into a victory, or back.
         if (m_levelOver) return;
         m_levelOver = true;
-        recordBestScore();
+        recordBestScore(won: true);
         Misc.setMaxLevel(Scenes.ActiveIndex + 1);
         resetCameras();
         Show(m_pauseState, false);
@@ -194,7 +194,7 @@ public class CTGameScript : Component
     {
         if (m_levelOver) return;
         m_levelOver = true;
-        recordBestScore();
+        recordBestScore(won: false);
         resetCameras();
         Show(m_pauseState, false);
         Show(m_playState, false);
@@ -241,10 +241,17 @@ public class CTGameScript : Component
         if (Scenes.ActiveIndex + 1 < Scenes.Count) Scenes.Load(Scenes.ActiveIndex + 1);
     }
 
-    /// <summary>Keeps the level's best score on the tank's board (each level its own) and returns it.</summary>
-    public int recordBestScore() => m_bestScore = Boards.Record(SceneData.Tank.Best, m_score);
+    /// <summary>Keeps and posts the level's score on its board (each level its own) and returns the best.</summary>
+    public int recordBestScore(bool won)
+    {
+        m_outcome = Boards.Running is [var board, ..] ? Boards.GameEnded(board, m_score, won) : null;
+        return m_bestScore = m_outcome?.Best ?? Math.Max(m_bestScore, m_score);
+    }
 
-    public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
+    BoardOutcome? m_outcome;
+
+    public string getBestString() =>
+        bestPrefix + m_bestScore.ToString("00000") + (m_outcome is { NewBest: true } o ? (o.Rank > 0 ? $"  New best! Rank {o.Rank}" : "  New best!") : "");
 
     public string getScoreString() => scorePrefix + m_score.ToString("00000");
 
