@@ -20,6 +20,13 @@ public static class Boards
     /// <summary>The best kept on the board for the running scene; 0 when none is kept yet.</summary>
     public static int Best(GameBoard board) => Prefs.GetInt(board.KeyFor(Scenes.ActiveName));
 
+    /// <summary>The best kept on a board outside its game (a board of one scene, or of all the game's); null when none is kept.</summary>
+    public static int? Kept(GameBoard board)
+    {
+        string key = board.PerScene ? board.Key + "_" + board.Scenes : board.Key;
+        return Prefs.HasKey(key) ? Prefs.GetInt(key) : null;
+    }
+
     /// <summary>Keeps the score on the board when it beats the best (or is the first); returns the best after.</summary>
     public static int Record(GameBoard board, int score)
     {

@@ -40,6 +40,8 @@ public class StageSelect : BaseMenuState
     public GuiStyle? pageNumberStyle;
     /// <summary>The key the highest level reached is read from (the framework's own by default).</summary>
     public string progressKey = Misc.MAX_LEVEL_STR;
+    /// <summary>A second line under a level's name (its best score, say); empty or null for none.</summary>
+    public Func<int, string>? levelSubtitle;
     /// <summary>Told the level (from 1) whose button was pressed, just before its scene loads.</summary>
     public Action<int>? onLevelChosen;
 
@@ -75,8 +77,11 @@ public class StageSelect : BaseMenuState
 
     public bool isLocked(int level) => !dontLockLevels && level > LevelProgress.get(progressKey);
 
-    public string buttonText(int level) =>
-        useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
+    public string buttonText(int level)
+    {
+        string name = useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
+        return levelSubtitle?.Invoke(level) is { Length: > 0 } under ? name + "\n" + under : name;
+    }
 
     /// <summary>The page shown as people count it, "1 / 4".</summary>
     public string pageNumber() => (m_page + 1) + " / " + Math.Max(1, m_maxPages);
