@@ -111,6 +111,28 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
         return list;
     }
 
+    /// <summary>The board's best runs, every post on its own (a player may hold several rows), best first, at most <paramref name="count"/>.</summary>
+    public IReadOnlyList<LeaderboardEntry> BestRuns(string board, int count)
+    {
+        bool lower = LowerIsBetter(board);
+        using var cmd = Command($"""
+            SELECT s.player, p.name, s.score, s.posted_at FROM scores s JOIN players p ON p.id = s.player
+            WHERE s.board = $b ORDER BY s.score {(lower ? "ASC" : "DESC")}, s.posted_at, s.id LIMIT $n
+            """, ("$b", board), ("$n", Math.Max(0, count)));
+        using var r = cmd.ExecuteReader();
+        var list = new List<LeaderboardEntry>();
+        int rank = 0;
+        long last = long.MinValue;
+        while (r.Read())
+        {
+            long score = r.GetInt64(2);
+            if (list.Count == 0 || score != last) rank = list.Count + 1;
+            last = score;
+            list.Add(new LeaderboardEntry(rank, r.GetString(0), r.GetString(1), score, Parse(r.GetString(3))));
+        }
+        return list;
+    }
+
     public LeaderboardEntry? Entry(string board, string playerId)
     {
         bool lower = LowerIsBetter(board);

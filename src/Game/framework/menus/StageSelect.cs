@@ -77,11 +77,12 @@ public class StageSelect : BaseMenuState
 
     public bool isLocked(int level) => !dontLockLevels && level > LevelProgress.get(progressKey);
 
-    public string buttonText(int level)
-    {
-        string name = useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
-        return levelSubtitle?.Invoke(level) is { Length: > 0 } under ? name + "\n" + under : name;
-    }
+    public string levelName(int level) =>
+        useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
+
+    /// <summary>An open level's button: its name, and its subtitle under it when it has one.</summary>
+    public string buttonText(int level) =>
+        levelSubtitle?.Invoke(level) is { Length: > 0 } under ? levelName(level) + "\n" + under : levelName(level);
 
     /// <summary>The page shown as people count it, "1 / 4".</summary>
     public string pageNumber() => (m_page + 1) + " / " + Math.Max(1, m_maxPages);
@@ -113,7 +114,7 @@ public class StageSelect : BaseMenuState
                 bool locked = isLocked(i);
                 anyLocked |= locked;
                 Gui.Enabled = !locked;
-                if (Gui.Button(rect, locked ? buttonText(i) + lockedSuffix : buttonText(i)) && !locked)
+                if (Gui.Button(rect, locked ? levelName(i) + lockedSuffix : buttonText(i)) && !locked)
                 {
                     onLevelChosen?.Invoke(i);
                     Scenes.Load(s);

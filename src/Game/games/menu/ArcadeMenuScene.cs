@@ -55,7 +55,7 @@ public static class ArcadeMenuScene
             s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
             // Each game's best (its main board's) under its title.
             s.levelSubtitle = level => level - 1 < ArcadeGames.All.Length && ArcadeGames.All[level - 1].Boards is [var board, ..] && Boards.Kept(board) is { } best
-                ? board.Label + board.Format(best)
+                ? board.Label + Ludora.LeaderboardClient.BoardTable.Format(board.Shown, best)
                 : "";
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.levelColors = [.. ArcadeGames.All.Select((_, i) => Hue(i / (float)ArcadeGames.All.Length))];

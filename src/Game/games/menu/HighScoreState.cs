@@ -4,7 +4,7 @@ using Ludora.LeaderboardClient;
 namespace LudoraGames;
 
 /// <summary>
-/// The arcade's "High Scores" screen: a page for each board of every game, with the top ten of this machine and,
+/// The arcade's "High Scores" screen: a page for each board of every game, with the ten best runs on this machine and,
 /// when the leaderboard service is set, the top ten of everyone, and under them the game's achievements, those
 /// this machine's player has unlocked marked so. Left and Right (or the page buttons) turn the pages.
 /// </summary>
@@ -47,7 +47,7 @@ public class HighScoreState : BaseMenuState
     /// <summary>The board on the page shown.</summary>
     public GameBoard? board => m_page < m_pages.Length ? m_pages[m_page].Board : null;
 
-    /// <summary>This machine's top ten of the board shown, best first.</summary>
+    /// <summary>This machine's ten best runs on the board shown, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> localTop => m_local;
 
     /// <summary>Everyone's top ten on the service, once loaded; null without a service or before it answers.</summary>
@@ -65,7 +65,7 @@ public class HighScoreState : BaseMenuState
         {
             m_shownPage = m_page;
             m_playerId = (layer.Player ?? store.LocalPlayer())?.Id ?? "";
-            m_local = store is SharedLeaderboardStore s ? s.Local.Top(shown.Id, TopCount) : store.Top(shown.Id, TopCount);
+            m_local = (store as SharedLeaderboardStore)?.Local.BestRuns(shown.Id, TopCount) ?? (store as SqliteLeaderboardStore)?.BestRuns(shown.Id, TopCount) ?? store.Top(shown.Id, TopCount);
             m_everyone = null;
             if (store is SharedLeaderboardStore asked) asked.Top(shown.Id, TopCount);
             var unlocked = m_playerId.Length > 0 ? store.Unlocked(m_playerId) : new HashSet<string>();

@@ -185,6 +185,7 @@ public class CTGameScript : Component
             m_results.setScoreString(getScoreString());
             Show(m_results, true);
             m_results.setBestString(getBestString());
+            m_results.setNewBestString(getNewBestString());
             m_results.setAccuracy(getAccuracy().ToString());
         }
         BaseGameManager.gameover(true);
@@ -204,6 +205,7 @@ public class CTGameScript : Component
             m_results.setEnemiesKilled(getEnemiesKilled());
             m_results.setScoreString(getScoreString());
             m_results.setBestString(getBestString());
+            m_results.setNewBestString(getNewBestString());
             m_results.setResults(true);
             Show(m_results, true);
         }
@@ -250,8 +252,10 @@ public class CTGameScript : Component
 
     BoardOutcome? m_outcome;
 
-    public string getBestString() =>
-        bestPrefix + m_bestScore.ToString("00000") + (m_outcome is { NewBest: true } o ? (o.Rank > 0 ? $"  New best! Rank {o.Rank}" : "  New best!") : "");
+    public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
+
+    /// <summary>"New best! Rank 2" after a run that beat the level's best; empty otherwise.</summary>
+    public string getNewBestString() => m_outcome is { NewBest: true } o ? (o.Rank > 0 ? $"New best! Rank {o.Rank}" : "New best!") : "";
 
     public string getScoreString() => scorePrefix + m_score.ToString("00000");
 
