@@ -81,8 +81,8 @@ public static class Boards
         foreach (var board in boards)
         {
             var outcome = outcomes.FirstOrDefault(o => o.Board == board);
+            // The rank is the best's, so it is news only with a new best.
             if (outcome is { NewBest: true }) lines.Append('\n').Append(outcome.Rank > 0 ? $"New best! Rank {outcome.Rank}" : "New best!");
-            else if (outcome is { Rank: > 0 }) lines.Append('\n').Append($"Rank {outcome.Rank}");
             lines.Append('\n').Append(board.Label).Append(board.Format(outcome?.Best ?? Best(board)));
         }
         return lines.ToString();

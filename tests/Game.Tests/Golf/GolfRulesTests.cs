@@ -91,7 +91,7 @@ public sealed class GolfRulesTests
     {
         using var data = new TempDir();
         // Holes 1 to 17 as stored; the last hole is the one being left, at no strokes here.
-        foreach (var (perHole, lines) in new[] { (4, "New best! Rank 1\nBest: 68 strokes"), (5, "Rank 1\nBest: 68 strokes"), (3, "New best! Rank 1\nBest: 51 strokes") })
+        foreach (var (perHole, lines) in new[] { (4, "New best! Rank 1\nBest: 68 strokes"), (5, "Best: 68 strokes"), (3, "New best! Rank 1\nBest: 51 strokes") })
         {
             using var golf = new GolfRun("golf_a18", dataDir: data.Path);
             golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);

@@ -21,7 +21,7 @@ public sealed class ArcadeScoreTests : IDisposable
         // of the game's achievements (the later one shown last); a worse one keeps the best; a better one beats it.
         foreach (var (points, ending, notice) in new[]
         {
-            (1200, "New best! Rank 1\nBest: 1200", "Memory: 1,000 points"), (300, "Rank 1\nBest: 1200", null), (1500, "New best! Rank 1\nBest: 1500", null),
+            (1200, "New best! Rank 1\nBest: 1200", "Memory: 1,000 points"), (300, "Score: 0300\nBest: 1200", null), (1500, "New best! Rank 1\nBest: 1500", null),
         })
         {
             using var run = new TestRun(Builds.Arcade(), startScene: "memory", dataDir: data.Path, screenWidth: 1280, screenHeight: 720);
