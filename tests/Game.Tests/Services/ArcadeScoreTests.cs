@@ -80,6 +80,8 @@ public sealed class ArcadeScoreTests : IDisposable
         run.Host.Run(3);
         Prefs.SetInt("brickout.level1", 440);
         Prefs.SetInt("memory.score", 900);
+        Scenes.Reload(); // as a game's end goes back to the menu
+        run.Host.Run(3);
         var stages = run.Find<StageSelect>();
         Assert.Equal("Brickout\nBest: 440", stages.buttonText(1));
         Assert.Equal("Target Practice", stages.buttonText(2));

@@ -53,10 +53,11 @@ public static class ArcadeMenuScene
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
             s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
-            // Each game's best (its main board's) under its title.
-            s.levelSubtitle = level => level - 1 < ArcadeGames.All.Length && ArcadeGames.All[level - 1].Boards is [var board, ..] && Boards.Kept(board) is { } best
+            // Each game's best (its main board's) under its title, read as the menu opens: bests change only in the games.
+            string[] bests = [.. ArcadeGames.All.Select(g => g.Boards is [var board, ..] && Boards.Kept(board) is { } best
                 ? board.Label + Ludora.LeaderboardClient.BoardTable.Format(board.Shown, best)
-                : "";
+                : "")];
+            s.levelSubtitle = level => level - 1 < bests.Length ? bests[level - 1] : "";
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.levelColors = [.. ArcadeGames.All.Select((_, i) => Hue(i / (float)ArcadeGames.All.Length))];
             s.stageSelectSTR = "Stage Select";
