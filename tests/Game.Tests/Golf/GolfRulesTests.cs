@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
+using LudoraGames.SceneData;
 
 namespace Ludora.Game.Tests.Golf;
 
@@ -85,20 +86,57 @@ public sealed class GolfRulesTests
         }
     }
 
+    /// <summary>The last hole given up (eight strokes) after seventeen holes of two: 42 shots against course A's par of 50.</summary>
+    [Theory]
+    [InlineData(0, "Your first round of this course", 42)]
+    [InlineData(47, "A new best round! (was 47)", 42)]
+    [InlineData(40, "Best round: 40", 40)]
+    public void TheCourseSummaryWeighsTheRoundAgainstParAndTheBestRoundAndLeadsBackToTheGolfMenu(int best, string line, int bestAfter)
+    {
+        using var golf = new GolfRun("golf_a18");
+        golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
+        var holes = GolfCourses.All[0].Holes;
+        for (int n = 1; n <= 17; n++)
+        {
+            golf.Prefs.SetInt("GolfTotalHole" + n, 2);
+            golf.Prefs.SetInt("GolfTotalPar" + n, holes[n - 1].Par);
+        }
+        if (best > 0) golf.Prefs.SetInt(SubmitState.BestRoundKey + 0, best);
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        golf.Click("Next");
+        Assert.True(golf.Find<SubmitState>().m_on);
+        golf.Run.Host.Run(30);
+        Assert.Equal(["Total Shots: 42", "Total Par: 50", "8 under par", line],
+            golf.Drawn.Where(t => t.StartsWith("Total") || t.EndsWith(" par") || t.Contains("round")));
+        Assert.Equal(bestAfter, golf.Prefs.GetInt(SubmitState.BestRoundKey + 0));
+        Assert.DoesNotContain("Submit Score", golf.Drawn);
+        golf.Click("Main Menu");
+        Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+    }
+
+    [Theory]
+    [InlineData(50, 50, "Level par")]
+    [InlineData(53, 50, "3 over par")]
+    [InlineData(48, 50, "2 under par")]
+    public void TheSummaryNamesTheRoundAgainstPar(int shots, int par, string text) => Assert.Equal(text, SubmitState.againstPar(shots, par));
+
     // The course's total strokes go to the course's board when the summary comes up; fewer strokes are the better.
     [Fact]
     public void A_finished_course_posts_its_strokes_and_fewer_strokes_make_the_best()
     {
         using var data = new TempDir();
         // Holes 1 to 17 as stored; the last hole is the one being left, at no strokes here.
-        foreach (var (perHole, lines) in new[] { (4, "New best! Rank 1\nBest: 68 strokes"), (5, "Best: 68 strokes"), (3, "New best! Rank 1\nBest: 51 strokes") })
+        foreach (var (perHole, best, rank) in new[] { (4, "Your first round of this course", "Board rank: 1"), (5, "Best round: 68", ""), (3, "A new best round! (was 68)", "Board rank: 1") })
         {
             using var golf = new GolfRun("golf_a18", dataDir: data.Path);
             golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
             for (int hole = 1; hole <= 17; hole++) golf.Prefs.SetInt(GameScript.holeKey(hole), perHole);
             golf.Find<GameScript>().nextScene();
             golf.Run.Host.Run(30);
-            Assert.Contains(lines, golf.Drawn);
+            Assert.Contains(best, golf.Drawn);
+            Assert.Equal(rank, golf.Drawn.FirstOrDefault(t => t.StartsWith("Board rank", StringComparison.Ordinal)) ?? "");
         }
         using var store = new SqliteLeaderboardStore(Path.Combine(data.Path, "leaderboard.sqlite"));
         Assert.Equal([51L, 68L, 85L], store.BestRuns("golf.course_a", 10).Select(e => e.Score));

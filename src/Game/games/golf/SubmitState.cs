@@ -2,16 +2,26 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The course summary after the 18th hole: total shots against the total par.</summary>
+/// <summary>
+/// The course summary after the 18th hole: total shots against the total par, how the round stands against par and
+/// against the course's best round, and the ways on: back to the golf menu or to the next game.
+/// </summary>
 public class SubmitState : GolfScreen
 {
+    /// <summary>Stored best round of a course (fewest strokes over its eighteen holes), followed by the course index.</summary>
+    public const string BestRoundKey = "GolfBestRound";
+
     public GuiStyle? totalParGS;
+    public string mainMenuSTR = "Main Menu";
+    public string nextGameSTR = "Next Game";
 
     readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
+    string m_playBarID = "";
+    // Made once, when the summary first shows: the round is over and its numbers no longer change.
+    string? m_againstPar, m_bestLine;
+    string m_rankLine = "";
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
-
-    string m_playBarID = "";
 
     protected override void OnStart()
     {
@@ -23,34 +33,63 @@ public class SubmitState : GolfScreen
     {
         // Play going on behind the summary does not take it away: neither "PLAY" nor the in-play bar it brings up.
         if (sid == nameof(GameScript.State.PLAY) || (m_on && sid == m_playBarID && sid.Length > 0)) return;
-        if (showsFor(sid) && m_outcome == null && m_gameScript != null) submitScore(m_gameScript.getTotalScore());
         base.onEnterState(sid);
     }
 
-    BoardOutcome? m_outcome;
-    string m_boardLines = "";
-
-    /// <summary>Posts the course's total strokes to the course's board (lower ranks first), once.</summary>
+    /// <summary>
+    /// Keeps the round as the course's best when it beats the stored one, and posts it to the course's board, where
+    /// fewer strokes rank first (<see cref="SceneData.Golf.Boards"/>: the best is kept under <see cref="BestRoundKey"/>).
+    /// </summary>
     public void submitScore(int playerScore)
     {
-        if (Boards.Running is not [var board, ..]) return;
-        m_outcome = Boards.GameEnded(board, playerScore, won: true);
-        m_boardLines = Boards.Lines([board], [m_outcome]).TrimStart('\n');
+        m_rankLine = "";
+        // No strokes stored (a summary reached without playing the holes): nothing to keep or post.
+        if (playerScore <= 0 || Boards.Running is not [var board, ..])
+        {
+            m_bestLine = "";
+            return;
+        }
+        int best = Boards.Kept(board) ?? 0;
+        var outcome = Boards.GameEnded(board, playerScore, won: true);
+        if (best == 0) m_bestLine = "Your first round of this course";
+        else if (outcome.NewBest) m_bestLine = "A new best round! (was " + best + ")";
+        else m_bestLine = "Best round: " + best;
+        if (outcome.NewBest && outcome.Rank > 0) m_rankLine = "Board rank: " + outcome.Rank;
+    }
+
+    /// <summary>"Level par", "3 over par", "2 under par".</summary>
+    public static string againstPar(int shots, int par)
+    {
+        int over = shots - par;
+        return over == 0 ? "Level par" : over > 0 ? over + " over par" : -over + " under par";
     }
 
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), "");
-        Gui.Box(R(0.3f, 0.25f, 0.4f, 0.1f), "Ludora Gamer");
+        int shots = m_gameScript?.getTotalScore() ?? 0, par = m_gameScript?.getTotalPar() ?? 0;
+        if (m_againstPar == null)
+        {
+            m_againstPar = againstPar(shots, par);
+            submitScore(shots);
+        }
+        // The course's name heads the summary.
+        int course = m_gameScript?.getCourseIndex() ?? 0;
+        var names = m_gameScript?.courseNames ?? [];
+        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), course < names.Length ? names[course] : "");
+        var box = Or(boxGS, Gui.Skin.Box);
+        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer", box);
         TakeLabelFont(totalParGS, guiSkin0);
-        m_shots.Set("Total Shots: ", m_gameScript?.getTotalScore() ?? 0);
-        m_par.Set("Total Par: ", m_gameScript?.getTotalPar() ?? 0);
-        Gui.Box(R(0.3f, 0.4f, 0.4f, 0.1f), m_shots);
-        Gui.Label(R(0.3f, 0.45f, 0.4f, 0.1f), m_par, Or(totalParGS, Gui.Skin.Label));
-        // The score went to the course's board when the summary came up; what it made there shows instead of a button.
-        Gui.Label(R(0.3f, 0.52f, 0.4f, 0.16f), m_boardLines, Or(totalParGS, Gui.Skin.Label));
+        m_shots.Set("Total Shots: ", shots);
+        m_par.Set("Total Par: ", par);
+        var label = Or(totalParGS, Gui.Skin.Label);
+        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots, box);
+        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par, label);
+        Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
+        Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
+        Gui.Label(R(0.25f, 0.62f, 0.5f, 0.08f), m_rankLine, label);
         Gui.Enabled = true;
-        if (Gui.Button(R(0.3f, 0.7f, 0.4f, 0.1f), "Next Game")) GolfBuild.LoadNextGame();
+        if (Gui.Button(R(0.23f, 0.7f, 0.26f, 0.1f), mainMenuSTR)) m_gameScript?.returnToMain();
+        if (Gui.Button(R(0.51f, 0.7f, 0.26f, 0.1f), nextGameSTR)) GolfBuild.LoadNextGame();
     }
 }
