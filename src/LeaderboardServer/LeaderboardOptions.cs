@@ -43,12 +43,19 @@ public sealed class LeaderboardOptions
     public int SignupLimit { get; set; } = 10;
     public int SignupWindowSeconds { get; set; } = 3600;
 
-    /// <summary>Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.</summary>
-    public string LowerBoards { get; set; } = BoardTable.LowerBoardList;
+    /// <summary>
+    /// Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.
+    /// Unset, the lower-is-better boards of the game's table that are among <see cref="Boards"/>.
+    /// </summary>
+    public string? LowerBoards { get; set; }
 
     public IReadOnlySet<string> BoardIds => Split(Boards);
 
-    public bool LowerIsBetter(string board) => Split(LowerBoards).Contains(board);
+    /// <summary>The lower-is-better boards in force: those named, or by default the table's among the boards.</summary>
+    public IReadOnlySet<string> LowerBoardIds =>
+        LowerBoards is { } named ? Split(named) : new HashSet<string>(Split(BoardTable.LowerBoardList).Where(BoardIds.Contains), StringComparer.Ordinal);
+
+    public bool LowerIsBetter(string board) => LowerBoardIds.Contains(board);
     public IReadOnlySet<string> AchievementIds => Split(Achievements);
 
     /// <summary>Every reason these settings cannot run a service; empty when they can.</summary>
@@ -62,7 +69,7 @@ public sealed class LeaderboardOptions
         if (TopMax < 1) yield return "TopMax must be at least 1";
         if (RateLimit < 1 || RateWindowSeconds < 1) yield return "RateLimit and RateWindowSeconds must be at least 1";
         if (SignupLimit < 1 || SignupWindowSeconds < 1) yield return "SignupLimit and SignupWindowSeconds must be at least 1";
-        foreach (var b in Split(LowerBoards))
+        foreach (var b in LowerBoardIds)
             if (!BoardIds.Contains(b)) yield return $"LowerBoards names \"{b}\", which is not among the boards";
     }
 

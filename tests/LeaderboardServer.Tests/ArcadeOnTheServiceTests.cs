@@ -25,7 +25,7 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
     static string[] DefaultBoards(int port) =>
     [
         "--port", port.ToString(),
-        $"--Leaderboard:Boards={Defaults.Boards}", $"--Leaderboard:LowerBoards={Defaults.LowerBoards}", $"--Leaderboard:Achievements={Defaults.Achievements}",
+        $"--Leaderboard:Boards={Defaults.Boards}", $"--Leaderboard:Achievements={Defaults.Achievements}",
         "--Leaderboard:RateLimit=1000",
     ];
 
@@ -115,6 +115,8 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
         Assert.All(((IGameEntry)Golf.Entry).Boards, b => Assert.True(Defaults.LowerIsBetter(b.Id)));
         Assert.DoesNotContain(Defaults.Problems(), p => !p.Contains("connection"));
         Assert.Equal(BoardTable.Boards.Length, Defaults.BoardIds.Count); // no id twice
+        // Boards of an operator's own choosing rank higher-first unless named lower-first, and start.
+        Assert.Empty(new LeaderboardOptions { Connection = "Host=x", Boards = "soccer_best,golf_course" }.LowerBoardIds);
     }
 
     static HeadlessHost Arcade(string dataDir, string url)
