@@ -34,12 +34,21 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
     {
         int port = ClosedPort();
         await using var service = await RunningService.StartAsync(pg.Server.CreateDatabase(), DefaultBoards(port));
+        // Someone elsewhere holds the top of the first game's board.
+        using var rival = service.Client();
+        Assert.True((await rival.CreatePlayerAsync("Rival")).Ok);
+        Assert.True((await rival.PostScoreAsync("memory.score", 999_999)).Ok);
         using var data = new TempDir();
         using var host = Arcade(data.Path, service.Address.AbsoluteUri);
         try
         {
-            foreach (var game in Games) PlayToTheEnd(host, game);
             var store = Assert.IsType<SharedLeaderboardStore>(host.GameServices.Store);
+            PlayToTheEnd(host, Games[0]);
+            // The result card shows the service's rank once the post is answered (the local file alone would say 1).
+            Assert.True(Until(host, () => store.Unsent == 0, 30));
+            host.Step();
+            Assert.Contains("\nNew best! Rank 2\nBest: ", host.World.FindComponent<BaseResultState>()!.getText());
+            foreach (var game in Games[1..]) PlayToTheEnd(host, game);
             Assert.True(Until(host, () => store.Unsent == 0, 60), $"{store.Unsent} posts not sent");
 
             var boards = BoardTable.Boards.Where(b => store.Local.Top(b.Id, 1).Count > 0).Select(b => b.Id).ToList();
@@ -50,7 +59,7 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
             {
                 var top = await reader.GetTopAsync(board, 10);
                 Assert.True(top.Ok, $"{board}: {top.Error}");
-                Assert.Equal(store.Local.Top(board, 10).Select(e => (e.Rank, e.Name, e.Score)), top.Value!.Entries.Select(e => ((int)e.Rank, e.Name, e.Score)));
+                Assert.Equal(store.Local.Top(board, 10).Select(e => (e.Name, e.Score)), top.Value!.Entries.Where(e => e.Name != "Rival").Select(e => (e.Name, e.Score)));
             }
             // The achievements the run unlocked are the service's too.
             var player = host.GameServices.Player!;

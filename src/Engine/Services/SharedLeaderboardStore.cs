@@ -55,6 +55,9 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     /// <summary>This machine's own store (its scores, whatever the service holds).</summary>
     public SqliteLeaderboardStore Local => local;
 
+    /// <summary>This machine's player's rank on the board as the service last told it (a post's answer, a standing); null before it has.</summary>
+    public int? ServiceRank(string board) => standings.TryGetValue(board, out var s) ? (int)s.Rank : null;
+
     /// <summary>The service's top list of the board as last loaded, without asking again; null until one has arrived (<see cref="Top"/> asks).</summary>
     public IReadOnlyList<LeaderboardEntry>? LoadedTop(string board, int count) =>
         tops.TryGetValue(board, out var list)

@@ -42,7 +42,7 @@ public static class Boards
 
     /// <summary>
     /// A game on the board ended with the score: keeps the best, posts the score, unlocks what it earned and tells
-    /// what the result screen shows. A game that ends twice in a scene (a result state entered again) posts once.
+    /// what the result screen shows. Called once a game: each call is a post.
     /// </summary>
     public static BoardOutcome GameEnded(GameBoard board, int score, bool won)
     {
@@ -81,8 +81,13 @@ public static class Boards
         foreach (var board in boards)
         {
             var outcome = outcomes.FirstOrDefault(o => o.Board == board);
-            // The rank is the best's, so it is news only with a new best.
-            if (outcome is { NewBest: true }) lines.Append('\n').Append(outcome.Rank > 0 ? $"New best! Rank {outcome.Rank}" : "New best!");
+            // The rank is the best's, so it is news only with a new best. With the shared service it becomes the
+            // service's rank once the post is answered, read from memory as the card is drawn.
+            if (outcome is { NewBest: true })
+            {
+                int rank = GameServices.Layer.Store is SharedLeaderboardStore shared && shared.ServiceRank(board.Id) is { } r ? r : outcome.Rank;
+                lines.Append('\n').Append(rank > 0 ? $"New best! Rank {rank}" : "New best!");
+            }
             lines.Append('\n').Append(board.Label).Append(board.Format(outcome?.Best ?? Best(board)));
         }
         return lines.ToString();
