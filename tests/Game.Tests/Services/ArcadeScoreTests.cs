@@ -37,6 +37,7 @@ public sealed class ArcadeScoreTests : IDisposable
             var layer = run.Host.GameServices;
             Assert.Equal(Boards.DefaultPlayerName, layer.Player!.Name);
             Assert.Equal(notice, layer.Notice);
+            if (notice != null) Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains(notice)); // drawn over the result
         }
 
         // The arcade menu then shows the best on the High Scores screen, turned to with the arrow keys.
