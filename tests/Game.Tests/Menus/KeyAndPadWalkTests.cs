@@ -106,6 +106,14 @@ public sealed class KeyAndPadWalkTests : IDisposable
         var hands = new Hands(run, pad);
         ArcadeProgress.setMaxLevel(ArcadeGames.All.Length); // every game open
         run.Host.Run(5);
+        // The menu's other screens, each left with Back (Escape or B).
+        foreach (var screen in new[] { "High Scores", "Options", "Credits" })
+        {
+            Press(run, hands, screen);
+            Assert.Null(TextArea(run, "Stage Select"));
+            hands.Back();
+            Assert.NotNull(TextArea(run, "Stage Select"));
+        }
         var names = ArcadeGames.All.Select(g => g.Title).ToList();
         var entered = new List<string>();
         var paused = new List<string>();
