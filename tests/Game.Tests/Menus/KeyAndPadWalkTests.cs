@@ -256,4 +256,29 @@ public sealed class KeyAndPadWalkTests : IDisposable
         PressWidget(run, hands, "Lobby");
         Assert.True(run.Until(() => run.Scene == LobbyScene.Name, 3));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSoccerAppsConsentAndAdvertAreAnsweredWithoutAMouse(bool pad)
+    {
+        using var run = TestRun.Soccer("English", "de");
+        var hands = new Hands(run, pad);
+        var seen = new List<string>();
+        var pressed = new List<string>();
+        Assert.True(run.Until(() =>
+        {
+            if (!seen.Contains(run.Scene)) seen.Add(run.Scene);
+            if (run.Scene == LobbyScene.Name) return true;
+            var accept = run.Host.World.FindComponents<UIButton>().FirstOrDefault(b => b.Name is "Accept" or "Close" && b.Widget is { IsVisible: true });
+            if (accept != null)
+            {
+                PressWidget(run, hands, accept.Name);
+                pressed.Add(accept.Name);
+            }
+            return false;
+        }, 30), $"stopped in {run.Scene} after {string.Join(", ", seen)}");
+        Assert.Contains(ConsentScene.Name, seen);
+        Assert.Contains("Accept", pressed);
+    }
 }
