@@ -214,9 +214,10 @@ public sealed class KeyAndPadWalkTests : IDisposable
                 return;
             }
             var d = target.Center - focused.GetComponent<UIWidget>()!.ScreenRect.Center;
-            hands.Move(MathF.Abs(d.X) > MathF.Abs(d.Y) ? new Vector2(MathF.Sign(d.X), 0) : new Vector2(0, MathF.Sign(d.Y)));
+            // Up or down first: the lobby's buttons stand in rows.
+            hands.Move(MathF.Abs(d.Y) > 10 ? new Vector2(0, MathF.Sign(d.Y)) : new Vector2(MathF.Sign(d.X), 0));
         }
-        throw new Xunit.Sdk.XunitException($"the focus never reached {name} in {run.Scene}");
+        throw new Xunit.Sdk.XunitException($"the focus never reached {name} in {run.Scene} (on {ui.Focused?.Name ?? "nothing"})");
     }
 
     [Theory]
@@ -239,6 +240,14 @@ public sealed class KeyAndPadWalkTests : IDisposable
         Assert.True(run.Object("UI_EXIT").ActiveSelf);
         hands.Back(); // the quit question answered No
         Assert.False(run.Object("UI_EXIT").ActiveSelf);
+
+        // The leaderboard (or the sign-in prompt before it) closes with Escape or B.
+        PressWidget(run, hands, "Rank");
+        Assert.NotEqual(ServiceScreen.None, run.Host.GameServices.Screen);
+        hands.Back();
+        Assert.Equal(ServiceScreen.None, run.Host.GameServices.Screen);
+        run.Seconds(0.5f);
+        Assert.False(run.Object("UI_EXIT").ActiveSelf); // the Escape or B that closed it was not the lobby's too
 
         PressWidget(run, hands, "Play");
         // An interstitial over the wait is closed with Escape or B.
