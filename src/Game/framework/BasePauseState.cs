@@ -8,9 +8,9 @@ namespace LudoraGames;
 /// </summary>
 public class BasePauseState : BaseMenuState
 {
-    public string restartSTR = "Restart level";
-    public string resumeSTR = "Resume";
-    public string mainMenuSTR = "Main Menu";
+    public string restartSTR = FrameworkTexts.Get("round.restart_level", "Restart level");
+    public string resumeSTR = FrameworkTexts.Get("round.resume", "Resume");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public float regularTimeScale = 1;
     public int levelSceneIndex;
     public Texture2D? backgroundTexture;
@@ -58,9 +58,9 @@ public class BasePauseState : BaseMenuState
         if (backgroundTexture != null) Gui.DrawTexture(GUIHelper.screenRect(0, 0, 1, 1), backgroundTexture);
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float y1 = y - 0.0225f;
-        Gui.Box(GUIHelper.screenRect(x - 0.4f, y1 - 0.3f, 0.8f, 0.625f), "Pause Menu");
+        Gui.Box(GUIHelper.screenRect(x - 0.4f, y1 - 0.3f, 0.8f, 0.625f), FrameworkTexts.Get("round.pause_title", "Pause Menu"));
         float x2 = x - 0.15f, y2 = y1 + 0.05f;
-        if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), "Next Game!")) nextGame();
+        if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), FrameworkTexts.Get("round.next_game", "Next Game!"))) nextGame();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.15f, 0.3f, 0.1f), restartSTR)) restart();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.3f, 0.3f, 0.1f), resumeSTR)) resume();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 + 0.15f, 0.3f, 0.1f), mainMenuSTR)) mainMenu();

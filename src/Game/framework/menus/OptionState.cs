@@ -6,11 +6,11 @@ namespace LudoraGames;
 public class OptionState : BaseMenuState
 {
     public Texture2D? backTexture;
-    public string optionSTR = "Options";
-    public string graphicsSTR = "Graphics";
-    public string audioSTR = "Audio";
-    public string inputSTR = "Input";
-    public string menuMenuSTR = "Main Menu";
+    public string optionSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string graphicsSTR = FrameworkTexts.Get("options.graphics", "Graphics");
+    public string audioSTR = FrameworkTexts.Get("options.audio", "Audio");
+    public string inputSTR = FrameworkTexts.Get("options.input", "Input");
+    public string menuMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public SceneObject? graphicsGO;
     public SceneObject? audioGO;
     public SceneObject? inputGO;
