@@ -16,18 +16,36 @@ public sealed class GameTexts
 
     public GameTexts(params (string Id, string Text)[] rows) : this(rows.ToDictionary(r => r.Id, r => r.Text)) { }
 
-    public GameTexts(TextTable table) => Table = table;
+    readonly string prefix = "";
+
+    /// <summary>Texts from a table; in a folder of several games, each game's ids begin with its name and a dot.</summary>
+    public GameTexts(TextTable table, string? entry = null)
+    {
+        Table = table;
+        if (entry != null) prefix = entry + ".";
+    }
 
     /// <summary>The game's table; null while its texts are English rows in its entry.</summary>
     public TextTable? Table { get; }
 
-    /// <summary>The texts of the table in that game's folder ("games/NAME/texts.csv").</summary>
-    public static GameTexts Of(string folder) => new(TextTable.Embedded(folder));
+    static readonly Dictionary<string, TextTable> s_tables = [];
+
+    /// <summary>
+    /// The texts of the table in a game's folder ("games/brickout" reads games/brickout/texts.csv), read once
+    /// however many games share it; <paramref name="entry"/> names the game in a folder of several.
+    /// </summary>
+    public static GameTexts Of(string folder, string? entry = null)
+    {
+        TextTable? table;
+        lock (s_tables)
+            if (!s_tables.TryGetValue(folder, out table)) s_tables[folder] = table = TextTable.Embedded(folder);
+        return new(table, entry);
+    }
 
     /// <summary>The text of that id, or the fallback when the table has none.</summary>
     public string Get(string id, string fallback = "")
     {
-        if (Table != null) return Table.Get(id, fallback);
+        if (Table != null) return Table.Get(prefix + id, fallback);
         return english!.TryGetValue(id, out var t) ? t : fallback;
     }
 }

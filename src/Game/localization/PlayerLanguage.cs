@@ -62,6 +62,9 @@ public static class PlayerLanguage
     /// <summary>A whole number as the player's language writes it ("12,500", "12 500", "12.500").</summary>
     public static string Number(long n) => n.ToString("N0", Culture);
 
-    /// <summary>The font of the player's language, for GUI skins and screen texts.</summary>
-    public static string Font => UiFonts.PerLanguage()[Current].Name;
+    /// <summary>
+    /// The font of the player's language for GUI skins and screen texts: the CJK face for Korean, Japanese and
+    /// Chinese; null (the window's own face, which has Latin and Cyrillic) for the others.
+    /// </summary>
+    public static string? Font => Current is >= 1 and <= 4 ? UiFonts.Cjk.Name : null;
 }

@@ -11,6 +11,9 @@ public sealed class Golf : IGameEntry
 
     public string Title => "Mini Golf";
 
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/golf");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;
 
     /// <summary>What a hole is played with; the menu's Controls panel lists them.</summary>

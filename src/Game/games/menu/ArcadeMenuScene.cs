@@ -75,6 +75,7 @@ public static class ArcadeMenuScene
         // Panels sit beside the options card and slide in from the right.
         var graphics = Panel<GraphicsState>("GraphicsPanel");
         var audio = Panel<AudioState>("AudioPanel");
+        var language = Panel<LanguageState>("LanguagePanel");
         var input = Panel<InputState>("InputPanel", s => s.controls =
             [T("input.move"), T("input.weapons"), T("input.start"), T("input.back"), T("input.full_screen")]);
 
@@ -89,6 +90,7 @@ public static class ArcadeMenuScene
         os.graphicsGO = graphics;
         os.audioGO = audio;
         os.inputGO = input;
+        os.languageGO = language;
 
         new SceneObject("ControlsToggle").AddComponent<ControlsToggle>().panel = input.GetComponent<InputState>();
 

@@ -11,7 +11,7 @@ public class MenuBot : AutoplayBot
     // The buttons by the texts they show in the player's language.
     public string[] walk =
     [
-        T("menu.options"), T("options.audio"), T("options.graphics"), T("options.input"), T("menu.main"), T("menu.credits"),
+        T("menu.options"), T("options.audio"), T("options.graphics"), T("options.input"), T("options.language"), T("menu.main"), T("menu.credits"),
         " " + T("menu.main"), T("menu.stage_select"), SceneData.Brickout.Entry.ShownTitle(),
     ];
 

@@ -16,6 +16,9 @@ public sealed class RunnerGame : IGameEntry
 
     public string Title => "Runner";
 
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/runner", "runner");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.OnFoot];
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -15,6 +15,9 @@ public sealed class PinballGame : IGameEntry
 
     public string Title => "Pinball";
 
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/table", "pinball");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [PinballScenes.Scene];
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -11,6 +11,9 @@ public sealed class SkeeBallGame : IGameEntry
 
     public string Title => "Skee-Ball";
 
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/table", "skee_ball");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SkeeBallScenes.Scene];
 
     public IReadOnlyList<GameAction> Controls { get; } =
