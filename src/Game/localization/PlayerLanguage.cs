@@ -19,11 +19,12 @@ public static class PlayerLanguage
 
     static readonly string[] s_cultures = ["en", "ko", "ja", "zh-Hans", "zh-Hant", "fr", "es", "de", "pt", "ru"];
 
-    /// <summary>The language number the texts are shown in (0 when the preference holds none of 0 to 9).</summary>
+    /// <summary>The language number the texts are shown in (0 when the preference holds none of 0 to 9, or outside a run).</summary>
     public static int Current
     {
         get
         {
+            if (!World.HasCurrent) return 0;
             int n = Prefs.GetInt("Language");
             return n is >= 0 and < TextTable.Languages ? n : 0;
         }
