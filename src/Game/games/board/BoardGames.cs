@@ -34,6 +34,9 @@ public static class BoardGames
         Controls = [Touch("hit a mole", "Tap a mole to hit it"), GameAction.Pause],
     };
 
+    /// <summary>The texts the board games share (their HUD and turn messages).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/board");
+
     public static IGameEntry[] Entries => [Memory, Simon, Hangman, MatchTwo, WhackAMole];
 
     /// <summary>A game played by pointing: the left mouse button on the desktop, a finger on a phone.</summary>

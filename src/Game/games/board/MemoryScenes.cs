@@ -54,9 +54,8 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        RoundSceneKit.Screens<BoardPlayState>("Memory",
-            "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
-            "Memory",
+        // The start screen's instructions come from the entry's texts.
+        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), "", BoardGames.Memory.ShownTitle(),
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
@@ -112,9 +111,7 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        RoundSceneKit.Screens<BoardPlayState>("Simon",
-            "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
-            "Simon",
+        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), "", BoardGames.Simon.ShownTitle(),
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<SimonBot>();
     }
