@@ -54,8 +54,7 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        // The start screen's instructions come from the entry's texts.
-        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), "", BoardGames.Memory.ShownTitle(),
+        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), BoardGames.Memory.Texts.Get("instructions"), BoardGames.Memory.ShownTitle(),
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
@@ -111,7 +110,7 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), "", BoardGames.Simon.ShownTitle(),
+        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), BoardGames.Simon.Texts.Get("instructions"), BoardGames.Simon.ShownTitle(),
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<SimonBot>();
     }

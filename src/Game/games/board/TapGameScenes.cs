@@ -56,11 +56,11 @@ public static class TapGameScenes
         board.wrongAC = SoundKit.Miss;
         board.correctAC = SoundKit.PickUp;
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Match Two",
-            "Turn two tiles at a time and find the pairs.\nClear the board before the time bonus runs out.",
-            "Match Two",
+        var texts = BoardGames.MatchTwo.Texts;
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.MatchTwo.ShownTitle(), texts.Get("instructions"), BoardGames.MatchTwo.ShownTitle(),
             game.scoreGT, game.answerPowerbar!.redTex, barBack);
-        play.status = () => "Time bonus " + game.timeBonus();
+        var status = texts.Get("status");
+        play.status = () => string.Format(status, game.timeBonus());
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<Match2Bot>();
     }
@@ -145,11 +145,11 @@ public static class TapGameScenes
         var bar = TimeBar("ManaBar", out var barBack);
         new SceneObject("MoleBoard").AddComponent<MoleBoard>().molePopTime = 0.8f;
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Whack-a-Mole",
-            "Moles pop up one after another. Hit as many as you can in a minute.",
-            "Time's up!",
+        var texts = BoardGames.WhackAMole.Texts;
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.WhackAMole.ShownTitle(), texts.Get("instructions"), texts.Get("result"),
             game.scoreGT, bar.redTex, barBack);
-        play.status = () => "Time " + game.timeLeft();
+        var status = texts.Get("status");
+        play.status = () => string.Format(status, game.timeLeft());
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MoleBot>();
     }
