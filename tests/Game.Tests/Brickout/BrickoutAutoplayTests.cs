@@ -31,11 +31,13 @@ public sealed class BrickoutAutoplayTests : IDisposable
             $"{run.Scene} {MenuStateManager.CURRENT_STATE} {string.Join("|", run.Host.World.Overlay.Texts())} {Autoplay.Enabled}");
         BrickoutGameScript? game = null;
         // The bot's rallies differ from run to run (contacts resolve to the last bit differently), so what bounds
-        // the wait is the level timer, which ends the game whatever the bot manages: within two minutes of launch.
-        Assert.True(BrickoutScenes.Levels[0].Time < 110);
-        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 120 - Time.FrameCount / 60f),
+        // the wait is the level timer, which ends the game whatever the bot manages: within its time and a little.
+        float ceiling = BrickoutScenes.Levels[0].Time + 20;
+        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, ceiling - Time.FrameCount / 60f),
             $"no result after {Time.FrameCount / 60f} s");
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
+        // Warm Up's time is enough for the bot: a defeat is one of lost balls, never of the clock.
+        Assert.False(game.getState() == BrickoutGameScript.State.DEFEAT && game.m_nomLives > 0, $"the level timer ran out with {game.m_nomLives} balls left");
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }

@@ -37,6 +37,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("MemoryBoard");
@@ -54,8 +55,12 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), BoardGames.Memory.Texts.Get("instructions"), BoardGames.Memory.ShownTitle(),
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), BoardGames.Memory.Texts.Get("instructions"), BoardGames.Memory.ShownTitle(),
             game.scoreGT, game.livesGT);
+        // Whose turn it is, so a new player knows when to watch and when to touch.
+        string yourTurn = BoardGames.Memory.Texts.Get("status"), watch = BoardGames.Shared.Get("watch");
+        play.status = () => board.m_state == MemoryBoard.State.USER ? yourTurn : watch;
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
 
@@ -82,6 +87,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("SimonBoard");
@@ -110,8 +116,11 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), BoardGames.Simon.Texts.Get("instructions"), BoardGames.Simon.ShownTitle(),
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), BoardGames.Simon.Texts.Get("instructions"), BoardGames.Simon.ShownTitle(),
             game.scoreGT, game.livesGT);
+        string yourTurn = BoardGames.Simon.Texts.Get("status"), watch = BoardGames.Shared.Get("watch");
+        play.status = () => board.m_state == SimonBoard.State.USER ? yourTurn : watch;
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<SimonBot>();
     }
 }

@@ -67,8 +67,8 @@ public static class ArcadeMenuScene
         {
             s.backgroundTexture = back;
             s.fadeTime = 2.5f;
-            s.jobs = [.. Enumerable.Range(0, 5).Select(i => T("credits.job." + i))];
-            s.workers = [.. Enumerable.Range(0, 5).Select(i => T("credits.name." + i))];
+            s.jobs = ThirdPartyNotices.Jobs;
+            s.workers = ThirdPartyNotices.Workers;
             s.jobStyle = Style(skin.Label, "creditJob", 30, Amber);
             s.workerStyle = Style(skin.Label, "creditName", 46, Color.White);
         });
@@ -96,7 +96,7 @@ public static class ArcadeMenuScene
 
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
-        roll.heading = T("credits.heading");
+        roll.heading = ThirdPartyNotices.Heading;
         roll.footer = T("credits.footer");
         roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
         roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));
