@@ -79,6 +79,14 @@ public sealed class TextTable
         return cells[0];
     }
 
+    /// <summary>The player's-language text of the first row whose English is that text; null when no row has it.</summary>
+    public string? Translate(string english)
+    {
+        foreach (var (id, cells) in rows)
+            if (cells[0] == english) return Get(id);
+        return null;
+    }
+
     /// <summary>Every text of one language column, empty cells left out (for the tests that check what is drawn).</summary>
     public IEnumerable<string> TextsIn(int language) => rows.Values.Select(c => c[language]).Where(t => t.Length > 0);
 

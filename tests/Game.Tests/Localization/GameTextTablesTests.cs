@@ -93,4 +93,23 @@ public sealed class GameTextTablesTests
         soccer.Host.Run(30);
         Assert.Equal(9, soccer.Prefs.GetInt("Language"));
     }
+
+    [Theory]
+    [InlineData("Korean")]
+    [InlineData("Russian")]
+    public void ABotNamingButtonsInEnglishFindsThemInThePlayersLanguage(string language)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "target_practice", language: language, screenWidth: 1280, screenHeight: 720);
+        Autoplay.Attach(run.Host.Input);
+        try
+        {
+            // It plays the round out and presses the result screen's button, which shows no English word.
+            Assert.True(run.Until(() => run.LoadedScenes.Count >= 2, 90), string.Join(" | ", run.Host.World.Overlay.Texts()));
+            Assert.DoesNotContain("Restart", run.Host.World.Overlay.Texts());
+        }
+        finally
+        {
+            Autoplay.Detach();
+        }
+    }
 }
