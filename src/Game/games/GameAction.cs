@@ -22,8 +22,8 @@ public sealed record GameAction(string Name, string Does)
     /// <summary>Listed only on the desktop (the note has no phone form, or a phone line says it otherwise).</summary>
     public bool DesktopOnly { get; init; }
 
-    /// <summary>A line of advice on both platforms, not bound to anything.</summary>
-    public static GameAction Note(string text) => new("", text);
+    /// <summary>A line of advice on both platforms, not bound to anything; a named one is translated as "do.NAME".</summary>
+    public static GameAction Note(string text, string name = "") => new(name, text);
 
     /// <summary>Every game's pause: Escape on the desktop (a phone pauses with a triple tap, which the start screen says).</summary>
     public static readonly GameAction Pause = new("pause", "pause") { Keys = [Ludora.Engine.Key.Escape] };
@@ -66,7 +66,7 @@ public sealed record GameAction(string Name, string Does)
     /// <summary>The action as one part of a start-screen line on that platform; empty when it has none there.</summary>
     public string Part(bool mobile, GameTexts texts)
     {
-        string does = texts.Get("do." + Name, FrameworkTexts.Get("do." + Name, Does));
+        string does = Name.Length == 0 ? Does : texts.Get("do." + Name, FrameworkTexts.Get("do." + Name, Does));
         if (IsNote) return mobile && DesktopOnly ? "" : does;
         if (mobile)
         {

@@ -9,7 +9,7 @@ namespace Ludora.Game.Tests.Localization;
 /// <summary>
 /// Every scene of the arcade and golf builds in each of the ten languages: its start screen, play, pause menu
 /// and result screen draw only texts of that language's tables (the framework's and the games'), numbers and
-/// signs. A cell that fell back to English counts as a failure too. The games whose own texts are not in a
+/// signs (and a key's own letter). A cell that fell back to English counts as a failure too. The games whose own texts are not in a
 /// table yet are listed once, in <see cref="NotYetTranslated"/>: their scenes are walked and what they show is
 /// reported, and the list must shrink as tables fill (a game listed there that passes is a failure).
 /// </summary>
@@ -34,7 +34,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         "brickout", "free_kick", "hangman", "math_bingo", "math_defence",
-        "math_defence_click", "spaceship", "topdown", "dodge", "golf", "pinball", "skee_ball", "tower_defence", "lane_wars",
+        "math_defence_click", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
         "tank", "runner", "flying_runner",
     ];
 
@@ -146,8 +146,12 @@ public sealed partial class ArcadeTextsTests : IDisposable
                 text = text[..at] + " " + text[end..];
             }
         }
-        return NotALetter().Replace(text, "").Trim();
+        // A key's own letter ("Z: lasers") reads the same in every language.
+        return NotALetter().Replace(KeyLetter().Replace(text, " "), "").Trim();
     }
+
+    [GeneratedRegex(@"(?<![\p{L}])[A-Z](?![\p{L}])")]
+    private static partial Regex KeyLetter();
 
     static bool InWord(char c) => char.IsLetter(c) && c < '\u2E80';
 

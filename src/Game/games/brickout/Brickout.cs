@@ -20,7 +20,6 @@ public sealed class Brickout : IGameEntry
 
     public string Title => "Brickout";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/brickout");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BrickoutScenes.Scenes;

@@ -11,7 +11,6 @@ public sealed class Golf : IGameEntry
 
     public string Title => "Mini Golf";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/golf");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;

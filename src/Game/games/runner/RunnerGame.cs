@@ -16,7 +16,6 @@ public sealed class RunnerGame : IGameEntry
 
     public string Title => "Runner";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/runner", "runner");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.OnFoot];

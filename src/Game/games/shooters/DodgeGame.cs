@@ -11,7 +11,6 @@ public sealed class DodgeGame : IGameEntry
 
     public string Title => "Gem Dodger";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/shooters", "dodge");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;

@@ -11,7 +11,6 @@ public sealed class Spaceship : IGameEntry
 
     public string Title => "Star Patrol";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/shooters", "spaceship");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = SpaceshipScenes.Scenes;

@@ -11,7 +11,6 @@ public sealed class LaneWarsGame : IGameEntry
 
     public string Title => "Lane Wars";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/strategy", "lane_wars");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LaneWarsScenes.Scene];

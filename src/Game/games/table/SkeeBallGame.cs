@@ -11,7 +11,6 @@ public sealed class SkeeBallGame : IGameEntry
 
     public string Title => "Skee-Ball";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/table", "skee_ball");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SkeeBallScenes.Scene];
@@ -19,7 +18,7 @@ public sealed class SkeeBallGame : IGameEntry
     public IReadOnlyList<GameAction> Controls { get; } =
     [
         new("roll", "drag up the screen and let go to roll") { Mouse = "Mouse", Touch = "Flick up the screen to roll" },
-        GameAction.Note("Drag faster to roll further, sideways to aim") with { DesktopOnly = true },
+        GameAction.Note("Drag faster to roll further, sideways to aim", "aim") with { DesktopOnly = true },
         GameAction.Pause,
     ];
 }

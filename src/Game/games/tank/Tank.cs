@@ -19,7 +19,6 @@ public sealed class Tank : IGameEntry
 
     public string Title => "Tank";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/tank");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;

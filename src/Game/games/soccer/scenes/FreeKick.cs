@@ -11,7 +11,6 @@ public sealed class FreeKick : IGameEntry
 
     public string Title => "Free Kick";
 
-
     public GameTexts Texts { get; } = GameTexts.Of("games/soccer", "free_kick");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = FreeKickScenes.Scenes;
