@@ -11,7 +11,13 @@ namespace LudoraGames.SceneData;
 /// </summary>
 public static class FreeKickScenes
 {
-    public sealed record Kind(GameType Type, string Title, string Instructions);
+    public sealed record Kind(GameType Type, string Title, string Instructions)
+    {
+        /// <summary>The mode's id in the game's texts ("sudden_death").</summary>
+        public string Id => Type.ToString().ToLowerInvariant();
+    }
+
+    static GameTexts Texts => FreeKick.Entry.Texts;
 
     public static readonly Kind[] Kinds =
     [
@@ -56,9 +62,8 @@ public static class FreeKickScenes
 
         var init = State<BaseInitState>("InitState", s =>
         {
-            s.titleSTR = "Free Kick — " + kind.Title;
-            s.instructionsSTR = kind.Instructions;
-            s.startButtonSTR = "Start!";
+            s.titleSTR = string.Format(Texts.Get("mode_title"), Texts.Get("mode." + kind.Id, kind.Title));
+            s.instructionsSTR = Texts.Get("about." + kind.Id, kind.Instructions);
         });
         init.Transform.Position = Vector3.Zero;
         var play = State<Scoreboard>("PlayState", _ => { });
@@ -68,7 +73,7 @@ public static class FreeKickScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = kind.Title);
+        State<BaseResultState>("ResultState", s => s.gameOverSTR = Texts.Get("mode." + kind.Id, kind.Title));
     }
 
     static ScreenText HudText(string name, Vector3 pos, TextAnchor anchor, float size)
