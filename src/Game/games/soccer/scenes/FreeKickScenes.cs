@@ -39,6 +39,7 @@ public static class FreeKickScenes
 
         var rules = FlickSet.Rules(kind.Type, 2f);
         rules.floatingTextGO = SampleScenes.FloatingMessage;
+        rules.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         rules.scoreGT = HudText("Score", new Vector3(0.5f, 0.97f, 1), TextAnchor.UpperCenter, 34);
         // Stacked in the bottom right corner, on the other side of the ball from the kicker.
         rules.livesGT = HudText("Shots", new Vector3(0.97f, 0.13f, 1), TextAnchor.LowerRight, 28);
