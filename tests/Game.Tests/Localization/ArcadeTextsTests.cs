@@ -33,8 +33,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     /// <summary>The games (entry names) whose own texts are still typed into their code in English.</summary>
     static readonly HashSet<string> NotYetTranslated =
     [
-        "brickout", "hangman", "math_defence",
-        "math_defence_click", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
+        "brickout", "hangman", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
         "tank", "runner", "flying_runner",
     ];
 

@@ -29,5 +29,8 @@ public static class MathGames
         Controls = [BoardGames.Touch("blast an asteroid", "Tap an asteroid"), GameAction.Pause],
     };
 
+    /// <summary>The texts the math games share (the defence games' HUD and messages).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/math");
+
     public static IGameEntry[] Entries => [Bingo, Defence, Click];
 }
