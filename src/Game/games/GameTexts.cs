@@ -1,9 +1,9 @@
 namespace LudoraGames;
 
 /// <summary>
-/// A game's texts by id, in the player's language. The framework reads "title" and "instructions" for the start
-/// screen and "do." and "touch." followed by an action's name for its desktop and phone wording; a game's own
-/// screens read their own ids. Made from the game's table (<see cref="TextTable"/>, "texts.csv" in its folder),
+/// A game's texts by id, in the player's language. The framework reads "name" for the stage select, "title" and
+/// "instructions" for the start screen and "do." and "touch." followed by an action's name for its desktop and
+/// phone wording; a game's own screens read their own ids. Made from the game's table (<see cref="TextTable"/>, "texts.csv" in its folder),
 /// or from English rows typed into the entry while a game has no table yet.
 /// </summary>
 public sealed class GameTexts
@@ -11,12 +11,11 @@ public sealed class GameTexts
     public static readonly GameTexts None = new(new Dictionary<string, string>());
 
     readonly IReadOnlyDictionary<string, string>? english;
+    readonly string prefix = "";
 
     public GameTexts(IReadOnlyDictionary<string, string> texts) => english = texts;
 
     public GameTexts(params (string Id, string Text)[] rows) : this(rows.ToDictionary(r => r.Id, r => r.Text)) { }
-
-    readonly string prefix = "";
 
     /// <summary>Texts from a table; in a folder of several games, each game's ids begin with its name and a dot.</summary>
     public GameTexts(TextTable table, string? entry = null)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ludora.Engine;
 
 namespace LudoraGames;
@@ -61,8 +60,6 @@ public sealed class TextTable
         if (open != null) cells.Add(open);
         return cells;
     }
-
-    public bool Has(string id) => rows.ContainsKey(id);
 
     public IEnumerable<string> Ids => rows.Keys;
 
