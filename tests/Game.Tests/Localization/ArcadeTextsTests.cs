@@ -34,7 +34,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         "brickout", "hangman", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
-        "tank", "runner", "flying_runner",
+        "tank",
     ];
 
     static readonly string[] LanguageNames =

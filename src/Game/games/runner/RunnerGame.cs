@@ -12,6 +12,9 @@ public sealed class RunnerGame : IGameEntry
 
     public static readonly RunnerGame Entry = new();
 
+    /// <summary>The texts both runners share (their result lines and bars).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/runner");
+
     public string Name => "runner";
 
     public string Title => "Runner";
