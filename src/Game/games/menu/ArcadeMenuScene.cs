@@ -30,6 +30,8 @@ public static class ArcadeMenuScene
         {
             s.backTexture = back;
             s.useQuitButton = true;
+            s.useHighscoreButton = true;
+            s.highscoreSTR = T("menu.high_scores");
         });
         main.Transform.Position = Vector3.Zero;
         var stages = State<StageSelect>("StageSelect", s =>
@@ -51,6 +53,11 @@ public static class ArcadeMenuScene
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
             s.levelNames = [.. ArcadeGames.All.Select(g => g.ShownTitle())];
+            // Each game's best (its main board's) under its title, read as the menu opens: bests change only in the games.
+            string[] bests = [.. ArcadeGames.All.Select(g => g.Boards is [var board, ..] && Boards.Kept(board) is { } best
+                ? Boards.LabelOf(board) + Ludora.LeaderboardClient.BoardTable.Format(board.Shown, best)
+                : "")];
+            s.levelSubtitle = level => level - 1 < bests.Length ? bests[level - 1] : "";
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.levelColors = [.. ArcadeGames.All.Select((_, i) => Hue(i / (float)ArcadeGames.All.Length))];
             // A first-time player starts with the first game; playing a game opens the next one.
@@ -62,6 +69,17 @@ public static class ArcadeMenuScene
             s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });
         stages.AddComponent<ArcadeProgress>().stages = stages.GetComponent<StageSelect>();
+        var scores = State<HighScoreState>("HighScores", s =>
+        {
+            s.backgroundTexture = back;
+            s.games = ArcadeGames.All;
+            s.headingStyle = Style(skin.Label, "scoreHeading", 28 * k, new Color(0.55f, 0.12f, 0.1f));
+            s.rowStyle = Style(skin.Label, "scoreRow", 24 * k, new Color(0.18f, 0.18f, 0.2f));
+            s.ownRowStyle = Style(skin.Label, "scoreOwnRow", 24 * k, new Color(0.05f, 0.42f, 0.22f));
+            s.lockedStyle = Style(skin.Label, "scoreLocked", 22 * k, new Color(0.45f, 0.45f, 0.48f));
+            s.scoreStyle = Style(skin.Label, "scoreValue", 24 * k, new Color(0.18f, 0.18f, 0.2f));
+            s.scoreStyle.Alignment = TextAnchor.UpperRight;
+        });
         var options = State<OptionState>("Options", s => s.backTexture = back);
         var credits = State<CreditState>("Credits", s =>
         {
@@ -81,6 +99,8 @@ public static class ArcadeMenuScene
 
         var mm = main.GetComponent<MainMenu>()!;
         mm.levelSelectGO = stages;
+        mm.highscoreGO = scores;
+        scores.GetComponent<HighScoreState>()!.mainMenuGO = main;
         mm.optionsGO = options;
         mm.creditsGO = credits;
         stages.GetComponent<StageSelect>()!.mainMenuGO = main;
