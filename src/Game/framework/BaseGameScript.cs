@@ -17,15 +17,15 @@ public class BaseGameScript : Component
     public AudioClip? nextRoundAC;
     public float nextRoundTTL = 1;
     public ObjectTemplate? floatingTextGO;
-    public string roundPrefix = "Round:";
+    public string roundPrefix = FrameworkTexts.Get("round.round", "Round:");
     public AudioClip? onEnemyDeathAC;
     public AudioClip? onDefeatAC;
     public AudioClip? onVictoryAC;
     public OneLiners? oneLiners;
     public int oneLinerKillLimit = 3;
     public int m_oneLinerKillLimit;
-    public string victorySTR = "Victory!";
-    public string defeatSTR = "Defeat!";
+    public string victorySTR = FrameworkTexts.Get("round.victory", "Victory!");
+    public string defeatSTR = FrameworkTexts.Get("round.defeat", "Defeat!");
     public OneLiners? m_oneLiners;
     public bool m_gameover;
     public bool m_victory;
@@ -36,9 +36,9 @@ public class BaseGameScript : Component
     public AudioClip? m_onManaPickUpAC;
     public AudioClip? m_onGemCollectAC;
     public ScreenText? scoreGT;
-    public string scorePrefix = "Score: ";
+    public string scorePrefix = FrameworkTexts.Get("round.score", "Score: ");
     public string scoreLeadingZeroes = "0000";
-    public string onGemCollectMessage = "Gem Collected!";
+    public string onGemCollectMessage = FrameworkTexts.Get("round.gem", "Gem Collected!");
     public int gemBonus = 100;
     public BasePlayer? m_basePlayer;
     public Powerbar? m_manaBar;
@@ -185,7 +185,7 @@ public class BaseGameScript : Component
 
     public virtual void onPlayerHit(float playerHealthAsScalar) { }
 
-    public virtual string getResultValues() => "Score: " + m_points.ToString("0000");
+    public virtual string getResultValues() => FrameworkTexts.Get("round.score", "Score: ") + m_points.ToString("0000");
 
     public virtual bool isPlayState() => true;
 

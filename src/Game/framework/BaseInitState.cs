@@ -11,9 +11,9 @@ public class BaseInitState : BaseMenuState
     public string instructionsSTR = "Kill all the enemies";
     public string[] controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
     public string[] mobile_controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
-    public string mobileExtra2 = "Triple Tap to bring up pause menu.";
-    public string startButtonSTR = "Start!";
-    public string backButtonSTR = "Back";
+    public string mobileExtra2 = FrameworkTexts.Get("round.triple_tap", "Triple Tap to bring up pause menu.");
+    public string startButtonSTR = FrameworkTexts.Get("round.start", "Start!");
+    public string backButtonSTR = FrameworkTexts.Get("round.back", "Back");
 
     // Play may begin without this screen being left (a game starting itself): its keys are the game's then.
     protected bool m_started;

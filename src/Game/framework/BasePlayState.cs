@@ -9,7 +9,7 @@ public class BasePlayState : BaseMenuState
     protected override bool navigable => false;
 
     public SceneObject? pauseStateGO;
-    public string mainMenuSTR = "Main Menu";
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
 
     protected override void OnCreate()
     {

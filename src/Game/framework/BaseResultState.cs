@@ -5,10 +5,10 @@ namespace LudoraGames;
 /// <summary>The result screen: slides in when the game ends and shows the rules script's result text.</summary>
 public class BaseResultState : BaseMenuState
 {
-    public string gameOverSTR = "Gameover!";
-    public string restartSTR = "Restart";
-    public string mainMenuSTR = "Main Menu";
-    public string nextLevelSTR = "Next Game!";
+    public string gameOverSTR = FrameworkTexts.Get("round.game_over", "Gameover!");
+    public string restartSTR = FrameworkTexts.Get("round.restart", "Restart");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string nextLevelSTR = FrameworkTexts.Get("round.next_game", "Next Game!");
     public BaseGameScript? m_gameScript;
 
     protected override void OnStart() => m_gameScript = FindComponent<BaseGameScript>();

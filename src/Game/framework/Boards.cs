@@ -74,6 +74,9 @@ public static class Boards
     static PlayerProfile SignedInPlayer(GameServicesSystem layer) => layer.Player ?? layer.SignInAs(DefaultPlayerName);
 
     /// <summary>Each running board's line for a result screen: "Best: 0042", after "New best! Rank 3" when the game made it.</summary>
+    /// <summary>A board's label ("Best: ") in the player's language when the framework's table has it.</summary>
+    public static string LabelOf(GameBoard board) => FrameworkTexts.Get("board." + board.Label.TrimEnd(':', ' '), board.Label);
+
     public static string Lines(IReadOnlyList<GameBoard> boards, IReadOnlyList<BoardOutcome> outcomes)
     {
         if (boards.Count == 0) return "";
@@ -86,9 +89,9 @@ public static class Boards
             if (outcome is { NewBest: true })
             {
                 int rank = GameServices.Layer.Store is SharedLeaderboardStore shared && shared.ServiceRank(board.Id) is { } r ? r : outcome.Rank;
-                lines.Append('\n').Append(rank > 0 ? $"New best! Rank {rank}" : "New best!");
+                lines.Append('\n').Append(rank > 0 ? string.Format(FrameworkTexts.Get("board.new_best_rank", "New best! Rank {0}"), rank) : FrameworkTexts.Get("board.new_best", "New best!"));
             }
-            lines.Append('\n').Append(board.Label).Append(board.Format(outcome?.Best ?? Best(board)));
+            lines.Append('\n').Append(LabelOf(board)).Append(board.Format(outcome?.Best ?? Best(board)));
         }
         return lines.ToString();
     }

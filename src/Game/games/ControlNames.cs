@@ -12,9 +12,9 @@ public static class ControlNames
         var named = new List<string>();
         take(left, named, [Key.W, Key.A, Key.S, Key.D], "WASD");
         take(left, named, [.. Enumerable.Range(0, 10).Select(i => Key.Alpha0 + i)], "0-9");
-        take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], "arrow keys");
+        take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], FrameworkTexts.Get("controls.arrow_keys", "arrow keys"));
         foreach (var (a, b) in s_pairs)
-            take(left, named, [a, b], a == Key.Left ? "Left / Right" : KeyName(a) + "/" + KeyName(b));
+            take(left, named, [a, b], a == Key.Left ? FrameworkTexts.Get("controls.left_right", "Left / Right") : KeyName(a) + "/" + KeyName(b));
         // Keys that are not part of a group keep their order.
         foreach (var k in keys)
             if (left.Contains(k)) named.Add(KeyName(k));
@@ -31,7 +31,13 @@ public static class ControlNames
         named.Add(name);
     }
 
-    public static string KeyName(Key k) => k switch
+    public static string KeyName(Key k)
+    {
+        var english = EnglishKeyName(k);
+        return FrameworkTexts.Get("key." + english, english);
+    }
+
+    static string EnglishKeyName(Key k) => k switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (k - Key.Alpha0))).ToString(),
         Key.Slash => "/",
@@ -49,10 +55,14 @@ public static class ControlNames
     {
         PadButton[] dpad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
         bool stick = buttons.Count(dpad.Contains) >= 2;
-        if (stick) yield return "left stick";
+        if (stick) yield return FrameworkTexts.Get("controls.left_stick", "left stick");
         foreach (var b in buttons)
-            if (!stick || !dpad.Contains(b)) yield return Name(b);
+            if (!stick || !dpad.Contains(b)) yield return PadText(Name(b));
     }
+
+    /// <summary>A pad's way or button name in the player's language, under the id made of its English words ("pad.right_stick_rt").</summary>
+    public static string PadText(string english) =>
+        FrameworkTexts.Get("pad." + System.Text.RegularExpressions.Regex.Replace(english.ToLowerInvariant(), "[^a-z0-9]+", "_").Trim('_'), english);
 
     /// <summary>A pad button by the letters most pads print on it.</summary>
     static string Name(PadButton b) => b switch

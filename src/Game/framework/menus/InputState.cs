@@ -8,8 +8,8 @@ public class InputState : BaseMenuState
 {
     public string[] controls = ["Roll: WASD or arrow keys", "Space: Jump"];
     public string m_controls = "";
-    public string noPadSTR = "No gamepad";
-    public string padPrefix = "Gamepad: ";
+    public string noPadSTR = FrameworkTexts.Get("input.no_pad", "No gamepad");
+    public string padPrefix = FrameworkTexts.Get("input.pad", "Gamepad: ");
     string? m_padName;
     string m_padLine = "";
 
@@ -24,7 +24,7 @@ public class InputState : BaseMenuState
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float x1 = x + MenuConstants.OFFSET_X, y1 = y + MenuConstants.OFFSET_Y;
-        Gui.Box(GUIHelper.screenRect(x1 + 0.525f, y1, 0.4f, 0.45f), "Input Menu");
+        Gui.Box(GUIHelper.screenRect(x1 + 0.525f, y1, 0.4f, 0.45f), FrameworkTexts.Get("input.title", "Input Menu"));
         Gui.Label(GUIHelper.screenRect(x1 + 0.535f, y1 + 0.1f, 0.45f, 0.3f), m_controls);
         Gui.Label(GUIHelper.screenRect(x1 + 0.535f, y1 + 0.38f, 0.38f, 0.06f), padLine());
     }

@@ -12,12 +12,12 @@ public class MainMenu : BaseMenuState
     public SceneObject? highscoreGO;
     public bool useQuitButton;
     public bool useHighscoreButton;
-    public string stageSelectSTR = "Stage Select";
-    public string menuMenuSTR = "Main Menu";
-    public string optionsSTR = "Options";
-    public string creditsSTR = "Credits";
-    public string quitSTR = "Quit";
-    public string highscoreSTR = "Highscore";
+    public string stageSelectSTR = FrameworkTexts.Get("menu.stage_select", "Stage Select");
+    public string menuMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string optionsSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string creditsSTR = FrameworkTexts.Get("menu.credits", "Credits");
+    public string quitSTR = FrameworkTexts.Get("menu.quit", "Quit");
+    public string highscoreSTR = FrameworkTexts.Get("menu.highscore", "Highscore");
 
     protected override void OnStart()
     {

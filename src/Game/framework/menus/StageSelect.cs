@@ -18,9 +18,9 @@ public class StageSelect : BaseMenuState
     public int m_maxPages;
     public int m_page;
     public int maxLevels = 30;
-    public string stageSelectSTR = "Stage Select";
-    public string levelPrefix = "Level ";
-    public string mainMenuButtonSTR = "Main Menu";
+    public string stageSelectSTR = FrameworkTexts.Get("menu.stage_select", "Stage Select");
+    public string levelPrefix = FrameworkTexts.Get("stages.level", "Level ");
+    public string mainMenuButtonSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public string nextPageButtonSTR = ">>";
     public string prevPageButtonSTR = "<<";
     public Vector2 levelButtonSize = new(0.2f, 0.1f);
@@ -101,7 +101,7 @@ public class StageSelect : BaseMenuState
         if (backgroundTexture != null) Gui.DrawTexture(GUIHelper.screenRect(0, 0, 1, 1), backgroundTexture);
         var boxRect = GUIHelper.screenRect(X, Y - 0.1f, 0.9f, 0.725f);
         Gui.Box(boxRect, "");
-        Gui.Box(boxRect, stageSelectSTR + "\n Number of mini games:" + maxLevels);
+        Gui.Box(boxRect, stageSelectSTR + "\n" + FrameworkTexts.Get("stages.count", " Number of mini games:") + PlayerLanguage.Number(maxLevels));
         int i = m_page * perPage + 1;
         int s = i + getOffset();
         bool anyLocked = false;

@@ -14,6 +14,8 @@ public sealed class Golf : IGameEntry
 
     public string Title => "Mini Golf";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/golf");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;
 
     /// <summary>A board per course, in strokes (fewer first); the best round stays under the key the summary always kept it.</summary>

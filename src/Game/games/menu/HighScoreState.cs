@@ -14,7 +14,7 @@ public class HighScoreState : BaseMenuState
 
     public SceneObject? mainMenuGO;
     public Texture2D? backgroundTexture;
-    public string titleSTR = "High Scores";
+    public string titleSTR = FrameworkTexts.Get("menu.high_scores", "High Scores");
     /// <summary>The games whose boards the screen lists, in stage-select order.</summary>
     public IGameEntry[] games = [];
     public GuiStyle? headingStyle, rowStyle, ownRowStyle, scoreStyle, lockedStyle;

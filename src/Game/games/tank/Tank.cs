@@ -19,6 +19,8 @@ public sealed class Tank : IGameEntry
 
     public string Title => "Tank";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/tank");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } =
