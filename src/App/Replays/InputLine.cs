@@ -25,6 +25,9 @@ public static class InputLine
         sb.Append(F(r.ScrollDelta)).Append(' ');
         sb.Append(r.Typed.Count == 0 ? "-" : string.Join(':', r.Typed.Select(c => ((int)c).ToString("x", CultureInfo.InvariantCulture)))).Append(' ');
         sb.Append(r.ScreenWidth).Append('x').Append(r.ScreenHeight);
+        // The pad's buttons and name come last, so lines written before they were kept still read.
+        sb.Append(' ').Append(r.PadButtons.Count == 0 ? "-" : string.Join(',', r.PadButtons.Select(b => ((int)b).ToString(CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal)));
+        sb.Append(' ').Append(r.GamepadName is { } name ? Convert.ToHexString(Encoding.UTF8.GetBytes(name)) : "-");
         return sb.ToString();
     }
 
@@ -44,7 +47,7 @@ public static class InputLine
     public static float Decode(string line, RawInput into)
     {
         var t = line.Split(' ');
-        if (t.Length != 13) throw new FormatException($"{t.Length} fields where 13 are written");
+        if (t.Length is not (13 or 15)) throw new FormatException($"{t.Length} fields where 15 (13 before the pad's) are written");
         float dt = P(t[0]);
         if (!(dt > 0 && dt < 10)) throw new FormatException($"frame time {dt} is out of range");
         into.Pointer = new Vector2(P(t[1]), P(t[2]));
@@ -79,10 +82,30 @@ public static class InputLine
         var size = Parts(t[12], 2, 'x');
         into.ScreenWidth = int.Parse(size[0], NumberStyles.None, CultureInfo.InvariantCulture);
         into.ScreenHeight = int.Parse(size[1], NumberStyles.None, CultureInfo.InvariantCulture);
+        into.PadButtons.Clear();
+        into.GamepadName = null;
+        if (t.Length == 15)
+        {
+            if (t[13] != "-")
+                foreach (var b in Bounded(t[13].Split(','), PadCount, "pad buttons"))
+                {
+                    int button = int.Parse(b, NumberStyles.None, CultureInfo.InvariantCulture);
+                    if (!Enum.IsDefined((PadButton)button)) throw new FormatException($"no pad button {button}");
+                    into.PadButtons.Add((PadButton)button);
+                }
+            if (t[14] != "-")
+            {
+                if (t[14].Length > 2 * MaxPadName) throw new FormatException("a pad name longer than any pad gives");
+                try { into.GamepadName = Encoding.UTF8.GetString(Convert.FromHexString(t[14])); }
+                catch (FormatException) { throw new FormatException($"\"{t[14]}\" is not a pad name in hex"); }
+            }
+        }
         return dt;
     }
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+    const int MaxPadName = 256;
 
     static string[] Bounded(string[] items, int most, string what) =>
         items.Length <= most ? items : throw new FormatException($"{items.Length} {what} in one frame, where a run records at most {most}");

@@ -18,9 +18,6 @@ internal sealed class DesktopInput : IInputSource
     bool listening;
     string? pad;
 
-    /// <summary>How far a stick is pushed before it counts as an arrow key (menus, games that read arrows).</summary>
-    const float StickAsArrow = 0.5f;
-
     /// <summary>Starts listening to the window's events (once the window is open); false, with a log line, when only levels can be read.</summary>
     public bool Listen()
     {
@@ -107,8 +104,7 @@ internal sealed class DesktopInput : IInputSource
 
     /// <summary>
     /// The first gamepad, looked for every frame so one plugged in or pulled out is picked up or let go at once.
-    /// Its buttons stand in for the keys menus and games listen to: the d-pad and left stick for the arrows,
-    /// A for Space (confirm, jump, fire), B for Escape (back) and Start for Escape (pause).
+    /// The input state lets its buttons stand in for the keys menus and games listen to.
     /// </summary>
     void ReadGamepad(RawInput into)
     {
@@ -124,15 +120,7 @@ internal sealed class DesktopInput : IInputSource
         into.GamepadName = name;
         foreach (var (button, rl) in padButtons)
             if (Raylib.IsGamepadButtonDown(0, rl)) into.PadButtons.Add(button);
-        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        into.GamepadLeftStick = left;
+        into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Escape);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) || left.Y < -StickAsArrow) into.Keys.Add(Key.Up);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) || left.Y > StickAsArrow) into.Keys.Add(Key.Down);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) || left.X < -StickAsArrow) into.Keys.Add(Key.Left);
-        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) || left.X > StickAsArrow) into.Keys.Add(Key.Right);
     }
 }

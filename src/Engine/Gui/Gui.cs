@@ -34,6 +34,9 @@ public static class Gui
     /// </summary>
     public static bool Navigable { get => Synced.Navigable; set => Synced.Navigable = value; }
 
+    /// <summary>Whether the keyboard and pad focus is shown on a control, so Enter or Space is the focused control's and no screen's shortcut.</summary>
+    public static bool FocusShown => S is { NavShown: true, NavId.IsNone: false };
+
     /// <summary>Tints backgrounds and contents.</summary>
     public static Color Color { get => Synced.Color; set => Synced.Color = value; }
 

@@ -76,10 +76,20 @@ public sealed class GuiSystem : IWorldSystem
         navConfirm = false;
         navNudge = 0;
         if (FocusNavigation.PointerInUse) NavShown = false;
-        if (navLast.Count == 0) return;
+        if (navLast.Count == 0)
+        {
+            NavId = GuiControlId.None; // nothing navigable drawn: no control has the focus
+            return;
+        }
         int at = navLast.FindIndex(n => n.Id.Equals(NavId));
         if (at < 0) NavId = GuiControlId.None;
         var keys = FocusNavigation.Read();
+        // A player on keys who reaches a new screen finds the focus waiting on its first control.
+        if (NavShown && at < 0)
+        {
+            NavId = navLast[FocusNavigation.FirstInReadingOrder(navLast, n => n.Rect)].Id;
+            return;
+        }
         if (!keys.Any) return;
 
         // The first key only shows where the focus is, so a key never presses something the player has not seen.

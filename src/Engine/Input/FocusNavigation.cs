@@ -32,19 +32,26 @@ internal readonly record struct FocusNavigation(Vector2 Direction, bool Tab, boo
         return best;
     }
 
-    /// <summary>The one whose middle lies most nearly in that direction from the middle of <paramref name="from"/>; null when none does.</summary>
+    /// <summary>
+    /// The nearest one that way: the gap between the facing edges counts most, so Down from a wide button reaches
+    /// the row of two under it before the button under that row. Null when none lies that way.
+    /// </summary>
     public static int? Nearest<T>(IReadOnlyList<T> items, int from, Vector2 dir, Func<T, Rect> rect)
     {
-        var c = rect(items[from]).Center;
+        var f = rect(items[from]);
+        var c = f.Center;
+        float Extent(Rect r) => MathF.Abs(dir.X) * r.Width + MathF.Abs(dir.Y) * r.Height;
         int? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < items.Count; i++)
         {
             if (i == from) continue;
-            var d = rect(items[i]).Center - c;
+            var r = rect(items[i]);
+            var d = r.Center - c;
             float along = Vector2.Dot(d, dir), across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             if (along <= 1f) continue;
-            float score = along + 2f * across;
+            float gap = MathF.Max(0f, along - (Extent(f) + Extent(r)) / 2);
+            float score = gap + 0.5f * across;
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         return best;

@@ -63,6 +63,8 @@ internal sealed class InputState(DeviceFacts device)
         }
         foreach (var k in raw.Keys) keysNow[(int)k] = true;
         foreach (var b in raw.PadButtons) padNow[(int)b] = true;
+        PadAsKeys();
+        PadAsPointer();
         Array.Copy(raw.MouseButtons, mouseNow, 3);
 
         // On the simulated phone the mouse is the first finger, and the first finger is the pointer.
@@ -92,6 +94,65 @@ internal sealed class InputState(DeviceFacts device)
         AnyKeyDown = anyKey && !anyKeyPrev;
         anyKeyPrev = anyKey;
     }
+
+    const float StickAsArrow = 0.5f;
+    // Screen heights a second the pointer moves with the right stick pushed all the way.
+    const float PadPointerSpeed = 1.2f;
+    Vector2 lastSourcePointer;
+    Vector2? padPointer;
+
+    /// <summary>
+    /// On the desktop the pad's right stick moves the pointer and its right trigger is the primary mouse button,
+    /// so what is played with the mouse (aim, click, drag, flick) plays with a pad. The mouse moving takes the
+    /// pointer back.
+    /// </summary>
+    void PadAsPointer()
+    {
+        if (device.Platform == RuntimePlatform.Android) return;
+        if (raw.Pointer != lastSourcePointer) padPointer = null;
+        lastSourcePointer = raw.Pointer;
+        var stick = raw.GamepadRightStick;
+        if (stick.Length() > DeadZone)
+        {
+            float h = device.ScreenHeight, w = device.ScreenWidth;
+            var p = (padPointer ?? raw.Pointer) + new Vector2(stick.X, -stick.Y) * (PadPointerSpeed * h * deltaTime);
+            padPointer = new Vector2(Math.Clamp(p.X, 0, w), Math.Clamp(p.Y, 0, h));
+        }
+        if (padPointer is { } at)
+        {
+            raw.Pointer = at;
+            raw.PointerDelta = null;
+        }
+        if (padNow[(int)PadButton.RightTrigger]) raw.MouseButtons[0] = true;
+    }
+
+    /// <summary>
+    /// The pad stands in for the keys menus and games listen to, whatever the source (a window's pad or a
+    /// script's): the d-pad and left stick for the arrows, A for Space (confirm, jump, fire), B for Escape
+    /// (back) and Start for Escape (pause).
+    /// </summary>
+    void PadAsKeys()
+    {
+        var left = raw.GamepadLeftStick;
+        void key(bool on, Key k) { if (on) keysNow[(int)k] = true; }
+        key(padNow[(int)PadButton.South], Key.Space);
+        key(padNow[(int)PadButton.East] || padNow[(int)PadButton.Start], Key.Escape);
+        Arrow(PadButton.DpadUp, left.Y < -StickAsArrow, Key.Up);
+        Arrow(PadButton.DpadDown, left.Y > StickAsArrow, Key.Down);
+        Arrow(PadButton.DpadLeft, left.X < -StickAsArrow, Key.Left);
+        Arrow(PadButton.DpadRight, left.X > StickAsArrow, Key.Right);
+    }
+
+    // An arrow held by the stick alone: the axes take the stick's own measure instead of a full press.
+    readonly bool[] stickArrow = new bool[keyCount];
+
+    void Arrow(PadButton dpad, bool stick, Key k)
+    {
+        stickArrow[(int)k] = stick && !keysNow[(int)k] && !padNow[(int)dpad];
+        if (stick || padNow[(int)dpad]) keysNow[(int)k] = true;
+    }
+
+    bool AxisKey(Key k) => keysNow[(int)k] && !stickArrow[(int)k];
 
     Vector2 FirstFingerInOrder()
     {
@@ -187,8 +248,8 @@ internal sealed class InputState(DeviceFacts device)
 
     public float RawAxis(string name) => name switch
     {
-        "Horizontal" => Math.Clamp((Held(Key.Right) || Held(Key.D) ? 1 : 0) - (Held(Key.Left) || Held(Key.A) ? 1 : 0) + Dead(raw.GamepadLeftStick.X), -1f, 1f),
-        "Vertical" => Math.Clamp((Held(Key.Up) || Held(Key.W) ? 1 : 0) - (Held(Key.Down) || Held(Key.S) ? 1 : 0) - Dead(raw.GamepadLeftStick.Y), -1f, 1f),
+        "Horizontal" => Math.Clamp((AxisKey(Key.Right) || Held(Key.D) ? 1 : 0) - (AxisKey(Key.Left) || Held(Key.A) ? 1 : 0) + Dead(raw.GamepadLeftStick.X), -1f, 1f),
+        "Vertical" => Math.Clamp((AxisKey(Key.Up) || Held(Key.W) ? 1 : 0) - (AxisKey(Key.Down) || Held(Key.S) ? 1 : 0) - Dead(raw.GamepadLeftStick.Y), -1f, 1f),
         "Mouse X" => PointerDelta.X * MouseAxisScale,
         "Mouse Y" => PointerDelta.Y * MouseAxisScale,
         "Mouse ScrollWheel" => ScrollDelta * MouseAxisScale,

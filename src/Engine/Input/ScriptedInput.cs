@@ -20,7 +20,8 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] mouseReleaseNext = new bool[3];
     readonly List<(int Frame, Action<ScriptedInput> Action)> schedule = [];
     readonly List<char> typed = [];
-    Vector2 pointer;
+    Vector2 pointer, leftStick, rightStick;
+    string? gamepad;
     Vector3? tilt;
     float scroll;
 
@@ -65,6 +66,12 @@ public sealed class ScriptedInput : IInputSource
         padReleaseNext.Add(button);
         return this;
     }
+
+    /// <summary>Holds the sticks where given (−1..1 each way, y down as pads report it) until changed.</summary>
+    public ScriptedInput Sticks(Vector2 left, Vector2 right = default) { leftStick = left; rightStick = right; return this; }
+
+    /// <summary>A pad of that name plugged in (null: pulled out).</summary>
+    public ScriptedInput Gamepad(string? name) { gamepad = name; return this; }
 
     public ScriptedInput Type(string text) { typed.AddRange(text); return this; }
 
@@ -146,6 +153,9 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(mouse, into.MouseButtons, 3);
         foreach (var k in keys) into.Keys.Add(k);
         foreach (var b in pad) into.PadButtons.Add(b);
+        into.GamepadLeftStick = leftStick;
+        into.GamepadRightStick = rightStick;
+        into.GamepadName = gamepad;
         foreach (var id in fingerOrder) into.Fingers.Add(fingers[id]);
         into.Acceleration = tilt;
         into.ScrollDelta = scroll;

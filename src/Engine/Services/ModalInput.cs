@@ -24,10 +24,11 @@ internal sealed class ModalInput(World world) : IInputSource
         modal |= Take(world.FindSystem<AdSystem>(), into, height);
         // What was held when a screen closed stays with it until let go: the press that closed an advert is no tap on the game.
         if (modal) draining = true;
-        else if (draining && Array.IndexOf(into.MouseButtons, true) < 0 && into.Fingers.Count == 0 && into.Keys.Count == 0) draining = false;
+        else if (draining && Array.IndexOf(into.MouseButtons, true) < 0 && into.Fingers.Count == 0 && into.Keys.Count == 0 && into.PadButtons.Count == 0) draining = false;
         if (!draining) return;
         Array.Clear(into.MouseButtons);
         into.Keys.Clear();
+        into.PadButtons.Clear();
         into.Fingers.Clear();
         into.Typed.Clear();
         into.ScrollDelta = 0;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ludora.Engine;
 
-/// <summary>What began this frame in the raw input, for the platform screens: a press of the primary pointer (window pixels, y down) and keys.</summary>
+/// <summary>What began this frame in the raw input, for the platform screens: a press of the primary pointer (window pixels, y down), keys and pad buttons.</summary>
 internal struct PlatformPresses
 {
     bool wasDown, escapeWas, enterWas, backWas;
@@ -16,8 +16,10 @@ internal struct PlatformPresses
         var p = input.Fingers.Count > 0 ? input.Fingers[0].Position : input.Pointer;
         Press = down && !wasDown ? new Vector2(p.X, screenHeight - p.Y) : null;
         wasDown = down;
-        Escape = Edge(input.Keys.Contains(Key.Escape), ref escapeWas);
-        Enter = Edge(input.Keys.Contains(Key.Enter) || input.Keys.Contains(Key.KeypadEnter), ref enterWas);
+        // The pad's B or Start cancel and close, its A confirms, as Escape and Enter.
+        var pad = input.PadButtons;
+        Escape = Edge(input.Keys.Contains(Key.Escape) || pad.Contains(PadButton.East) || pad.Contains(PadButton.Start), ref escapeWas);
+        Enter = Edge(input.Keys.Contains(Key.Enter) || input.Keys.Contains(Key.KeypadEnter) || pad.Contains(PadButton.South), ref enterWas);
         Backspace = Edge(input.Keys.Contains(Key.Backspace), ref backWas);
     }
 

@@ -19,6 +19,12 @@ public sealed partial class UISystem
             if (b.IsInteractive && b.Widget is { IsVisible: true } w && InNavigablePanel(w) && Uncovered(w)) navigable.Add(b);
         if (navigable.Count == 0) return;
         int at = navigable.FindIndex(b => Same(b.SceneObject, focused));
+        // A player on keys who reaches a new screen or dialog finds the focus waiting on its first button.
+        if (focusShown && at < 0)
+        {
+            focused = navigable[FocusNavigation.FirstInReadingOrder(navigable, Area)].SceneObject;
+            return;
+        }
         var keys = FocusNavigation.Read();
         if (!keys.Any) return;
 

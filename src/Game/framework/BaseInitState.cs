@@ -13,6 +13,24 @@ public class BaseInitState : BaseMenuState
     public string[] mobile_controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
     public string mobileExtra2 = FrameworkTexts.Get("round.triple_tap", "Triple Tap to bring up pause menu.");
     public string startButtonSTR = FrameworkTexts.Get("round.start", "Start!");
+    public string backButtonSTR = FrameworkTexts.Get("round.back", "Back");
+
+    // Play may begin without this screen being left (a game starting itself): its keys are the game's then.
+    protected bool m_started;
+
+    protected override void OnEnable()
+    {
+        BaseGameManager.onGameStart += onGameStart;
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        BaseGameManager.onGameStart -= onGameStart;
+        base.OnDisable();
+    }
+
+    void onGameStart() => m_started = true;
 
     protected override void OnStart()
     {
@@ -33,10 +51,13 @@ public class BaseInitState : BaseMenuState
         mobile_controls = ControlNames.Lines(entry.Controls, mobile: true, texts);
     }
 
-    // Desktop players confirm with Enter or Space as well as the button.
+    // Enter, Space, the pad's A or Start begin play, unless the focus is on a button (then it is the button's);
+    // Escape or the pad's B go back to the menu.
     protected override void OnFrame()
     {
-        if (m_on && m_done && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) startPlay();
+        if (!m_on || !m_done || m_started) return;
+        if (Input.GetPadButtonDown(PadButton.Start) || (!Gui.FocusShown && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))) startPlay();
+        else if (backPressed) backToMenu();
     }
 
     /// <summary>The box text: title, instructions and the controls of this platform.</summary>
@@ -63,8 +84,12 @@ public class BaseInitState : BaseMenuState
             Gui.Label(GUIHelper.screenRect(x + 0.125f, y + 0.26f, 0.75f, 0.085f), titleSTR, title);
         }
         else Gui.Box(box, getText());
-        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.6f, 0.3f, 0.075f), startButtonSTR)) startPlay();
+        if (Gui.Button(GUIHelper.screenRect(x + 0.2f, y + 0.6f, 0.28f, 0.075f), startButtonSTR)) startPlay();
+        if (!m_started && Gui.Button(GUIHelper.screenRect(x + 0.52f, y + 0.6f, 0.28f, 0.075f), backButtonSTR, Gui.Skin.FindStyle("secondary") ?? Gui.Skin.Button)) backToMenu();
     }
+
+    /// <summary>What Back does (also Escape or the pad's B): the menu the game was chosen from.</summary>
+    public void backToMenu() => Scenes.Load(FindComponent<BasePauseState>()?.levelSceneIndex ?? 0);
 
     /// <summary>What the Start button does (also Enter or Space on the desktop).</summary>
     public void startPlay()

@@ -49,11 +49,20 @@ public class BaseMenuState : Component
 
     public virtual void drawScreen() { }
 
+    /// <summary>Escape, or the pad's B, on this screen once it is at rest: the key that goes back one screen.</summary>
+    protected bool backPressed => m_on && m_done && Input.GetKeyDown(Key.Escape);
+
     public string getStateID() => m_stateID;
+
+    /// <summary>Whether arrows, Tab, the d-pad and A walk and press this screen's buttons; play screens, where those keys play, say no.</summary>
+    protected virtual bool navigable => true;
 
     protected override void OnGui()
     {
-        if (m_on || alwaysOn) drawScreen();
+        if (!m_on && !alwaysOn) return;
+        // Only a screen at rest takes the focus, so it never lands on one sliding away.
+        Gui.Navigable = navigable && m_done;
+        drawScreen();
     }
 
     public void swapObjects(SceneObject go) => MenuStateManager.enterStateUsingObject(go);

@@ -37,9 +37,11 @@ public class BasePauseState : BaseMenuState
 
     void onGameStart() => m_started = true;
 
+    // Escape (or the pad's Start or B) opens the menu in play and, once it shows, closes it again.
     protected override void OnFrame()
     {
-        if (GameAction.Pause.Pressed) openMenu();
+        if (backPressed && !m_gameover) resume();
+        else if (GameAction.Pause.Pressed && !m_on) openMenu();
     }
 
     /// <summary>What Escape does (and a game's own pause button): stop time and show the menu, while play runs.</summary>
@@ -93,7 +95,7 @@ public class BasePauseState : BaseMenuState
         Scenes.Load(levelSceneIndex);
     }
 
-    public void resume()
+    public virtual void resume()
     {
         unapuseGame();
         MenuStateManager.enterStateUsingObject(playState);

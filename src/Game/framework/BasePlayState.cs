@@ -5,6 +5,9 @@ namespace LudoraGames;
 /// <summary>The play screen: draws the game's displays (in subclasses); a triple tap opens the pause menu.</summary>
 public class BasePlayState : BaseMenuState
 {
+    // In play the arrows, the d-pad and A belong to the game.
+    protected override bool navigable => false;
+
     public SceneObject? pauseStateGO;
     public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
 

@@ -27,6 +27,12 @@ public class BaseResultState : BaseMenuState
 
     public void onGameOver(bool vic) => MenuStateManager.enterState(m_stateID);
 
+    // Escape or the pad's B: back to the menu, as Main Menu.
+    protected override void OnFrame()
+    {
+        if (backPressed) Scenes.Load(0);
+    }
+
     public string getText() => gameOverSTR + "\n" + (m_gameScript != null ? m_gameScript.getResultGameString() : "");
 
     public override void drawScreen()

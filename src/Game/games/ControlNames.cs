@@ -50,8 +50,22 @@ public static class ControlNames
         _ => k.ToString(),
     };
 
-    /// <summary>Pad buttons by the letters most pads print on them.</summary>
-    public static string Pad(PadButton b) => FrameworkTexts.Get("controls.pad", "pad ") + b switch
+    /// <summary>The pad buttons of one action, the d-pad's (which the left stick works too) named as one.</summary>
+    public static IEnumerable<string> Pads(IReadOnlyList<PadButton> buttons)
+    {
+        PadButton[] dpad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
+        bool stick = buttons.Count(dpad.Contains) >= 2;
+        if (stick) yield return FrameworkTexts.Get("controls.left_stick", "left stick");
+        foreach (var b in buttons)
+            if (!stick || !dpad.Contains(b)) yield return PadText(Name(b));
+    }
+
+    /// <summary>A pad's way or button name in the player's language, under the id made of its English words ("pad.right_stick_rt").</summary>
+    public static string PadText(string english) =>
+        FrameworkTexts.Get("pad." + System.Text.RegularExpressions.Regex.Replace(english.ToLowerInvariant(), "[^a-z0-9]+", "_").Trim('_'), english);
+
+    /// <summary>A pad button by the letters most pads print on it.</summary>
+    static string Name(PadButton b) => b switch
     {
         PadButton.South => "A",
         PadButton.East => "B",

@@ -15,6 +15,8 @@ public sealed record GameAction(string Name, string Does)
     public PadButton[] Pad { get; init; } = [];
     /// <summary>What the mouse does for it, as the line names it; empty when the mouse has no part.</summary>
     public string Mouse { get; init; } = "";
+    /// <summary>How a pad does it beyond its buttons, as the line names it ("right stick + RT" for the pointer); empty when the buttons say it all.</summary>
+    public string PadHow { get; init; } = "";
     /// <summary>The phone's line for it, as it stands ("Tap the middle: launch"); empty when a phone has no way to do it.</summary>
     public string Touch { get; init; } = "";
     /// <summary>Listed on the line of the action before it.</summary>
@@ -26,9 +28,12 @@ public sealed record GameAction(string Name, string Does)
     public static GameAction Note(string text, string name = "") => new(name, text);
 
     /// <summary>Every game's pause: Escape on the desktop (a phone pauses with a triple tap, which the start screen says).</summary>
-    public static readonly GameAction Pause = new("pause", "pause") { Keys = [Ludora.Engine.Key.Escape] };
+    public static readonly GameAction Pause = new("pause", "pause") { Keys = [Ludora.Engine.Key.Escape], Pad = [PadButton.Start] };
 
-    public bool IsNote => Keys.Length == 0 && Pad.Length == 0 && Mouse.Length == 0 && Touch.Length == 0;
+    /// <summary>The pad's way with the mouse: the right stick moves the pointer, RT is the button.</summary>
+    public const string PadPointer = "right stick + RT";
+
+    public bool IsNote => Keys.Length == 0 && Pad.Length == 0 && PadHow.Length == 0 && Mouse.Length == 0 && Touch.Length == 0;
 
     /// <summary>A key or pad button of the action is held.</summary>
     public bool Held
@@ -58,7 +63,9 @@ public sealed record GameAction(string Name, string Does)
         var parts = new List<string>();
         if (Mouse.Length > 0) parts.Add(FrameworkTexts.Get("mouse." + Mouse, Mouse));
         parts.AddRange(ControlNames.Keys(Keys));
-        foreach (var b in Pad) parts.Add(ControlNames.Pad(b));
+        var pad = new List<string>(ControlNames.Pads(Pad));
+        if (PadHow.Length > 0) pad.Add(ControlNames.PadText(PadHow));
+        if (pad.Count > 0) parts.Add(FrameworkTexts.Get("controls.pad", "pad ") + string.Join(" / ", pad));
         string or = FrameworkTexts.Get("controls.or", " or ");
         return parts.Count <= 2 ? string.Join(or, parts) : string.Join(FrameworkTexts.Get("controls.and", ", "), parts[..^1]) + or + parts[^1];
     }

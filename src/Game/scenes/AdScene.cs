@@ -35,7 +35,7 @@ public static class AdScene
         // Seen only while the promotion panel is hidden (no sheet, nothing to promote).
         UiParts.Text(root, "Starting", LanguageRows.GettingReady, new Placement(Middle, Vector2.Zero, new Vector2(600, 60)), 32, UiParts.Paper, depth: 0);
 
-        var panel = UiParts.Panel(root, "AD_OB", depth: 1);
+        var panel = UiParts.Panel(root, "AD_OB", depth: 1, navigable: true);
         panel.SceneObject.AddComponent<PanelFadeIn>();
         var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 50), new Vector2(620, 1060), UiParts.Paper);
         UiParts.Text(card, "Title", Heading, new Placement(Top, new Vector2(0, 28), new Vector2(420, 60)), 34, UiParts.Ink);

@@ -29,7 +29,7 @@ public static class ConsentScene
         var root = UiParts.Root();
         UiParts.Fill(root, "Background", UiParts.PitchDark);
 
-        var main = UiParts.Panel(root, "UI_0_ALL", depth: 1);
+        var main = UiParts.Panel(root, "UI_0_ALL", depth: 1, navigable: true);
         UiParts.Label(main, "Title", "LUDORA SOCCER", At(Top, y: 120, width: 660, height: 90), fontSize: 60, UiParts.Paper);
         UiParts.Text(main, "Subtitle", LanguageRows.Tagline, At(Top, y: 200, width: 660, height: 50), fontSize: 30, UiParts.Accent);
         var none = UiParts.Panel(main, "UI_NONE");
@@ -96,7 +96,7 @@ public static class ConsentScene
     /// <summary>Off until the back key asks to quit.</summary>
     static UIPanel QuitDialog(UIRoot root, SceneObject policy)
     {
-        var dialog = UiParts.Panel(root, "UI_1_EXIT", depth: 5, active: false);
+        var dialog = UiParts.Panel(root, "UI_1_EXIT", depth: 5, active: false, navigable: true);
         UiParts.Fill(dialog, "Dim", new Color(0, 0, 0, 0.6f));
         var card = UiParts.Card(dialog, "Card", At(Middle, width: 560, height: 360), UiParts.Paper);
         UiParts.Text(card, "Question", LanguageRows.QuitQuestion, At(Top, y: 60, width: 500, height: 80), fontSize: 44, UiParts.Ink);

@@ -27,7 +27,7 @@ public static class EventBannerScene
         // Reached from the lobby, whose banner stays on.
         UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper).SceneObject.AddComponent<BannerRoom>();
 
-        var panel = UiParts.Panel(root, "Banner", depth: 1);
+        var panel = UiParts.Panel(root, "Banner", depth: 1, navigable: true);
         panel.SceneObject.AddComponent<PanelFadeIn>();
         var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 20), new Vector2(640, 620), UiParts.Paper);
         UiParts.Text(card, "Title", LanguageRows.SpecialEvent, new Placement(Top, new Vector2(0, 28), new Vector2(420, 60)), 36, UiParts.Ink);

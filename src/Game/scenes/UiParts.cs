@@ -23,11 +23,15 @@ internal static class UiParts
         return root;
     }
 
-    /// <summary>An empty layout box grouping widgets; <paramref name="active"/> false makes it switched off.</summary>
-    public static UIPanel Panel(Component parent, string name, int depth = 0, bool active = true)
+    /// <summary>
+    /// An empty layout box grouping widgets; <paramref name="active"/> false makes it switched off. A
+    /// <paramref name="navigable"/> one (a menu, a dialog) lets arrows, Tab and the pad walk its buttons.
+    /// </summary>
+    public static UIPanel Panel(Component parent, string name, int depth = 0, bool active = true, bool navigable = false)
     {
         var p = UIWidget.Create<UIPanel>(name, parent.Transform);
         p.Depth = depth;
+        p.Navigable = navigable;
         p.SceneObject.SetActive(active);
         return p;
     }

@@ -130,4 +130,33 @@ public class GuiNavigationTests
             Assert.False(menu.MusicOn);
         }
     }
+
+    [Fact]
+    public void A_player_on_keys_finds_the_focus_waiting_on_the_next_screen_and_none_on_a_play_screen()
+    {
+        var menu = new Menu();
+        int screen = 0; // 0 the menu, 1 a play screen drawing nothing navigable, 2 the menu again
+        var host = UiHost.Start(() => new SceneObject("menu").AddComponent<GuiDrawer>().Draw = () =>
+        {
+            if (screen != 1) menu.Draw(true);
+            else Engine.Gui.Button(Quit, "Pause");
+        });
+        using var _ = host;
+        host.Run(2);
+        Tap(host, Key.Down);
+        Tap(host, Key.Down);
+        AssertRingAround(host, Options);
+        Assert.True(Engine.Gui.FocusShown);
+
+        screen = 1;
+        host.Run(2);
+        Assert.Null(Ring(host));
+        Assert.False(Engine.Gui.FocusShown); // so a play screen's Enter is its own
+
+        screen = 2;
+        host.Run(2);
+        AssertRingAround(host, Play); // shown without a key, on the first control
+        Tap(host, Key.Enter);
+        Assert.Equal(["Play"], menu.Pressed);
+    }
 }

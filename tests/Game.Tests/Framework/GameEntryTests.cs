@@ -54,6 +54,7 @@ public sealed class GameEntryTests : IDisposable
             new("fire", "fire") { Mouse = "Click", Keys = [Key.Space, Key.X], Pad = [PadButton.South], SameLine = true },
             new("type", "type") { Keys = [.. Enumerable.Range(0, 10).Select(i => Key.Alpha0 + i)] },
             new("flip", "right flipper") { Keys = [Key.Slash, Key.Right] },
+            new("aim", "aim") { Mouse = "Mouse", Pad = [PadButton.DpadLeft, PadButton.West, PadButton.DpadRight], PadHow = "right stick" },
             GameAction.Note("Drag faster to roll further") with { DesktopOnly = true },
             GameAction.Note("The faster the swipe, the harder the shot"),
             GameAction.Pause,
@@ -65,15 +66,31 @@ public sealed class GameEntryTests : IDisposable
             "W/S: drive   Click, Space, X or pad A: fire",
             "0-9: type",
             "/ or Right: right flipper",
+            "Mouse or pad left stick / X / right stick: aim", // the d-pad is named as the stick that works it too
             "Drag faster to roll further",
             "The faster the swipe, the harder the shot",
-            "Escape: pause",
+            "Escape or pad Start: pause",
         ], ControlNames.Lines(actions, mobile: false, GameTexts.None));
         Assert.Equal(["Left pad: move", "The faster the swipe, the harder the shot"], ControlNames.Lines(actions, mobile: true, GameTexts.None));
         // A game's texts table words what an action does, so a language changes the table only.
         var texts = new GameTexts(("do.move", "bewegen"), ("touch.move", "Linkes Feld: bewegen"));
         Assert.Equal("WASD or arrow keys: bewegen", ControlNames.Lines(actions[..1], mobile: false, texts)[0]);
         Assert.Equal("Linkes Feld: bewegen", ControlNames.Lines(actions[..1], mobile: true, texts)[0]);
+    }
+
+    [Fact]
+    public void EveryGameCanBePlayedWithAPadAndItsStartScreenSaysHow()
+    {
+        IGameEntry[] games = [.. ArcadeGames.All, LudoraGames.SceneData.Golf.Entry];
+        foreach (var game in games)
+            foreach (var action in game.Controls)
+            {
+                Assert.NotNull(action); // an action made after the entry that lists it
+                if (action.IsNote || action.Keys is [Key.F12]) continue; // a note; golf's screenshot key
+                if (action.Keys.Length == 0 && action.Mouse.Length == 0) continue; // a phone's way only
+                Assert.True(action.Pad.Length > 0 || action.PadHow.Length > 0, $"{game.Title}: \"{action.Does}\" has no pad way");
+                Assert.Contains("pad ", action.DesktopWho());
+            }
     }
 
     [Fact]

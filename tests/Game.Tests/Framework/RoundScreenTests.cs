@@ -114,7 +114,9 @@ public sealed class RoundScreenTests : IDisposable
         run.Host.Run(2);
         run.Host.Input.TapKey(Key.Escape);
         run.Host.Run(30);
-        Assert.False(Shown<BasePauseState>(run)); // nothing to resume into before play begins
+        Assert.Equal("menu", run.Scene); // before play begins Escape goes back to the menu, with nothing to resume into
+        Scenes.Load(SampleScenes.SceneName);
+        run.Host.Run(2);
         Assert.True(Shown<BaseInitState>(run));
 
         run.Host.Input.TapKey(Key.Enter);

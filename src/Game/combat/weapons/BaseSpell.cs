@@ -15,6 +15,15 @@ public partial class BaseSpell : Component
     public Key spellKey = Key.S;
     public string spellMessage = "Nano Repair!";
 
+    /// <summary>The pad button a spell key goes with: Q the left shoulder, E the right, R the pad's Y, S (a game's one spell) the right shoulder.</summary>
+    public static PadButton? PadFor(Key key) => key switch
+    {
+        Key.Q => PadButton.LeftShoulder,
+        Key.E or Key.S => PadButton.RightShoulder,
+        Key.R => PadButton.North,
+        _ => null,
+    };
+
     protected override void OnStart() => start();
 
     /// <summary>The start step; subclasses find their parts here.</summary>
@@ -38,7 +47,7 @@ public partial class BaseSpell : Component
     protected override void OnFrame()
     {
         m_powerupTime -= Time.DeltaTime;
-        if (manaFull() && Input.GetKeyDown(spellKey)) startSpell();
+        if (manaFull() && (Input.GetKeyDown(spellKey) || PadFor(spellKey) is { } b && Input.GetPadButtonDown(b))) startSpell();
         else if (m_spellOn)
         {
             if (m_powerupTime > 0) onSpellUpdate();

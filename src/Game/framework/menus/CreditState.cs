@@ -25,7 +25,7 @@ public class CreditState : BaseMenuState
             m_fadeTime = fadeTime;
             m_index = jobs.Length == 0 ? 0 : (m_index + 1) % jobs.Length;
         }
-        if (m_on && m_done && Input.GetKeyDown(Key.Escape)) swapObjects(mainMenuGO!);
+        if (backPressed) swapObjects(mainMenuGO!);
     }
 
     public override void drawScreen()

@@ -31,7 +31,7 @@ public class OptionState : BaseMenuState
     // Escape goes back one screen, as the Main Menu button does.
     protected override void OnFrame()
     {
-        if (m_on && m_done && Input.GetKeyDown(Key.Escape)) backToMainMenu();
+        if (backPressed) backToMainMenu();
     }
 
     public void backToMainMenu()

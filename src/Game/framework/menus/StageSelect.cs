@@ -50,7 +50,7 @@ public class StageSelect : BaseMenuState
     // Escape goes back one screen, as the Main Menu button does.
     protected override void OnFrame()
     {
-        if (m_on && m_done && Input.GetKeyDown(Key.Escape)) swapObjects(mainMenuGO!);
+        if (backPressed) swapObjects(mainMenuGO!);
     }
 
     int perPage => Math.Max(1, levelsPerRow * levelsPerCol);

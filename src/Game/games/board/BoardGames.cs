@@ -41,5 +41,5 @@ public static class BoardGames
 
     /// <summary>A game played by pointing: the left mouse button on the desktop, a finger on a phone.</summary>
     public static GameAction Touch(string does, string phoneLine) =>
-        new("touch", does) { Mouse = "Left mouse button", Touch = phoneLine };
+        new("touch", does) { Mouse = "Left mouse button", PadHow = GameAction.PadPointer, Touch = phoneLine };
 }

@@ -62,11 +62,19 @@ public class CategorySelect : BaseMenuState
             if (Gui.Button(GUIHelper.screenRect(x0 + 0.1f, y0 + 0.325f, 0.15f, 0.1f), prevPageButtonSTR)) m_page = (m_page + m_maxPages - 1) % m_maxPages;
             if (Gui.Button(GUIHelper.screenRect(x0 + 0.75f, y0 + 0.325f, 0.15f, 0.1f), nextPageButtonSTR)) m_page = (m_page + 1) % m_maxPages;
         }
-        if (Gui.Button(GUIHelper.screenRect(x0 + 0.3f, y0 + 0.45f, 0.3f, 0.1f), mainMenuButtonSTR))
-        {
-            if (mainMenuGO != null) swapObjects(mainMenuGO);
-            else Scenes.Load(0);
-        }
+        if (Gui.Button(GUIHelper.screenRect(x0 + 0.3f, y0 + 0.45f, 0.3f, 0.1f), mainMenuButtonSTR)) back();
+    }
+
+    // Escape or the pad's B: back, as Main Menu.
+    protected override void OnFrame()
+    {
+        if (backPressed) back();
+    }
+
+    void back()
+    {
+        if (mainMenuGO != null) swapObjects(mainMenuGO);
+        else Scenes.Load(0);
     }
 
     public void choose(int i)

@@ -102,6 +102,8 @@ public class HangManGUI : Component
     protected override void OnGui()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
+        // The letters on screen are a keyboard the d-pad (or arrows) walk and A (or Enter) presses.
+        Gui.Navigable = true;
         var r = questionRect;
         float w3 = r.Width / 3, gap = 1f / 48;
         label(new Rect(r.X, r.Y, w3 - gap, r.Height), "Category: " + m_category);

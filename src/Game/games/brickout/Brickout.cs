@@ -8,11 +8,11 @@ public sealed class Brickout : IGameEntry
     // The actions come first: the entry is made from them.
     public static readonly GameAction Move = new("move", "move the paddle")
     {
-        Mouse = "Mouse", Keys = [Key.Left, Key.Right], Touch = "Tilt, or touch where the paddle should go",
+        Mouse = "Mouse", Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight], Touch = "Tilt, or touch where the paddle should go",
     };
-    public static readonly GameAction Lasers = new("lasers", "lasers") { Keys = [Key.Z], Touch = "Buttons: lasers, rockets and spread rockets" };
-    public static readonly GameAction Rockets = new("rockets", "rockets") { Keys = [Key.X], SameLine = true };
-    public static readonly GameAction Spread = new("spread", "spread rockets, once its bar is full") { Keys = [Key.S] };
+    public static readonly GameAction Lasers = new("lasers", "lasers") { Keys = [Key.Z], Pad = [PadButton.West], Touch = "Buttons: lasers, rockets and spread rockets" };
+    public static readonly GameAction Rockets = new("rockets", "rockets") { Keys = [Key.X], Pad = [PadButton.North], SameLine = true };
+    public static readonly GameAction Spread = new("spread", "spread rockets, once its bar is full") { Keys = [Key.S], Pad = [PadButton.RightShoulder] };
 
     public static readonly Brickout Entry = new();
 

@@ -167,7 +167,7 @@ public class BallScript : Component
             case BallMode.AIM: aimMode(dt); break;
             case BallMode.ACTION: rollMode(dt); break;
             case BallMode.FALL: fallMode(dt); break;
-            case BallMode.BIRDS_EYE: if (Input.GetKeyDown(Key.Tab)) setMode(BallMode.AIM); break;
+            case BallMode.BIRDS_EYE: if (SceneData.Golf.Look.Pressed) setMode(BallMode.AIM); break;
         }
     }
 
@@ -192,7 +192,7 @@ public class BallScript : Component
             return;
         }
         if (m_won || aimDisabled) return;
-        if (Input.GetKeyDown(Key.Tab)) setMode(BallMode.BIRDS_EYE);
+        if (SceneData.Golf.Look.Pressed) setMode(BallMode.BIRDS_EYE);
 
         Transform.Rotation = Maths.Euler(0, Transform.EulerAngles.Y, 0);
         enableTrail(true);

@@ -25,6 +25,12 @@ public class CourseSelect : BaseMenuState
     public SceneObject? optionsGO;
     public Texture2D? backTexture;
 
+    // Escape or the pad's B: back one screen, as Main Menu.
+    protected override void OnFrame()
+    {
+        if (backPressed && mainMenuGO != null) swapObjects(mainMenuGO);
+    }
+
     protected override void OnStart()
     {
         Device.CursorLocked = false;

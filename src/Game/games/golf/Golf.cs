@@ -5,6 +5,9 @@ namespace LudoraGames.SceneData;
 /// <summary>Mini golf: its menu, four courses of eighteen holes and the card between holes, in the order its menus count them.</summary>
 public sealed class Golf : IGameEntry
 {
+    // Made before the entry, whose controls list it.
+    public static readonly GameAction Look = new("look", "look from above") { Keys = [Key.Tab], Pad = [PadButton.North] };
+
     public static readonly Golf Entry = new();
 
     public string Name => "golf";
@@ -21,10 +24,10 @@ public sealed class Golf : IGameEntry
     /// <summary>What a hole is played with; the menu's Controls panel lists them.</summary>
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right] },
-        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space] },
+        new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight] },
+        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" },
         GameAction.Note("Let go: putt"),
-        new("look", "look from above") { Keys = [Key.Tab] },
+        Look,
         GameAction.Pause,
         new("screenshot", "screenshot") { Keys = [Key.F12] },
     ];

@@ -14,6 +14,12 @@ public class InitState : GolfScreen
 
     readonly TextBuffer m_holeText = new(GolfScreen.TextRoom);
 
+    // Escape or the pad's B: back to golf's menu.
+    protected override void OnFrame()
+    {
+        if (backPressed) m_gameScript?.returnToMain();
+    }
+
     protected override void OnStart()
     {
         m_gameScript = FindComponent<GameScript>();

@@ -5,6 +5,9 @@ namespace LudoraGames;
 /// <summary>The in-play bar: the hole and the strokes; either button, or Escape, pauses.</summary>
 public class PlayState : GolfScreen
 {
+    // In play the arrows, the d-pad and A belong to the game.
+    protected override bool navigable => false;
+
     public GuiStyle? holeNomGS;
     public GuiStyle? parGS;
     public bool displayCourseName;
@@ -29,7 +32,8 @@ public class PlayState : GolfScreen
         }
         m_strokes.Set("Strokes:", m_gameScript?.getNomStrokes() ?? 0);
         pause |= Gui.Button(R(0.7f, 0.0125f, 0.25f, 0.1f), m_strokes);
-        if (pause || Input.GetKeyDown(Key.Escape))
+        // Not the Escape that has just closed the pause.
+        if (pause || (Input.GetKeyDown(Key.Escape) && PauseState.ClosedFrame != Time.FrameCount))
         {
             GameManager.enterState(nameof(GameScript.State.PAUSE));
             GameConfig.setPaused(true);

@@ -29,6 +29,12 @@ public class PracticeMode : BaseMenuState
         return p >= 0 && p < levelIndexes.Length ? levelIndexes[p] : -1;
     }
 
+    // Escape or the pad's B: back one screen, as Main Menu.
+    protected override void OnFrame()
+    {
+        if (backPressed && mainMenuGO != null) swapObjects(mainMenuGO);
+    }
+
     public override void drawScreen()
     {
         var skin = guiSkin0;

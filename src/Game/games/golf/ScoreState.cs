@@ -51,6 +51,7 @@ public class ScoreState : GolfScreen
     {
         // Compared without upper-casing a copy every frame.
         if (!m_on && MenuStateManager.CURRENT_STATE.Contains("SHOWSCORE", StringComparison.OrdinalIgnoreCase)) m_on = true;
+        else if (backPressed) GolfBuild.Load(0);
     }
 
     public string getTerm(int nomStrokes, int handicap)

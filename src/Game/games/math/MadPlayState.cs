@@ -2,19 +2,37 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The math defence play screen: the typed answer, and on phones a keypad with Delete and Enter.</summary>
+/// <summary>The math defence play screen: the typed answer, and on phones (or with a pad plugged in) a keypad with Delete and Enter.</summary>
 public class MadPlayState : BoardPlayState
 {
+    // The keypad, when shown, is the game's own buttons: the d-pad and A walk and press them.
+    protected override bool navigable => m_keypad;
+
     public MathGameScript? m_gameScript;
 
     /// <summary>Share of the screen's height the phone keypad takes at the bottom.</summary>
     public const float KeypadShare = 0.2f;
 
+    bool m_keypad;
+
     protected override void OnStart()
     {
         m_gameScript = FindComponent<MathGameScript>();
-        // On a phone the keypad covers the bottom of the screen: the field is drawn in the part above it.
-        if (Misc.isMobilePlatform() && Camera.Main is { } cam) cam.Viewport = new Rect(0, KeypadShare, 1, 1 - KeypadShare);
+        if (Misc.isMobilePlatform()) showKeypad(true);
+    }
+
+    // A pad plugged in (or pulled out) while playing brings the keypad (or takes it away): the pad types with it.
+    protected override void OnFrame()
+    {
+        bool want = Misc.isMobilePlatform() || Input.GamepadName != null;
+        if (want != m_keypad) showKeypad(want);
+    }
+
+    // The keypad covers the bottom of the screen: the field is drawn in the part above it.
+    void showKeypad(bool on)
+    {
+        m_keypad = on;
+        if (Camera.Main is { } cam) cam.Viewport = on ? new Rect(0, KeypadShare, 1, 1 - KeypadShare) : new Rect(0, 0, 1, 1);
     }
 
     public override void drawScreen()
@@ -22,7 +40,7 @@ public class MadPlayState : BoardPlayState
         base.drawScreen();
         if (m_gameScript == null || m_gameScript.isGameOver()) return;
         var typed = new GuiStyle(Gui.Skin.Box) { FontSize = 34 };
-        if (!Misc.isMobilePlatform())
+        if (!m_keypad)
         {
             Gui.Box(GUIHelper.screenRect(0.4f, 0.86f, 0.2f, 0.09f), m_gameScript.getQuientStr() + "_", typed);
             return;

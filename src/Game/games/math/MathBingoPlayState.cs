@@ -5,6 +5,9 @@ namespace LudoraGames;
 /// <summary>Math bingo's board: 5 × 5 answer buttons; a button goes dark once its question is answered.</summary>
 public class MathBingoPlayState : BoardPlayState
 {
+    // Its buttons are the game (an on-screen keypad, the answers): the d-pad and A walk and press them.
+    protected override bool navigable => true;
+
     public string[] m_sums = new string[25];
     public bool[] m_answered = new bool[25];
 

@@ -25,7 +25,8 @@ public class MathGameScript : MathBaseGameScript
         for (int d = 0; d < digits.Length; d++)
             if (Input.GetKeyDown(digits[d].Main) || Input.GetKeyDown(digits[d].Pad)) addString(d.ToString());
         if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.KeypadPeriod)) deleteCharacter();
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) enterSum(m_quientSTR);
+        // With the focus on a key of the pad, Enter presses that key instead.
+        if (!Gui.FocusShown && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))) enterSum(m_quientSTR);
     }
 
     public void addString(string str)

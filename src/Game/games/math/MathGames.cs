@@ -16,9 +16,9 @@ public static class MathGames
         Texts = GameTexts.Of("games/math", "math_defence"),
         Controls =
         [
-            new("type", "type the answer") { Keys = [Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9], Touch = "Tap the keypad, then Enter" },
-            new("fire", "fire") { Keys = [Key.Enter] },
-            new("delete", "delete") { Keys = [Key.Backspace], SameLine = true },
+            new("type", "type the answer") { Keys = [Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9], PadHow = "keypad (d-pad, A)", Touch = "Tap the keypad, then Enter" },
+            new("fire", "fire") { Keys = [Key.Enter], PadHow = "keypad Enter" },
+            new("delete", "delete") { Keys = [Key.Backspace], PadHow = "keypad Delete", SameLine = true },
             GameAction.Pause,
         ],
     };

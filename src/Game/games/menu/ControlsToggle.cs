@@ -20,6 +20,7 @@ public class ControlsToggle : Component
         var p = panel.Transform.Position;
         float x1 = p.X + MenuConstants.OFFSET_X, y1 = p.Y + MenuConstants.OFFSET_Y;
         bool touch = Prefs.GetInt(Key) != 0;
+        Gui.Navigable = panel.m_done;
         if (Gui.Button(GUIHelper.screenRect(x1 + 0.575f, y1 + 0.34f, 0.3f, 0.08f), touch ? touchSTR : tiltSTR))
             Prefs.SetInt(Key, touch ? 0 : 1);
     }

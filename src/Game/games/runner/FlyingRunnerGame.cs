@@ -17,7 +17,7 @@ public sealed class FlyingRunnerGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("climb", "hold to thrust up, let go to sink") { Keys = [Key.Up], Touch = "Tilt or hold the middle to climb" },
+        new("climb", "hold to thrust up, let go to sink") { Keys = [Key.Up], Pad = [PadButton.DpadUp], Touch = "Tilt or hold the middle to climb" },
         GameAction.Pause,
     ];
 }

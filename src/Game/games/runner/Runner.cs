@@ -164,7 +164,9 @@ public class Runner : BasePlayer
 
     static bool Action(bool keyActive, Key key, ref bool request)
     {
-        bool go = (keyActive && Input.GetKeyDown(key)) || request;
+        // The shoot key's pad button is X (Space and Down come from the pad's A and d-pad already).
+        bool pad = key == Key.X && Input.GetPadButtonDown(PadButton.West);
+        bool go = (keyActive && (Input.GetKeyDown(key) || pad)) || request;
         request = false;
         return go;
     }

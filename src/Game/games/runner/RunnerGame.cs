@@ -6,9 +6,9 @@ namespace LudoraGames.SceneData;
 public sealed class RunnerGame : IGameEntry
 {
     // The actions come first: the entry is made from them.
-    public static readonly GameAction Jump = new("jump", "jump (twice in the air)") { Keys = [Key.Space], Touch = "Tap the middle to jump, the right to shoot" };
-    public static readonly GameAction Smash = new("smash", "smash down") { Keys = [Key.Down], SameLine = true };
-    public static readonly GameAction Shoot = new("shoot", "shoot") { Keys = [Key.X], SameLine = true };
+    public static readonly GameAction Jump = new("jump", "jump (twice in the air)") { Keys = [Key.Space], Pad = [PadButton.South], Touch = "Tap the middle to jump, the right to shoot" };
+    public static readonly GameAction Smash = new("smash", "smash down") { Keys = [Key.Down], Pad = [PadButton.DpadDown], SameLine = true };
+    public static readonly GameAction Shoot = new("shoot", "shoot") { Keys = [Key.X], Pad = [PadButton.West], SameLine = true };
 
     public static readonly RunnerGame Entry = new();
 
@@ -27,7 +27,7 @@ public sealed class RunnerGame : IGameEntry
     [
         Jump,
         Smash,
-        new("lane", "change lane") { Keys = [Key.Left, Key.Right], Touch = "Left / Right buttons: change lane" },
+        new("lane", "change lane") { Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight], Touch = "Left / Right buttons: change lane" },
         Shoot,
         GameAction.Pause,
     ];

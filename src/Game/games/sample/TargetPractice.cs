@@ -21,7 +21,7 @@ public sealed class TargetPractice : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("hit", "hit a target") { Mouse = "Click", Touch = "Tap a target to hit it" },
+        new("hit", "hit a target") { Mouse = "Click", PadHow = GameAction.PadPointer, Touch = "Tap a target to hit it" },
         GameAction.Pause,
     ];
 }

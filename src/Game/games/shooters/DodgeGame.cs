@@ -17,8 +17,8 @@ public sealed class DodgeGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("fly", "fly") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Touch = "Pad: fly" },
-        new("shield", "shield when the mana is full") { Keys = [Key.Space] },
+        new("fly", "fly") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Pad = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight], Touch = "Pad: fly" },
+        new("shield", "shield when the mana is full") { Keys = [Key.Space], Pad = [PadButton.South] },
         GameAction.Pause,
     ];
 }

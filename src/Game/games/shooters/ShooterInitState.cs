@@ -15,6 +15,6 @@ public class ShooterInitState : BaseInitState
         var lines = Misc.isMobilePlatform() ? [.. mobile_controls, mobileExtra2] : controls;
         Gui.Label(card.Row(160, 170), string.Join("\n", lines), "small");
         if (Gui.Button(card.Centred(card.Rect.Height - 140, 300, 68), startButtonSTR)) startPlay();
-        if (!Misc.isMobilePlatform()) Gui.Label(card.Row(card.Rect.Height - 60, 30), "or press Enter", "small");
+        if (!m_started && Gui.Button(card.Centred(card.Rect.Height - 68, 220, 48), backButtonSTR, "secondary")) backToMenu();
     }
 }

@@ -74,7 +74,8 @@ public class SpaceshipPlayer : BasePlayer
             handleLoopDeLoop();
             return;
         }
-        if (Input.GetKey(Key.X) || Input.GetKey(Key.Space) || Input.GetMouseButton(0)) fireGuns();
+        // Steering and climbing read WASD and the arrows, which the pad's d-pad and left stick work too.
+        if (SceneData.Spaceship.Fire.Held || Input.GetMouseButton(0)) fireGuns();
         if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) m_yVel = upSpeed;
         else if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) m_yVel = -upSpeed;
         if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) m_currentYawsSpeed -= yawSpeed * dt;

@@ -20,7 +20,7 @@ public class TopDownShooterPlayer : BasePlayer
         if (Camera.Main is { } cam && Physics.Raycast(cam.ScreenPointToRay(Input.MousePosition), out var hit))
             face(hit.Point);
         // Space holds the trigger with the aim on the nearest enemy, for play without the mouse.
-        if (Input.GetKey(Key.Space)) handleAutomaticFire();
+        if (SceneData.TopDownShooter.Nearest.Held) handleAutomaticFire();
     }
 
     public override void handleMobileInput(float dt)

@@ -60,13 +60,10 @@ public class FlickScript : Component
             m_couldbeswipe = true;
             m_startTime = Time.SinceSceneLoad;
         }
-        if (Input.GetButton("Fire1"))
-        {
-            var p = Input.MousePosition;
-            m_couldbeswipe = p != m_touchStart && MathF.Abs(p.Y - m_touchStart.Y) >= comfortZone;
-        }
+        // Judged where the button comes up, so a swipe seen only as its down and its up (one slow frame) counts.
         // A press that began on a button belongs to the button, however the hand moved.
-        if (Input.GetButtonUp("Fire1") && m_couldbeswipe && !onButton())
+        var p = Input.MousePosition;
+        if (Input.GetButtonUp("Fire1") && m_couldbeswipe && p != m_touchStart && MathF.Abs(p.Y - m_touchStart.Y) >= comfortZone && !onButton())
         {
             m_touchEnd = Input.MousePosition;
             handleSwipe();

@@ -69,6 +69,12 @@ public class Game_Script : Component
 
     protected override void OnFrame()
     {
+        // Escape, or the pad's Start or B, pauses play and closes the pause again.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (game_state == 0) topause();
+            else if (game_state == 1) toresume();
+        }
         switch (game_state)
         {
             case 0:

@@ -17,7 +17,7 @@ public sealed class LaneWarsGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("send", "pick a tank on the right, then a lane's start square at the bottom") { Mouse = "Click", Touch = "Tap a tank on the right, then a lane's start square" },
+        new("send", "pick a tank on the right, then a lane's start square at the bottom") { Mouse = "Click", PadHow = GameAction.PadPointer, Touch = "Tap a tank on the right, then a lane's start square" },
         GameAction.Note("Red beats Blue, Blue beats Yellow, Yellow beats Red") with { DesktopOnly = true },
         GameAction.Pause,
     ];

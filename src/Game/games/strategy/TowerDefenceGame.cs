@@ -17,8 +17,8 @@ public sealed class TowerDefenceGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("build", "pick a tower on the right, then a grey square to build it") { Mouse = "Click", Touch = "Tap a tower on the right, then a grey square" },
-        new("upgrade", "a built tower to upgrade or sell it") { Mouse = "Click", Touch = "Tap a tower to upgrade or sell it" },
+        new("build", "pick a tower on the right, then a grey square to build it") { Mouse = "Click", PadHow = GameAction.PadPointer, Touch = "Tap a tower on the right, then a grey square" },
+        new("upgrade", "a built tower to upgrade or sell it") { Mouse = "Click", PadHow = GameAction.PadPointer, Touch = "Tap a tower to upgrade or sell it" },
         GameAction.Pause,
     ];
 }

@@ -6,8 +6,8 @@ namespace LudoraGames.SceneData;
 public sealed class PinballGame : IGameEntry
 {
     // The actions come first: the entry is made from them.
-    public static readonly GameAction LeftFlipper = new("left", "left flipper") { Keys = [Key.Z, Key.Left], Touch = "Tap the left or right half: flippers" };
-    public static readonly GameAction RightFlipper = new("right", "right flipper") { Keys = [Key.Slash, Key.Right], SameLine = true };
+    public static readonly GameAction LeftFlipper = new("left", "left flipper") { Keys = [Key.Z, Key.Left], Pad = [PadButton.DpadLeft], Touch = "Tap the left or right half: flippers" };
+    public static readonly GameAction RightFlipper = new("right", "right flipper") { Keys = [Key.Slash, Key.Right], Pad = [PadButton.DpadRight], SameLine = true };
 
     public static readonly PinballGame Entry = new();
 
@@ -24,10 +24,10 @@ public sealed class PinballGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("launch", "hold to draw the plunger back, let go to launch (a longer pull launches harder)") { Keys = [Key.Space], Touch = "Tap the middle: launch" },
+        new("launch", "hold to draw the plunger back, let go to launch (a longer pull launches harder)") { Keys = [Key.Space], Pad = [PadButton.South], Touch = "Tap the middle: launch" },
         LeftFlipper,
         RightFlipper,
-        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse" },
+        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse", PadHow = GameAction.PadPointer },
         GameAction.Pause,
     ];
 }

@@ -46,9 +46,8 @@ public class SkeeBallFlick : Component
     {
         var p = Input.MousePosition;
         if (Input.GetMouseButtonDown(0)) begin(p);
-        if (Input.GetMouseButton(0))
-            m_couldbeswipe = p != m_touchStart && MathF.Abs(p.Y - m_touchStart.Y) >= comfortZone;
-        if (Input.GetMouseButtonUp(0) && m_couldbeswipe)
+        // Judged where the button comes up, so a swipe seen only as its down and its up (one slow frame) counts.
+        if (Input.GetMouseButtonUp(0) && m_couldbeswipe && p != m_touchStart && MathF.Abs(p.Y - m_touchStart.Y) >= comfortZone)
         {
             m_touchEnd = p;
             handleSwipe();

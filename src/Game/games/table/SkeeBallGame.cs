@@ -17,7 +17,7 @@ public sealed class SkeeBallGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("roll", "drag up the screen and let go to roll") { Mouse = "Mouse", Touch = "Flick up the screen to roll" },
+        new("roll", "drag up the screen and let go to roll") { Mouse = "Mouse", PadHow = "hold RT, push the right stick up and let go", Touch = "Flick up the screen to roll" },
         GameAction.Note("Drag faster to roll further, sideways to aim", "aim") with { DesktopOnly = true },
         GameAction.Pause,
     ];

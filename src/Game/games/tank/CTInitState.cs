@@ -23,9 +23,12 @@ public class CTInitState : BaseMenuState
         if (levelGT != null) levelGT.Text = levelString + Scenes.ActiveIndex;
     }
 
+    // Enter, Space, the pad's A or Start begin, unless the focus is on a button; Escape or B go back to the menu.
     protected override void OnFrame()
     {
-        if (m_on && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) onPressCBF(commandID);
+        if (!m_on) return;
+        if (Input.GetPadButtonDown(PadButton.Start) || (!Gui.FocusShown && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))) onPressCBF(commandID);
+        else if (backPressed) Scenes.Load(0);
     }
 
     public void setLevelDesc(string desc)
@@ -47,6 +50,7 @@ public class CTInitState : BaseMenuState
         Gui.Label(card.Row(26, 60), titleSTR, "title");
         Gui.Label(card.Row(100, 70), m_levelDesc, "body");
         for (int i = 0; i < controls.Length; i++) Gui.Label(card.Row(186 + i * 34, 32), controls[i], "small");
-        if (Gui.Button(card.Centred(card.Rect.Height - 96, 300, 64), "Start!")) onPressCBF(commandID);
+        if (Gui.Button(card.Cell(0, 2, card.Rect.Height - 96, 64), "Start!")) onPressCBF(commandID);
+        if (Gui.Button(card.Cell(1, 2, card.Rect.Height - 96, 64), "Back", "secondary")) Scenes.Load(0);
     }
 }

@@ -29,6 +29,8 @@ public class CTPauseState : BasePauseState
         }
     }
 
+    public override void resume() => onPressCBF(resumeCommandID);
+
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;

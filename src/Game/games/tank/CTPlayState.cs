@@ -5,6 +5,9 @@ namespace LudoraGames;
 /// <summary>The tank level's play panel: three taps or Escape pause; a pause button in the corner.</summary>
 public class CTPlayState : BaseMenuState
 {
+    // In play the arrows, the d-pad and A belong to the game.
+    protected override bool navigable => false;
+
     public Transform? startTransform;
     public SceneObject? pauseState;
 

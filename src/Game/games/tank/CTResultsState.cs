@@ -67,6 +67,12 @@ public class CTResultsState : BaseMenuState
         }
     }
 
+    // Escape or the pad's B: back to the menu, as Main Menu.
+    protected override void OnFrame()
+    {
+        if (backPressed) onPressCBF(mainMenuCommand);
+    }
+
     static void Write(ScreenText? label, string text)
     {
         if (label != null) label.Text = text;

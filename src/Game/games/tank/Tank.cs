@@ -6,9 +6,9 @@ namespace LudoraGames.SceneData;
 public sealed class Tank : IGameEntry
 {
     // The actions come first: the entry is made from them.
-    public static readonly GameAction Fire = new("fire", "fire") { Mouse = "Click", Keys = [Key.X], SameLine = true };
-    public static readonly GameAction Hull = new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true };
-    public static readonly GameAction Routes = new("routes", "show the routes to the enemies") { Keys = [Key.Tab] };
+    public static readonly GameAction Fire = new("fire", "fire") { Mouse = "Click", Keys = [Key.X], Pad = [PadButton.West], PadHow = "RT", SameLine = true };
+    public static readonly GameAction Hull = new("hull", "turn the hull") { Keys = [Key.Space], Pad = [PadButton.South], SameLine = true };
+    public static readonly GameAction Routes = new("routes", "show the routes to the enemies") { Keys = [Key.Tab], Pad = [PadButton.North] };
 
     /// <summary>Each level's board; the best stays under the preference key the tank always kept it ("TankBestScore_" and the scene).</summary>
     public static readonly GameBoard[] Levels = [.. GameBoard.OfGame("tank").Select(b => b with { Key = "TankBestScore", PerScene = true })];
@@ -25,9 +25,9 @@ public sealed class Tank : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("drive", "drive") { Keys = [Key.W, Key.S, Key.Up, Key.Down] },
-        new("turret", "steer the turret") { Keys = [Key.A, Key.D], SameLine = true },
-        new("aim", "aim") { Mouse = "Mouse" },
+        new("drive", "drive") { Keys = [Key.W, Key.S, Key.Up, Key.Down], Pad = [PadButton.DpadUp, PadButton.DpadDown] },
+        new("turret", "steer the turret") { Keys = [Key.A, Key.D], Pad = [PadButton.DpadLeft, PadButton.DpadRight], SameLine = true },
+        new("aim", "aim") { Mouse = "Mouse", PadHow = "right stick" },
         Fire,
         Hull,
         Routes,

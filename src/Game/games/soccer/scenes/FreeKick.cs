@@ -17,7 +17,7 @@ public sealed class FreeKick : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("kick", "press behind the ball and swipe up to kick") { Mouse = "Mouse", Touch = "Swipe up from the ball to kick" },
+        new("kick", "press behind the ball and swipe up to kick") { Mouse = "Mouse", PadHow = "hold RT behind the ball, push the right stick up", Touch = "Swipe up from the ball to kick" },
         GameAction.Note("The faster the swipe, the harder the shot", "speed"),
         GameAction.Pause,
     ];

@@ -30,7 +30,7 @@ public static class LobbyScene
         new SceneObject("ADMOB_Banner").AddComponent<ADMOB_Banner>();
 
         var root = UiParts.Root();
-        var main = UiParts.Panel(root, "UI_GAME", depth: 1);
+        var main = UiParts.Panel(root, "UI_GAME", depth: 1, navigable: true);
         // A band at the top for the title and the record, one at the bottom for the buttons.
         var head = UiParts.Card(main, "Head", Placement.At(Top, y: 40, width: 660, height: 300), SoccerUi.HudCard, radius: 32);
         head.SceneObject.AddComponent<BannerRoom>();

@@ -33,7 +33,7 @@ internal static class SoccerUi
     /// <summary>A switched-off screen: a shade over the pitch and a paper card that slides up into the middle each time it shows.</summary>
     public static UISprite Overlay(UIRoot root, string name, float cardHeight, int depth, out SceneObject panel)
     {
-        var p = UiParts.Panel(root, name, depth: depth, active: false);
+        var p = UiParts.Panel(root, name, depth: depth, active: false, navigable: true);
         p.SceneObject.AddComponent<PanelFadeIn>();
         var shade = UiParts.Fill(p, "Shade", Shade, depth: 0);
         shade.BlocksPointer = true;

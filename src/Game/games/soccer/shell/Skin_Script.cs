@@ -16,6 +16,14 @@ public class Skin_Script : Component
         apply();
     }
 
+    // Left and Right (or the d-pad) step through the skins; Enter, Space, A, Escape or B take the one shown back to the lobby.
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.Left)) toleft();
+        else if (Input.GetKeyDown(Key.Right)) toright();
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape)) torobby();
+    }
+
     void apply()
     {
         ItemManager.Dress(playerob, skin);

@@ -30,6 +30,7 @@ public class robby : Component
     {
         if (state_robby == 1)
         {
+            if (Input.GetKeyDown(Key.Escape)) state_robby = 0;
             Show(UI_GAME, false);
             Show(UI_EXIT, true);
         }

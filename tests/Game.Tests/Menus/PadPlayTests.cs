@@ -1,0 +1,180 @@
+using System.Numerics;
+using Ludora.Engine;
+using LudoraGames;
+using LudoraGames.SceneData;
+using static Ludora.Game.Tests.Menus.KeyAndPadWalkTests;
+
+namespace Ludora.Game.Tests.Menus;
+
+/// <summary>Each game reached with the pad from the arcade's menu, started with A and played a moment with the pad alone.</summary>
+[Collection(ProductStatics.Name)]
+public sealed class PadPlayTests : IDisposable
+{
+    public PadPlayTests() => FrameworkStatics.Reset();
+
+    public void Dispose() => FrameworkStatics.Reset();
+
+    static TestRun Started(string title)
+    {
+        var run = new TestRun(Builds.Arcade(), screenWidth: 1280, screenHeight: 720);
+        var hands = new Hands(run, pad: true);
+        ArcadeProgress.setMaxLevel(ArcadeGames.All.Length);
+        run.Host.Run(5);
+        Press(run, hands, "Stage Select");
+        for (int page = 0; page < 10 && TextArea(run, title) == null; page++) Press(run, hands, ">>");
+        Press(run, hands, title);
+        hands.Confirm(); // A on the start screen
+        Assert.True(run.Host.World.FindComponent<BaseGameScript>() is not { } rules || rules.m_started, $"{title} did not start with A");
+        return run;
+    }
+
+    static void Hold(TestRun run, PadButton b, float seconds)
+    {
+        run.Host.Input.PadDown(b);
+        run.Seconds(seconds);
+        run.Host.Input.PadUp(b);
+        run.Host.Run(1);
+    }
+
+    static void Stick(TestRun run, Vector2 left, float seconds, Vector2 right = default)
+    {
+        run.Host.Input.Sticks(left, right);
+        run.Seconds(seconds);
+        run.Host.Input.Sticks(Vector2.Zero);
+        run.Host.Run(1);
+    }
+
+    public static TheoryData<string> Movers => ["Brickout", "Twin-Stick Arena", "Gem Dodger", "Tank", "Runner", "Flying Runner", "Star Patrol"];
+
+    [Theory]
+    [MemberData(nameof(Movers))]
+    public void TheStickOrDpadOrAMovesWhatThePlayerSteers(string title)
+    {
+        using var run = Started(title);
+        run.Seconds(0.5f);
+        Transform body = title switch
+        {
+            "Brickout" => run.Find<Paddle>().Transform,
+            "Tank" => run.Find<TankPlayer>().Transform,
+            "Twin-Stick Arena" => run.Find<TopDownShooterPlayer>().Transform,
+            "Gem Dodger" => run.Find<DodgePlayer>().Transform,
+            "Star Patrol" => run.Find<SpaceshipPlayer>().Transform,
+            _ => run.Find<LudoraGames.Runner>().Transform,
+        };
+        var before = body.Position;
+        switch (title)
+        {
+            case "Brickout": Hold(run, PadButton.DpadRight, 0.5f); break;
+            case "Tank": Stick(run, new Vector2(0, -1), 0.8f); break; // pushed forward (pads report up as negative)
+            case "Twin-Stick Arena" or "Gem Dodger": Stick(run, new Vector2(1, 0), 0.5f); break;
+            case "Star Patrol": Hold(run, PadButton.DpadUp, 0.5f); break;
+            case "Flying Runner": Hold(run, PadButton.DpadUp, 0.4f); break;
+            default: Hold(run, PadButton.South, 0.1f); break;
+        }
+        var after = body.Position;
+        bool moved = title switch
+        {
+            "Brickout" or "Twin-Stick Arena" or "Gem Dodger" => after.X > before.X + 0.1f,
+            "Runner" or "Flying Runner" or "Star Patrol" => after.Y > before.Y + 0.1f,
+            _ => Vector3.Distance(after, before) > 0.1f,
+        };
+        Assert.True(moved, $"{title}: {before} to {after}");
+    }
+
+    [Fact]
+    public void TargetPracticeIsAimedWithTheRightStickAndShotWithRt()
+    {
+        using var run = Started("Target Practice");
+        var game = run.Find<TargetPracticeScript>();
+        var cam = Camera.Main!;
+        Assert.True(run.Until(() =>
+        {
+            if (run.Host.World.FindComponents<PopUpTarget>().FirstOrDefault() is not { } t) return false;
+            var at = cam.WorldToScreenPoint(t.Transform.Position);
+            var d = new Vector2(at.X, at.Y) - new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            if (d.Length() < 12)
+            {
+                run.Host.Input.Sticks(Vector2.Zero).TapPad(PadButton.RightTrigger);
+                run.Host.Run(2);
+                return game.m_hits > 0;
+            }
+            var push = Vector2.Normalize(d) * Math.Clamp(d.Length() / 60f, 0.3f, 1f);
+            run.Host.Input.Sticks(Vector2.Zero, new Vector2(push.X, -push.Y)); // pads report up as negative
+            return false;
+        }, 10));
+    }
+
+    [Fact]
+    public void SkeeBallRollsFromRtHeldAndTheRightStickPushedUp()
+    {
+        using var run = Started("Skee-Ball");
+        var ball = run.Find<Skeeball>();
+        Assert.True(ball.m_canFire);
+        run.Host.Input.PadDown(PadButton.RightTrigger);
+        run.Host.Run(1);
+        Stick(run, Vector2.Zero, 0.25f, right: new Vector2(0, -1));
+        run.Host.Input.PadUp(PadButton.RightTrigger);
+        run.Host.Run(2);
+        Assert.False(ball.m_canFire);
+    }
+
+    [Fact]
+    public void PinballLaunchesFromAHeldAndLetGo()
+    {
+        using var run = Started("Pinball");
+        var ball = run.Find<Pinball>();
+        var before = ball.Transform.Position;
+        Hold(run, PadButton.South, 0.6f);
+        run.Seconds(0.5f);
+        Assert.True(Vector3.Distance(before, ball.Transform.Position) > 0.5f, $"{before} to {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void HangmansLettersAndTheMathKeypadAreWalkedAndPressedWithTheDpadAndA()
+    {
+        using (var run = Started("Hangman"))
+        {
+            var hands = new Hands(run, pad: true); // A on the category list took its first category
+            var gui = run.Find<HangManGUI>();
+            Press(run, hands, "E");
+            Assert.False(gui.getIsEnabled("E"));
+        }
+        FrameworkStatics.Reset();
+        using (var run = Started("Math Defence"))
+        {
+            var hands = new Hands(run, pad: true);
+            run.Host.Input.Gamepad("Test Pad"); // the keypad shows while a pad is plugged in
+            run.Host.Run(2);
+            var rules = run.Find<MathGameScript>();
+            Press(run, hands, "7");
+            Assert.Equal("7", rules.getQuientStr());
+        }
+    }
+
+    [Fact]
+    public void AFreeKickIsTakenWithTheRightStickAndRt()
+    {
+        using var run = Started("Free Kick");
+        int flicks = 0;
+        FlickGameManager.onFlick += () => flicks++;
+        var ball = run.Find<FlickBall>();
+        run.Until(() => ball.m_canFire, 3);
+        // The pointer to just below the ball with the right stick, then RT held and the stick pushed up.
+        var cam = Camera.Main!;
+        Assert.True(run.Until(() =>
+        {
+            var b = cam.WorldToScreenPoint(ball.Transform.Position);
+            var d = new Vector2(b.X, b.Y - 40) - new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            if (d.Length() < 12) return true;
+            var push = Vector2.Normalize(d) * Math.Clamp(d.Length() / 60f, 0.3f, 1f);
+            run.Host.Input.Sticks(Vector2.Zero, new Vector2(push.X, -push.Y));
+            return false;
+        }, 5));
+        run.Host.Input.Sticks(Vector2.Zero).PadDown(PadButton.RightTrigger);
+        run.Host.Run(1);
+        Stick(run, Vector2.Zero, 0.3f, right: new Vector2(0, -1));
+        run.Host.Input.PadUp(PadButton.RightTrigger);
+        run.Host.Run(2);
+        Assert.Equal(1, flicks);
+    }
+}
