@@ -66,7 +66,8 @@ public sealed class SaveKillTests
                 for (int k = 0; k < KillsPerChain; k++) lives.Add(LiveAndKill(probe, dirs[c], random));
                 return lives;
             })).ToArray();
-            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(3));
+            // A ceiling that only catches a hang: how long the chains take depends on the machine and its load.
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(8));
 
             int kills = 0;
             for (int c = 0; c < Chains; c++)
@@ -129,11 +130,9 @@ public sealed class SaveKillTests
                         start.ArgumentList.Add(a);
                     using (var p = Process.Start(start)!)
                     {
-                        p.OutputDataReceived += (_, _) => { };
                         p.ErrorDataReceived += (_, _) => { };
-                        p.BeginOutputReadLine();
                         p.BeginErrorReadLine();
-                        await Task.Delay(random.Next(500, 4000));
+                        await KillPoint(new AppLines(p), k, random);
                         Assert.False(p.HasExited, "the app ended before it was killed");
                         p.Kill(entireProcessTree: true);
                         await p.WaitForExitAsync();
@@ -158,7 +157,8 @@ public sealed class SaveKillTests
                 }
                 return reads;
             })).ToArray();
-            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(4));
+            // A ceiling that only catches a hang: how long the chains take depends on the machine and its load.
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(8));
 
             for (int c = 0; c < Chains; c++)
             {
@@ -187,6 +187,32 @@ public sealed class SaveKillTests
         }
     }
 
+    /// <summary>
+    /// Where a life of the soccer app is killed, by how far it has got: somewhere in the first lines (menus), soon
+    /// after a match began, just as a match's score is posted (its record being saved), or once a match was saved.
+    /// </summary>
+    static async Task KillPoint(AppLines lines, int life, Random random)
+    {
+        switch (life % 4)
+        {
+            case 0:
+                await lines.Skip(random.Next(1, 8), "its menus");
+                break;
+            case 1:
+                await lines.Reach("a match", static l => l.Contains("scene loaded: game ", StringComparison.Ordinal));
+                break;
+            case 2:
+                await lines.Reach("a match's end", static l => l.Contains(" posted to ", StringComparison.Ordinal));
+                break;
+            default:
+                await lines.Reach("a match's end", static l => l.Contains(" posted to ", StringComparison.Ordinal));
+                await lines.Reach("the scene after a match", static l => l.Contains("scene loaded: ", StringComparison.Ordinal));
+                break;
+        }
+        // Then anywhere within the next moments: between steps, or in the middle of a save.
+        await Task.Delay(random.Next(0, 12));
+    }
+
     /// <summary>The app itself, playing the arcade with the bot, killed at random moments: its store always opens whole and keeps what it held.</summary>
     [Fact]
     public async Task TheArcadeKilledWhilePlayingAlwaysOpensItsStoreWhole()
@@ -203,11 +229,13 @@ public sealed class SaveKillTests
                     start.ArgumentList.Add(a);
                 using (var p = Process.Start(start)!)
                 {
-                    p.OutputDataReceived += (_, _) => { };
                     p.ErrorDataReceived += (_, _) => { };
-                    p.BeginOutputReadLine();
                     p.BeginErrorReadLine();
-                    await Task.Delay(random.Next(400, 1500));
+                    // Killed after a random stretch of its run, counted in what it printed (scenes, hits, counts).
+                    var lines = new AppLines(p);
+                    await lines.Reach("its menu", static l => l.StartsWith("scene loaded: ", StringComparison.Ordinal));
+                    await lines.Skip(random.Next(1, 60), "a game");
+                    await Task.Delay(random.Next(0, 12));
                     Assert.False(p.HasExited, "the app ended before it was killed");
                     p.Kill(entireProcessTree: true);
                     await p.WaitForExitAsync();
