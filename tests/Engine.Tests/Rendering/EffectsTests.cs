@@ -46,7 +46,10 @@ public class EffectsTests
         });
         host.Step();
         Assert.Equal(25, burst.Particles.Count);
-        Assert.All(burst.Particles, p => Assert.True(p.Velocity.Y > 0, "within 30 degrees of up"));
+        // Within 30 degrees of up, and spread over that cone rather than thrown straight up.
+        static float DegreesFromUp(Vector3 v) => MathF.Acos(Math.Clamp(Vector3.Normalize(v).Y, -1f, 1f)) * 180f / MathF.PI;
+        Assert.All(burst.Particles, p => Assert.InRange(DegreesFromUp(p.Velocity), 0f, 30.01f));
+        Assert.Contains(burst.Particles, p => DegreesFromUp(p.Velocity) > 15f);
         var start = burst.Particles.ToArray();
         // A quarter second on (before the shortest life ends), gravity has slowed every particle's climb
         // and left it below where it would be coasting.

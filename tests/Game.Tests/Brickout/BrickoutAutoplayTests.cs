@@ -6,23 +6,8 @@ namespace Ludora.Game.Tests.Brickout;
 
 /// <summary>The arcade build played by its bot, as `--autoplay` does: no error line in any game scene.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class BrickoutAutoplayTests : IDisposable
+public sealed class BrickoutAutoplayTests : AutoplayTests
 {
-    public BrickoutAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
-    static TestRun Arcade(string? scene = null)
-    {
-        var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
-        return run;
-    }
-
     [Fact]
     public void TheBotGoesFromTheMainMenuIntoBrickoutAndPlaysToAResult()
     {
@@ -37,7 +22,7 @@ public sealed class BrickoutAutoplayTests : IDisposable
             $"no result after {Time.FrameCount / 60f} s");
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 
     public static TheoryData<string> GameScenes() => [.. ArcadeGames.All.SelectMany(g => g.Scenes).Select(s => s.Name)];
@@ -48,7 +33,11 @@ public sealed class BrickoutAutoplayTests : IDisposable
     {
         using var run = Arcade(scene);
         run.Seconds(60);
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
-        if (BrickoutGameScript.getInstance() is { } game) Assert.True(game.m_started);
+        NoErrorLines(run);
+        // The bot got somewhere: a result or a finished hole led to another scene (or the same again), or the game
+        // on the screen counts points, a round past the first, or its end.
+        var game = run.Host.World.FindComponent<BaseGameScript>();
+        Assert.True(run.LoadedScenes.Count > 1 || game is { m_started: true } && (game.m_points > 0 || game.m_round > 1 || game.m_gameover),
+            $"{scene}: no progress in a minute (scenes {string.Join(", ", run.LoadedScenes)}; {game?.GetType().Name} started {game?.m_started}, points {game?.m_points}, round {game?.m_round})");
     }
 }
