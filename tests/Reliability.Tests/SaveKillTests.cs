@@ -22,6 +22,11 @@ public sealed class SaveKillTests
     static readonly int KillsPerChain =
         int.TryParse(Environment.GetEnvironmentVariable("LUDORA_KILLS_PER_CHAIN"), out var n) && n > 0 ? n : 13;
 
+    // Ten minutes of game clock: several times what a life needs to reach its kill point (a match and the scene
+    // after it take under two), so the app is never done first; and a test host stopped in the middle leaves
+    // no app behind playing for long.
+    const string Frames = "36000";
+
     /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
     sealed record Life(string Loaded, int LastStored);
 
@@ -126,7 +131,7 @@ public sealed class SaveKillTests
                 {
                     long logged = File.Exists(log) ? new FileInfo(log).Length : 0;
                     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", "10000000", "--data-dir", dirs[c] })
+                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", Frames, "--data-dir", dirs[c] })
                         start.ArgumentList.Add(a);
                     using (var p = Process.Start(start)!)
                     {
@@ -225,7 +230,7 @@ public sealed class SaveKillTests
             for (int k = 0; k < 10; k++)
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in new[] { App.DllPath(), "--build", "arcade", "--headless", "--autoplay", "--seed", k.ToString(), "--frames", "10000000", "--data-dir", dir })
+                foreach (var a in new[] { App.DllPath(), "--build", "arcade", "--headless", "--autoplay", "--seed", k.ToString(), "--frames", Frames, "--data-dir", dir })
                     start.ArgumentList.Add(a);
                 using (var p = Process.Start(start)!)
                 {
