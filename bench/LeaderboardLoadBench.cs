@@ -8,13 +8,20 @@ using Npgsql;
 namespace Ludora.Bench;
 
 /// <summary>
-/// Simulated players post scores and read their rank against two service instances on one PostgreSQL
-/// database, then every player's best, post count and rank are checked against what the players sent.
+/// Simulated players post scores to several boards (one of them lower-is-better, as golf's strokes) and read their
+/// rank against two service instances on one PostgreSQL database. Then an outage is played back: each player sends
+/// again, with the same ids, the posts whose answers it "lost", and sends the posts it "kept" while the service was
+/// away, all at once, as the game's outbox does when the service returns. Every player's post count, best and rank
+/// per board are checked against what it sent: nothing lost, nothing counted twice.
 /// LUDORA_LEADERBOARD_SECONDS (default 30) and LUDORA_LEADERBOARD_PLAYERS (default 200) shorten or widen it.
 /// </summary>
 public sealed class LeaderboardLoadBench : IBenchmark
 {
-    private const string Board = "soccer_best";
+    private static readonly string[] Boards = ["soccer_best", "brickout_1", "golf_a", "tank", "runner", "hangman"];
+    private const string LowerBoard = "golf_a";
+
+    /// <summary>Posts each player resends (answer lost) and sends late (kept during the outage) when the service returns.</summary>
+    private const int LostAnswers = 3, KeptPosts = 3;
 
     public string Name => "leaderboard_load";
 
@@ -30,8 +37,9 @@ public sealed class LeaderboardLoadBench : IBenchmark
         string db = pg.CreateDatabase("bench");
         string[] args =
         [
-            "--connection", db, "--port", "0", $"--Leaderboard:Boards={Board}",
-            "--Leaderboard:RateLimit=1000000", "--Logging:LogLevel:Default=Warning",
+            "--connection", db, "--port", "0", $"--Leaderboard:Boards={string.Join(',', Boards)}", $"--Leaderboard:LowerBoards={LowerBoard}",
+            // Every simulated player signs up from this one address.
+            "--Leaderboard:RateLimit=1000000", $"--Leaderboard:SignupLimit={playerCount}", "--Logging:LogLevel:Default=Warning",
         ];
         var instances = await Task.WhenAll(LeaderboardApp.StartAsync(args), LeaderboardApp.StartAsync(args));
         var http = instances.Select(app => (Url: LeaderboardApp.Address(app), Http: new HttpClient())).ToArray();
@@ -57,6 +65,13 @@ public sealed class LeaderboardLoadBench : IBenchmark
             report.Figure("leaderboard_requests_per_s", latencies.Length / elapsed, "req/s");
             report.Figure("leaderboard_p50_latency", Percentile(latencies, 0.50), "ms");
             report.Figure("leaderboard_p99_latency", Percentile(latencies, 0.99), "ms");
+
+            var replay = Stopwatch.StartNew();
+            await Task.WhenAll(players.Select(p => Task.Run(p.ReplayOutageAsync)));
+            var replayed = players.SelectMany(p => p.ReplayLatenciesMs).Order().ToArray();
+            report.Figure("leaderboard_outage_replay_posts", replayed.Length, "posts");
+            report.Figure("leaderboard_outage_replay_s", replay.Elapsed.TotalSeconds, "s");
+            report.Figure("leaderboard_outage_replay_p99_latency", Percentile(replayed, 0.99), "ms");
             report.Figure("leaderboard_failed_requests", players.Sum(p => p.Failures), "requests");
 
             int wrong = await CheckAsync(db, players, http.Select(h => h.Url).ToArray());
@@ -71,33 +86,37 @@ public sealed class LeaderboardLoadBench : IBenchmark
         }
     }
 
-    /// <summary>Counts players whose stored posts, best or rank (as each instance reports it) differ from what they sent.</summary>
+    /// <summary>Counts players whose stored posts, best or rank on any board (as each instance reports it) differ from what they sent.</summary>
     private static async Task<int> CheckAsync(string db, SimulatedPlayer[] players, Uri[] instances)
     {
-        var stored = new Dictionary<long, (long Posts, long Best)>();
+        var stored = new Dictionary<(long, string), (long Posts, long Min, long Max)>();
         await using (var conn = new NpgsqlConnection(db))
         {
             await conn.OpenAsync();
-            await using var cmd = new NpgsqlCommand("SELECT player_id, count(*), max(score) FROM leaderboard.scores GROUP BY player_id", conn);
+            await using var cmd = new NpgsqlCommand("SELECT player_id, board, count(*), min(score), max(score) FROM leaderboard.scores GROUP BY player_id, board", conn);
             await using var reader = await cmd.ExecuteReaderAsync();
-            while (await reader.ReadAsync()) stored[reader.GetInt64(0)] = (reader.GetInt64(1), reader.GetInt64(2));
+            while (await reader.ReadAsync()) stored[(reader.GetInt64(0), reader.GetString(1))] = (reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4));
         }
 
-        var bests = players.Where(p => p.Posts > 0).Select(p => p.Best).ToArray();
         int wrong = 0;
         using var http = new HttpClient();
         var readers = instances.Select(u => new LeaderboardServiceClient(u, http) { Timeout = TimeSpan.FromSeconds(30) }).ToArray();
+        var bests = Boards.ToDictionary(b => b, b => players.Where(p => p.Sent(b).Posts > 0).Select(p => p.Sent(b).Best).ToArray());
         foreach (var p in players)
         {
-            long expectedRank = 1 + bests.Count(b => b > p.Best);
-            bool ok = p.Posts == 0
-                ? !stored.ContainsKey(p.Id)
-                : stored.TryGetValue(p.Id, out var s) && s.Posts == p.Posts && s.Best == p.Best;
-            foreach (var reader in readers)
+            bool ok = true;
+            foreach (var board in Boards)
             {
-                if (p.Posts == 0) break;
-                var standing = await reader.GetStandingAsync(Board, p.Id);
-                ok &= standing.Ok && standing.Value!.Best == p.Best && standing.Value.Rank == expectedRank && standing.Value.Players == bests.Length;
+                var (posts, best) = p.Sent(board);
+                bool lower = board == LowerBoard;
+                if (posts == 0) { ok &= !stored.ContainsKey((p.Id, board)); continue; }
+                ok &= stored.TryGetValue((p.Id, board), out var s) && s.Posts == posts && (lower ? s.Min : s.Max) == best;
+                long expectedRank = 1 + bests[board].Count(b => lower ? b < best : b > best);
+                foreach (var reader in readers)
+                {
+                    var standing = await reader.GetStandingAsync(board, p.Id);
+                    ok &= standing.Ok && standing.Value!.Best == best && standing.Value.Rank == expectedRank && standing.Value.Players == bests[board].Length;
+                }
             }
             if (!ok) wrong++;
         }
@@ -110,33 +129,70 @@ public sealed class LeaderboardLoadBench : IBenchmark
     private static double Setting(string name, double fallback) =>
         double.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out double v) && v > 0 ? v : fallback;
 
-    /// <summary>One player: posts a score, then reads its standing, alternating instances, until the deadline.</summary>
+    /// <summary>One player: posts a score to a board, then reads its standing there, alternating instances, until the deadline.</summary>
     private sealed class SimulatedPlayer(long id, LeaderboardServiceClient[] clients, Random random, int ceiling)
     {
+        private readonly Dictionary<string, (long Posts, long Best)> _sent = [];
+        private readonly List<(string Board, long Score, string Id)> _lost = [];
+
         public long Id => id;
-        public long Posts { get; private set; }
-        public long Best { get; private set; } = -1;
         public int Failures { get; private set; }
         public List<double> LatenciesMs { get; } = [];
+        public List<double> ReplayLatenciesMs { get; } = [];
+
+        /// <summary>Posts the service has taken on a board, counted once each, and the best among them.</summary>
+        public (long Posts, long Best) Sent(string board) => _sent.GetValueOrDefault(board, (0, -1));
 
         public async Task PlayAsync(Stopwatch clock, TimeSpan deadline)
         {
             for (int turn = 0; clock.Elapsed < deadline; turn++)
             {
+                string board = Boards[random.Next(Boards.Length)];
                 long score = random.Next(0, ceiling + 1);
+                string postId = Guid.NewGuid().ToString("N");
                 long t0 = Stopwatch.GetTimestamp();
-                var posted = await clients[turn % clients.Length].PostScoreAsync(Board, score);
+                var posted = await clients[turn % clients.Length].PostScoreAsync(board, score, postId);
                 LatenciesMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                if (!posted.Ok) { Failures++; continue; }
-                Posts++;
-                Best = Math.Max(Best, score);
-                if (posted.Value!.Best != Best) Failures++;
+                if (!Taken(board, score, posted)) continue;
+                if (_lost.Count < LostAnswers) _lost.Add((board, score, postId)); // as though this answer never arrived
 
                 t0 = Stopwatch.GetTimestamp();
-                var standing = await clients[(turn + 1) % clients.Length].GetStandingAsync(Board);
+                var standing = await clients[(turn + 1) % clients.Length].GetStandingAsync(board);
                 LatenciesMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                if (!standing.Ok || standing.Value!.Best != Best || standing.Value.Rank < 1) Failures++;
+                if (!standing.Ok || standing.Value!.Best != Sent(board).Best || standing.Value.Rank < 1) Failures++;
             }
+        }
+
+        /// <summary>The service is back: the lost answers' posts go again with their ids, then the posts kept meanwhile.</summary>
+        public async Task ReplayOutageAsync()
+        {
+            int turn = 0;
+            foreach (var (board, score, postId) in _lost)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var again = await clients[turn++ % clients.Length].PostScoreAsync(board, score, postId);
+                ReplayLatenciesMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (!again.Ok || again.Value!.Improved) Failures++; // counted before: it cannot improve anything now
+            }
+            for (int i = 0; i < KeptPosts; i++)
+            {
+                string board = Boards[random.Next(Boards.Length)];
+                long score = random.Next(0, ceiling + 1);
+                long t0 = Stopwatch.GetTimestamp();
+                var posted = await clients[turn++ % clients.Length].PostScoreAsync(board, score, Guid.NewGuid().ToString("N"));
+                ReplayLatenciesMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                Taken(board, score, posted);
+            }
+        }
+
+        private bool Taken(string board, long score, LeaderboardResult<ScorePosted> posted)
+        {
+            if (!posted.Ok) { Failures++; return false; }
+            var (posts, best) = Sent(board);
+            best = posts == 0 ? score : board == LowerBoard ? Math.Min(best, score) : Math.Max(best, score);
+            _sent[board] = (posts + 1, best);
+            if (posted.Value!.Best != best) Failures++;
+            return true;
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class DesktopHost : Host
     readonly MultisampleTarget smoothing = new();
     SoundBackend? sound;
     int frame, appliedFps = int.MinValue;
+    readonly int maxFps;
     bool windowVsync;
     bool paused;
 
@@ -71,6 +72,13 @@ public sealed class DesktopHost : Host
             throw new InvalidOperationException("the window could not be opened");
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the games
+        input.Listen();
+        maxFps = options.Settings.GetInt(MaxFpsSetting);
+        if (maxFps < 0)
+        {
+            Log.Error($"{MaxFpsSetting} = {maxFps} is not a frame rate; the game's own is kept");
+            maxFps = 0;
+        }
         if (desktop.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         fonts = new FontBook(TakeFontWork());
@@ -185,13 +193,18 @@ public sealed class DesktopHost : Host
     /// <summary>The cap while the game asks for none: a display without vertical sync would otherwise spin.</summary>
     const int DefaultFrameRate = 60;
 
+    /// <summary>The most frames a second the window draws; 0 leaves the game's own choice.</summary>
+    public const string MaxFpsSetting = "window.max_fps";
+
     void ApplyTiming()
     {
         int fps = Time.TargetFrameRate;
         if (fps != appliedFps)
         {
             appliedFps = fps;
-            Raylib.SetTargetFPS(fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate);
+            int target = fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate;
+            if (maxFps > 0) target = target == 0 ? maxFps : Math.Min(target, maxFps);
+            Raylib.SetTargetFPS(target);
         }
         bool vsync = Time.VSyncCount > 0;
         if (vsync != windowVsync)
@@ -251,6 +264,7 @@ public sealed class DesktopHost : Host
 
     protected override void DisposeCore()
     {
+        input.Stop();
         sound?.Dispose();
         overlay.Dispose();
         smoothing.Dispose();

@@ -45,6 +45,9 @@ public static class DefaultSettings
         ["services.achievements_android"] = "soccer.first_goal,soccer.score_10",
         ["services.achievements_ios"] = "soccer.first_goal,soccer.score_10",
 
+        // The most frames a second the window draws (a slow machine's pace, for trying input on it); 0 leaves the game's own.
+        ["window.max_fps"] = "0",
+
         // The share of the soccer bot's kicks aimed at the goal (the rest go wide on purpose).
         ["autoplay.on_target"] = "0.75",
     };

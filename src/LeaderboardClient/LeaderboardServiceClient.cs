@@ -43,9 +43,12 @@ public sealed class LeaderboardServiceClient : IDisposable
         return result;
     }
 
-    /// <summary>Posts a score of the signed-in player to a board; the answer holds the best and rank afterwards.</summary>
-    public Task<LeaderboardResult<ScorePosted>> PostScoreAsync(string board, long score, CancellationToken cancel = default) =>
-        SendAsync<ScorePosted>(HttpMethod.Post, $"boards/{Escape(board)}/scores", new ScorePost(score), auth: true, cancel);
+    /// <summary>
+    /// Posts a score of the signed-in player to a board; the answer holds the best and rank afterwards. A post
+    /// sent again with the same <paramref name="postId"/> (its answer was lost) is counted once.
+    /// </summary>
+    public Task<LeaderboardResult<ScorePosted>> PostScoreAsync(string board, long score, string? postId = null, CancellationToken cancel = default) =>
+        SendAsync<ScorePosted>(HttpMethod.Post, $"boards/{Escape(board)}/scores", new ScorePost(score, postId), auth: true, cancel);
 
     /// <summary>A player's best and rank on a board (the signed-in player when no id is given); <c>not_found</c> when the player has no score there.</summary>
     public Task<LeaderboardResult<BoardStanding>> GetStandingAsync(string board, long? playerId = null, CancellationToken cancel = default)
@@ -74,7 +77,7 @@ public sealed class LeaderboardServiceClient : IDisposable
     }
 
     public PendingCall<PlayerCredentials> StartCreatePlayer(string? name) => new(CreatePlayerAsync(name));
-    public PendingCall<ScorePosted> StartPostScore(string board, long score) => new(PostScoreAsync(board, score));
+    public PendingCall<ScorePosted> StartPostScore(string board, long score, string? postId = null) => new(PostScoreAsync(board, score, postId));
     public PendingCall<BoardStanding> StartGetStanding(string board, long? playerId = null) => new(GetStandingAsync(board, playerId));
     public PendingCall<TopList> StartGetTop(string board, int count = 10) => new(GetTopAsync(board, count));
     public PendingCall<AchievementUnlocked> StartUnlockAchievement(string achievement) => new(UnlockAchievementAsync(achievement));

@@ -9,8 +9,8 @@ public sealed record NewPlayer(string? Name);
 /// <summary>A created player: its id and the secret token that authorizes its posts. The service keeps only a hash of the token.</summary>
 public sealed record PlayerCredentials(long Id, string Token);
 
-/// <summary>Body of "post a score".</summary>
-public sealed record ScorePost(long Score);
+/// <summary>Body of "post a score"; <see cref="Id"/>, when given, makes the same post sent twice count once.</summary>
+public sealed record ScorePost(long Score, string? Id = null);
 
 /// <summary>Answer to a posted score: the player's best on the board afterwards and its rank.</summary>
 public sealed record ScorePosted(string Board, long Score, long Best, long Rank, bool Improved);

@@ -22,6 +22,7 @@ public static class ApiErrors
         StatusCodes.Status400BadRequest => "bad_request",
         StatusCodes.Status404NotFound => "not_found",
         StatusCodes.Status405MethodNotAllowed => "method_not_allowed",
+        StatusCodes.Status408RequestTimeout => "body_timeout",
         StatusCodes.Status413PayloadTooLarge => "body_too_large",
         StatusCodes.Status415UnsupportedMediaType => "unsupported_media_type",
         _ => "http_" + status,

@@ -15,6 +15,13 @@ public sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddlewar
         {
             // The caller went away; there is no one to answer.
         }
+        catch (BadHttpRequestException e) when (!http.Response.HasStarted)
+        {
+            // The request itself was at fault (a body sent too slowly, say): the status the server chose, no stack trace.
+            log.LogInformation("request {Method} {Path} refused: {Message}", http.Request.Method, http.Request.Path, e.Message);
+            http.Response.Clear();
+            await ApiErrors.Error(e.StatusCode, ApiErrors.CodeFor(e.StatusCode), e.Message).ExecuteAsync(http);
+        }
         catch (Exception e) when (!http.Response.HasStarted)
         {
             bool database = e is NpgsqlException or TimeoutException;

@@ -37,7 +37,16 @@ public sealed class LeaderboardOptions
     public int RateLimit { get; set; } = 30;
     public int RateWindowSeconds { get; set; } = 60;
 
+    /// <summary>New players one client address may create per window; counted in the database like the writes.</summary>
+    public int SignupLimit { get; set; } = 10;
+    public int SignupWindowSeconds { get; set; } = 3600;
+
+    /// <summary>Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.</summary>
+    public string LowerBoards { get; set; } = "";
+
     public IReadOnlySet<string> BoardIds => Split(Boards);
+
+    public bool LowerIsBetter(string board) => Split(LowerBoards).Contains(board);
     public IReadOnlySet<string> AchievementIds => Split(Achievements);
 
     /// <summary>Every reason these settings cannot run a service; empty when they can.</summary>
@@ -50,6 +59,9 @@ public sealed class LeaderboardOptions
         if (MaxBodyBytes < 64) yield return $"MaxBodyBytes {MaxBodyBytes} is too small for any request";
         if (TopMax < 1) yield return "TopMax must be at least 1";
         if (RateLimit < 1 || RateWindowSeconds < 1) yield return "RateLimit and RateWindowSeconds must be at least 1";
+        if (SignupLimit < 1 || SignupWindowSeconds < 1) yield return "SignupLimit and SignupWindowSeconds must be at least 1";
+        foreach (var b in Split(LowerBoards))
+            if (!BoardIds.Contains(b)) yield return $"LowerBoards names \"{b}\", which is not among the boards";
     }
 
     private static HashSet<string> Split(string list) =>

@@ -7,7 +7,8 @@ namespace Ludora.LeaderboardServer;
 /// <summary>
 /// Every query of the service. The database holds all state, so any number of instances can serve one board.
 /// Ranks are competition ranks computed by the database: 1 + the number of players with a strictly higher
-/// best, so equal bests share a rank and the next rank skips (100, 90, 90, 80 rank 1, 2, 2, 4).
+/// best (strictly lower on a lower-is-better board), so equal bests share a rank and the next rank skips
+/// (100, 90, 90, 80 rank 1, 2, 2, 4).
 /// </summary>
 public sealed class LeaderboardStore(NpgsqlDataSource db)
 {
@@ -34,18 +35,26 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
     /// the count is over the limit (null when the write may go ahead). Windows start at whole multiples of the
     /// window length on the database's clock, so every instance agrees on them.
     /// </summary>
-    public async Task<int?> CountWriteAsync(long playerId, int limit, int windowSeconds, CancellationToken cancel)
+    public Task<int?> CountWriteAsync(long playerId, int limit, int windowSeconds, CancellationToken cancel) =>
+        CountInWindowAsync("leaderboard.rate_windows", "player_id", Long(playerId), limit, windowSeconds, cancel);
+
+    /// <summary>Counts one new player made from a client address, as <see cref="CountWriteAsync"/> counts writes.</summary>
+    public Task<int?> CountSignupAsync(string address, int limit, int windowSeconds, CancellationToken cancel) =>
+        CountInWindowAsync("leaderboard.signup_windows", "address", Text(address), limit, windowSeconds, cancel);
+
+    // The table and column are this class's own constants, never request data.
+    private async Task<int?> CountInWindowAsync(string table, string key, NpgsqlParameter keyValue, int limit, int windowSeconds, CancellationToken cancel)
     {
         await using var conn = await db.OpenConnectionAsync(cancel);
-        await using var cmd = new NpgsqlCommand("""
+        await using var cmd = new NpgsqlCommand($"""
             WITH w AS (SELECT to_timestamp(floor(extract(epoch FROM now()) / $2) * $2) AS start)
-            INSERT INTO leaderboard.rate_windows (player_id, window_start, count)
+            INSERT INTO {table} ({key}, window_start, count)
             SELECT $1, w.start, 1 FROM w
-            ON CONFLICT (player_id, window_start) DO UPDATE SET count = leaderboard.rate_windows.count + 1
+            ON CONFLICT ({key}, window_start) DO UPDATE SET count = {table}.count + 1
             RETURNING count, window_start,
                 ceil(extract(epoch FROM (window_start + make_interval(secs => $2) - now())))::integer
             """, conn);
-        cmd.Parameters.Add(Long(playerId));
+        cmd.Parameters.Add(keyValue);
         cmd.Parameters.Add(new NpgsqlParameter { Value = (double)windowSeconds, NpgsqlDbType = NpgsqlDbType.Double });
         int count;
         DateTime windowStart;
@@ -59,33 +68,46 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
         }
         if (count == 1)
         {
-            // First write of a new window: the player's older windows are of no further use.
-            await using var prune = new NpgsqlCommand("DELETE FROM leaderboard.rate_windows WHERE player_id = $1 AND window_start < $2", conn);
-            prune.Parameters.Add(Long(playerId));
+            // First count of a new window: this key's older windows are of no further use.
+            await using var prune = new NpgsqlCommand($"DELETE FROM {table} WHERE {key} = $1 AND window_start < $2", conn);
+            prune.Parameters.Add(keyValue.Clone());
             prune.Parameters.Add(new NpgsqlParameter { Value = windowStart, NpgsqlDbType = NpgsqlDbType.TimestampTz });
             await prune.ExecuteNonQueryAsync(cancel);
         }
         return count > limit ? Math.Max(1, remaining) : null;
     }
 
-    /// <summary>Records a post and raises the player's best when it is beaten; answers with the best and rank afterwards.</summary>
-    public async Task<ScorePosted> PostScoreAsync(long playerId, string board, long score, CancellationToken cancel)
+    /// <summary>
+    /// Records a post and raises the player's best when it is beaten (on a lower-is-better board, when it is
+    /// undercut); answers with the best and rank afterwards. A post whose id this player has sent before is the
+    /// same post sent again (its first answer was lost, say): it is counted once, and answered as it stands.
+    /// </summary>
+    public async Task<ScorePosted> PostScoreAsync(long playerId, string board, long score, string? postId, bool lowerIsBetter, CancellationToken cancel)
     {
         await using var conn = await db.OpenConnectionAsync(cancel);
         await using var tx = await conn.BeginTransactionAsync(cancel);
-        await using (var insert = new NpgsqlCommand("INSERT INTO leaderboard.scores (player_id, board, score) VALUES ($1, $2, $3)", conn, tx))
+        await using (var insert = new NpgsqlCommand("""
+            INSERT INTO leaderboard.scores (player_id, board, score, post_id) VALUES ($1, $2, $3, $4)
+            ON CONFLICT (player_id, post_id) WHERE post_id IS NOT NULL DO NOTHING
+            """, conn, tx))
         {
             insert.Parameters.Add(Long(playerId));
             insert.Parameters.Add(Text(board));
             insert.Parameters.Add(Long(score));
-            await insert.ExecuteNonQueryAsync(cancel);
+            insert.Parameters.Add(new NpgsqlParameter { Value = (object?)postId ?? DBNull.Value, NpgsqlDbType = NpgsqlDbType.Text });
+            if (await insert.ExecuteNonQueryAsync(cancel) == 0)
+            {
+                await tx.CommitAsync(cancel);
+                var known = await StandingAsync(conn, board, playerId, lowerIsBetter, cancel);
+                return new ScorePosted(board, score, known?.Best ?? score, known?.Rank ?? 0, false);
+            }
         }
         bool improved = await FirstBestAsync(conn, tx, playerId, board, score, cancel);
         if (!improved)
         {
-            await using var raise = new NpgsqlCommand("""
+            await using var raise = new NpgsqlCommand($"""
                 UPDATE leaderboard.bests SET score = $3, achieved_at = clock_timestamp()
-                WHERE board = $1 AND player_id = $2 AND score < $3
+                WHERE board = $1 AND player_id = $2 AND score {(lowerIsBetter ? ">" : "<")} $3
                 """, conn, tx);
             raise.Parameters.Add(Text(board));
             raise.Parameters.Add(Long(playerId));
@@ -94,7 +116,7 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
         }
         await tx.CommitAsync(cancel);
 
-        var standing = await StandingAsync(conn, board, playerId, cancel)
+        var standing = await StandingAsync(conn, board, playerId, lowerIsBetter, cancel)
             ?? throw new InvalidOperationException("a best just written could not be read back");
         return new ScorePosted(board, score, standing.Best, standing.Rank, improved);
     }
@@ -122,22 +144,23 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
     }
 
     /// <summary>The player's best and rank on the board, or null when the player has no score there.</summary>
-    public async Task<BoardStanding?> GetStandingAsync(string board, long playerId, CancellationToken cancel)
+    public async Task<BoardStanding?> GetStandingAsync(string board, long playerId, bool lowerIsBetter, CancellationToken cancel)
     {
         await using var conn = await db.OpenConnectionAsync(cancel);
-        return await StandingAsync(conn, board, playerId, cancel);
+        return await StandingAsync(conn, board, playerId, lowerIsBetter, cancel);
     }
 
-    public async Task<TopList> GetTopAsync(string board, int count, CancellationToken cancel)
+    public async Task<TopList> GetTopAsync(string board, int count, bool lowerIsBetter, CancellationToken cancel)
     {
+        string order = lowerIsBetter ? "ASC" : "DESC";
         await using var conn = await db.OpenConnectionAsync(cancel);
         var entries = new List<TopEntry>();
         // Among equal bests the one reached first is listed first.
-        await using (var cmd = new NpgsqlCommand("""
-            SELECT rank() OVER (ORDER BY b.score DESC), b.player_id, p.name, b.score
+        await using (var cmd = new NpgsqlCommand($"""
+            SELECT rank() OVER (ORDER BY b.score {order}), b.player_id, p.name, b.score
             FROM leaderboard.bests b JOIN leaderboard.players p ON p.id = b.player_id
             WHERE b.board = $1
-            ORDER BY b.score DESC, b.achieved_at, b.player_id
+            ORDER BY b.score {order}, b.achieved_at, b.player_id
             LIMIT $2
             """, conn))
         {
@@ -188,11 +211,11 @@ public sealed class LeaderboardStore(NpgsqlDataSource db)
         await cmd.ExecuteScalarAsync(cancel);
     }
 
-    private static async Task<BoardStanding?> StandingAsync(NpgsqlConnection conn, string board, long playerId, CancellationToken cancel)
+    private static async Task<BoardStanding?> StandingAsync(NpgsqlConnection conn, string board, long playerId, bool lowerIsBetter, CancellationToken cancel)
     {
-        await using var cmd = new NpgsqlCommand("""
+        await using var cmd = new NpgsqlCommand($"""
             SELECT b.score, p.name,
-                (SELECT count(*) FROM leaderboard.bests o WHERE o.board = b.board AND o.score > b.score) + 1,
+                (SELECT count(*) FROM leaderboard.bests o WHERE o.board = b.board AND o.score {(lowerIsBetter ? "<" : ">")} b.score) + 1,
                 (SELECT players FROM leaderboard.board_sizes s WHERE s.board = b.board)
             FROM leaderboard.bests b JOIN leaderboard.players p ON p.id = b.player_id
             WHERE b.board = $1 AND b.player_id = $2

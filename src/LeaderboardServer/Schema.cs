@@ -57,6 +57,18 @@ public static class Schema
             count integer NOT NULL,
             PRIMARY KEY (player_id, window_start));
         """,
+        """
+        -- A post carries an id of its own, so one sent again (its answer lost) is counted once.
+        ALTER TABLE leaderboard.scores ADD COLUMN post_id text;
+        CREATE UNIQUE INDEX scores_player_post ON leaderboard.scores (player_id, post_id) WHERE post_id IS NOT NULL;
+
+        -- New players per client address per fixed window, shared by every instance.
+        CREATE TABLE leaderboard.signup_windows (
+            address text NOT NULL,
+            window_start timestamptz NOT NULL,
+            count integer NOT NULL,
+            PRIMARY KEY (address, window_start));
+        """,
     ];
 
     /// <summary>The schema version this build expects.</summary>

@@ -55,8 +55,92 @@ public sealed class GameStoreTests(PostgresFixture pg)
 
         Assert.Equal(1, LoadRank(host, RunningService.Board));
         Assert.Equal(12, services.Store.Entry(RunningService.Board, services.Player!.Id)!.Score);
-        Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("score 12 for soccer_best kept on this machine only"))));
+        Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("score 12 for soccer_best kept on this machine until the service answers"))));
     }
+
+    [Fact]
+    public async Task Scores_made_while_the_service_is_down_reach_it_once_it_is_back_exactly_once_and_in_order()
+    {
+        string db = pg.Server.CreateDatabase();
+        int port = ClosedPort();
+        using var data = new TempDir();
+        var service = await RunningService.StartAsync(db, "--port", port.ToString());
+        var address = service.Address.AbsoluteUri;
+        using (var host = Host(data.Path, address))
+        {
+            SignedIn(host, "Mina").SubmitScore(RunningService.Board, 10);
+            Assert.True(Until(host, () => Store(host).Unsent == 0));
+        }
+        await service.DisposeAsync();
+
+        // A run with the service away: nothing is lost, nothing waits.
+        using (var host = Host(data.Path, address))
+        {
+            var services = SignedIn(host, null);
+            services.SubmitScore(RunningService.Board, 30);
+            services.UnlockAchievement("first_goal");
+            Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("score 30 for soccer_best kept on this machine until the service answers"))));
+            services.SubmitScore(RunningService.Board, 20);
+            Assert.Equal(3, Store(host).Unsent);
+        }
+        // The run ended with the service still away; the next run sends what is owed once it is back.
+        service = await RunningService.StartAsync(db, "--port", port.ToString());
+        await using (service)
+        {
+            using (var host = Host(data.Path, service.Address.AbsoluteUri))
+            {
+                SignedIn(host, null);
+                Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+            }
+            Assert.Equal([10L, 30L, 20L], await Sql.ColumnAsync<long>(db, "SELECT score FROM leaderboard.scores ORDER BY id"));
+            Assert.Equal(1L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.achievements"));
+            Assert.Equal(30L, await Sql.ScalarAsync<long>(db, "SELECT score FROM leaderboard.bests"));
+        }
+    }
+
+    [Fact]
+    public async Task A_post_whose_answer_was_lost_is_sent_again_and_counted_once()
+    {
+        string db = pg.Server.CreateDatabase();
+        await using var service = await RunningService.StartAsync(db);
+        // Passes every call on, but answers the first score post 503 after the service has stored it.
+        await using var lossy = await LossyProxy.StartAsync(service.Address, request => request.Contains("/scores"));
+        using var data = new TempDir();
+        using (var host = Host(data.Path, lossy.Address.AbsoluteUri))
+        {
+            SignedIn(host, "Mina").SubmitScore(RunningService.Board, 17);
+            Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+        }
+        Assert.Equal(2, lossy.ScorePosts);
+        Assert.Equal(1L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.scores"));
+    }
+
+    [Fact]
+    public async Task Against_a_service_whose_database_was_replaced_the_game_registers_again_and_its_next_post_is_taken()
+    {
+        int port = ClosedPort();
+        using var data = new TempDir();
+        string first = pg.Server.CreateDatabase();
+        await using (var service = await RunningService.StartAsync(first, "--port", port.ToString()))
+        using (var host = Host(data.Path, service.Address.AbsoluteUri))
+        {
+            SignedIn(host, "Mina").SubmitScore(RunningService.Board, 5);
+            Assert.True(Until(host, () => Store(host).Unsent == 0));
+        }
+        string replaced = pg.Server.CreateDatabase();
+        await using (var service = await RunningService.StartAsync(replaced, "--port", port.ToString()))
+        {
+            using (var host = Host(data.Path, service.Address.AbsoluteUri))
+            {
+                SignedIn(host, null).SubmitScore(RunningService.Board, 8);
+                Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+                Assert.Contains(host.LogLines, l => l.Contains("registering again"));
+            }
+            Assert.Equal([("Mina", 8L)], await Sql.RowsAsync(replaced, "SELECT p.name, s.score FROM leaderboard.scores s JOIN leaderboard.players p ON p.id = s.player_id"));
+        }
+    }
+
+    static SharedLeaderboardStore Store(HeadlessHost host) => Assert.IsType<SharedLeaderboardStore>(host.GameServices.Store);
 
     [Theory]
     [InlineData("ftp://127.0.0.1/")]
@@ -103,10 +187,10 @@ public sealed class GameStoreTests(PostgresFixture pg)
     }
 
     // Answers come over the network in real time, so frames are run until they arrive, within a generous bound.
-    static bool Until(HeadlessHost host, Func<bool> done)
+    static bool Until(HeadlessHost host, Func<bool> done, int maxSeconds = 20)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        while (watch.Elapsed < TimeSpan.FromSeconds(maxSeconds))
         {
             host.Step();
             if (done()) return true;

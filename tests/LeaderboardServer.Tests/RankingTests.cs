@@ -104,9 +104,51 @@ public sealed class RankingTests(PostgresFixture pg)
         Assert.Equal((LeaderboardErrorKind.Refused, 404), (stranger.Error!.Kind, stranger.Error.Status));
     }
 
-    private static async Task<ScorePosted> Post(RunningService service, PlayerCredentials player, long score)
+    [Fact]
+    public async Task On_a_lower_is_better_board_the_fewest_strokes_rank_first()
     {
-        using var response = await service.PostScoreAsync(player, score);
+        string db = pg.Server.CreateDatabase();
+        await using var service = await RunningService.StartAsync(db, $"--Leaderboard:LowerBoards={RunningService.OtherBoard}");
+        var a = await service.CreatePlayerAsync("Ann");
+        var b = await service.CreatePlayerAsync("Bo");
+        var c = await service.CreatePlayerAsync("Cy");
+        string golf = RunningService.OtherBoard;
+
+        Assert.Equal(1, (await Post(service, a, 60, golf)).Rank);
+        Assert.Equal(1, (await Post(service, b, 54, golf)).Rank);
+        Assert.Equal(3, (await Post(service, c, 70, golf)).Rank);
+        var worse = await Post(service, b, 58, golf);
+        Assert.Equal((54L, 1L, false), (worse.Best, worse.Rank, worse.Improved));
+        var better = await Post(service, c, 50, golf);
+        Assert.Equal((50L, 1L, true), (better.Best, better.Rank, better.Improved));
+
+        var top = await service.Http.GetFromJsonAsync<TopList>($"boards/{golf}/top?n=10");
+        Assert.Equal([(1L, c.Id, 50L), (2, b.Id, 54), (3, a.Id, 60)], top!.Entries.Select(e => (e.Rank, e.PlayerId, e.Score)));
+        Assert.Equal(2, (await service.Http.GetFromJsonAsync<BoardStanding>($"boards/{golf}/players/{b.Id}"))!.Rank);
+        // The other board still ranks the higher first.
+        await Post(service, a, 10);
+        Assert.Equal(2, (await Post(service, b, 5)).Rank);
+    }
+
+    [Fact]
+    public async Task A_post_sent_again_with_its_id_counts_once()
+    {
+        string db = pg.Server.CreateDatabase();
+        await using var service = await RunningService.StartAsync(db);
+        using var client = service.Client();
+        Assert.True((await client.CreatePlayerAsync("Ann")).Ok);
+        var first = await client.PostScoreAsync(RunningService.Board, 40, "post-1");
+        var again = await client.PostScoreAsync(RunningService.Board, 40, "post-1");
+        var other = await client.PostScoreAsync(RunningService.Board, 30, "post-2");
+        Assert.True(first.Ok && again.Ok && other.Ok);
+        Assert.True(first.Value!.Improved);
+        Assert.Equal((40L, 1L, false), (again.Value!.Best, again.Value.Rank, again.Value.Improved));
+        Assert.Equal(2L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.scores"));
+    }
+
+    private static async Task<ScorePosted> Post(RunningService service, PlayerCredentials player, long score, string board = RunningService.Board)
+    {
+        using var response = await service.PostScoreAsync(player, score, board);
         response.EnsureSuccessStatusCode();
         return (await response.Content.ReadFromJsonAsync<ScorePosted>())!;
     }

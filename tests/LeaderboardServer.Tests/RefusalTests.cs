@@ -24,6 +24,15 @@ public sealed class RefusalTests(PostgresFixture pg)
     [InlineData("POST", "boards/soccer_best/scores", "{\"score\":1000001}", Token.Valid, 400, "score_out_of_range")]
     [InlineData("POST", "boards/soccer_best/scores", "{\"score\":2.5}", Token.Valid, 400, "bad_score")]
     [InlineData("POST", "boards/soccer_best/scores", "{\"points\":5}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":\"5\"}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":null}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":true}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":[5]}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":{\"v\":5}}", Token.Valid, 400, "bad_score")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":5,\"id\":7}", Token.Valid, 400, "bad_post_id")]
+    [InlineData("POST", "boards/soccer_best/scores", "{\"score\":5,\"id\":\"a b\"}", Token.Valid, 400, "bad_post_id")]
+    [InlineData("POST", "players", "{\"name\":\"\\ud800\"}", Token.None, 400, "bad_name")]
+    [InlineData("POST", "players", "{\"name\":\"Ann\\udc00x\"}", Token.None, 400, "bad_name")]
     [InlineData("POST", "boards/soccer_best/scores", "{\"score\":", Token.Valid, 400, "bad_json")]
     [InlineData("POST", "boards/soccer_best/scores", "[5]", Token.Valid, 400, "bad_json")]
     [InlineData("POST", "players", "{\"name\":\"a name that is far too long to show on a board\"}", Token.None, 400, "bad_name")]
@@ -75,6 +84,64 @@ public sealed class RefusalTests(PostgresFixture pg)
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
         Assert.Equal("body_too_large", (await response.Content.ReadFromJsonAsync<ErrorBody>())!.Error);
+    }
+
+    [Theory]
+    [InlineData("text/plain")]
+    [InlineData("application/x-www-form-urlencoded")]
+    [InlineData(null)]
+    public async Task A_body_not_sent_as_json_is_refused_with_415(string? type)
+    {
+        await using var service = await RunningService.StartAsync(pg.Server.CreateDatabase());
+        var player = await service.CreatePlayerAsync("Ann");
+        foreach (var path in new[] { "boards/soccer_best/scores", "players" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent("{\"score\":5}"u8.ToArray()) };
+            if (type != null) request.Content.Headers.ContentType = new MediaTypeHeaderValue(type);
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", player.Token);
+            using var response = await service.Http.SendAsync(request);
+            Assert.Equal(HttpStatusCode.UnsupportedMediaType, response.StatusCode);
+            Assert.Equal("unsupported_media_type", (await response.Content.ReadFromJsonAsync<ErrorBody>())!.Error);
+        }
+        Assert.Equal(0L, await Sql.ScalarAsync<long>(service.Connection, "SELECT count(*) FROM leaderboard.scores"));
+    }
+
+    [Fact]
+    public async Task A_body_dripped_a_byte_at_a_time_is_answered_408_not_500()
+    {
+        await using var service = await RunningService.StartAsync(pg.Server.CreateDatabase());
+        var player = await service.CreatePlayerAsync("Ann");
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync("127.0.0.1", service.Address.Port);
+        var stream = tcp.GetStream();
+        string head = $"POST /boards/soccer_best/scores HTTP/1.1\r\nHost: 127.0.0.1\r\nAuthorization: Bearer {player.Token}\r\n" +
+            "Content-Type: application/json\r\nContent-Length: 200\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        // One byte every half second: far below any rate a real client sends at. Stop once the service answers.
+        var answer = new byte[4096];
+        var reading = stream.ReadAsync(answer).AsTask();
+        for (int i = 0; i < 200 && !reading.IsCompleted; i++)
+        {
+            try { await stream.WriteAsync("{"u8.ToArray()); } catch (IOException) { break; }
+            await Task.WhenAny(reading, Task.Delay(500));
+        }
+        int read = await reading.WaitAsync(TimeSpan.FromMinutes(2));
+        string text = Encoding.ASCII.GetString(answer, 0, read);
+        Assert.StartsWith("HTTP/1.1 408", text);
+        Assert.Contains("body_timeout", text);
+    }
+
+    [Fact]
+    public async Task New_players_are_limited_per_client_address()
+    {
+        string db = pg.Server.CreateDatabase();
+        await using var service = await RunningService.StartAsync(db, "--Leaderboard:SignupLimit=3", "--Leaderboard:SignupWindowSeconds=3600");
+        for (int i = 0; i < 3; i++) await service.CreatePlayerAsync($"p{i}");
+        using var refused = await service.Http.PostAsJsonAsync("players", new NewPlayer("p3"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal("rate_limited", (await refused.Content.ReadFromJsonAsync<ErrorBody>())!.Error);
+        Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 1, 3600);
+        Assert.Equal(3L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.players"));
     }
 
     [Fact]

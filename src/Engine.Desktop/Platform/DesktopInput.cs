@@ -3,10 +3,37 @@ using Raylib_cs;
 
 namespace Ludora.Engine.Desktop.Platform;
 
-/// <summary>The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).</summary>
+/// <summary>
+/// The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).
+/// Mouse buttons, keys, the pointer and typed characters come from the window's events in the order they arrived
+/// (see <see cref="WindowEvents"/>), so a press shorter than a frame is still seen; where the events cannot be
+/// listened to, from the levels raylib holds at the frame's start.
+/// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
+    static readonly Dictionary<int, Key> byCode = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
+    readonly InputLatch latch = new();
+    bool listening;
+    string? pad;
+
+    /// <summary>How far a stick is pushed before it counts as an arrow key (menus, games that read arrows).</summary>
+    const float StickAsArrow = 0.5f;
+
+    /// <summary>Starts listening to the window's events (once the window is open); false, with a log line, when only levels can be read.</summary>
+    public bool Listen()
+    {
+        listening = WindowEvents.TryInstall(latch, code => byCode.GetValueOrDefault(code), out var why);
+        if (!listening) Log.Warning($"window input read once a frame (a press shorter than a frame can be missed): {why}");
+        return listening;
+    }
+
+    public void Stop()
+    {
+        if (listening) WindowEvents.Uninstall();
+        listening = false;
+    }
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -48,26 +75,51 @@ internal sealed class DesktopInput : IInputSource
             var d = Raylib.GetMouseDelta();
             into.PointerDelta = new Vector2(d.X, -d.Y);
         }
-        into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.ScrollDelta = Raylib.GetMouseWheelMove();
-        foreach (var (key, rl) in keys)
-            if (Raylib.IsKeyDown(rl)) into.Keys.Add(key);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
-        if (Raylib.IsGamepadAvailable(0))
+        if (listening)
         {
-            into.GamepadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            // Face buttons stand in for the keys the games listen to.
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Enter);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp)) into.Keys.Add(Key.Up);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown)) into.Keys.Add(Key.Down);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) into.Keys.Add(Key.Left);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) into.Keys.Add(Key.Right);
+            latch.Fill(into);
+            while (Raylib.GetCharPressed() != 0) { } // the latch has them, in order with the keys
         }
+        else
+        {
+            into.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+            into.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+            into.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+            foreach (var (key, rl) in keys)
+                if (Raylib.IsKeyDown(rl)) into.Keys.Add(key);
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c is > 0 and <= 0x10FFFF) into.Typed.AddRange(char.ConvertFromUtf32(c));
+        }
+        ReadGamepad(into);
+    }
+
+    /// <summary>
+    /// The first gamepad, looked for every frame so one plugged in or pulled out is picked up or let go at once.
+    /// Its buttons stand in for the keys menus and games listen to: the d-pad and left stick for the arrows,
+    /// A for Space (confirm, jump, fire), B for Escape (back) and Start for Escape (pause).
+    /// </summary>
+    void ReadGamepad(RawInput into)
+    {
+        bool available = Raylib.IsGamepadAvailable(0);
+        string? name = available ? pad ?? Raylib.GetGamepadName_(0) : null; // the name is read once a pad comes
+        if (name != pad)
+        {
+            if (name != null) Log.Info($"gamepad connected: {name}");
+            else Log.Info($"gamepad removed: {pad}");
+            pad = name;
+        }
+        if (!available) return;
+        into.GamepadName = name;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        into.GamepadLeftStick = left;
+        into.GamepadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) into.Keys.Add(Key.Space);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) into.Keys.Add(Key.Escape);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)) into.Keys.Add(Key.Escape);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) || left.Y < -StickAsArrow) into.Keys.Add(Key.Up);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) || left.Y > StickAsArrow) into.Keys.Add(Key.Down);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) || left.X < -StickAsArrow) into.Keys.Add(Key.Left);
+        if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) || left.X > StickAsArrow) into.Keys.Add(Key.Right);
     }
 }

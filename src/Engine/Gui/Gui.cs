@@ -27,6 +27,13 @@ public static class Gui
     /// <summary>Whether controls take input; disabled ones draw at half alpha.</summary>
     public static bool Enabled { get => Synced.Enabled; set => Synced.Enabled = value; }
 
+    /// <summary>
+    /// Whether the controls this component draws from here on take the keyboard and pad: arrows or the d-pad
+    /// (and Tab) move a visible focus among them, Enter, Space or the pad's A confirm the focused one. Menus
+    /// and round screens turn it on; play screens leave it off, so their keys stay the game's.
+    /// </summary>
+    public static bool Navigable { get => Synced.Navigable; set => Synced.Navigable = value; }
+
     /// <summary>Tints backgrounds and contents.</summary>
     public static Color Color { get => Synced.Color; set => Synced.Color = value; }
 
@@ -120,7 +127,7 @@ public static class Gui
         var id = s.NextId(repeat ? GuiControlKind.RepeatButton : GuiControlKind.Button);
         var r = s.ToScreen(rect);
         var (over, active) = s.Press(id, r);
-        bool result = false;
+        bool result = s.Confirmed(id), focused = s.Focused(id);
         if (active)
         {
             if (repeat) result = s.Held && over;
@@ -130,7 +137,8 @@ public static class Gui
                 s.Release(id);
             }
         }
-        s.DrawStyled(r, style, text.AsMemory(), image, over && (active || s.ActiveId.IsNone), active && over, false);
+        s.DrawStyled(r, style, text.AsMemory(), image, focused || over && (active || s.ActiveId.IsNone), active && over, false);
+        if (focused) s.DrawFocus(r);
         return result && s.Enabled;
     }
 
@@ -144,16 +152,20 @@ public static class Gui
         var id = s.NextId(GuiControlKind.Toggle);
         var r = s.ToScreen(rect);
         var (over, active) = s.Press(id, r);
+        bool flip = s.Confirmed(id);
         if (active && s.Up)
         {
             s.Release(id);
-            if (over && s.Enabled)
-            {
-                value = !value;
-                Changed = true;
-            }
+            flip |= over && s.Enabled;
         }
-        s.DrawStyled(r, style, text.AsMemory(), null, over && (active || s.ActiveId.IsNone), active && over, value);
+        if (flip)
+        {
+            value = !value;
+            Changed = true;
+        }
+        bool focused = s.Focused(id);
+        s.DrawStyled(r, style, text.AsMemory(), null, focused || over && (active || s.ActiveId.IsNone), active && over, value);
+        if (focused) s.DrawFocus(r);
         return value;
     }
 
@@ -186,6 +198,18 @@ public static class Gui
         var thumbRect = ThumbAt(value);
         float grab = thumbRect.Contains(s.Pointer) ? s.Pointer.X - thumbRect.X : tw / 2f;
         var (over, active) = s.Press(id, r, grab);
+        if (s.Nudge(id) is not 0 and var nudge)
+        {
+            // Left and Right move the focused thumb a twentieth of the way.
+            float step = (rightValue - leftValue) / 20f * nudge;
+            float v = Math.Clamp(value + step, lo, hi);
+            if (v != value)
+            {
+                value = v;
+                Changed = true;
+            }
+            thumbRect = ThumbAt(value);
+        }
         if (active && s.Held)
         {
             float t = usable > 0 ? Math.Clamp((s.Pointer.X - s.GrabOffset - r.X) / usable, 0f, 1f) : 0f;
@@ -200,8 +224,10 @@ public static class Gui
         if (active && s.Up) s.Release(id);
         float trackH = slider.FixedHeight > 0 ? MathF.Min(slider.FixedHeight * scale, r.Height) : r.Height;
         s.DrawStyled(new Rect(r.X, r.Y + (r.Height - trackH) / 2f, r.Width, trackH), slider, null, null, false, false, false);
-        bool thumbHover = active || (over && s.ActiveId.IsNone && thumbRect.Contains(s.Pointer));
+        bool focused = s.Focused(id);
+        bool thumbHover = focused || active || (over && s.ActiveId.IsNone && thumbRect.Contains(s.Pointer));
         s.DrawStyled(thumbRect, thumb, null, null, thumbHover, active, false);
+        if (focused) s.DrawFocus(r);
         return value;
     }
 
@@ -228,27 +254,31 @@ public static class Gui
         var r = s.ToScreen(rect);
         float gap = 4f * s.Scale;
         float cw = (r.Width - gap * (xCount - 1)) / xCount, ch = (r.Height - gap * (rows - 1)) / rows;
-        Span<(bool Over, bool Active)> states = count <= 64 ? stackalloc (bool, bool)[count] : new (bool, bool)[count];
+        Span<(bool Over, bool Active, bool Focused)> states = count <= 64 ? stackalloc (bool, bool, bool)[count] : new (bool, bool, bool)[count];
         for (int i = 0; i < count; i++)
         {
             var id = s.NextId(GuiControlKind.GridCell);
             var cell = Cell(r, i, xCount, cw, ch, gap);
             var (over, active) = s.Press(id, cell);
+            bool pick = s.Confirmed(id);
             if (active && s.Up)
             {
                 s.Release(id);
-                if (over && s.Enabled && selected != i)
-                {
-                    selected = i;
-                    Changed = true;
-                }
+                pick |= over && s.Enabled;
             }
-            states[i] = (over, active);
+            if (pick && selected != i)
+            {
+                selected = i;
+                Changed = true;
+            }
+            states[i] = (over, active, s.Focused(id));
         }
         for (int i = 0; i < count; i++)
         {
-            var (over, active) = states[i];
-            s.DrawStyled(Cell(r, i, xCount, cw, ch, gap), style, (texts?[i]).AsMemory(), images?[i], over && (active || s.ActiveId.IsNone), active && over, i == selected);
+            var (over, active, focused) = states[i];
+            var cell = Cell(r, i, xCount, cw, ch, gap);
+            s.DrawStyled(cell, style, (texts?[i]).AsMemory(), images?[i], focused || over && (active || s.ActiveId.IsNone), active && over, i == selected);
+            if (focused) s.DrawFocus(cell);
         }
         return selected;
     }
@@ -282,6 +312,10 @@ public static class Gui
             if (active) s.FocusId = id;
             else if (s.FocusId.Equals(id)) s.FocusId = GuiControlId.None;
         }
+        // Moving the keyboard focus onto a text box gives it the typing; moving it away takes it back.
+        bool navFocused = s.Focused(id);
+        if (navFocused) s.FocusId = id;
+        else if (s.NavShown && s.FocusId.Equals(id) && !s.NavId.IsNone) s.FocusId = GuiControlId.None;
         if (active && s.Up) s.Release(id);
         bool focused = s.FocusId.Equals(id) && s.Enabled;
         if (focused)
@@ -296,6 +330,7 @@ public static class Gui
             if (text != before) Changed = true;
         }
         s.DrawStyled(r, style, text.AsMemory(), null, over && s.ActiveId.IsNone, active && over, focused);
+        if (navFocused) s.DrawFocus(r);
         if (focused)
         {
             var content = style.Padding.Scaled(s.Scale).Shrink(r);

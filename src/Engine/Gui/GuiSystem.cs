@@ -24,10 +24,19 @@ public sealed class GuiSystem : IWorldSystem
     internal float GrabOffset;
     internal bool Changed;
 
+    // Keyboard and pad focus: the controls drawn while navigation was on (last pass and this one), the one
+    // focused, whether its ring is shown (after a key, until the mouse is used), and this pass's key.
+    List<(GuiControlId Id, Rect Rect)> navLast = [], navNow = [];
+    internal GuiControlId NavId = GuiControlId.None;
+    internal bool NavShown;
+    bool navConfirm;
+    int navNudge;
+
     // Drawing state of the current component.
     internal GuiSkin? SkinOverride;
     internal Color Color = Color.White, ContentColor = Color.White, BackgroundColor = Color.White;
     internal bool Enabled = true;
+    internal bool Navigable;
     internal int Depth;
     internal Matrix3x2 Matrix = Matrix3x2.Identity;
 
@@ -55,8 +64,48 @@ public sealed class GuiSystem : IWorldSystem
         CanHover = ScreenPointer.CanHover;
         (blockersLast, blockersNow) = (blockersNow, blockersLast);
         blockersNow.Clear();
+        (navLast, navNow) = (navNow, navLast);
+        navNow.Clear();
+        ReadNavigationKeys();
         ResetDrawingState();
     }
+
+    /// <summary>Arrows (or the pad's d-pad) and Tab move the focus among last frame's navigable controls; Enter or Space confirms.</summary>
+    void ReadNavigationKeys()
+    {
+        navConfirm = false;
+        navNudge = 0;
+        if (FocusNavigation.PointerInUse) NavShown = false;
+        if (navLast.Count == 0) return;
+        int at = navLast.FindIndex(n => n.Id.Equals(NavId));
+        if (at < 0) NavId = GuiControlId.None;
+        var keys = FocusNavigation.Read();
+        if (!keys.Any) return;
+
+        // The first key only shows where the focus is, so a key never presses something the player has not seen.
+        if (!NavShown || at < 0)
+        {
+            NavShown = true;
+            if (at < 0) NavId = navLast[FocusNavigation.FirstInReadingOrder(navLast, n => n.Rect)].Id;
+            return;
+        }
+        if (keys.Confirm) navConfirm = true;
+        else if (keys.Tab) NavId = navLast[keys.Step(at, navLast.Count)].Id;
+        else if (NavId.Kind == GuiControlKind.Slider && keys.Direction.Y == 0) navNudge = (int)keys.Direction.X;
+        else if (FocusNavigation.Nearest(navLast, at, keys.Direction, n => n.Rect) is int next) NavId = navLast[next].Id;
+    }
+
+    /// <summary>Whether the control has the keyboard and pad focus and shows it.</summary>
+    internal bool Focused(GuiControlId id) => NavShown && NavId.Equals(id);
+
+    /// <summary>Whether Enter, Space or the pad's A confirmed the focused control this frame.</summary>
+    internal bool Confirmed(GuiControlId id) => navConfirm && Enabled && Focused(id);
+
+    /// <summary>−1 or +1 when Left or Right moved the focused slider this frame.</summary>
+    internal int Nudge(GuiControlId id) => Enabled && Focused(id) ? navNudge : 0;
+
+    /// <summary>A ring round the focused control, over everything the control drew.</summary>
+    internal void DrawFocus(Rect r) => FocusNavigation.DrawRing(World.Current.Overlay, r, Scale, DrawDepth - 1);
 
     void IWorldSystem.AfterGui()
     {
@@ -65,15 +114,18 @@ public sealed class GuiSystem : IWorldSystem
         // A control whose component went away cannot keep the press or the focus.
         if (ActiveId.Owner is { } a && !a.IsActiveAndEnabled) ActiveId = GuiControlId.None;
         if (FocusId.Owner is { } f && !f.IsActiveAndEnabled) FocusId = GuiControlId.None;
+        navConfirm = false;
         owner = null;
         ResetDrawingState();
     }
 
     void IWorldSystem.BeforeSceneLoad()
     {
-        ActiveId = FocusId = GuiControlId.None;
+        ActiveId = FocusId = NavId = GuiControlId.None;
         blockersLast.Clear();
         blockersNow.Clear();
+        navLast.Clear();
+        navNow.Clear();
     }
 
     void ResetDrawingState()
@@ -81,6 +133,7 @@ public sealed class GuiSystem : IWorldSystem
         SkinOverride = null;
         Color = ContentColor = BackgroundColor = Color.White;
         Enabled = true;
+        Navigable = false;
         Depth = 0;
         Matrix = Matrix3x2.Identity;
     }
@@ -141,6 +194,7 @@ public sealed class GuiSystem : IWorldSystem
     internal (bool Over, bool Active) Press(GuiControlId id, Rect screen, float grabWhenTaken = 0)
     {
         NoteArea(screen);
+        if (Navigable && Enabled) navNow.Add((id, screen));
         bool over = Enabled && CanHover && screen.Contains(Pointer) && !Blocked(Pointer);
         if (Down && over && ActiveId.IsNone)
         {

@@ -19,6 +19,8 @@ public sealed class RawInput
     public Vector3? Acceleration;
     public Vector2 GamepadLeftStick;
     public Vector2 GamepadRightStick;
+    /// <summary>The name of the gamepad in use; null when none is plugged in.</summary>
+    public string? GamepadName;
     public float ScrollDelta;
     /// <summary>Characters typed this frame.</summary>
     public readonly List<char> Typed = [];

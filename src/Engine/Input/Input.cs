@@ -61,6 +61,9 @@ public static class Input
 
     public static float ScrollDelta => S.ScrollDelta;
 
+    /// <summary>The gamepad in use (its buttons and sticks stand in for keys and axes); null when none is plugged in.</summary>
+    public static string? GamepadName => S.GamepadName;
+
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => S.Typed;
 }

@@ -29,6 +29,7 @@ internal sealed class InputState(DeviceFacts device)
     public float ScrollDelta { get; private set; }
     public string Typed { get; private set; } = "";
     public bool AnyKeyDown { get; private set; }
+    public string? GamepadName { get; private set; }
 
     public void BeginFrame(IInputSource? source, float dt)
     {
@@ -45,6 +46,7 @@ internal sealed class InputState(DeviceFacts device)
         raw.PointerDelta = null;
         raw.ScrollDelta = 0;
         raw.GamepadLeftStick = raw.GamepadRightStick = Vector2.Zero;
+        raw.GamepadName = null;
         raw.Pointer = Pointer;
         raw.ScreenWidth = raw.ScreenHeight = 0;
         source?.Poll(raw);
@@ -73,6 +75,7 @@ internal sealed class InputState(DeviceFacts device)
         Pointer = raw.Pointer;
         PointerDelta = raw.PointerDelta ?? (Pointer - prevPointer);
         ScrollDelta = raw.ScrollDelta;
+        GamepadName = raw.GamepadName;
         Typed = raw.Typed.Count == 0 ? "" : new string([.. raw.Typed]);
 
         UpdateTouches();

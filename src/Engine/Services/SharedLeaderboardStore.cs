@@ -6,10 +6,13 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// The local store with the shared leaderboard service beside it. Everything is kept locally first, so the local
-/// best stands whatever the network does; posts and unlocks of this machine's player then go to the service one
-/// after another in the background, and ranks and top lists come from the service once it has answered. Nothing
-/// waits for the network on the main thread, and nothing is queued for later when the service is down: a post
-/// that fails is logged and stays local.
+/// best stands whatever the network does; posts and unlocks of this machine's player are also kept in the local
+/// file's outbox and go to the service one at a time, oldest first, in the background; ranks and top lists come
+/// from the service once it has answered. Nothing waits for the network on the main thread. While the service
+/// does not answer, the outbox waits (longer after each failure, up to a minute) and is sent once it answers
+/// again, in this run or a later one. Each post carries an id of its own, so one the service stored without
+/// answering, sent again, counts once. When the service no longer knows this machine's token (its database was
+/// reset or restored), the player is registered again and the outbox goes to the new player.
 /// </summary>
 public sealed class SharedLeaderboardStore : ILeaderboardStore
 {
@@ -22,7 +25,15 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     readonly Dictionary<string, TopList> tops = new(StringComparer.Ordinal);
     readonly HashSet<string> pendingStandings = new(StringComparer.Ordinal);
     readonly HashSet<string> pendingTops = new(StringComparer.Ordinal);
+    readonly List<OutgoingPost> outbox = [];
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     Task chain = Task.CompletedTask;
+    bool sending;
+    int failures;
+    double retryAt;
+
+    /// <summary>Longest wait between two tries of a service that does not answer, in seconds.</summary>
+    const double MaxRetrySeconds = 60;
 
     public SharedLeaderboardStore(SqliteLeaderboardStore local, LeaderboardServiceClient client)
     {
@@ -31,7 +42,13 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
         credentialsKey = "service " + client.BaseUrl.AbsoluteUri;
         if (local.LocalValue(credentialsKey) is { } stored && ParseCredentials(stored) is { } credentials)
             client.Credentials = credentials;
+        Kept(() => outbox.AddRange(local.Queued(credentialsKey)));
+        if (outbox.Count > 0) Log.Info($"leaderboard service: {outbox.Count} posts of an earlier run to send");
+        SendNext();
     }
+
+    /// <summary>Posts and unlocks the service has not yet taken.</summary>
+    public int Unsent => outbox.Count;
 
     public Uri Service => client.BaseUrl;
 
@@ -47,23 +64,8 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     public void Submit(string board, string playerId, long score, string tag, DateTimeOffset postedAt)
     {
         local.Submit(board, playerId, score, tag, postedAt);
-        if (LocalName(playerId) is not { } me) return;
-        Background(async () =>
-        {
-            var posted = await EnsureServicePlayer(me) ? await client.PostScoreAsync(board, score) : NotRegistered<ScorePosted>();
-            if (posted.Ok)
-            {
-                var p = posted.Value!;
-                Answer(() =>
-                {
-                    standings.TryGetValue(board, out var old);
-                    standings[board] = new BoardStanding(board, client.Credentials?.Id ?? 0, me, p.Best, p.Rank, old?.Players ?? 0);
-                    tops.Remove(board);
-                    Log.Info($"leaderboard service: score {score} posted to {board}, rank {p.Rank}");
-                });
-            }
-            else Answer(() => Log.Warning($"leaderboard service: score {score} for {board} kept on this machine only ({posted.Error})"));
-        });
+        if (LocalName(playerId) == null) return;
+        Owe(new OutgoingPost(Guid.NewGuid().ToString("N"), OutgoingPost.ScoreKind, board, score, postedAt));
     }
 
     public IReadOnlyList<LeaderboardEntry> Top(string board, int count)
@@ -101,12 +103,8 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     public bool Unlock(string achievement, string playerId, DateTimeOffset at)
     {
         bool newly = local.Unlock(achievement, playerId, at);
-        if (newly && LocalName(playerId) is { } me)
-            Background(async () =>
-            {
-                var unlocked = await EnsureServicePlayer(me) ? await client.UnlockAchievementAsync(achievement) : NotRegistered<AchievementUnlocked>();
-                if (!unlocked.Ok) Answer(() => Log.Warning($"leaderboard service: achievement {achievement} kept on this machine only ({unlocked.Error})"));
-            });
+        if (newly && LocalName(playerId) != null)
+            Owe(new OutgoingPost(Guid.NewGuid().ToString("N"), OutgoingPost.UnlockKind, achievement, 0, at));
         return newly;
     }
 
@@ -120,7 +118,92 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
             answer();
             any = true;
         }
+        SendNext();
         return any;
+    }
+
+    void Owe(OutgoingPost post)
+    {
+        outbox.Add(post);
+        Kept(() => local.Queue(credentialsKey, post));
+        SendNext();
+    }
+
+    // One post in flight at a time, the oldest first; after a failure, not before its wait is over.
+    void SendNext()
+    {
+        if (sending || outbox.Count == 0 || clock.Elapsed.TotalSeconds < retryAt || LocalPlayer() is not { } me) return;
+        sending = true;
+        var post = outbox[0];
+        Background(async () =>
+        {
+            var (ok, refused, error, posted) = await Send(post, me.Name);
+            if (error?.Code == "bad_token")
+            {
+                // The service has forgotten this machine's player: register again, then send the same post.
+                client.Credentials = null;
+                Answer(() => Log.Warning("leaderboard service: this machine's token is unknown to the service; registering again"));
+                (ok, refused, error, posted) = await Send(post, me.Name);
+            }
+            Answer(() => Sent(post, me.Name, ok, refused, error, posted));
+        });
+    }
+
+    async Task<(bool Ok, bool Refused, LeaderboardError? Error, ScorePosted? Posted)> Send(OutgoingPost post, string me)
+    {
+        if (!await EnsureServicePlayer(me)) return (false, false, NotRegistered<bool>().Error, null);
+        if (post.Kind == OutgoingPost.UnlockKind)
+        {
+            var unlocked = await client.UnlockAchievementAsync(post.Name);
+            return (unlocked.Ok, Final(unlocked.Error), unlocked.Error, null);
+        }
+        var result = await client.PostScoreAsync(post.Name, post.Score, post.Id);
+        return (result.Ok, Final(result.Error), result.Error, result.Value);
+    }
+
+    // Refusals the service will give again however often the post is sent (no such board, a score out of its range).
+    static bool Final(LeaderboardError? e) =>
+        e is { Kind: LeaderboardErrorKind.Refused, Status: 400 or 404 or 413 or 415 };
+
+    void Sent(OutgoingPost post, string me, bool ok, bool refused, LeaderboardError? error, ScorePosted? posted)
+    {
+        sending = false;
+        if (ok || refused)
+        {
+            outbox.Remove(post);
+            Kept(() => local.Sent(post.Id));
+            failures = 0;
+            retryAt = 0;
+        }
+        string what = post.Kind == OutgoingPost.UnlockKind ? $"achievement {post.Name}" : $"score {post.Score} for {post.Name}";
+        if (ok && posted is { } p)
+        {
+            standings.TryGetValue(post.Name, out var old);
+            standings[post.Name] = new BoardStanding(post.Name, client.Credentials?.Id ?? 0, me, p.Best, p.Rank, old?.Players ?? 0);
+            tops.Remove(post.Name);
+            Log.Info($"leaderboard service: score {post.Score} posted to {post.Name}, rank {p.Rank}");
+        }
+        else if (ok) Log.Info($"leaderboard service: {what} sent");
+        else if (refused) Log.Warning($"leaderboard service: {what} refused, kept on this machine only ({error})");
+        else
+        {
+            failures++;
+            double wait = Math.Min(MaxRetrySeconds, Math.Pow(2, Math.Min(failures, 6) - 1));
+            retryAt = clock.Elapsed.TotalSeconds + wait;
+            // Said once per outage, not at every try.
+            if (failures == 1) Log.Warning($"leaderboard service: {what} kept on this machine until the service answers ({error})");
+        }
+        SendNext();
+    }
+
+    // The outbox lives in the local file; a file that cannot be written keeps it in memory for the run.
+    static void Kept(Action work)
+    {
+        try { work(); }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            Log.Error($"leaderboard: the posts owed to the service are kept in memory for this run ({e.Message})");
+        }
     }
 
     /// <summary>Waits a moment for calls still in flight (a score posted just before quitting), then closes.</summary>
@@ -129,6 +212,8 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
         Task last;
         lock (gate) last = chain;
         last.Wait(client.Timeout + TimeSpan.FromSeconds(1));
+        // What arrived meanwhile is written down, so a post the service took is not sent again next run.
+        while (answers.TryDequeue(out var answer)) answer();
         client.Dispose();
         local.Dispose();
     }

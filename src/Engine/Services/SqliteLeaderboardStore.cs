@@ -7,7 +7,7 @@ namespace Ludora.Engine;
 /// Players, scores and achievements in one SQLite file (or in memory without a data folder). Every value is a
 /// bound parameter. Times are stored as UTC round-trip texts.
 /// </summary>
-public sealed class SqliteLeaderboardStore : ILeaderboardStore
+public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
 {
     const string LocalPlayerKey = "local_player";
 

@@ -7,6 +7,12 @@ namespace Ludora.Engine;
 /// </summary>
 public class UIPanel : UIWidget
 {
+    /// <summary>
+    /// Whether the buttons inside take the keyboard and pad: arrows or the d-pad (and Tab) move a visible focus
+    /// among those not covered by another panel, Enter, Space or the pad's A click the focused one.
+    /// </summary>
+    public bool Navigable { get; set; }
+
     public UIPanel()
     {
         Stretch();

@@ -9,7 +9,7 @@ namespace Ludora.Engine;
 /// overlay in that order, so what handlers changed shows in the same frame. A press also selects its
 /// object ("OnSelect" true; the object selected before gets "OnSelect" false).
 /// </summary>
-public sealed class UISystem : IWorldSystem
+public sealed partial class UISystem : IWorldSystem
 {
     /// <summary>Two clicks on one target within this many real seconds make a double click.</summary>
     public const float DoubleClickSeconds = 0.35f;
@@ -111,6 +111,7 @@ public sealed class UISystem : IWorldSystem
             b.IsPressed = Same(obj, pressed);
             b.ApplyTint();
         }
+        Navigate();
     }
 
     void IWorldSystem.AfterGui()
@@ -125,11 +126,12 @@ public sealed class UISystem : IWorldSystem
             try { w.Draw(list, w.ScreenRect, color, w.PixelScale); }
             catch (Exception e) { World.Fault($"widget {w.GetType().Name} on \"{w.Name}\" failed to draw: {e.Message}", e); }
         }
+        DrawFocus(list);
     }
 
     void IWorldSystem.BeforeSceneLoad()
     {
-        hovered = pressed = selected = lastClicked = null;
+        hovered = pressed = selected = lastClicked = focused = null;
     }
 
     void Clicked(SceneObject obj)

@@ -31,6 +31,8 @@ public sealed class RunningService : IAsyncDisposable
             "--connection", connection, "--port", "0",
             $"--Leaderboard:Boards={Board},{OtherBoard}",
             "--Leaderboard:Achievements=first_goal,score_10",
+            // Every test player signs up from this machine's one address; the sign-up limit has a test of its own.
+            "--Leaderboard:SignupLimit=1000",
             "--Logging:LogLevel:Default=Warning",
             .. extra,
         ]), connection);
