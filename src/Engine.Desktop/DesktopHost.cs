@@ -84,6 +84,7 @@ public sealed class DesktopHost : Host
         fonts = new FontBook(TakeFontWork());
         fonts.Require(" ");
         World.Services.TextMeasurer = fonts;
+        World.Services.PictureDecoder = RaylibPictures.Decode;
         shader = SurfaceShader.TryLoad();
         if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
         else scene = new SceneRenderer(shader, meshes, textures, fonts);

@@ -5,6 +5,9 @@ namespace Ludora.Reliability.Tests;
 /// <summary>The app run as a child process, as a player or a script would start it.</summary>
 public static class App
 {
+    /// <summary>The largest replay file the app reads.</summary>
+    public const long ReplayLimit = Ludora.App.ReplayFile.MaxFileBytes;
+
     /// <summary>The app's built assembly, beside the tests in the same configuration.</summary>
     public static string DllPath()
     {

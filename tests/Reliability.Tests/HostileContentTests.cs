@@ -72,6 +72,35 @@ public sealed class HostileContentTests
         return b;
     }
 
+    /// <summary>
+    /// A picture of about a megabyte whose header claims a size: a PNG (its data junk, as no decoder may be reached) or
+    /// a JPEG's frame header. A header can be sound and still claim far more pixels than a screen shows.
+    /// </summary>
+    static byte[] Claiming(string format, int width, int height, byte colourType = 6)
+    {
+        var body = RandomBytes(width ^ height, 1_000_000);
+        if (format == "jpeg")
+        {
+            byte[] head = [0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 3, 1, 0x22, 0, 2, 0x11, 1, 3, 0x11, 1];
+            return [.. head, .. body];
+        }
+        var png = HugePngHeader();
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(16), (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(20), (uint)height);
+        png[24] = 8;
+        png[25] = colourType;
+        return [.. png, 0, 0x0F, 0x42, 0x40, .. "IDAT"u8, .. body];
+    }
+
+    static readonly Dictionary<string, byte[]> Claims = new()
+    {
+        ["a PNG claiming 16384 a side"] = Claiming("png", 16384, 16384),
+        ["a PNG claiming 8192x4096"] = Claiming("png", 8192, 4096),
+        ["a PNG claiming 20000x100"] = Claiming("png", 20000, 100),
+        ["a JPEG claiming 60000 a side"] = Claiming("jpeg", 60000, 60000),
+        ["a PNG header of an unknown colour type"] = Claiming("png", 64, 64, colourType: 7),
+    };
+
     const int SmallLimit = 200_000;
 
     static Action<Settings> Limits => s => (s["web.timeout_seconds"], s["web.max_bytes"]) = ("2", SmallLimit.ToString());
@@ -175,7 +204,7 @@ public sealed class HostileContentTests
         AssertNoFault(run);
     }
 
-    public static TheoryData<string> BadPictures => ["500", "reset", "endless", "random bytes", "claims a million pixels a side", "too large"];
+    public static TheoryData<string> BadPictures => ["500", "reset", "endless", "random bytes", "claims a million pixels a side", "too large", .. Claims.Keys];
 
     [Theory]
     [MemberData(nameof(BadPictures))]
@@ -188,12 +217,13 @@ public sealed class HostileContentTests
             "endless" => Reply.Endless,
             "random bytes" => Reply.Bytes(RandomBytes(3, 50_000)),
             "claims a million pixels a side" => Reply.Bytes(HugePngHeader()),
-            _ => Reply.Bytes([.. HugePngHeader(), .. new byte[SmallLimit]]),
+            "too large" => Reply.Bytes([.. HugePngHeader(), .. new byte[SmallLimit]]),
+            _ => Reply.Bytes(Claims[how]),
         };
         LoopbackServer? server = null;
         server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, OtherGames, [[AppId, "E4", "E5", "E6", "TRUE"]]), _ => picture));
         using var _ = server;
-        using var run = Start(AdScene.Name, server.Address, Limits);
+        using var run = Start(AdScene.Name, server.Address, Claims.ContainsKey(how) ? null : Limits);
         Seed(run);
 
         bool imageShown = false;
@@ -206,6 +236,7 @@ public sealed class HostileContentTests
         Assert.Contains("SHOW ADS", run.Texts);
         Assert.DoesNotContain("SHOW ADS_IMG", run.Texts);
         Assert.False(imageShown);
+        if (Claims.ContainsKey(how)) Assert.Contains(run.Texts, t => t.StartsWith("promotion image not shown: the picture ", StringComparison.Ordinal));
         Assert.Equal((4, 5, 6), (run.Prefs.GetInt("EVENT1"), run.Prefs.GetInt("EVENT2"), run.Prefs.GetInt("EVENT3")));
         AssertSeedKept(run);
         AssertNoFault(run);
@@ -219,7 +250,8 @@ public sealed class HostileContentTests
     public static TheoryData<string> BadEvents =>
     [
         "list 500", "list reset", "list endless", "list random bytes", "list too large", "list deeply nested",
-        "numbers past int", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels a side", "banner too large",
+        "numbers past int", "id with half a surrogate pair", "banner 500", "banner reset", "banner random bytes", "banner claims a million pixels a side", "banner too large",
+        .. Claims.Keys,
     ];
 
     [Theory]
@@ -236,6 +268,7 @@ public sealed class HostileContentTests
             "list too large" => Reply.Text($$"""{"entities":[{{Entity("b1", new string('u', SmallLimit), "5", "6")}}]}""", type: "application/json"),
             "list deeply nested" => Reply.Text(new string('[', 100_000) + new string(']', 100_000), type: "application/json"),
             "numbers past int" => Reply.Text($$"""{"entities":[{{Entity("b1", "https://e.example/", "99999999999999", "1e400")}}]}""", type: "application/json"),
+            "id with half a surrogate pair" => Reply.Text($$"""{"entities":[{{Entity(@"\ud800", "https://e.example/", "5", "6")}}]}""", type: "application/json"),
             _ => Reply.Text(good, type: "application/json"),
         };
         Reply banner = how switch
@@ -245,10 +278,11 @@ public sealed class HostileContentTests
             "banner random bytes" => Reply.Bytes(RandomBytes(5, 40_000)),
             "banner claims a million pixels a side" => Reply.Bytes(HugePngHeader()),
             "banner too large" => Reply.Bytes([.. HugePngHeader(), .. new byte[SmallLimit]]),
+            _ when Claims.TryGetValue(how, out var claim) => Reply.Bytes(claim),
             _ => Reply.Bytes(Png(24, 10)),
         };
         using var server = new LoopbackServer(t => t == ListPath ? list : t.StartsWith("/api/p/a/file/", StringComparison.Ordinal) ? banner : Reply.NotFound());
-        using var run = Start(EventBannerScene.Name, server.Address, Limits);
+        using var run = Start(EventBannerScene.Name, server.Address, Claims.ContainsKey(how) ? null : Limits);
         Seed(run);
         run.Prefs.SetInt("event", 7);
         run.Prefs.SetInt("event_buy", 7);

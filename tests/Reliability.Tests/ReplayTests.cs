@@ -151,6 +151,54 @@ public sealed class ReplayTests(ReplayTests.Recorded recorded) : IClassFixture<R
         Assert.StartsWith($"ludora: replay {file} ", err);
     }
 
+    /// <summary>
+    /// Files made to exhaust the reader, each refused at once with little memory: counts past what the file holds (with
+    /// the digest made anew, as anyone can), a file past the size limit, frames no run records, and no file at all.
+    /// </summary>
+    public static TheoryData<string, string> Hostile => new()
+    {
+        { "frames 2147483647", "is damaged (line" },
+        { "frames 400000000", "is damaged (line" },
+        { "20000 touches in one frame", "20000 touches in one frame" },
+        { "larger than the limit", $"over the {App.ReplayLimit} bytes a replay may be" },
+        { "/dev/zero", "is not a regular file" },
+        { "a named pipe", "is not a regular file" },
+        { "a folder", "is not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void AReplayMadeToExhaustTheReaderIsRefusedAtOnce(string how, string words)
+    {
+        var file = Path.Combine(root, "hostile.replay");
+        var lines = Body(File.ReadAllText(recorded.File)).Split('\n').ToList();
+        int count = lines.FindIndex(l => l.StartsWith("frames ", StringComparison.Ordinal));
+        switch (how)
+        {
+            case "/dev/zero": file = how; break;
+            case "a named pipe": System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit(); break;
+            case "a folder": Directory.CreateDirectory(file); break;
+            case "larger than the limit":
+                using (var big = File.Create(file)) big.SetLength(App.ReplayLimit + 1);
+                break;
+            case "20000 touches in one frame":
+                var frame = lines[count + 1].Split(' ');
+                frame[5] = string.Join('|', Enumerable.Range(0, 20_000).Select(i => $"{i}:43200000:43200000:0"));
+                lines[count + 1] = string.Join(' ', frame);
+                File.WriteAllText(file, WithDigest(string.Join('\n', lines)));
+                break;
+            default:
+                lines[count] = how;
+                File.WriteAllText(file, WithDigest(string.Join('\n', lines)));
+                break;
+        }
+
+        var (code, _, err) = App.Run("--replay", file);
+        Assert.Equal(2, code);
+        Assert.Contains(words, err);
+        Assert.StartsWith($"ludora: replay {file} refused: it ", err);
+    }
+
     [Fact]
     public void AReplayNeverWritesOverAPlayersDataFolder()
     {

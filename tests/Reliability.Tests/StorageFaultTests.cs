@@ -67,7 +67,7 @@ public sealed class StorageFaultTests : IDisposable
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Exception", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> Damages => ["random bytes", "cut in half", "zeroed header", "a folder in its place"];
+    public static TheoryData<string> Damages => ["random bytes", "cut in half", "zeroed header", "emptied", "a folder in its place", "a named pipe in its place"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -76,6 +76,16 @@ public sealed class StorageFaultTests : IDisposable
         if (how == "a folder in its place")
         {
             Directory.CreateDirectory(Path.Combine(StorePath, "inside"));
+        }
+        else if (how == "a named pipe in its place")
+        {
+            Run("mkfifo", StorePath);
+        }
+        else if (how == "emptied")
+        {
+            StoreRecord(14);
+            SqliteConnection.ClearAllPools();
+            File.WriteAllBytes(StorePath, []);
         }
         else
         {
@@ -89,16 +99,40 @@ public sealed class StorageFaultTests : IDisposable
             else Array.Clear(bytes, 0, 100);
             File.WriteAllBytes(StorePath, bytes);
         }
-        byte[]? old = File.Exists(StorePath) ? File.ReadAllBytes(StorePath) : null;
+        byte[]? old = FileKind.IsRegular(StorePath) ? File.ReadAllBytes(StorePath) : null;
 
+        // Reading a pipe waits for a writer for ever: if the start hangs, a writer of junk frees it after a ceiling.
+        using var watchdog = new CancellationTokenSource();
+        bool freed = false;
+        if (how == "a named pipe in its place") _ = Task.Run(async () =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(60), watchdog.Token);
+            freed = true;
+            while (!watchdog.IsCancellationRequested && FileKind.Of(StorePath) == FileKind.Kind.Other)
+            {
+                try
+                {
+                    using var pipe = new FileStream(StorePath, FileMode.Open, FileAccess.Write);
+                    while (!watchdog.IsCancellationRequested) pipe.Write(new byte[4096]);
+                }
+                catch (IOException) { } // the reader gave up; the next one is met again
+            }
+        });
         using (var run = Launch())
         {
+            watchdog.Cancel();
+            Assert.False(freed, "the game hung opening its store");
             run.Host.Run(3);
             Assert.Equal([LogoScene.Name], run.LoadedScenes);
             Assert.True(LoggedError(run, "cannot be read"), string.Join('\n', run.Host.LogLines));
             var aside = run.Prefs.MovedAside;
             Assert.NotNull(aside);
             if (old != null) Assert.Equal(old, File.ReadAllBytes(aside!));
+            else if (how == "a named pipe in its place")
+            {
+                Assert.Equal(FileKind.Kind.Other, FileKind.Of(aside!));
+                File.Delete(aside!); // attribute tools refuse to walk over a pipe
+            }
             else Assert.True(Directory.Exists(Path.Combine(aside!, "inside")));
             Assert.Equal(RecordOrigin.Created, Owner().Origin);
             AssertNoticeShown(run, "kept as " + Path.GetFileName(aside));
@@ -141,6 +175,80 @@ public sealed class StorageFaultTests : IDisposable
         SqliteConnection.ClearAllPools();
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(dir).Order());
         foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    /// <summary>A folder copied while the game ran holds the write-ahead files too; read-only, it still says so once.</summary>
+    [Fact]
+    public void AReadOnlyDataFolderWithWriteAheadFilesSaysSoOnce()
+    {
+        var live = Directory.CreateTempSubdirectory("ludora-live-").FullName;
+        try
+        {
+            using (var run = new TestRun(Builds.Soccer(), LogoScene.Name, "English", "", live, null))
+            {
+                run.Host.Run(5);
+                Owner().gameData.Max_Score = 42;
+                Owner().SaveData();
+                foreach (var file in Directory.GetFiles(live, "prefs.sqlite*")) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            }
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(live, true);
+        }
+        Assert.True(File.Exists(StorePath + "-wal") && File.Exists(StorePath + "-shm"));
+        MakeReadOnly();
+        var before = Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllBytes);
+
+        using (var run = Launch())
+        {
+            run.Host.Run(3);
+            Assert.Equal(42, Owner().gameData.Max_Score);
+            Owner().gameData.Max_Score = 50;
+            Owner().SaveData();
+            var errors = run.Host.LogLines.Where(l => l.Contains("preference store", StringComparison.Ordinal)).ToList();
+            Assert.True(errors.Count == 1 && errors[0].Contains("cannot be written", StringComparison.Ordinal), string.Join('\n', errors));
+            AssertNoticeShown(run, "cannot be written");
+        }
+
+        SqliteConnection.ClearAllPools();
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    /// <summary>
+    /// The soccer app played by its bot twice from the same start, once with its leaderboard file unchangeable: both
+    /// store the same best score, and the locked run says once that its scores stay in memory.
+    /// </summary>
+    [Fact]
+    public void TheBotStoresItsBestScoreWhenTheLeaderboardFileCannotBeWritten()
+    {
+        // A first run makes the bot's player profile; both runs start from its leaderboard file and no save.
+        string first = Path.Combine(dir, "first"), open = Path.Combine(dir, "open"), locked = Path.Combine(dir, "locked");
+        var (code, _, err) = App.Run("--build", "soccer", "--headless", "--autoplay", "--seed", "0", "--frames", "6000", "--data-dir", first);
+        Assert.True(code == 0, err);
+        foreach (var folder in new[] { open, locked })
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(Path.Combine(first, "leaderboard.sqlite"), Path.Combine(folder, "leaderboard.sqlite"));
+        }
+        using var unwritable = new Unwritable(Path.Combine(locked, "leaderboard.sqlite"));
+
+        int Play(string folder)
+        {
+            var (code, _, err) = App.Run("--build", "soccer", "--headless", "--autoplay", "--seed", "1", "--frames", "20000", "--data-dir", folder);
+            Assert.True(code == 0, err);
+            return Probe.Read(folder).Best;
+        }
+        int best = Play(open);
+        Assert.True(best > 0, "the bot scored nothing");
+        Assert.Equal(best, Play(locked));
+
+        var log = File.ReadAllLines(Path.Combine(locked, "ludora.log"));
+        Assert.Equal(File.ReadAllLines(Path.Combine(open, "ludora.log")).Count(l => l.Contains(" posted to ", StringComparison.Ordinal)),
+            log.Count(l => l.Contains(" posted to ", StringComparison.Ordinal)));
+        var error = Assert.Single(log, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.Contains("leaderboard.sqlite cannot be written", error);
     }
 
     [Fact]

@@ -28,6 +28,17 @@ public static class InputLine
         return sb.ToString();
     }
 
+    // More than any device gives in a frame (a touch screen tracks ten fingers, a frame's typing a few characters):
+    // a line past them was not written by a run, and the game would spend minutes on it.
+    public const int MaxFingers = 16, MaxTyped = 64;
+
+    /// <summary>The frame's time alone, for a line that <see cref="Decode"/> has taken already.</summary>
+    public static float Delta(string line)
+    {
+        int space = line.IndexOf(' ');
+        return P(space < 0 ? line : line[..space]);
+    }
+
     /// <summary>Fills <paramref name="into"/> from a line and returns the frame's time.</summary>
     /// <exception cref="FormatException">The line is not one <see cref="Encode"/> writes.</exception>
     public static float Decode(string line, RawInput into)
@@ -42,7 +53,7 @@ public static class InputLine
         for (int b = 0; b < 3; b++) into.MouseButtons[b] = (mouse & (1 << b)) != 0;
         into.Keys.Clear();
         if (t[4] != "-")
-            foreach (var k in t[4].Split(','))
+            foreach (var k in Bounded(t[4].Split(','), KeyCount, "keys"))
             {
                 int key = int.Parse(k, NumberStyles.None, CultureInfo.InvariantCulture);
                 if (!Enum.IsDefined((Key)key)) throw new FormatException($"no key {key}");
@@ -50,7 +61,7 @@ public static class InputLine
             }
         into.Fingers.Clear();
         if (t[5] != "-")
-            foreach (var f in t[5].Split('|'))
+            foreach (var f in Bounded(t[5].Split('|'), MaxFingers, "touches"))
             {
                 var p = Parts(f, 4);
                 into.Fingers.Add(new RawFinger(int.Parse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture), new Vector2(P(p[1]), P(p[2])), p[3] == "1"));
@@ -64,12 +75,17 @@ public static class InputLine
         into.ScrollDelta = P(t[10]);
         into.Typed.Clear();
         if (t[11] != "-")
-            foreach (var c in t[11].Split(':')) into.Typed.Add((char)ushort.Parse(c, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+            foreach (var c in Bounded(t[11].Split(':'), MaxTyped, "typed characters")) into.Typed.Add((char)ushort.Parse(c, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
         var size = Parts(t[12], 2, 'x');
         into.ScreenWidth = int.Parse(size[0], NumberStyles.None, CultureInfo.InvariantCulture);
         into.ScreenHeight = int.Parse(size[1], NumberStyles.None, CultureInfo.InvariantCulture);
         return dt;
     }
+
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    static string[] Bounded(string[] items, int most, string what) =>
+        items.Length <= most ? items : throw new FormatException($"{items.Length} {what} in one frame, where a run records at most {most}");
 
     static string[] Parts(string s, int count, char by = ':')
     {

@@ -95,74 +95,102 @@ public sealed class ReplayFile
 
     static string Digest(string body) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
 
-    /// <summary>Reads a replay; a file of another format or version, or a damaged one, gives a reason instead.</summary>
+    /// <summary>The largest replay file read: hours of play, far below what would strain the memory.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads a replay as a stream, line by line, never holding more than the file gives; a file of another format or
+    /// version, a damaged one, one over <see cref="MaxFileBytes"/> or anything but a plain file gives a reason instead.
+    /// </summary>
     public static (ReplayFile? File, string? Refusal) Read(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        // A device or a pipe would be read for ever (or block): only a plain file is a recording.
+        if (FileKind.Of(path) is FileKind.Kind.Directory or FileKind.Kind.Other) return (null, "is not a regular file");
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, $"cannot be read ({e.Message})"); }
+        using (stream)
+        {
+            if (stream.Length > MaxFileBytes) return (null, $"is {stream.Length} bytes long, over the {MaxFileBytes} bytes a replay may be");
+            var lines = new ReplayLines(stream, MaxFileBytes);
+            try { return Read(lines); }
+            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or UriFormatException)
+            {
+                return (null, $"is damaged (line {lines.Number}: {e.Message})");
+            }
+            catch (IOException e) { return (null, $"cannot be read ({e.Message})"); }
+        }
+    }
 
-        var lines = text.Split('\n');
-        if (lines[0] != Format) return (null, lines[0].StartsWith("ludora-replay ", StringComparison.Ordinal)
-            ? $"is of another format (\"{lines[0]}\"; this app plays \"{Format}\")" : "is not a replay file");
-        if (lines.Length < 2 || !lines[1].StartsWith("version ", StringComparison.Ordinal)) return (null, "is damaged (no version line)");
-        var version = U(lines[1]["version ".Length..]);
+    static (ReplayFile?, string?) Read(ReplayLines lines)
+    {
+        var first = lines.Next();
+        if (first != Format) return (null, first != null && first.StartsWith("ludora-replay ", StringComparison.Ordinal)
+            ? $"is of another format (\"{first}\"; this app plays \"{Format}\")" : "is not a replay file");
+        var versionLine = lines.Next();
+        if (versionLine == null || !versionLine.StartsWith("version ", StringComparison.Ordinal)) return (null, "is damaged (no version line)");
+        var version = U(versionLine["version ".Length..]);
         if (version != AppVersion) return (null, $"was recorded by version {version}; this is version {AppVersion}, whose games may play differently");
 
-        int sum = text.LastIndexOf("sha256 ", StringComparison.Ordinal);
-        if (sum < 0 || text[sum..].TrimEnd('\n') != $"sha256 {Digest(text[..sum])}") return (null, "is damaged (its digest does not match its content)");
+        string? line = lines.Next();
+        string Take(string key)
+        {
+            if (line == null || !line.StartsWith(key + " ", StringComparison.Ordinal)) throw new FormatException($"\"{key}\" expected");
+            var value = line[(key.Length + 1)..];
+            line = lines.Next();
+            return value;
+        }
+        bool At(string key) => line != null && line.StartsWith(key + " ", StringComparison.Ordinal);
 
-        int at = 2;
-        try
+        var build = U(Take("build")) ?? throw new FormatException("no build");
+        var scene = U(Take("scene"));
+        int seed = int.Parse(Take("seed"), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        var language = U(Take("lang"));
+        var country = U(Take("country"));
+        var platform = Enum.Parse<RuntimePlatform>(Take("platform"));
+        var screen = Take("screen").Split('x');
+        if (screen.Length != 2) throw new FormatException("a screen size is width x height");
+        var autoplay = Take("autoplay") == "on";
+        var settings = new List<KeyValuePair<string, string>>();
+        while (At("set"))
         {
-            string Take(string key)
-            {
-                if (at >= lines.Length || !lines[at].StartsWith(key + " ", StringComparison.Ordinal)) throw new FormatException($"\"{key}\" expected");
-                return lines[at++][(key.Length + 1)..];
-            }
-            var build = U(Take("build")) ?? throw new FormatException("no build");
-            var scene = U(Take("scene"));
-            int seed = int.Parse(Take("seed"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            var language = U(Take("lang"));
-            var country = U(Take("country"));
-            var platform = Enum.Parse<RuntimePlatform>(Take("platform"));
-            var screen = Take("screen").Split('x');
-            var autoplay = Take("autoplay") == "on";
-            var settings = new List<KeyValuePair<string, string>>();
-            while (lines[at].StartsWith("set ", StringComparison.Ordinal))
-            {
-                var p = Take("set").Split(' ');
-                settings.Add(new(U(p[0])!, U(p[1])!));
-            }
-            var store = new List<(PreferenceStore.Kind, string, string)>();
-            while (lines[at].StartsWith("pref ", StringComparison.Ordinal))
-            {
-                var p = Take("pref").Split(' ');
-                store.Add((Enum.Parse<PreferenceStore.Kind>(p[0]), U(p[1])!, U(p[2])!));
-            }
-            int count = int.Parse(Take("frames"), NumberStyles.None, CultureInfo.InvariantCulture);
-            var frames = new List<string>(count);
-            var scratch = new RawInput();
-            for (int i = 0; i < count; i++)
-            {
-                var f = lines[at++];
-                if (f == "=") f = i > 0 ? frames[i - 1] : throw new FormatException("a repeat with nothing before it");
-                InputLine.Decode(f, scratch);
-                frames.Add(f);
-            }
-            int end = int.Parse(Take("end"), NumberStyles.None, CultureInfo.InvariantCulture);
-            var scenes = Take("scenes").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => U(s)!).ToList();
-            var summary = new RunSummary(end, scenes, Take("store"), Take("screen-texts"));
-            return (new ReplayFile
-            {
-                Version = version!, Build = build, Scene = scene, Seed = seed, Language = language, Country = country, Platform = platform,
-                ScreenWidth = int.Parse(screen[0], CultureInfo.InvariantCulture), ScreenHeight = int.Parse(screen[1], CultureInfo.InvariantCulture),
-                Autoplay = autoplay, Settings = settings, Store = store, Frames = frames, End = summary,
-            }, null);
+            var p = Take("set").Split(' ');
+            if (p.Length != 2) throw new FormatException("a setting is a key and a value");
+            settings.Add(new(U(p[0])!, U(p[1])!));
         }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or IndexOutOfRangeException or UriFormatException)
+        var store = new List<(PreferenceStore.Kind, string, string)>();
+        while (At("pref"))
         {
-            return (null, $"is damaged (line {at + 1}: {e.Message})");
+            var p = Take("pref").Split(' ');
+            if (p.Length != 3) throw new FormatException("a stored value is a kind, a key and a value");
+            store.Add((Enum.Parse<PreferenceStore.Kind>(p[0]), U(p[1])!, U(p[2])!));
         }
+        int count = int.Parse(Take("frames"), NumberStyles.None, CultureInfo.InvariantCulture);
+        // Every frame takes a line of two bytes at least: the count cannot ask for more room than the file holds.
+        var frames = new List<string>((int)Math.Min(count, lines.BytesLeft / 2));
+        var scratch = new RawInput();
+        for (int i = 0; i < count; i++)
+        {
+            var f = line ?? throw new FormatException($"the file ends after {i} of {count} frames");
+            if (f == "=") f = i > 0 ? frames[i - 1] : throw new FormatException("a repeat with nothing before it");
+            else InputLine.Decode(f, scratch);
+            frames.Add(f);
+            line = lines.Next();
+        }
+        int end = int.Parse(Take("end"), NumberStyles.None, CultureInfo.InvariantCulture);
+        var scenes = Take("scenes").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => U(s)!).ToList();
+        var summary = new RunSummary(end, scenes, Take("store"), Take("screen-texts"));
+
+        // The digest covers every line before its own; after it only line ends may follow.
+        var digest = lines.DigestSoFar;
+        if (line != $"sha256 {digest}") return (null, "is damaged (its digest does not match its content)");
+        while ((line = lines.Next()) != null)
+            if (line.Length > 0) return (null, "is damaged (lines after its digest)");
+        return (new ReplayFile
+        {
+            Version = version!, Build = build, Scene = scene, Seed = seed, Language = language, Country = country, Platform = platform,
+            ScreenWidth = int.Parse(screen[0], CultureInfo.InvariantCulture), ScreenHeight = int.Parse(screen[1], CultureInfo.InvariantCulture),
+            Autoplay = autoplay, Settings = settings, Store = store, Frames = frames, End = summary,
+        }, null);
     }
 }

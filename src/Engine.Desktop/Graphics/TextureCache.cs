@@ -15,7 +15,13 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool Valid;
         public bool Smooth, Repeat;
         public bool Opaque;
+        /// <summary>Rows of a large picture still to upload (drawn once none are left).</summary>
+        public int RowsUploaded = int.MaxValue;
+        public int LastBandFrame = -1;
     }
+
+    // A large picture goes up in bands of about this many pixels a frame (4 MB), so no frame waits on a 64 MB upload.
+    const int BandPixels = 1 << 20;
 
     readonly WeakCache<Engine.Texture2D, Entry> entries = new(e => { if (e.Valid) Raylib.UnloadTexture(e.Texture); });
 
@@ -31,12 +37,13 @@ internal sealed unsafe class TextureCache : IDisposable
         if (e.Version != source.Version)
         {
             if (e.Valid) Raylib.UnloadTexture(e.Texture);
-            e.Valid = Upload(source, out e.Texture, out e.Opaque);
+            e.Valid = Upload(source, out e.Texture, out e.Opaque, out e.RowsUploaded);
             e.Version = source.Version;
             e.Smooth = !source.Smooth;
             e.Repeat = !source.Repeat;
         }
         if (!e.Valid) return false;
+        if (e.RowsUploaded < source.Height && !UploadBand(source, e)) return false;
         if (e.Smooth != source.Smooth)
         {
             e.Smooth = source.Smooth;
@@ -52,14 +59,23 @@ internal sealed unsafe class TextureCache : IDisposable
         return true;
     }
 
-    static bool Upload(Engine.Texture2D src, out Raylib_cs.Texture2D texture, out bool opaque)
+    static bool Upload(Engine.Texture2D src, out Raylib_cs.Texture2D texture, out bool opaque, out int rowsUploaded)
     {
         texture = default;
         opaque = false;
+        rowsUploaded = int.MaxValue;
         Image image;
         if (src.Pixels is { } px)
         {
-            opaque = AllOpaque(px);
+            opaque = src.KnownOpaque ?? AllOpaque(px);
+            if ((long)src.Width * src.Height > BandPixels)
+            {
+                // Room for the whole picture now, its rows over the next frames.
+                uint id = Rlgl.LoadTexture(null, src.Width, src.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                texture = new Raylib_cs.Texture2D { Id = id, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                rowsUploaded = 0;
+                return id != 0;
+            }
             fixed (byte* data = px)
             {
                 image = new Image { Data = data, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -79,6 +95,18 @@ internal sealed unsafe class TextureCache : IDisposable
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return texture.Id != 0;
+    }
+
+    /// <summary>Uploads the next band of a large picture, one band a frame; true once the whole picture is up.</summary>
+    bool UploadBand(Engine.Texture2D src, Entry e)
+    {
+        if (e.LastBandFrame == Time.FrameCount || src.Pixels is not { } px) return false;
+        e.LastBandFrame = Time.FrameCount;
+        int rows = Math.Min(src.Height - e.RowsUploaded, Math.Max(1, BandPixels / src.Width));
+        fixed (byte* data = px)
+            Raylib.UpdateTextureRec(e.Texture, new Rectangle(0, e.RowsUploaded, src.Width, rows), data + (long)e.RowsUploaded * src.Width * 4);
+        e.RowsUploaded += rows;
+        return e.RowsUploaded >= src.Height;
     }
 
     static bool AllOpaque(ReadOnlySpan<byte> rgba)

@@ -64,14 +64,24 @@ public sealed class Texture2D
         return new Texture2D(name, width, height, px);
     }
 
+    /// <summary>Whether every pixel is opaque, when the code that made the pixels knows (a decode off the frame thread does).</summary>
+    public bool? KnownOpaque { get; internal set; }
+
     /// <summary>
-    /// Takes downloaded PNG or JPEG bytes. Returns null (and logs) when the bytes are neither, or their header
-    /// is broken, so a picture fed from a bad download stays empty.
+    /// Takes downloaded PNG or JPEG bytes as they are, for the drawing backend to decode. Returns null (and logs) when
+    /// the bytes are neither, their header is broken or claims more pixels than a picture may have, so a picture fed
+    /// from a bad download stays empty. <see cref="PictureDecode"/> decodes off the frame thread instead.
     /// </summary>
     public static Texture2D? FromEncoded(string name, byte[] bytes)
     {
-        if (ImageHeader.TryRead(bytes, out int w, out int h, out string format)) return new Texture2D(name, w, h, bytes, format);
-        Log.Warning($"picture \"{name}\" is not a readable PNG or JPEG ({bytes.Length} bytes); left empty");
+        if (Checked(name, bytes, out var refusal) is { } picture) return picture;
+        Log.Warning($"picture \"{name}\" refused: it {refusal} ({bytes.Length} bytes); left empty");
         return null;
+    }
+
+    internal static Texture2D? Checked(string name, byte[] bytes, out string? refusal)
+    {
+        refusal = ImageHeader.Check(bytes, out int w, out int h, out string format);
+        return refusal == null ? new Texture2D(name, w, h, bytes, format) : null;
     }
 }

@@ -59,15 +59,20 @@ public sealed class PreferenceStore : IDisposable
 
     void Open(string path)
     {
+        // Only a plain file is opened: a pipe in its place would block the start for ever, a device never ends.
+        var kind = FileKind.Of(path);
         try
         {
+            if (kind == FileKind.Kind.Other) throw new InvalidDataException("it is not a regular file");
+            // This store writes its header before anything else, so an empty file is one that lost its content.
+            if (kind == FileKind.Kind.Regular && new FileInfo(path).Length == 0) throw new InvalidDataException("the file is empty");
             OpenAndLoad(path);
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
             CloseDb();
             entries.Clear();
-            if (TryReadOnly(path, e)) return;
+            if (kind == FileKind.Kind.Regular && TryReadOnly(path, e)) return;
             string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
             try
             {
@@ -131,6 +136,9 @@ public sealed class PreferenceStore : IDisposable
         Exec("PRAGMA journal_mode=WAL");
         Exec("PRAGMA synchronous=NORMAL");
         Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value)");
+        // A file that cannot be written still opens, read-only, when its write-ahead files are there already:
+        // said once here, rather than by every write that fails.
+        if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1) throw new IOException("the file opens read-only");
         Load(db);
         if (MaxBytes > 0)
         {

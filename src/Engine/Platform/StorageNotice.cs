@@ -2,8 +2,9 @@ namespace Ludora.Engine;
 
 /// <summary>
 /// A strip over the top of the screen that tells the player when the preference store has trouble with its file
-/// (unreadable and moved aside, a read-only folder, a full disk). It shows for a few seconds of real time after
-/// each new trouble, over everything else, and takes no input: the game goes on under it.
+/// (unreadable and moved aside, a read-only folder, a full disk), or another store of the data folder reports one.
+/// It shows for a few seconds of real time after each new trouble, over everything else, and takes no input: the
+/// game goes on under it.
 /// </summary>
 public sealed class StorageNotice : IWorldSystem
 {
@@ -11,9 +12,19 @@ public sealed class StorageNotice : IWorldSystem
 
     int shownCount;
     float shownSince = float.NegativeInfinity;
+    string? text;
+    string? reported;
+    bool reportShown = true;
 
     /// <summary>The text on the screen now, or null.</summary>
     public string? Showing { get; private set; }
+
+    /// <summary>Trouble of another store in the data folder (the leaderboard file), shown as the preference store's is.</summary>
+    public void Report(string trouble)
+    {
+        reported = trouble;
+        reportShown = false;
+    }
 
     void IWorldSystem.AfterGui()
     {
@@ -21,9 +32,14 @@ public sealed class StorageNotice : IWorldSystem
         if (store.TroubleCount != shownCount)
         {
             shownCount = store.TroubleCount;
-            shownSince = Time.RealTime;
+            (text, shownSince) = (store.Trouble, Time.RealTime);
         }
-        Showing = Time.RealTime - shownSince < ShownSeconds ? store.Trouble : null;
+        if (!reportShown)
+        {
+            reportShown = true;
+            (text, shownSince) = (reported, Time.RealTime);
+        }
+        Showing = Time.RealTime - shownSince < ShownSeconds ? text : null;
         if (Showing == null) return;
 
         int w = Device.ScreenWidth;

@@ -59,21 +59,32 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
 
     static SqliteLeaderboardStore OpenLocalStore(bool shared)
     {
-        var dir = World.Current.Services.DataDir;
+        var world = World.Current;
+        var dir = world.Services.DataDir;
         if (string.IsNullOrEmpty(dir)) return new SqliteLeaderboardStore(null);
         var path = Path.Combine(dir, "leaderboard.sqlite");
+        void Troubled(string words) => world.GetSystem<StorageNotice>().Report(words);
         try
         {
             Directory.CreateDirectory(dir);
-            var opened = new SqliteLeaderboardStore(path);
-            // The file then holds the service token: for this user's eyes only.
-            if (shared && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            var opened = new SqliteLeaderboardStore(path, Troubled);
+            // The file then holds the service token: for this user's eyes only. One that cannot even be changed so
+            // (unchangeable) still serves what it holds; the token it cannot take stays in memory.
+            if (shared && !OperatingSystem.IsWindows())
+            {
+                try { File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"game services: {path} cannot be made private ({e.Message})");
+                }
+            }
             return opened;
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {
             // The file is left as it is: nothing in it is lost, and this run keeps its scores in memory.
             Log.Error($"game services: {path} cannot be used ({e.Message}); scores of this run are kept in memory only");
+            Troubled("The leaderboard file cannot be used. This run's scores are kept while the game runs.");
             return new SqliteLeaderboardStore(null);
         }
     }

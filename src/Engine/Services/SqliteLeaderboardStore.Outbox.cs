@@ -15,7 +15,8 @@ public sealed partial class SqliteLeaderboardStore
     void EnsureOutbox()
     {
         if (outboxReady) return;
-        Execute("""
+        // As any write: a file that cannot take the table goes on in memory, with the table there.
+        Run("""
             CREATE TABLE IF NOT EXISTS outbox(seq INTEGER PRIMARY KEY AUTOINCREMENT, id TEXT NOT NULL UNIQUE, service TEXT NOT NULL,
                 kind TEXT NOT NULL, name TEXT NOT NULL, score INTEGER NOT NULL, queued_at TEXT NOT NULL);
             """);

@@ -11,25 +11,32 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
 {
     const string LocalPlayerKey = "local_player";
 
-    readonly SqliteConnection db;
+    const string Schema = """
+        CREATE TABLE IF NOT EXISTS players(id TEXT PRIMARY KEY, name TEXT NOT NULL, created_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS scores(id INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, player TEXT NOT NULL,
+            score INTEGER NOT NULL, tag TEXT NOT NULL, posted_at TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, player, score);
+        CREATE TABLE IF NOT EXISTS achievements(achievement TEXT NOT NULL, player TEXT NOT NULL, unlocked_at TEXT NOT NULL,
+            PRIMARY KEY(achievement, player));
+        CREATE TABLE IF NOT EXISTS local(key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        """;
+
+    readonly string? path;
+    readonly Action<string>? troubled;
+    SqliteConnection db;
 
     /// <summary>Opens (or creates) the store; <paramref name="path"/> null keeps it in memory. Throws when the file is not a usable store.</summary>
-    public SqliteLeaderboardStore(string? path)
+    /// <param name="troubled">Told, in words for the player, when the file stops taking writes.</param>
+    public SqliteLeaderboardStore(string? path, Action<string>? troubled = null)
     {
+        this.path = path;
+        this.troubled = troubled;
         var builder = new SqliteConnectionStringBuilder { DataSource = path ?? ":memory:", Pooling = false };
         db = new SqliteConnection(builder.ToString());
         try
         {
             db.Open();
-            Execute("""
-                CREATE TABLE IF NOT EXISTS players(id TEXT PRIMARY KEY, name TEXT NOT NULL, created_at TEXT NOT NULL);
-                CREATE TABLE IF NOT EXISTS scores(id INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, player TEXT NOT NULL,
-                    score INTEGER NOT NULL, tag TEXT NOT NULL, posted_at TEXT NOT NULL);
-                CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, player, score);
-                CREATE TABLE IF NOT EXISTS achievements(achievement TEXT NOT NULL, player TEXT NOT NULL, unlocked_at TEXT NOT NULL,
-                    PRIMARY KEY(achievement, player));
-                CREATE TABLE IF NOT EXISTS local(key TEXT PRIMARY KEY, value TEXT NOT NULL);
-                """);
+            Execute(Schema);
         }
         catch
         {
@@ -137,10 +144,38 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
         return cmd;
     }
 
+    // The file stopped taking writes, and the store went on in memory.
+    bool inMemory;
+
     int Run(string sql, params (string Name, object Value)[] args)
     {
-        using var cmd = Command(sql, args);
-        return cmd.ExecuteNonQuery();
+        try
+        {
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (path != null && !inMemory)
+        {
+            // A file that cannot take the write (read-only, unchangeable, a full disk) must not cost the caller its
+            // own save: everything read so far goes on in memory for this run, and the file is left as it was.
+            MoveToMemory(e);
+            using var cmd = Command(sql, args);
+            return cmd.ExecuteNonQuery();
+        }
+    }
+
+    void MoveToMemory(SqliteException why)
+    {
+        var file = db;
+        db = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        db.Open();
+        inMemory = true;
+        try { file.BackupDatabase(db); }
+        // Not even readable any more: the run goes on with an empty store rather than none.
+        catch (SqliteException) { Execute(Schema); }
+        finally { file.Dispose(); }
+        Log.Error($"game services: {path} cannot be written ({why.Message}); scores of this run are kept in memory only");
+        troubled?.Invoke("Scores cannot be saved to the leaderboard file. This run's scores are kept while the game runs.");
     }
 
     void Execute(string sql)

@@ -155,10 +155,17 @@ public class GDriver : Component
     {
         var request = WebRequest.Get(value);
         yield return request;
-        var picture = request.Succeeded ? Texture2D.FromEncoded("promotion", request.Bytes) : null;
-        if (picture == null)
+        if (!request.Succeeded)
         {
-            Log.Warning($"promotion image not shown: {request.Error ?? "not a picture"} ({value})");
+            Log.Warning($"promotion image not shown: {request.Error} ({value})");
+            yield break;
+        }
+        // Decoded off the frame thread; one that is refused or fails leaves the panel empty and its button dead.
+        var decode = PictureDecode.Start("promotion", request.Bytes);
+        yield return decode;
+        if (decode.Picture is not { } picture)
+        {
+            Log.Warning($"promotion image not shown: the picture {decode.Refusal} ({request.Bytes.Length} bytes from {value})");
             yield break;
         }
 

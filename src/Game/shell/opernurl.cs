@@ -67,10 +67,16 @@ public class opernurl : Component
 
         var banner = WebRequest.Get(BannerAddress(file_base, uuid_img));
         yield return banner;
-        var picture = banner.Succeeded ? Texture2D.FromEncoded("event banner", banner.Bytes) : null;
-        if (picture == null)
+        if (!banner.Succeeded)
         {
-            Fail($"event banner not loaded: {banner.Error ?? "not a picture"}");
+            Fail($"event banner not loaded: {banner.Error}");
+            yield break;
+        }
+        var decode = PictureDecode.Start("event banner", banner.Bytes);
+        yield return decode;
+        if (decode.Picture is not { } picture)
+        {
+            Fail($"event banner not loaded: the picture {decode.Refusal} ({banner.Bytes.Length} bytes)");
             yield break;
         }
 
@@ -118,8 +124,11 @@ public class opernurl : Component
                         ? new EventEntry(id.GetString()!, url.GetString()!, e, b)
                         : null;
             }
-            catch (JsonException)
+            catch (Exception e)
             {
+                // Not only malformed JSON: a well-formed text can still hold what the reader refuses to hand out
+                // (half of a UTF-16 pair as an id). Whatever it is, the event is unreadable.
+                Log.Warning($"event list unreadable: {e.GetType().Name}: {e.Message}");
                 return null;
             }
         }

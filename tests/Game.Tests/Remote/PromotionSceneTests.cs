@@ -59,6 +59,47 @@ public sealed class PromotionSceneTests
         Assert.False(run.Host.QuitRequested);
     }
 
+    /// <summary>
+    /// The picture is decoded off the frame thread: with the decoder held, frames keep coming, the panel stays empty
+    /// and its button dead; once the decoder lets go, the picture shows with its pixels and "SHOW ADS_IMG" follows.
+    /// </summary>
+    [Fact]
+    public void ThePromotionPictureIsDecodedWhileFramesGoOn()
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(SheetServer(() => Sheet(server!.Address, OtherGames)));
+        using var _ = server;
+        using var run = Start(AdScene.Name, server.Address);
+        using var held = new ManualResetEventSlim();
+        int decodedOn = 0;
+        using var asked = new ManualResetEventSlim();
+        run.Host.World.Services.PictureDecoder = (bytes, format) =>
+        {
+            decodedOn = Environment.CurrentManagedThreadId;
+            asked.Set();
+            held.Wait(TimeSpan.FromSeconds(30));
+            return format == ".png" ? new DecodedPicture(8, 12, [.. Enumerable.Repeat((byte)255, 8 * 12 * 4)]) : null;
+        };
+        var driver = run.Find<GDriver>();
+
+        Assert.NotNull(Until(run, () => asked.IsSet, 5f));
+        int frame = Time.FrameCount;
+        run.Host.Run(60);
+        Assert.Equal(frame + 60, Time.FrameCount);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, decodedOn);
+        Assert.False(driver.ImageShown);
+        Assert.DoesNotContain("SHOW ADS_IMG", run.Texts);
+        run.Click("Img_Texture");
+        Assert.Empty(run.Host.OpenedUrls);
+
+        held.Set();
+        Assert.NotNull(Until(run, () => driver.ImageShown, 2f));
+        Assert.Contains("SHOW ADS_IMG", run.Texts);
+        var picture = run.Object("Img_Texture").GetComponent<UITexture>()!.Texture!;
+        Assert.Equal((8, 12, 255), (picture.Width, picture.Height, (int)picture.Pixels![0]));
+        Assert.True(picture.KnownOpaque);
+    }
+
     [Fact]
     public void TheCloseButtonLeavesOneSecondLater()
     {

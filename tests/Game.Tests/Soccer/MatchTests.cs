@@ -98,6 +98,42 @@ public sealed class MatchTests
         Assert.Equal(1, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
     }
 
+    /// <summary>
+    /// A leaderboard file that takes no writes (unchangeable, read-only, a full disk) keeps the match's score for the run
+    /// and never costs the save: one error line, the storage strip, and the file left as it was.
+    /// </summary>
+    [Fact]
+    public void AnUnwritableLeaderboardFileKeepsTheScoreForTheRunAndTheBestIsSaved()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("leaderboard.sqlite");
+        using (var made = new SqliteLeaderboardStore(file)) made.CreateLocalPlayer("Tester");
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var before = File.ReadAllBytes(file);
+        using (new Unwritable(file))
+        {
+            using (var m = new MatchRun(dataDir: dir.Path))
+            {
+                var services = m.Host.GameServices;
+                services.SignInSilently();
+                m.Started().Calm();
+                m.Kick(0);
+                m.Kick(0);
+                for (int i = 0; i < 3; i++) m.Kick(i % 2 == 0 ? 26 + i : -27);
+                Assert.Equal(9, Game_Script.game_state);
+                m.Host.Run(2);
+
+                Assert.Equal(2, PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.Max_Score);
+                Assert.Equal(2, services.Store.Entry("soccer.best_score", services.Player!.Id)?.Score);
+                var error = Assert.Single(m.Run.Lines, l => l.Level == LogLevel.Error);
+                Assert.Contains("leaderboard.sqlite cannot be written", error.Text);
+                Assert.Contains("leaderboard file", m.Host.World.GetSystem<StorageNotice>().Showing);
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+    }
+
     [Fact]
     public void FlicksBeforeThePlayBeginsAndWhilePausedDoNothing()
     {
