@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ludora.Engine;
+using LudoraGames.SceneData;
 
 namespace Ludora.App;
 
@@ -30,9 +31,10 @@ public sealed class CommandLine
     public string? Replay { get; private set; }
     public bool Soak { get; private set; }
 
-    public const string Usage = """
+    /// <summary>The help text; the builds and their windows are the builds table's.</summary>
+    public static string Usage => $"""
         usage: ludora [options]
-          --build soccer|arcade|demo  which build (default soccer)
+          --build NAME                which build: {string.Join("|", Builds.Names)} (default {Builds.Table[0].Name})
           --list-scenes               print the build's scene list, INDEX NAME a line, and exit
           --record FILE               write the run's input (with its seed and settings) to FILE
           --replay FILE               play a recorded run back headless and check it ends as it did
@@ -52,7 +54,7 @@ public sealed class CommandLine
           --autoplay                  a bot plays the game that is running (the soccer app from its logo, the arcade)
           --seed N                    seed of every random draw
           --screenshot FILE           capture the window at --screenshot-frame N (default 60)
-          --window WxH | --fullscreen window size (default: the build's; 540x960 soccer, 1280x720 arcade)
+          --window WxH | --fullscreen window size (default: the build's; {string.Join(", ", Builds.Table.Select(r => $"{r.Window.Width}x{r.Window.Height} {r.Name}"))})
         """;
 
     /// <summary>Parses the arguments; returns an error text or null.</summary>

@@ -38,6 +38,8 @@ public static class DefaultSettings
         ["ads.rewarded_ios"] = "ludora-soccer-rewarded-ios",
         ["ads.load_seconds"] = "1.5",
         ["ads.fill_rate"] = "1",
+        // 1: the ads wrapper's free pass (no banner and no interstitial; a rewarded advert completes without one).
+        ["ads.free_pass"] = "0",
 
         // Leaderboard and achievement ids per platform, comma-separated; the first board is the soccer best score.
         ["services.leaderboards_android"] = "soccer.best_score",

@@ -65,6 +65,9 @@ public sealed class AdSystem : IWorldSystem, IPlatformScreen
 
     public HouseAdvert? BannerAdvert => banner.Advert;
 
+    /// <summary>Where the banner is drawn, in window pixels from the top left; empty while it is not.</summary>
+    public Rect BannerArea => banner.IsReady && banner.Advert != null ? BannerRect(Device.ScreenWidth) : default;
+
     /// <summary>Whether the rewarded advert on the screen has run its whole time.</summary>
     public bool RewardEarned => Showing == AdShowing.Rewarded && SecondsLeft <= 0;
 

@@ -18,6 +18,15 @@ public sealed class TextBuffer
     // The string form while it is known: the string last set, or one made from the characters when read.
     string? text = "";
 
+    public TextBuffer() { }
+
+    /// <summary>A buffer whose characters are made now for texts up to that length, so its first values allocate nothing.</summary>
+    public TextBuffer(int capacity)
+    {
+        chars = new char[capacity];
+        spare = new char[capacity];
+    }
+
     /// <summary>Counts the changes of the characters (setting the same characters again is no change).</summary>
     public int Version { get; private set; }
 

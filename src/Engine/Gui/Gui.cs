@@ -108,19 +108,22 @@ public static class Gui
 
     // ---------------------------------------------------------------- buttons
 
-    public static bool Button(Rect rect, string text) => ButtonCore(rect, text, null, Skin.Button, false);
+    public static bool Button(Rect rect, string text) => ButtonCore(rect, text.AsMemory(), null, Skin.Button, false);
 
-    public static bool Button(Rect rect, string text, GuiStyle style) => ButtonCore(rect, text, null, style, false);
+    public static bool Button(Rect rect, string text, GuiStyle style) => ButtonCore(rect, text.AsMemory(), null, style, false);
 
-    public static bool Button(Rect rect, Texture2D image, GuiStyle? style = null) => ButtonCore(rect, null, image, style ?? Skin.Button, false);
+    public static bool Button(Rect rect, Texture2D image, GuiStyle? style = null) => ButtonCore(rect, default, image, style ?? Skin.Button, false);
 
-    public static bool RepeatButton(Rect rect, string text) => ButtonCore(rect, text, null, Skin.Button, true);
+    /// <summary>A button with a text kept from frame to frame ("Strokes:3"): drawn without making a string.</summary>
+    public static bool Button(Rect rect, TextBuffer text, GuiStyle? style = null) => ButtonCore(rect, text.Memory, null, style ?? Skin.Button, false);
 
-    public static bool RepeatButton(Rect rect, string text, GuiStyle style) => ButtonCore(rect, text, null, style, true);
+    public static bool RepeatButton(Rect rect, string text) => ButtonCore(rect, text.AsMemory(), null, Skin.Button, true);
 
-    public static bool RepeatButton(Rect rect, Texture2D image, GuiStyle? style = null) => ButtonCore(rect, null, image, style ?? Skin.Button, true);
+    public static bool RepeatButton(Rect rect, string text, GuiStyle style) => ButtonCore(rect, text.AsMemory(), null, style, true);
 
-    static bool ButtonCore(Rect rect, string? text, Texture2D? image, GuiStyle style, bool repeat)
+    public static bool RepeatButton(Rect rect, Texture2D image, GuiStyle? style = null) => ButtonCore(rect, default, image, style ?? Skin.Button, true);
+
+    static bool ButtonCore(Rect rect, ReadOnlyMemory<char> text, Texture2D? image, GuiStyle style, bool repeat)
     {
         var s = S;
         if (!s.CheckPass()) return false;
@@ -137,7 +140,7 @@ public static class Gui
                 s.Release(id);
             }
         }
-        s.DrawStyled(r, style, text.AsMemory(), image, focused || over && (active || s.ActiveId.IsNone), active && over, false);
+        s.DrawStyled(r, style, text, image, focused || over && (active || s.ActiveId.IsNone), active && over, false);
         if (focused) s.DrawFocus(r);
         return result && s.Enabled;
     }

@@ -19,6 +19,7 @@ public sealed class RawInput
     public Vector3? Acceleration;
     public Vector2 GamepadLeftStick;
     public Vector2 GamepadRightStick;
+    public readonly HashSet<PadButton> PadButtons = [];
     /// <summary>The name of the gamepad in use; null when none is plugged in.</summary>
     public string? GamepadName;
     public float ScrollDelta;

@@ -31,6 +31,10 @@ public static class Input
     public static bool GetKey(Key key) => S.Held(key);
     public static bool GetKeyUp(Key key) => S.Up(key);
 
+    public static bool GetPadButtonDown(PadButton button) => S.PadDown(button);
+    public static bool GetPadButton(PadButton button) => S.PadHeld(button);
+    public static bool GetPadButtonUp(PadButton button) => S.PadUp(button);
+
     public static bool AnyKey => S.AnyKey;
     public static bool AnyKeyDown => S.AnyKeyDown;
 

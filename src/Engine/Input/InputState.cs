@@ -12,6 +12,8 @@ internal sealed class InputState(DeviceFacts device)
 
     readonly RawInput raw = new();
     bool[] keysNow = new bool[keyCount], keysPrev = new bool[keyCount];
+    static readonly int padCount = Enum.GetValues<PadButton>().Length;
+    bool[] padNow = new bool[padCount], padPrev = new bool[padCount];
     readonly bool[] mouseNow = new bool[3], mousePrev = new bool[3];
     readonly List<Touch> touches = new(4);
     readonly List<(int Id, Vector2 Position, int Taps)> fingers = new(4);
@@ -37,9 +39,12 @@ internal sealed class InputState(DeviceFacts device)
         realTime += dt;
         (keysPrev, keysNow) = (keysNow, keysPrev);
         Array.Clear(keysNow);
+        (padPrev, padNow) = (padNow, padPrev);
+        Array.Clear(padNow);
         Array.Copy(mouseNow, mousePrev, 3);
         Array.Clear(raw.MouseButtons);
         raw.Keys.Clear();
+        raw.PadButtons.Clear();
         raw.Fingers.Clear();
         raw.Typed.Clear();
         raw.Acceleration = null;
@@ -57,6 +62,7 @@ internal sealed class InputState(DeviceFacts device)
             device.ScreenHeight = raw.ScreenHeight;
         }
         foreach (var k in raw.Keys) keysNow[(int)k] = true;
+        foreach (var b in raw.PadButtons) padNow[(int)b] = true;
         Array.Copy(raw.MouseButtons, mouseNow, 3);
 
         // On the simulated phone the mouse is the first finger, and the first finger is the pointer.
@@ -207,6 +213,10 @@ internal sealed class InputState(DeviceFacts device)
     public bool Held(Key k) => keysNow[(int)k];
     public bool Down(Key k) => keysNow[(int)k] && !keysPrev[(int)k];
     public bool Up(Key k) => !keysNow[(int)k] && keysPrev[(int)k];
+
+    public bool PadHeld(PadButton b) => padNow[(int)b];
+    public bool PadDown(PadButton b) => padNow[(int)b] && !padPrev[(int)b];
+    public bool PadUp(PadButton b) => !padNow[(int)b] && padPrev[(int)b];
 
     public bool MouseHeld(int b) => b is >= 0 and < 3 && mouseNow[b];
     public bool MouseDown(int b) => b is >= 0 and < 3 && mouseNow[b] && !mousePrev[b];

@@ -14,6 +14,8 @@ public sealed class ScriptedInput : IInputSource
     readonly HashSet<int> cancelNext = [];
     readonly HashSet<Key> keys = [];
     readonly HashSet<Key> releaseNext = [];
+    readonly HashSet<PadButton> pad = [];
+    readonly HashSet<PadButton> padReleaseNext = [];
     readonly bool[] mouse = new bool[3];
     readonly bool[] mouseReleaseNext = new bool[3];
     readonly List<(int Frame, Action<ScriptedInput> Action)> schedule = [];
@@ -49,6 +51,18 @@ public sealed class ScriptedInput : IInputSource
     {
         keys.Add(key);
         releaseNext.Add(key);
+        return this;
+    }
+
+    public ScriptedInput PadDown(PadButton button) { pad.Add(button); return this; }
+
+    public ScriptedInput PadUp(PadButton button) { pad.Remove(button); return this; }
+
+    /// <summary>Holds the pad button for exactly one frame.</summary>
+    public ScriptedInput TapPad(PadButton button)
+    {
+        pad.Add(button);
+        padReleaseNext.Add(button);
         return this;
     }
 
@@ -131,6 +145,7 @@ public sealed class ScriptedInput : IInputSource
         into.Pointer = pointer;
         Array.Copy(mouse, into.MouseButtons, 3);
         foreach (var k in keys) into.Keys.Add(k);
+        foreach (var b in pad) into.PadButtons.Add(b);
         foreach (var id in fingerOrder) into.Fingers.Add(fingers[id]);
         into.Acceleration = tilt;
         into.ScrollDelta = scroll;
@@ -141,6 +156,8 @@ public sealed class ScriptedInput : IInputSource
         // One-frame presses are released for the next poll.
         foreach (var k in releaseNext) keys.Remove(k);
         releaseNext.Clear();
+        foreach (var b in padReleaseNext) pad.Remove(b);
+        padReleaseNext.Clear();
         for (int b = 0; b < 3; b++)
             if (mouseReleaseNext[b]) { mouse[b] = false; mouseReleaseNext[b] = false; }
         foreach (var id in cancelNext) FingerUp(id);

@@ -40,4 +40,11 @@ public static class GameServices
         add => S.PlayerRankLoaded += value;
         remove => S.PlayerRankLoaded -= value;
     }
+
+    /// <summary>A sign-in finished, silently or through the prompt; <see cref="IsSignedIn"/> holds from then on.</summary>
+    public static event Action? SignedIn
+    {
+        add => S.SignedIn += value;
+        remove => S.SignedIn -= value;
+    }
 }

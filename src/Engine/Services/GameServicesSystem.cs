@@ -122,6 +122,9 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
 
     public event Action<string, int>? PlayerRankLoaded;
 
+    /// <summary>A sign-in finished (silently or through the prompt), on the main thread.</summary>
+    public event Action? SignedIn;
+
     bool IPlatformScreen.IsModal => Screen != ServiceScreen.None;
 
     void Record(string operation, string argument = "") => calls.Add(new PlatformCall(Time.FrameCount, operation, argument));
@@ -252,6 +255,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         Player = Store.CreateLocalPlayer(clean);
         Screen = ServiceScreen.None;
         Log.Info($"game services: profile created, signed in as {Player.Name}");
+        SignedIn?.Invoke();
         return true;
     }
 
@@ -290,7 +294,11 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         {
             signInDue = -1;
             Player = Store.LocalPlayer();
-            if (Player != null) Log.Info($"game services: signed in as {Player.Name}");
+            if (Player != null)
+            {
+                Log.Info($"game services: signed in as {Player.Name}");
+                SignedIn?.Invoke();
+            }
         }
         for (int i = 0; i < pendingLoads.Count; i++)
         {

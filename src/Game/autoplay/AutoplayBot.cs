@@ -10,7 +10,8 @@ namespace LudoraGames;
 /// </summary>
 public abstract class AutoplayBot : Component
 {
-    readonly List<(string Text, Rect Rect)> m_seen = [];
+    // The characters as drawn: a text kept from frame to frame (a clock) is read without making a string of it.
+    readonly List<(ReadOnlyMemory<char> Text, Rect Rect)> m_seen = [];
 
     protected override void OnFrame()
     {
@@ -23,7 +24,7 @@ public abstract class AutoplayBot : Component
         m_seen.Clear();
         var commands = World.Current.Overlay.Commands;
         for (int i = 0; i < commands.Count; i++)
-            if (commands[i].Text is { } text) m_seen.Add((text, commands[i].Rect));
+            if (!commands[i].Chars.IsEmpty) m_seen.Add((commands[i].Chars, commands[i].Rect));
     }
 
     protected abstract void drive(ScriptedInput hands);
@@ -34,7 +35,7 @@ public abstract class AutoplayBot : Component
         for (int i = m_seen.Count - 1; i >= 0; i--)
         {
             var (t, r) = m_seen[i];
-            if (t == text) return new Vector2(r.X + r.Width / 2, Device.ScreenHeight - (r.Y + r.Height / 2));
+            if (t.Span.SequenceEqual(text)) return new Vector2(r.X + r.Width / 2, Device.ScreenHeight - (r.Y + r.Height / 2));
         }
         return null;
     }

@@ -68,8 +68,12 @@ public class BaseGameScript : Component
         m_onHealthPickUpAC = Resources.Load<AudioClip>("nanoRepair");
         m_onManaPickUpAC = Resources.Load<AudioClip>("Mana");
         m_onGemCollectAC = Resources.Load<AudioClip>("Gem");
+        // Looked up now, so the end of the game finds its boards without a search.
+        m_boards = Boards.Running;
         myStart();
     }
+
+    IReadOnlyList<GameBoard> m_boards = [];
 
     protected override void OnFrame()
     {
@@ -155,7 +159,25 @@ public class BaseGameScript : Component
         m_victory = vic;
         playAudioClip(vic ? onVictoryAC : onDefeatAC);
         setLightIntensity(vic ? victoryLightIntensity : deafeatLightIntensity);
+        // The running game's boards keep the score; a game whose entry names none keeps nothing.
+        for (int i = 0; i < m_boards.Count; i++) Boards.Record(m_boards[i], boardScore(m_boards[i]));
     }
+
+    /// <summary>The score a board keeps at the end: the points, unless a game keeps something else there.</summary>
+    public virtual int boardScore(GameBoard board) => m_points;
+
+    /// <summary>A line for each of the running game's boards with its best ("\nBest: 0042"); empty for a game with none.</summary>
+    public string getBoardLines()
+    {
+        var boards = m_boards;
+        if (boards.Count == 0) return "";
+        var lines = new System.Text.StringBuilder();
+        foreach (var board in boards) lines.Append('\n').Append(board.Label).Append(Boards.Best(board).ToString("0000"));
+        return lines.ToString();
+    }
+
+    /// <summary>What a result screen shows under its headline: the result values and the boards' bests.</summary>
+    public string getResultText() => getResultValues() + getBoardLines();
 
     public virtual void setLightIntensity(float intensity)
     {
@@ -206,7 +228,7 @@ public class BaseGameScript : Component
         if (ac != null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(ac);
     }
 
-    public string getResultGameString() => (m_victory ? victorySTR : defeatSTR) + "\n\n" + getResultValues();
+    public string getResultGameString() => (m_victory ? victorySTR : defeatSTR) + "\n\n" + getResultText();
 
     public int getGold() => (int)m_gold;
 }

@@ -17,7 +17,20 @@ public class BaseInitState : BaseMenuState
     protected override void OnStart()
     {
         m_on = true;
+        takeFromEntry(RunningEntry.Current);
         playGameStateGO ??= FindComponent<BasePlayState>()?.SceneObject;
+    }
+
+    /// <summary>The running game's texts and controls replace the scene's where the game's entry declares them.</summary>
+    public void takeFromEntry(IGameEntry? entry)
+    {
+        if (entry == null) return;
+        var texts = entry.Texts;
+        titleSTR = texts.Get("title", titleSTR);
+        instructionsSTR = texts.Get("instructions", instructionsSTR);
+        if (entry.Controls.Count == 0) return;
+        controls = ControlNames.Lines(entry.Controls, mobile: false, texts);
+        mobile_controls = ControlNames.Lines(entry.Controls, mobile: true, texts);
     }
 
     // Desktop players confirm with Enter or Space as well as the button.

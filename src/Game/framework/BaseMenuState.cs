@@ -24,7 +24,7 @@ public class BaseMenuState : Component
     protected override void OnCreate()
     {
         m_stateID = SceneObject.Name;
-        guiSkin0 ??= Resources.Load<GuiSkin>("RedGUI");
+        guiSkin0 ??= SceneSkin.Current ?? Resources.Load<GuiSkin>("RedGUI");
     }
 
     protected override void OnEnable() => MenuStateManager.onEnterState += onEnterState;

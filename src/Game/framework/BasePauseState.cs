@@ -39,7 +39,7 @@ public class BasePauseState : BaseMenuState
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) openMenu();
+        if (GameAction.Pause.Pressed) openMenu();
     }
 
     /// <summary>What Escape does (and a game's own pause button): stop time and show the menu, while play runs.</summary>

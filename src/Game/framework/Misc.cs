@@ -18,15 +18,10 @@ public static class Misc
     public static void createAndDestroyObject(ObjectTemplate? template, Vector3 pos, float effectTTL) =>
         Misc2.createAndDestroy(template, pos, effectTTL);
 
-    public static int getMaxLevel() => Prefs.GetInt(MAX_LEVEL_STR, 1);
+    public static int getMaxLevel() => LevelProgress.get(MAX_LEVEL_STR);
 
     /// <summary>Stores the level only when it beats the stored one.</summary>
-    public static bool setMaxLevel(int maxLevel)
-    {
-        if (maxLevel <= getMaxLevel()) return false;
-        Prefs.SetInt(MAX_LEVEL_STR, maxLevel);
-        return true;
-    }
+    public static bool setMaxLevel(int maxLevel) => LevelProgress.raise(MAX_LEVEL_STR, maxLevel);
 
     public static void setIntValue(string key, int val) => Prefs.SetInt(key, val);
     public static int getIntValue(string key) => Prefs.GetInt(key, 0);

@@ -12,8 +12,8 @@ public static class AdScene
 {
     public const string Name = "1_AD";
     public const string LobbyScene = "3_Lobby";
-    public const string Heading = "More from Ludora";
-    public const string CallToAction = "Get the game";
+    public const int Heading = LanguageRows.MoreFromLudora;
+    public const int CallToAction = LanguageRows.GetTheGame;
 
     public static readonly SceneDefinition Scene = new(Name, Build);
 
@@ -21,6 +21,7 @@ public static class AdScene
 
     static void Build()
     {
+        AppObjects.Ensure();
         var driverObject = new SceneObject("GDriver");
         var driver = driverObject.AddComponent<GDriver>();
         driver.sheets = driverObject.AddComponent<GoSheets>();
@@ -32,16 +33,16 @@ public static class AdScene
         UiParts.Label(root, "Heading", "LUDORA SOCCER", Top, new Vector2(0, 70), new Vector2(660, 70), 48, UiParts.Paper);
 
         // Seen only while the promotion panel is hidden (no sheet, nothing to promote).
-        UiParts.Label(root, "Starting", "Getting the pitch ready…", Middle, Vector2.Zero, new Vector2(600, 60), 32, UiParts.Paper, depth: 0);
+        UiParts.Text(root, "Starting", LanguageRows.GettingReady, new Placement(Middle, Vector2.Zero, new Vector2(600, 60)), 32, UiParts.Paper, depth: 0);
 
         var panel = UiParts.Panel(root, "AD_OB", depth: 1);
         panel.SceneObject.AddComponent<PanelFadeIn>();
         var card = UiParts.Card(panel, "Card", Middle, new Vector2(0, 50), new Vector2(620, 1060), UiParts.Paper);
-        UiParts.Label(card, "Title", Heading, Top, new Vector2(0, 28), new Vector2(420, 60), 34, UiParts.Ink);
+        UiParts.Text(card, "Title", Heading, new Placement(Top, new Vector2(0, 28), new Vector2(420, 60)), 34, UiParts.Ink);
 
         // The picture frame: a quiet placeholder until the picture arrives over it.
         var frame = UiParts.Card(card, "Frame", Top, new Vector2(0, 110), new Vector2(560, 760), Color.FromBytes(0xE3, 0xE7, 0xEC), 22, 2);
-        UiParts.Label(frame, "Waiting", "Loading…", Middle, Vector2.Zero, new Vector2(400, 60), 28, UiParts.Muted);
+        UiParts.Text(frame, "Waiting", LanguageRows.LoadingPicture, new Placement(Middle, Vector2.Zero, new Vector2(400, 60)), 28, UiParts.Muted);
         var picture = UIWidget.Create<UITexture>("Img_Texture", frame.Transform);
         picture.Stretch();
         picture.Fit = ScaleMode.ScaleAndCrop;
@@ -50,7 +51,7 @@ public static class AdScene
         open.Target = driverObject;
         open.FunctionName = nameof(GDriver.OpenURL_);
 
-        var get = UiParts.Button(card, "Get", CallToAction, Top, new Vector2(0, 910), new Vector2(460, 100), driverObject, nameof(GDriver.OpenURL_), depth: 3);
+        var get = UiParts.Button(card, "Get", CallToAction, new Placement(Top, new Vector2(0, 910), new Vector2(460, 100)), driverObject, nameof(GDriver.OpenURL_), depth: 3);
         get.SceneObject.AddComponent<ButtonReady>().Ready = () => driver.ImageShown;
         UiParts.CloseButton(card, driverObject, nameof(GDriver.ToX));
 

@@ -10,6 +10,4 @@ public sealed class AppShell : IGameEntry
     public string Name => "shell";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LogoScene.Scene, ConsentScene.Scene, AdScene.Scene, EventBannerScene.Scene, RobbyScene.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

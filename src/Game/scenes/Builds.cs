@@ -45,10 +45,12 @@ public static class Builds
     static GameBuild Make(Row row)
     {
         row.Ahead?.Invoke();
-        return new(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
+        var build = new GameBuild(row.Name, [.. row.Entries.SelectMany(e => e.Scenes)])
         {
             WindowSize = row.Window,
             Starting = GameAssets.Register,
         };
+        BuildLayout.Remember(build, row.Entries);
+        return build;
     }
 }

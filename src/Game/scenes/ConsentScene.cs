@@ -21,6 +21,7 @@ public static class ConsentScene
 
     static void Build()
     {
+        AppObjects.Ensure();
         new SceneObject("GetCountryCode").AddComponent<GetCountryCode>();
         var policyObject = new SceneObject("Policy_Main");
         var policy = policyObject.AddComponent<Policy_Main>();
@@ -30,13 +31,13 @@ public static class ConsentScene
 
         var main = UiParts.Panel(root, "UI_0_ALL", depth: 1);
         UiParts.Label(main, "Title", "LUDORA SOCCER", At(Top, y: 120, width: 660, height: 90), fontSize: 60, UiParts.Paper);
-        UiParts.Label(main, "Subtitle", "Flick. Score. Beat your best.", At(Top, y: 200, width: 660, height: 50), fontSize: 30, UiParts.Accent);
+        UiParts.Text(main, "Subtitle", LanguageRows.Tagline, At(Top, y: 200, width: 660, height: 50), fontSize: 30, UiParts.Accent);
         var none = UiParts.Panel(main, "UI_NONE");
         var korea = KoreanView(main, policyObject, out var tick0, out var tick1);
         var gdpr = GdprView(main, policyObject);
-        UiParts.Button(main, "MoreGames", "More Games", At(Bottom, x: -165, y: -70, width: 300, height: 96),
+        UiParts.Button(main, "MoreGames", LanguageRows.MoreGames, At(Bottom, x: -165, y: -70, width: 300, height: 96),
             target: policyObject, message: nameof(Policy_Main.tomoregames), fill: UiParts.Paper);
-        UiParts.Button(main, "Exit", "Exit", At(Bottom, x: 165, y: -70, width: 300, height: 96),
+        UiParts.Button(main, "Exit", LanguageRows.Exit, At(Bottom, x: 165, y: -70, width: 300, height: 96),
             target: policyObject, message: nameof(Policy_Main.toexit), fill: UiParts.Paper);
 
         var exit = QuitDialog(root, policyObject);
@@ -83,14 +84,11 @@ public static class ConsentScene
     {
         var view = UiParts.Panel(main, "UI_CHECKING_GDPR", depth: 2, active: false);
         var card = UiParts.Card(view, "Card", At(Middle, y: -20, width: 640, height: 720), UiParts.Paper);
-        UiParts.Label(card, "Title", "Your privacy", At(Top, y: 40, width: 580, height: 70), fontSize: 46, UiParts.Ink);
-        UiParts.Label(card, "Body",
-            "We and our advertising partners use your device's advertising identifier to show adverts and to measure how the game is used. "
-            + "Your best score is kept on this device. Read how your data is handled in our privacy policy; tap Accept to agree and play.",
-            At(Top, y: 130, width: 560, height: 330), fontSize: 28, UiParts.Ink, TextAnchor.UpperLeft);
-        UiParts.Button(card, "PolicyLink", "Privacy Policy", At(Top, y: 480, width: 360, height: 80),
+        UiParts.Text(card, "Title", LanguageRows.YourPrivacy, At(Top, y: 40, width: 580, height: 70), fontSize: 46, UiParts.Ink);
+        UiParts.Text(card, "Body", LanguageRows.PrivacyBody, At(Top, y: 130, width: 560, height: 330), fontSize: 28, UiParts.Ink, TextAnchor.UpperLeft);
+        UiParts.Button(card, "PolicyLink", LanguageRows.PrivacyPolicy, At(Top, y: 480, width: 360, height: 80),
             target: policy, message: nameof(Policy_Main.togdpr_site), fill: Color.FromBytes(0xEC, 0xEF, 0xF3), text: UiParts.Pitch, depth: 3);
-        UiParts.Button(card, "Accept", "Accept", At(Top, y: 590, width: 460, height: 100),
+        UiParts.Button(card, "Accept", LanguageRows.Accept, At(Top, y: 590, width: 460, height: 100),
             target: policy, message: nameof(Policy_Main.tonext), depth: 3);
         return view;
     }
@@ -101,10 +99,10 @@ public static class ConsentScene
         var dialog = UiParts.Panel(root, "UI_1_EXIT", depth: 5, active: false);
         UiParts.Fill(dialog, "Dim", new Color(0, 0, 0, 0.6f));
         var card = UiParts.Card(dialog, "Card", At(Middle, width: 560, height: 360), UiParts.Paper);
-        UiParts.Label(card, "Question", "Quit the game?", At(Top, y: 60, width: 500, height: 80), fontSize: 44, UiParts.Ink);
-        UiParts.Button(card, "Yes", "Yes", At(Top, x: -130, y: 220, width: 220, height: 96),
+        UiParts.Text(card, "Question", LanguageRows.QuitQuestion, At(Top, y: 60, width: 500, height: 80), fontSize: 44, UiParts.Ink);
+        UiParts.Button(card, "Yes", LanguageRows.Yes, At(Top, x: -130, y: 220, width: 220, height: 96),
             target: policy, message: nameof(Policy_Main.toquit), fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 3);
-        UiParts.Button(card, "No", "No", At(Top, x: 130, y: 220, width: 220, height: 96),
+        UiParts.Button(card, "No", LanguageRows.No, At(Top, x: 130, y: 220, width: 220, height: 96),
             target: policy, message: nameof(Policy_Main.tox), depth: 3);
         return dialog;
     }

@@ -16,6 +16,9 @@ public static class GameAssets
         // The base rules script's pick-up sounds.
         foreach (var name in (string[])["nanoRepair", "Mana", "Gem"])
             Resources.RegisterFactory(name, () => SoundKit.PickUp);
+        // The spells' sounds.
+        Resources.RegisterFactory("SpreadStart", () => SoundKit.Laser);
+        Resources.RegisterFactory("nuke", () => SoundKit.Explosion);
         LanguageTables.Register();
         UiFonts.Register();
     }

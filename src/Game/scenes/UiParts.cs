@@ -81,6 +81,26 @@ internal static class UiParts
         return b;
     }
 
+    /// <summary>A label showing row <paramref name="row"/> of the language table in the player's language and font.</summary>
+    public static UILabel Text(Component parent, string name, int row, Placement at, float fontSize, Color color,
+        TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
+    {
+        var l = Label(parent, name, LabelOf.Text(row), at, fontSize, color, align, depth);
+        l.SceneObject.AddComponent<Language_Set_Csv>().CSVNUM = row;
+        return l;
+    }
+
+    /// <summary>A button whose caption is row <paramref name="row"/> of the language table.</summary>
+    public static UIButton Button(Component parent, string name, int row, Placement at, SceneObject target, string message,
+        object? argument = null, Color? fill = null, Color? text = null, int depth = 2)
+    {
+        var b = Button(parent, name, LabelOf.Text(row), at, target, message, argument, fill, text, depth);
+        Caption(b).SceneObject.AddComponent<Language_Set_Csv>().CSVNUM = row;
+        return b;
+    }
+
+    public static UILabel Caption(UIButton button) => button.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!;
+
     /// <summary>A round close button on the card's top right corner.</summary>
     public static void CloseButton(UISprite card, SceneObject target, string message)
     {

@@ -2,7 +2,10 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>Puts the phone banner (320 x 50) at the top centre when its scene starts, if the advert gate holds. It is never hidden.</summary>
+/// <summary>
+/// Puts the phone banner (320 x 50) at the top centre when its scene starts, if the advert gate holds and the ads
+/// wrapper has no free pass. It is never hidden; widgets at the top keep clear of it with <see cref="BannerRoom"/>.
+/// </summary>
 public class ADMOB_Banner : Component
 {
     /// <summary>Banner ad-unit ids (settings).</summary>
@@ -17,6 +20,6 @@ public class ADMOB_Banner : Component
 
     protected override void OnStart()
     {
-        if (AdvertGate.Open) Ads.CreateBanner(Banner_Aos, 320, 50);
+        if (FullAD_Ingame.Placed) Ads.CreateBanner(Banner_Aos, 320, 50);
     }
 }

@@ -11,7 +11,10 @@ public class FullAD_Ingame : Component
 {
     public static FullAD_Ingame? instance;
 
-    /// <summary>No interstitial at start, and a rewarded advert completes at once without an advert.</summary>
+    /// <summary>
+    /// No interstitial (at start or later) and no banner, and a rewarded advert completes at once without an
+    /// advert. Set in the scene, from the setting "ads.free_pass".
+    /// </summary>
     public bool Free_Pass;
 
     /// <summary>Ad-unit ids (settings).</summary>
@@ -35,17 +38,22 @@ public class FullAD_Ingame : Component
 
     protected override void OnStart()
     {
-        if (!Free_Pass && AdvertGate.Open) RequsetAds();
+        if (Allowed) RequsetAds();
     }
+
+    /// <summary>Whether the adverts the app puts up by itself (the banner and the interstitials) may come: the advert gate holds and the live wrapper has no free pass.</summary>
+    public static bool Placed => instance?.Allowed ?? AdvertGate.Open;
+
+    bool Allowed => !Free_Pass && AdvertGate.Open;
 
     public void RequsetAds()
     {
-        if (AdvertGate.Open && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
+        if (Allowed && !IsReady_Fullads_Ads()) Ads.RequestInterstitial(InterstitalADMOB);
     }
 
     public void ShowAds_Full()
     {
-        if (!AdvertGate.Open) return;
+        if (!Allowed) return;
         if (IsReady_Fullads_Ads()) Ads.DisplayInterstitial();
         else RequsetAds();
     }

@@ -23,7 +23,7 @@ public static class ShellServices
         EngineObject.KeepAcrossScenes(tables);
 
         var ads = new SceneObject("FullAD_Ingame");
-        ads.AddComponent<FullAD_Ingame>();
+        ads.AddComponent<FullAD_Ingame>().Free_Pass = AppSettings.Get("ads.free_pass") == "1";
         EngineObject.KeepAcrossScenes(ads);
 
         var social = new SceneObject("SocialManager");

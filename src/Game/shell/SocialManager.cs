@@ -9,6 +9,7 @@ namespace LudoraGames;
 /// </summary>
 public class SocialManager : Component
 {
+    /// <summary>The live wrapper, set when it is created (before any start step of its scene).</summary>
     public static SocialManager? instance;
 
     /// <summary>Treat the player as signed in.</summary>
@@ -30,18 +31,23 @@ public class SocialManager : Component
 
     protected override void OnCreate()
     {
+        instance = this;
         if (A_Rank.Length == 0) A_Rank = Ids("services.leaderboards_android");
         if (I_Rank.Length == 0) I_Rank = Ids("services.leaderboards_ios");
         if (A_Achieve.Length == 0) A_Achieve = Ids("services.achievements_android");
         if (I_Achieve.Length == 0) I_Achieve = Ids("services.achievements_ios");
         GameServices.PlayerRankLoaded += OnRankLoaded;
+        GameServices.SignedIn += OnSignedIn;
     }
 
-    protected override void OnDestroy() => GameServices.PlayerRankLoaded -= OnRankLoaded;
+    protected override void OnDestroy()
+    {
+        GameServices.PlayerRankLoaded -= OnRankLoaded;
+        GameServices.SignedIn -= OnSignedIn;
+    }
 
     protected override void OnStart()
     {
-        instance = this;
         // What the services' own screens call the boards and achievements.
         var layer = GameServices.Layer;
         layer.Boards.Clear();
@@ -66,6 +72,13 @@ public class SocialManager : Component
     public void Get_Score_Player_by_Server()
     {
         if (IsLogined() && Board(0) is { } board) GameServices.LoadPlayerScore(board);
+    }
+
+    // The lobby asks for the rank when it starts, which may be before the launch's silent sign-in or the first
+    // sign-in from its leaderboard button has finished: the rank is asked for again once it has.
+    void OnSignedIn()
+    {
+        if (!IsDestroyed) Get_Score_Player_by_Server();
     }
 
     void OnRankLoaded(string board, int rank)

@@ -29,4 +29,11 @@ public class BuildsTableTests
         Assert.Null(Builds.ByName("pinball"));
         Assert.Equal(["soccer", "arcade", "golf", "demo"], Builds.Names);
     }
+
+    [Fact]
+    public void The_usage_text_lists_every_build_of_the_table_and_its_window()
+    {
+        Assert.Contains("--build NAME                which build: soccer|arcade|golf|demo (default soccer)", Ludora.App.CommandLine.Usage);
+        foreach (var row in Builds.Table) Assert.Contains($"{row.Window.Width}x{row.Window.Height} {row.Name}", Ludora.App.CommandLine.Usage);
+    }
 }

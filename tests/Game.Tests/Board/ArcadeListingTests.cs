@@ -24,7 +24,7 @@ public sealed class ArcadeListingTests : IDisposable
     public void ItsStageSelectButtonStartsTheGame(string title, string scene)
     {
         using var run = new TestRun(Builds.Arcade(), screenWidth: 1280, screenHeight: 720);
-        Misc.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
+        ArcadeProgress.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
         run.Seconds(1f);
         ClickText(run, "Stage Select");
         run.Seconds(1f);

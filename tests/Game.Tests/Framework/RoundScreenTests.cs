@@ -62,6 +62,7 @@ public sealed class RoundScreenTests : IDisposable
         Assert.StartsWith("Round over\nVictory!\n\nScore: ", text);
         Assert.Contains("Targets: 12 of 12", text);
         Assert.Equal(game.m_points, Constants.getHighscore(TargetPracticeScript.BestKey));
+        Assert.EndsWith("\nBest: " + game.m_points.ToString("0000"), text); // the entry's board
         Assert.True(game.m_points >= 12 * 100 - 300); // every fourth kill plays a line instead of scoring
     }
 

@@ -49,7 +49,7 @@ public sealed class GolfAutoplayTests : AutoplayTests
     public void TheArcadesStageSelectLeadsToGolfWhoseHolesCountFromItsMenu()
     {
         using var golf = new GolfRun(build: Builds.Arcade());
-        Misc.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
+        ArcadeProgress.setMaxLevel(ArcadeGames.All.Length); // a player who has opened every game
         golf.Click("Stage Select");
         // The stage select shows six games a page: turn pages until golf's button is on screen.
         for (int page = 0; page < 10 && !golf.Drawn.Contains("Mini Golf"); page++) golf.Click(">>");
@@ -59,7 +59,7 @@ public sealed class GolfAutoplayTests : AutoplayTests
         golf.Click("Desert Canyon");
         Assert.Equal("golf_b1", golf.Scene);
         var game = golf.Find<GameScript>();
-        Assert.Equal((1, 1, 19), (game.getHoleNomUsingCourse(), game.getCourseIndex(), game.sceneIndex));
+        Assert.Equal((1, 1, 19), (game.getHoleNomUsingCourse(), game.getCourseIndex(), game.golfIndex));
         golf.Click("Start");
         golf.Input.TapKey(Key.Escape);
         golf.Click("Take Big 8");
@@ -74,5 +74,26 @@ public sealed class GolfAutoplayTests : AutoplayTests
         golf.Seconds(0.5f);
         golf.Input.TapKey(Key.Escape);
         Assert.True(golf.Until(() => golf.Scene == ArcadeMenuScene.SceneName, 1));
+    }
+
+    // A hole's "Next" stores the next hole by its golf index, whatever build golf runs in, and the card between
+    // holes reads it so: in the arcade build a stored build index sent the player to the wrong scene.
+    [Theory]
+    [InlineData("golf")]
+    [InlineData("arcade")]
+    public void NextAfterAHoleLeadsThroughTheCardToTheFollowingHoleInEitherBuild(string build)
+    {
+        using var golf = new GolfRun(scene: "golf_a6", build: Builds.ByName(build));
+        Constants.setPracticeMode(0); // a regular round
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        golf.Click("Next");
+        Assert.Equal(7, Constants.getLastSceneIndex());
+        Assert.Equal("golf_transition", golf.Scene);
+        Assert.Contains(golf.Drawn, t => t.EndsWith("Hole 7 of 18", StringComparison.Ordinal));
+        Assert.True(golf.Until(() => golf.Scene == "golf_a7", 3));
+        golf.Seconds(0.1f);
+        Assert.Equal((7, 0, 7), (golf.Find<GameScript>().golfIndex, golf.Find<GameScript>().getCourseIndex(), golf.Find<GameScript>().getHoleNomUsingCourse()));
     }
 }

@@ -36,7 +36,7 @@ public sealed class GolfMenuTests
         // Every hole has a picture of its own.
         Assert.Equal(72, golf.Find<PracticeMode>().textures.Select(t => Convert.ToBase64String(t.Pixels!)).Distinct().Count());
         golf.Click(level);
-        Assert.Equal((scene, index), (golf.Scene, golf.Find<GameScript>().sceneIndex));
+        Assert.Equal((scene, index), (golf.Scene, golf.Find<GameScript>().golfIndex));
     }
 
     [Theory]

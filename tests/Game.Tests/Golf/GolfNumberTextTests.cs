@@ -1,36 +1,30 @@
+using Ludora.Engine;
 using LudoraGames;
 
 namespace Ludora.Game.Tests.Golf;
 
-/// <summary>The labels with a number: texts made up front for a range, made on change outside it.</summary>
+/// <summary>The golf screens' labels with a number, kept from frame to frame: each reads its prefix and the number as it stands.</summary>
+[Collection(ProductStatics.Name)]
 public sealed class GolfNumberTextTests
 {
-    [Theory]
-    [InlineData(-2, "Strokes:-2")]
-    [InlineData(-1, "Strokes:-1")]
-    [InlineData(0, "Strokes:0")]
-    [InlineData(7, "Strokes:7")]
-    [InlineData(8, "Strokes:8")]
-    [InlineData(9, "Strokes:9")]
-    [InlineData(120, "Strokes:120")]
-    public void EveryNumberReadsAsPrefixAndNumberInsideAndOutsideTheRange(int value, string text)
-    {
-        var label = new NumberText("Strokes:", -1, 8);
-        Assert.Equal(text, label.Get(value));
-        // Asked again, the same text comes back, not a new one.
-        Assert.Same(label.Get(value), label.Get(value));
-        Assert.Equal(text, new NumberText(label).Get(value));
-    }
-
     [Fact]
-    public void LabelsSharingTheirTextsKeepTheirOwnNumberOutsideTheRange()
+    public void TheBarTheSheetAndTheSummaryReadTheirPrefixAndTheNumberAsItChanges()
     {
-        var first = new NumberText("Par: ", 0, 9);
-        var second = new NumberText(first);
-        Assert.Same(first.Get(4), second.Get(4));
-        Assert.Equal("Par: 30", first.Get(30));
-        Assert.Equal("Par: 31", second.Get(31));
-        Assert.Equal("Par: 30", first.Get(30));
-        Assert.Equal("Hole: 1", new NumberText("Hole: ").Get(1));
+        using var golf = new GolfRun(scene: "golf_a18");
+        Constants.setPracticeMode(0);
+        Assert.Contains("Hole: 18", golf.Drawn);
+        golf.Click("Start");
+        Assert.Contains("Hole:18", golf.Drawn);
+        Assert.Contains("Strokes:0", golf.Drawn);
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        var game = golf.Find<GameScript>();
+        Assert.Contains($"Total Score {game.getTotalScore()}", golf.Drawn);
+        Assert.Contains($"Par: {game.getParForHole(18)}", golf.Drawn);
+        Assert.Contains($"Shots: {game.maxNomStrokes}", golf.Drawn);
+        golf.Click("Next");
+        golf.Seconds(0.5f);
+        Assert.Contains($"Total Shots: {game.getTotalScore()}", golf.Drawn);
+        Assert.Contains($"Total Par: {game.getTotalPar()}", golf.Drawn);
     }
 }

@@ -33,7 +33,7 @@ public sealed class MenuTests : IDisposable
         run.Host.Run(5);
         Assert.Contains("Main Menu", Texts(run));
         Assert.Contains("Ludora Arcade", Texts(run));
-        Misc.setMaxLevel(2); // brickout played once
+        ArcadeProgress.setMaxLevel(2); // brickout played once
         Click(run, "Stage Select");
         Assert.Contains($"Stage Select\n Number of mini games:{ArcadeGames.All.Length}", Texts(run));
         Assert.DoesNotContain("Ludora Arcade", Texts(run));
@@ -62,7 +62,7 @@ public sealed class MenuTests : IDisposable
         run.Seconds(0.5f);
         Click(run, "Main Menu", 1);
         Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
-        Assert.Equal(2, Misc.getMaxLevel());
+        Assert.Equal(2, ArcadeProgress.getMaxLevel());
         Click(run, "Stage Select");
         Assert.Contains("Target Practice", Texts(run));
         Assert.Contains("Free Kick\n(locked)", Texts(run));
@@ -71,7 +71,7 @@ public sealed class MenuTests : IDisposable
         // Coming back again without playing opens nothing more.
         Click(run, "Main Menu");
         run.Host.Run(5);
-        Assert.Equal(2, Misc.getMaxLevel());
+        Assert.Equal(2, ArcadeProgress.getMaxLevel());
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class MenuTests : IDisposable
     public void EveryStageSelectPageFitsItsCardWithNothingOverlapping(int width, int height)
     {
         using var run = new TestRun(Builds.Arcade(), screenWidth: width, screenHeight: height);
-        Misc.setMaxLevel(5); // some games open, some locked
+        ArcadeProgress.setMaxLevel(5); // some games open, some locked
         run.Host.Run(5);
         Click(run, "Stage Select");
         var stages = run.Find<StageSelect>();

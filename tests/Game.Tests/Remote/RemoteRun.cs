@@ -10,8 +10,8 @@ public static class RemoteRun
     public const string AppId = "com.ludora.soccer";
     public const string SheetId = "test-sheet";
 
-    public static TestRun Start(string scene, string server, Action<Settings>? settings = null) =>
-        new(Builds.Soccer(), scene, settings: s =>
+    public static TestRun Start(string scene, string server, Action<Settings>? settings = null, string language = "English") =>
+        new(Builds.Soccer(), scene, language, settings: s =>
         {
             s["sheet.base_url"] = server;
             s["sheet.id_android"] = SheetId;

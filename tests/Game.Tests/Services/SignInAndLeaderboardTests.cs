@@ -34,6 +34,33 @@ public sealed class SignInAndLeaderboardTests
         run.Host.Run(3);
     }
 
+    // The wrapper is published when it is made, so a component that starts before it (here the launch sign-in on
+    // an object made first) already finds it.
+    [Fact]
+    public void TheWrapperIsThereForComponentsThatStartBeforeIt()
+    {
+        SocialManager? seen = null;
+        SocialManager.instance = null; // not an earlier test's
+        using var run = new TestRun(SceneOf.Build(() =>
+        {
+            Prefs.SetInt("Auto_Login", 1);
+            new SceneObject("Early").AddComponent<Probe>().Saw = () => seen = SocialManager.instance;
+            new SceneObject("AutoLogin").AddComponent<Google_Login_Auto>();
+            new SceneObject("SocialManager").AddComponent<SocialManager>();
+        }));
+        run.Host.Step();
+        Assert.NotNull(seen);
+        Assert.Same(seen, SocialManager.instance);
+        Assert.Contains("sign in silently", Ops(run));
+    }
+
+    sealed class Probe : Component
+    {
+        public Action? Saw;
+
+        protected override void OnStart() => Saw?.Invoke();
+    }
+
     [Fact]
     public void SignedOutNothingIsPostedAndTheRankButtonStartsASignInThatAsksForAProfile()
     {
@@ -138,8 +165,11 @@ public sealed class SignInAndLeaderboardTests
         Post(me.Id, "Me", 60);
         AddPlayers(store2, ("a", "A"), ("b", "B"), ("c", "C"));
         Social.Login_Go();
-        run.Host.Run(2);
+        run.Host.Run(3);
+        // The finished sign-in asked for the rank by itself.
+        Assert.Equal((true, 3), (Social.Bool_Get_Score_Rank, Social.Get_Score_Rank_numb));
 
+        (Social.Bool_Get_Score_Rank, Social.Get_Score_Rank_numb) = (false, 0);
         Social.Get_Score_Player_by_Server();
         Assert.False(Social.Bool_Get_Score_Rank); // not on the same frame
         run.Host.Step();

@@ -55,20 +55,37 @@ public sealed class ConsentLayoutTests
     public void TheKoreanViewShowsBothBoxesAndTheirTexts()
     {
         using var run = ShowView("Korean", "kr");
-        AssertLaidOut(run, ConsentScene.KoreanTitle, ConsentScene.KoreanTerms, ConsentScene.KoreanPrivacy, "More Games", "Exit");
+        AssertLaidOut(run, ConsentScene.KoreanTitle, ConsentScene.KoreanTerms, ConsentScene.KoreanPrivacy, Row(LanguageRows.MoreGames), Row(LanguageRows.Exit));
+        Assert.Equal(["다른 게임", "나가기"], new[] { Row(LanguageRows.MoreGames), Row(LanguageRows.Exit) });
         Assert.False(run.Object("Check0").ActiveInHierarchy);
 
         run.Click("Box0");
         Assert.True(run.Object("Check0").GetComponent<UIWidget>()!.IsVisible);
     }
 
-    [Fact]
-    public void TheGdprViewShowsItsAcceptControlAndPolicyLink()
+    [Theory]
+    [InlineData("English", "Your privacy")]
+    [InlineData("German", "Deine Privatsphäre")]
+    [InlineData("French", "Votre vie privée")]
+    [InlineData("Russian", "Ваша конфиденциальность")]
+    [InlineData("Japanese", "プライバシーについて")]
+    [InlineData("Korean", "개인정보 보호")]
+    public void TheGdprViewShowsItsTextsAcceptControlAndPolicyLinkInThePlayersLanguage(string language, string title)
     {
-        using var run = ShowView("English", "de");
-        AssertLaidOut(run, "Your privacy", "Accept", "Privacy Policy");
+        // A Korean player ticks the two boxes first.
+        using var run = ShowView(language, "de", r =>
+        {
+            if (language != "Korean") return;
+            r.Click("Box0");
+            r.Click("Box1");
+            r.Host.Run(2);
+        });
+        AssertLaidOut(run, title, Row(LanguageRows.PrivacyBody), Row(LanguageRows.Accept), Row(LanguageRows.PrivacyPolicy), Row(LanguageRows.Tagline));
         Assert.DoesNotContain(ConsentScene.KoreanTitle, run.Host.World.Overlay.Texts());
     }
+
+    /// <summary>A row of the language table in the run's language.</summary>
+    static string Row(int row) => DataTableManager.Instance!.GetLanguageData(row);
 
     [Fact]
     public void TheQuitDialogReplacesTheMainPanel()
@@ -78,13 +95,16 @@ public sealed class ConsentLayoutTests
         Assert.DoesNotContain("Accept", run.Host.World.Overlay.Texts());
     }
 
-    [WindowFact]
-    public void TheGdprViewFitsItsTextsInTheWindowsOwnFont()
+    [WindowTheory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Russian")]
+    public void TheGdprViewFitsItsTextsInTheWindowsOwnFont(string language)
     {
         using var window = new DesktopHost(new HostOptions
         {
             Build = Builds.Soccer(),
-            Language = "English",
+            Language = language,
             Country = "de",
             Settings = new Settings(DefaultSettings.Values),
         }, new DesktopOptions { Audio = false, Hidden = true });
@@ -96,6 +116,6 @@ public sealed class ConsentLayoutTests
         window.Step(1 / 60f);
         // The labels were laid out, and are checked here, with the window's font rather than the estimate.
         Assert.IsType<FontBook>(TextMetrics.Measurer);
-        AssertLaidOut(window, () => window.Step(1 / 60f), "Your privacy", "Accept", "Privacy Policy");
+        AssertLaidOut(window, () => window.Step(1 / 60f), Row(LanguageRows.YourPrivacy), Row(LanguageRows.PrivacyBody), Row(LanguageRows.Accept), Row(LanguageRows.PrivacyPolicy));
     }
 }

@@ -33,6 +33,32 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(text, run.Find<robby>().scorelabel!.Text);
     }
 
+    // The rank arrives without entering the lobby again: whether the sign-in is the launch's silent one, still
+    // running when the lobby (the first scene) asked for the rank, or the first one from the Leaderboard button.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void TheRankShowsOnceSignInCompletesWheneverThatIs(int autoLogin, bool pressLeaderboard)
+    {
+        using var run = new TestRun(Builds.Soccer(), startScene: LobbyScene.Name);
+        var store = run.Host.GameServices.Store;
+        // This machine's profile, signed in before, with its score on the board.
+        store.Submit("soccer.best_score", store.CreateLocalPlayer("Jun").Id, 40, "", DateTimeOffset.UtcNow);
+        run.Prefs.SetInt("Auto_Login", autoLogin);
+        run.Host.Run(2);
+        Singleton<DataManager>.Instance.gameData.Max_Score = 40;
+        var label = run.Find<robby>().scorelabel!;
+        if (pressLeaderboard)
+        {
+            run.Host.Run(10);
+            Assert.Equal("40", label.Text);
+            run.Click("Rank");
+        }
+        Assert.True(run.Until(() => label.Text == "40 (Rank 1)", 1), $"the label shows \"{label.Text}\"");
+        Assert.Equal(LobbyScene.Name, run.Scene);
+        Assert.Equal(["3_Lobby"], run.LoadedScenes);
+    }
+
     [Fact]
     public void BackShowsTheQuitDialogFromTheNextFrameAndNoGoesBack()
     {

@@ -12,11 +12,14 @@ public sealed class MatchRun : IDisposable
     public int Goals, TimeOuts, Flicks;
     public readonly List<string> Order = [];
 
-    public MatchRun(string scene = MatchScene.Name, string? dataDir = null, GameBuild? build = null, RuntimePlatform platform = RuntimePlatform.Desktop)
+    /// <summary>The scene in the build's own window (portrait for soccer, landscape for the arcade) unless a size is given.</summary>
+    public MatchRun(string scene = MatchScene.Name, string? dataDir = null, GameBuild? build = null, RuntimePlatform platform = RuntimePlatform.Desktop,
+        (int Width, int Height)? window = null)
     {
         FrameworkStatics.Reset();
         bool landscape = build?.Name == "arcade";
-        Run = new TestRun(build ?? Builds.Soccer(), startScene: scene, dataDir: dataDir, screenWidth: landscape ? 1280 : 540, screenHeight: landscape ? 720 : 960, platform: platform);
+        var (w, h) = window ?? (landscape ? (1280, 720) : (540, 960));
+        Run = new TestRun(build ?? Builds.Soccer(), startScene: scene, dataDir: dataDir, screenWidth: w, screenHeight: h, platform: platform);
         FlickGameManager.onScorePoint += () => { Goals++; Order.Add("goal"); };
         FlickGameManager.onTimeOut += () => { TimeOuts++; Order.Add("timeout@" + Game_Script.score); };
         FlickGameManager.onFlick += () => Flicks++;

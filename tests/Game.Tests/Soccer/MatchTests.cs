@@ -71,6 +71,25 @@ public sealed class MatchTests
         }
     }
 
+    // The game-over card keeps room between its parts and to its edges (window pixels at 540 x 960).
+    [Fact]
+    public void TheGameOverCardLeavesRoomAroundItsBadgeAndButtons()
+    {
+        using var m = new MatchRun().Started();
+        Game_Script.game_state = 9;
+        m.Host.Run(60);
+        Rect At(string name) => m.Match.UI_OVER!.GetComponentsInChildren<UIWidget>(includeInactive: true).Single(w => w.Name == name).ScreenRect;
+        var card = At("Card");
+        var (badge, restart, lobby, score) = (At("UI_NEWBEST"), At("Restart"), At("Lobby"), At("label_score_over"));
+        Assert.Equal(badge.Y, At("BestLine").Y);
+        Assert.True(badge.Y - score.YMax >= 8, $"score {score} and badge {badge}");
+        Assert.True(restart.Y - badge.YMax >= 24, $"badge {badge} and Restart {restart}");
+        Assert.True(lobby.Y - restart.YMax >= 16, $"Restart {restart} and Lobby {lobby}");
+        Assert.True(card.YMax - lobby.YMax >= 24, $"Lobby {lobby} and the card's foot {card}");
+        Assert.True(lobby.X - card.X >= 24 && card.XMax - lobby.XMax >= 24, $"Lobby {lobby} and the card's sides {card}");
+        Assert.True(card.Y >= 0 && card.YMax <= 960, $"the card {card} leaves the window");
+    }
+
     [Fact]
     public void AScoreThatOnlyEqualsTheBestLeavesItButIsStillSavedAndPosted()
     {

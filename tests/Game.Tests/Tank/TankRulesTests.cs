@@ -81,6 +81,43 @@ public sealed class TankRulesTests : IDisposable
         Assert.Equal("tank_2", run.Scene);
     }
 
+    // The tank stores the next level's build index (past 90 in the arcade) under its level key; the arcade's stage
+    // select once read that key as a stage number, so one tank win opened every game.
+    [Fact]
+    public void ATankWinInTheArcadeOpensTheStageAfterTheTankAndNoOther()
+    {
+        int tankStage = Array.IndexOf(ArcadeGames.All, LudoraGames.SceneData.Tank.Entry) + 1;
+        using var run = Level();
+        ArcadeProgress.setMaxLevel(tankStage);
+        Prefs.SetInt(ArcadeProgress.PlayingKey, tankStage); // the tank was chosen in the stage select
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(30);
+        Assert.Equal([true], gameOvers);
+        Assert.Equal(Scenes.ActiveIndex + 1, Misc.getMaxLevel()); // the tank's own key, as it always stored it
+        Assert.True(ClickButton(run, "Main Menu"));
+        run.Host.Run(3);
+        Assert.Equal(ArcadeMenuScene.SceneName, run.Scene);
+        Assert.Equal(tankStage + 1, ArcadeProgress.getMaxLevel());
+        var stages = run.Find<StageSelect>();
+        Assert.False(stages.isLocked(tankStage + 1));
+        Assert.True(stages.isLocked(tankStage + 2));
+    }
+
+    // A stage count kept under the framework's key before the arcade had its own carries over; a tank's level does not.
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(95, 1)]
+    public void TheArcadeTakesOverOnlyAStageNumberFromTheOldKey(int stored, int stages)
+    {
+        using var run = Level(ArcadeMenuScene.SceneName);
+        Prefs.SetInt(Misc.MAX_LEVEL_STR, stored);
+        Scenes.Reload();
+        run.Host.Run(3);
+        Assert.Equal(stages, ArcadeProgress.getMaxLevel());
+        Assert.Equal(stored, Misc.getMaxLevel());
+    }
+
     [Fact]
     public void AVictoryDoesNotLowerAHigherLevelReached()
     {

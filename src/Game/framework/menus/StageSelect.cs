@@ -38,6 +38,8 @@ public class StageSelect : BaseMenuState
     /// <summary>A line at the foot of the card while some level on the page is locked.</summary>
     public string lockedHint = "";
     public GuiStyle? pageNumberStyle;
+    /// <summary>The key the highest level reached is read from (the framework's own by default).</summary>
+    public string progressKey = Misc.MAX_LEVEL_STR;
     /// <summary>Told the level (from 1) whose button was pressed, just before its scene loads.</summary>
     public Action<int>? onLevelChosen;
 
@@ -71,7 +73,7 @@ public class StageSelect : BaseMenuState
         return s;
     }
 
-    public bool isLocked(int level) => !dontLockLevels && level > Misc.getMaxLevel();
+    public bool isLocked(int level) => !dontLockLevels && level > LevelProgress.get(progressKey);
 
     public string buttonText(int level) =>
         useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;

@@ -1,21 +1,35 @@
+using Ludora.Engine;
+
 namespace LudoraGames.SceneData;
 
-/// <summary>The board and memory games as the arcade lists them, each with its scenes and templates.</summary>
+/// <summary>The board and memory games as the arcade lists them, each with its scenes and controls.</summary>
 public static class BoardGames
 {
-    public static readonly GameEntry Memory = new("memory", "Memory", [MemoryScenes.Memory],
-        [MemoryScenes.Cell, MemoryScenes.Sparks, RoundSceneKit.FloatingMessage]);
+    public static readonly GameEntry Memory = new("memory", "Memory", [MemoryScenes.Memory])
+    {
+        Controls = [Touch("touch a cell", "Tap the lit cells"), GameAction.Pause],
+    };
 
-    public static readonly GameEntry Simon = new("simon", "Simon", [MemoryScenes.Simon],
-        [MemoryScenes.Sparks, RoundSceneKit.FloatingMessage]);
+    public static readonly GameEntry Simon = new("simon", "Simon", [MemoryScenes.Simon])
+    {
+        Controls = [Touch("touch a pad", "Tap the pads in order"), GameAction.Pause],
+    };
 
-    public static readonly GameEntry Hangman = new("hangman", "Hangman", [HangmanScenes.Categories, HangmanScenes.Game], []);
+    public static readonly GameEntry Hangman = new("hangman", "Hangman", [HangmanScenes.Categories, HangmanScenes.Game]);
 
-    public static readonly GameEntry MatchTwo = new("match_two", "Match Two", [TapGameScenes.MatchTwo],
-        [TapGameScenes.Tile, TapGameScenes.Confetti, RoundSceneKit.FloatingMessage]);
+    public static readonly GameEntry MatchTwo = new("match_two", "Match Two", [TapGameScenes.MatchTwo])
+    {
+        Controls = [Touch("turn a tile", "Tap a tile to turn it"), GameAction.Pause],
+    };
 
-    public static readonly GameEntry WhackAMole = new("whack_a_mole", "Whack-a-Mole", [TapGameScenes.WhackAMole],
-        [TapGameScenes.Bonk, RoundSceneKit.FloatingMessage]);
+    public static readonly GameEntry WhackAMole = new("whack_a_mole", "Whack-a-Mole", [TapGameScenes.WhackAMole])
+    {
+        Controls = [Touch("hit a mole", "Tap a mole to hit it"), GameAction.Pause],
+    };
 
     public static IGameEntry[] Entries => [Memory, Simon, Hangman, MatchTwo, WhackAMole];
+
+    /// <summary>A game played by pointing: the left mouse button on the desktop, a finger on a phone.</summary>
+    public static GameAction Touch(string does, string phoneLine) =>
+        new("touch", does) { Mouse = "Left mouse button", Touch = phoneLine };
 }

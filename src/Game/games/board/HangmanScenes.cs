@@ -15,9 +15,8 @@ public static class HangmanScenes
 
     static void Backdrop()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero, Chalkboard);
-        RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.6f, 0.6f, 0.6f));
+        SceneParts.MainCamera(new Vector3(0, 0, -10), Vector3.Zero, Chalkboard, 50f);
+        SceneParts.Sun(20, 10, 1f, ambient: new Color(0.6f, 0.6f, 0.6f));
     }
 
     /// <summary>The rules object; inactive in the menu, where it only lends its category list.</summary>
@@ -47,7 +46,8 @@ public static class HangmanScenes
         menu.offset = new Vector2(0.05f, 0.25f);
         menu.levelButtonSize = new Vector2(0.19f, 0.08f);
         menu.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
-        menu.gameSceneIndex = RoundSceneKit.SceneIndex(GameScene, 1);
+        // The game scene follows the categories in hangman's entry, wherever the build lists the entry.
+        menu.gameSceneIndex = RunningEntry.PlaceOf(BoardGames.Hangman)?.BuildIndex(1) ?? 1;
         new SceneObject("Bot").AddComponent<HangmanBot>();
     }
 

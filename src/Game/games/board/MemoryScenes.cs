@@ -31,9 +31,8 @@ public static class MemoryScenes
 
     static void BuildMemory()
     {
-        RoundSceneKit.Registrations();
-        var cam = RoundSceneKit.Camera(new Vector3(0, 0, -8), Vector3.Zero, Night);
-        RoundSceneKit.Sun(new Vector3(30, 20, 0), new Color(0.45f, 0.45f, 0.55f));
+        var cam = SceneParts.MainCamera(new Vector3(0, 0, -8), Vector3.Zero, Night, 50f);
+        SceneParts.Sun(30, 20, 1f, ambient: new Color(0.45f, 0.45f, 0.55f));
         RoundSceneKit.Slab("Backdrop", new Vector3(0, 0, 1.5f), new Vector3(60, 40, 0.2f), new Color(0.1f, 0.13f, 0.24f));
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
@@ -57,7 +56,7 @@ public static class MemoryScenes
 
         RoundSceneKit.Screens<BoardPlayState>("Memory",
             "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
-            ["Left mouse button: touch a cell", "Escape: pause"], ["Tap the lit cells"], "Memory",
+            "Memory",
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
@@ -75,9 +74,8 @@ public static class MemoryScenes
 
     static void BuildSimon()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 0, -9.5f), Vector3.Zero, new Color(0.08f, 0.06f, 0.12f));
-        RoundSceneKit.Sun(new Vector3(25, 15, 0), new Color(0.5f, 0.5f, 0.55f));
+        SceneParts.MainCamera(new Vector3(0, 0, -9.5f), Vector3.Zero, new Color(0.08f, 0.06f, 0.12f), 50f);
+        SceneParts.Sun(25, 15, 1f, ambient: new Color(0.5f, 0.5f, 0.55f));
         RoundSceneKit.Slab("Base", new Vector3(0, 0, 0.4f), new Vector3(5.8f, 5.8f, 0.3f), new Color(0.12f, 0.12f, 0.16f));
         var hub = Primitives.Create(PrimitiveType.Cylinder, "Hub", new Color(0.14f, 0.14f, 0.18f));
         hub.Transform.Position = new Vector3(0, 0, -0.3f);
@@ -116,7 +114,7 @@ public static class MemoryScenes
 
         RoundSceneKit.Screens<BoardPlayState>("Simon",
             "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
-            ["Left mouse button: touch a pad", "Escape: pause"], ["Tap the pads in order"], "Simon",
+            "Simon",
             game.scoreGT, game.livesGT);
         new SceneObject("Bot").AddComponent<SimonBot>();
     }

@@ -4,7 +4,7 @@ using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>Pieces every board and math scene is built from: camera, light, rules object, HUD texts, effects and the four round screens.</summary>
+/// <summary>Pieces the board and math scenes are built from: the rules object, HUD texts, effects and the four round screens.</summary>
 public static class RoundSceneKit
 {
     public static readonly Color Gold = new(1f, 0.85f, 0.3f);
@@ -31,34 +31,6 @@ public static class RoundSceneKit
         p.StartColor = color;
         return b;
     });
-
-    public static void Registrations()
-    {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
-    }
-
-    public static Camera Camera(Vector3 position, Vector3 lookAt, Color background, float fieldOfView = 50f)
-    {
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.BackgroundColor = background;
-        cam.FieldOfView = fieldOfView;
-        camObj.Transform.Position = position;
-        camObj.Transform.LookAt(lookAt);
-        camObj.AddComponent<AudioListener>();
-        return cam;
-    }
-
-    public static void Sun(Vector3 euler, Color ambient, float intensity = 1f)
-    {
-        RenderSettings.AmbientLight = ambient;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(euler.X, euler.Y, euler.Z);
-        sun.AddComponent<Light>().Intensity = intensity;
-    }
 
     /// <summary>The rules object: an audio source for its sounds and the given rules script with the common sounds.</summary>
     public static T Rules<T>() where T : BaseGameScript, new()
@@ -89,40 +61,26 @@ public static class RoundSceneKit
         return text;
     }
 
-    /// <summary>Start, play, pause and result screens; the play screen shows the HUD texts when play begins.</summary>
-    public static TPlay Screens<TPlay>(string title, string instructions, string[] controls, string[] mobileControls,
-        string resultTitle, params Component?[] hud) where TPlay : BoardPlayState, new()
+    /// <summary>
+    /// Start, play, pause and result screens; the play screen shows the HUD texts when play begins. The start
+    /// screen's controls come from the game's entry.
+    /// </summary>
+    public static TPlay Screens<TPlay>(string title, string instructions, string resultTitle, params Component?[] hud)
+        where TPlay : BoardPlayState, new()
     {
-        var init = State<BaseInitState>("InitState", s =>
+        SceneParts.StartScreen<BaseInitState>(s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
-            s.controls = controls;
-            s.mobile_controls = mobileControls;
         });
-        init.Transform.Position = Vector3.Zero; // shown from the start, without a slide
         TPlay? playState = null;
         var play = State<TPlay>("PlayState", s =>
         {
             s.hud = [.. hud.Where(h => h != null).Select(h => h!.SceneObject)];
             playState = s;
         });
-        State<BasePauseState>("PauseState", s =>
-        {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
-            s.playState = play;
-            s.levelSceneIndex = 0;
-        });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = resultTitle);
+        SceneParts.PauseAndResult(play, resultTitle);
         return playState!;
-    }
-
-    /// <summary>The build index of a scene by name; fallback when the build lacks it.</summary>
-    public static int SceneIndex(string name, int fallback)
-    {
-        for (int i = 0; i < Scenes.Count; i++)
-            if (Scenes.NameAt(i) == name) return i;
-        return fallback;
     }
 
     /// <summary>A flat coloured slab behind a board.</summary>

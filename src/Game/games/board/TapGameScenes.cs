@@ -36,9 +36,8 @@ public static class TapGameScenes
 
     static void BuildMatchTwo()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 0, -8.2f), Vector3.Zero, new Color(0.1f, 0.2f, 0.22f));
-        RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.55f, 0.55f, 0.55f));
+        SceneParts.MainCamera(new Vector3(0, 0, -8.2f), Vector3.Zero, new Color(0.1f, 0.2f, 0.22f), 50f);
+        SceneParts.Sun(20, 10, 1f, ambient: new Color(0.55f, 0.55f, 0.55f));
         RoundSceneKit.Slab("Table", new Vector3(0, 0, 0.5f), new Vector3(6.2f, 6.2f, 0.3f), new Color(0.18f, 0.34f, 0.3f));
 
         var game = RoundSceneKit.Rules<Match2Game>();
@@ -59,7 +58,7 @@ public static class TapGameScenes
 
         var play = RoundSceneKit.Screens<BoardPlayState>("Match Two",
             "Turn two tiles at a time and find the pairs.\nClear the board before the time bonus runs out.",
-            ["Left mouse button: turn a tile", "Escape: pause"], ["Tap a tile to turn it"], "Match Two",
+            "Match Two",
             game.scoreGT, game.answerPowerbar!.redTex, barBack);
         play.status = () => "Time bonus " + game.timeBonus();
         play.over = () => game.m_gameover;
@@ -130,9 +129,8 @@ public static class TapGameScenes
 
     static void BuildWhackAMole()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 7.5f, -8.5f), new Vector3(0, -0.3f, 0.4f), new Color(0.55f, 0.78f, 0.95f), 45f);
-        RoundSceneKit.Sun(new Vector3(50, -30, 0), new Color(0.45f, 0.48f, 0.45f));
+        SceneParts.MainCamera(new Vector3(0, 7.5f, -8.5f), new Vector3(0, -0.3f, 0.4f), new Color(0.55f, 0.78f, 0.95f), 45f);
+        SceneParts.Sun(50, -30, 1f, ambient: new Color(0.45f, 0.48f, 0.45f));
         var ground = Primitives.Create(PrimitiveType.Plane, "Meadow", new Color(0.3f, 0.62f, 0.25f));
         ground.Transform.Position = new Vector3(0, -0.2f, 0);
         ground.Transform.LocalScale = new Vector3(8f, 1, 8f);
@@ -149,7 +147,7 @@ public static class TapGameScenes
 
         var play = RoundSceneKit.Screens<BoardPlayState>("Whack-a-Mole",
             "Moles pop up one after another. Hit as many as you can in a minute.",
-            ["Left mouse button: hit a mole", "Escape: pause"], ["Tap a mole to hit it"], "Time's up!",
+            "Time's up!",
             game.scoreGT, bar.redTex, barBack);
         play.status = () => "Time " + game.timeLeft();
         play.over = () => game.m_gameover;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Ludora.Engine;
 
@@ -71,7 +72,7 @@ public class BrickoutGameScript : BaseGameScript
 
     // Counter texts change rarely; they are rebuilt only when their number changes.
     int m_shownLives = int.MinValue, m_shownPoints = int.MinValue, m_shownSeconds = int.MinValue;
-    string m_timerText = "00:00";
+    readonly TextBuffer m_timerText = new();
 
     protected override void OnCreate()
     {
@@ -98,10 +99,6 @@ public class BrickoutGameScript : BaseGameScript
             m_balls[i]?.prepareFlame();
             m_balls[i]?.setInUse(false);
         }
-        for (int i = 0; i < s_blockCountLines.Length; i++) blockCountLine(i);
-        for (int i = 0; i < s_scoreTexts.Length; i++) scoreText(i * 10);
-        if (m_timer != null)
-            for (int i = Math.Min(3599, (int)m_timer.getTimeRemaining() + 1); i >= 0; i--) clockText(i);
         // What play spawns again and again waits in the pools, so breaking blocks builds nothing.
         foreach (var t in powerupList)
             if (t != null) Prewarm(t, 1);
@@ -203,7 +200,7 @@ public class BrickoutGameScript : BaseGameScript
     {
         if (onHitAC != null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(onHitAC);
         m_blockCount = BaseGameManager.getNomEnemies();
-        Log.Info(blockCountLine(m_blockCount));
+        Log.Info($"blockCount{m_blockCount}");
         if (m_blockCount > 0) return;
         if (m_blockIndex < blockLayers.Length)
         {
@@ -211,22 +208,6 @@ public class BrickoutGameScript : BaseGameScript
         }
         else if (m_canClear) handleVictory();
     }
-
-    // Block points come in tens: the score line of each such score a level reaches is made once, at the start.
-    static readonly string[] s_scoreTexts = new string[1000];
-
-    static string scoreText(int points) =>
-        points >= 0 && points % 10 == 0 && points / 10 < s_scoreTexts.Length
-            ? s_scoreTexts[points / 10] ??= "Score : " + points
-            : "Score : " + points;
-
-    // The log line of every count a level goes through, made once, so a block breaking builds no text.
-    static readonly string[] s_blockCountLines = new string[512];
-
-    static string blockCountLine(int count) =>
-        (uint)count < (uint)s_blockCountLines.Length
-            ? s_blockCountLines[count] ??= "blockCount" + count
-            : "blockCount" + count;
 
     public void createPowerup(Vector3 spawnPos)
     {
@@ -261,12 +242,12 @@ public class BrickoutGameScript : BaseGameScript
         if (ballsGT != null && m_shownLives != m_nomLives)
         {
             m_shownLives = m_nomLives;
-            ballsGT.Text = "Balls : " + m_nomLives;
+            ballsGT.SetText("Balls : ", m_nomLives);
         }
         if (scoreGT != null && m_shownPoints != m_points)
         {
             m_shownPoints = m_points;
-            scoreGT.Text = scoreText(m_points);
+            scoreGT.SetText("Score : ", m_points);
         }
         if (useTime && m_timer != null && m_timer.hasExpired() && m_state != State.DEFEAT) handleDefeat();
     }
@@ -516,25 +497,30 @@ public class BrickoutGameScript : BaseGameScript
 
     public string getLivesMaxLives() => m_nomLives + " / " + maxNomLives;
 
-    public string getTimerAsString()
+    public string getTimerAsString() => getTimerText().ToString();
+
+    /// <summary>The clock as the timer writes it ("mm:ss", hours dropped), kept from frame to frame.</summary>
+    public TextBuffer getTimerText()
     {
-        if (m_timer == null) return m_timerText;
-        int s = (int)m_timer.getTimeRemaining();
-        if (s != m_shownSeconds)
+        if (m_timer == null)
         {
-            m_shownSeconds = s;
-            m_timerText = s >= 0 ? clockText(s) : m_timer.getAsString();
+            if (m_timerText.IsEmpty) m_timerText.Set("00:00");
+            return m_timerText;
         }
+        int s = (int)m_timer.getTimeRemaining();
+        if (s == m_shownSeconds) return m_timerText;
+        m_shownSeconds = s;
+        if (s < 0)
+        {
+            m_timerText.Set(m_timer.getAsString());
+            return m_timerText;
+        }
+        int i = s % 3600;
+        Span<char> minutes = stackalloc char[4];
+        (i / 60).TryFormat(minutes, out int n, "00", CultureInfo.InvariantCulture);
+        minutes[n++] = ':';
+        m_timerText.Set(minutes[..n], i % 60, default, "00");
         return m_timerText;
-    }
-
-    // "mm:ss" as the timer writes it (hours dropped): 3600 texts at most, each made once.
-    static readonly string[] s_clockTexts = new string[3600];
-
-    static string clockText(int seconds)
-    {
-        int i = seconds % 3600;
-        return s_clockTexts[i] ??= $"{i / 60:00}:{i % 60:00}";
     }
 
     public State getState() => m_state;

@@ -23,7 +23,7 @@ public class BrickoutPlayState : BasePlayState
         base.drawScreen();
         if (m_gameScript == null || m_gameScript.isGameOver()) return;
         if (m_gameScript.useTime)
-            Gui.Label(GUIHelper.screenRect(x + 0.4f, y + 0.02f, 0.2f, 0.08f), m_gameScript.getTimerAsString(), m_centred ??= new GuiStyle(Gui.Skin.GetStyle("hud")) { Alignment = TextAnchor.UpperCenter });
+            Gui.Label(GUIHelper.screenRect(x + 0.4f, y + 0.02f, 0.2f, 0.08f), m_gameScript.getTimerText(), m_centred ??= new GuiStyle(Gui.Skin.GetStyle("hud")) { Alignment = TextAnchor.UpperCenter });
         m_gameScript.drawProgressBars(x, y);
         m_gameScript.drawPaddleGUI(x, y);
     }

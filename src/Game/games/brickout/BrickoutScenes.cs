@@ -268,12 +268,6 @@ public static class BrickoutScenes
     static void Build(Level level, int index)
     {
         var skin = RedGuiSkin.Create();
-        Resources.Register("RedGUI", skin);
-        // The base rules script's pick-up sounds.
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
-        Resources.Register("SpreadStart", SoundKit.Laser);
         RenderSettings.AmbientLight = new Color(0.42f, 0.44f, 0.46f);
         Physics.Gravity = Vector3.Zero;
         foreach (int other in new[] { PaddleLayer, ZoneLayer, PickupLayer, ShotLayer, BallLayer }) Physics.IgnoreLayerCollision(ShotLayer, other);
@@ -285,19 +279,10 @@ public static class BrickoutScenes
         Physics.IgnoreLayerCollision(PaddleLayer, WallLayer);
         Physics.IgnoreLayerCollision(PaddleLayer, ZoneLayer);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.Orthographic = true;
         // The whole field fits between the timer bars on the left and the weapon buttons at the sides.
-        cam.OrthographicSize = 25.2f;
-        cam.BackgroundColor = level.Backdrop;
-        camObj.Transform.Position = new Vector3(0, 40, -2.5f);
-        camObj.Transform.LookAt(new Vector3(0, 0, -2.5f), new Vector3(0, 0, -1));
-        camObj.AddComponent<AudioListener>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(65f, -25f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.9f;
+        SceneParts.MainCamera(new Vector3(0, 40, -2.5f), new Vector3(0, 0, -2.5f), level.Backdrop,
+            up: new Vector3(0, 0, -1), orthographicSize: 25.2f);
+        SceneParts.Sun(65, -25, 0.9f);
 
         BuildField(level);
 
@@ -336,7 +321,7 @@ public static class BrickoutScenes
         pool.maxMana = 100;
         pool.manaRegenRate = 5;
         var spell = launcher.AddComponent<TripleShotSpell>();
-        spell.spellKey = Key.S;
+        spell.spellKey = Brickout.Spread.Keys[0];
         spell.powerupTime = 10;
         spell.spellMessage = "Spread Rockets!";
 
@@ -397,8 +382,6 @@ public static class BrickoutScenes
         {
             s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
             s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.controls = ["Mouse or arrow keys: move the paddle", "Z: lasers   X: rockets", "S: spread rockets, once its bar is full", "Escape: pause"];
-            s.mobile_controls = ["Tilt, or touch where the paddle should go", "Buttons: lasers, rockets and spread rockets"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

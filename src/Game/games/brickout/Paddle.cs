@@ -66,8 +66,8 @@ public class Paddle : ResizableObject
         if (paddleType == PaddleType.X_LINE) lineStep();
         else circleStep();
         resizeUpdate(Time.DeltaTime);
-        if (Input.GetKeyDown(Key.Z)) fireLasers();
-        if (Input.GetKeyDown(Key.X)) fireRockets();
+        if (SceneData.Brickout.Lasers.Pressed) fireLasers();
+        if (SceneData.Brickout.Rockets.Pressed) fireRockets();
     }
 
     public float getDx()

@@ -18,16 +18,14 @@ public class SpellButton : Component
     // What the label shows: a mana percent, or one of these.
     const int Ready = -1, Running = -2;
     int m_shown = int.MinValue;
-    string m_text = "";
-    // Every text the label can show, made at the start so the filling bar allocates nothing in play.
-    string[] m_percents = [];
-    string m_running = "", m_ready = "";
+    // Kept from frame to frame, so the filling bar allocates nothing in play.
+    readonly TextBuffer m_text = new(48);
+    string m_percentPrefix = "", m_running = "", m_ready = "";
     Key m_readyKey;
 
     protected override void OnStart()
     {
-        m_percents = new string[101];
-        for (int i = 0; i <= 100; i++) m_percents[i] = spellName + ": " + i + " %";
+        m_percentPrefix = spellName + ": ";
         m_running = spellName + "!";
         if (spell != null) readyText();
     }
@@ -60,18 +58,14 @@ public class SpellButton : Component
         }
     }
 
-    // Rebuilt only when what it shows changes, so drawing allocates nothing from frame to frame.
-    string label(int shown)
+    // Written only when what it shows changes.
+    TextBuffer label(int shown)
     {
         if (shown == m_shown) return m_text;
         m_shown = shown;
-        m_text = shown switch
-        {
-            Ready => readyText(),
-            Running => m_running.Length > 0 ? m_running : spellName + "!",
-            _ when (uint)shown < (uint)m_percents.Length => m_percents[shown],
-            _ => spellName + ": " + shown + " %",
-        };
+        if (shown == Ready) m_text.Set(readyText());
+        else if (shown == Running) m_text.Set(m_running.Length > 0 ? m_running : spellName + "!");
+        else m_text.Set(m_percentPrefix.Length > 0 ? m_percentPrefix : spellName + ": ", shown, " %");
         return m_text;
     }
 }

@@ -10,6 +10,4 @@ public sealed class DemoGame : IGameEntry
     public string Name => "demo";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [DemoScenes.Orbit, DemoScenes.End];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -73,7 +73,6 @@ public class BallScript : Component
     public Joystick? m_joystick;
 
     // The water's log line, made before play.
-    readonly NumberText m_falloutLines = new("FALLOUT", 0, GameScript.ReadyStrokeTexts);
     Rigidbody? m_body;
     Collider? m_collider;
     AudioSource? m_audio;
@@ -370,7 +369,7 @@ public class BallScript : Component
     public void fallout()
     {
         if (m_ballMode == BallMode.FALL || m_won) return;
-        Log.Info(m_falloutLines.Get(m_gameScript?.getNomStrokes() ?? 0));
+        Log.Info($"FALLOUT{m_gameScript?.getNomStrokes() ?? 0}");
         m_gameScript?.onFallOutStart();
         if (onWaterHitGO != null) Destroy(Spawn(onWaterHitGO, Transform.Position, Quaternion.Identity), 2);
         if (m_ballMode != BallMode.WIN)

@@ -11,8 +11,6 @@ public class GameScript : Component
     public enum State { INIT = 0, PLAY = 1, PAUSE = 2, SHOWSCORE = 3, SUBMTSCORE = 4, WATER_HAZARD = 8, ROLL = 16 }
 
     public static int HOLES_PER_COURSE = 18;
-    /// <summary>Stroke counts whose texts and log lines are made before play, well past any stroke limit a hole sets.</summary>
-    public const int ReadyStrokeTexts = 99;
     public static float color = 0.2f;
 
     public int currentNumberOfStrokes;
@@ -31,13 +29,13 @@ public class GameScript : Component
     public BallScript? m_ballScript;
     public SceneObject? m_scoreStateGO;
 
-    int m_sceneIndex;
+    /// <summary>The hole's golf index (menu 0, course A's holes 1–18 …), not its place in the build.</summary>
+    int m_golfIndex;
     bool m_holeOver;
     AudioSource? m_audio;
-    // The cup's log lines, made before play so holing out makes no text.
-    static readonly Dictionary<State, string> s_victoryLines = Enum.GetValues<State>().ToDictionary(s => s, s => "victory: m_state: " + s);
-    readonly NumberText m_victoryStrokes = new("victory", 0, ReadyStrokeTexts);
-    string m_enterScoreLine = "enterScoreState";
+    // The cup's log lines name states by texts made before play, so holing out makes no text.
+    static readonly Dictionary<State, string> s_stateNames = Enum.GetValues<State>().ToDictionary(s => s, s => s.ToString());
+    string m_scoreStateName = "";
 
     protected override void OnEnable() => GameManager.onEnterState += onEnterState;
 
@@ -45,13 +43,13 @@ public class GameScript : Component
 
     protected override void OnStart()
     {
-        m_sceneIndex = GolfBuild.ActiveIndex;
+        m_golfIndex = GolfBuild.ActiveIndex;
         m_audio = GetComponent<AudioSource>();
         m_par = 3;
         RenderSettings.AmbientLight = ambientColor;
         GameConfig.setPaused(false);
         m_scoreStateGO = FindComponent<ScoreState>()?.SceneObject;
-        m_enterScoreLine = "enterScoreState" + (m_scoreStateGO?.Name ?? "");
+        m_scoreStateName = m_scoreStateGO?.Name ?? "";
         if (getHoleNomUsingCourse() == 1)
         {
             setScoreForHole(1, currentNumberOfStrokes);
@@ -100,23 +98,23 @@ public class GameScript : Component
     // ---- numbers ----
 
     /// <summary>The scene counted from the golf menu: scene 1 is hole 1 of course A, 19 hole 1 of course B.</summary>
-    public int sceneIndex => m_sceneIndex;
+    public int golfIndex => m_golfIndex;
 
-    public int getHoleNomUsingCourse() => holeOf(m_sceneIndex);
+    public int getHoleNomUsingCourse() => holeOf(m_golfIndex);
 
-    public int getCourseIndex() => courseOf(m_sceneIndex);
+    public int getCourseIndex() => courseOf(m_golfIndex);
 
-    public static int holeOf(int sceneIndex)
+    public static int holeOf(int golfIndex)
     {
-        int h = sceneIndex % HOLES_PER_COURSE;
+        int h = golfIndex % HOLES_PER_COURSE;
         return h == 0 ? HOLES_PER_COURSE : h;
     }
 
-    public static int courseOf(int sceneIndex)
+    public static int courseOf(int golfIndex)
     {
-        if (sceneIndex <= HOLES_PER_COURSE) return 0;
+        if (golfIndex <= HOLES_PER_COURSE) return 0;
         int k = 0;
-        while (HOLES_PER_COURSE * k + HOLES_PER_COURSE < sceneIndex) k++;
+        while (HOLES_PER_COURSE * k + HOLES_PER_COURSE < golfIndex) k++;
         return k;
     }
 
@@ -213,14 +211,14 @@ public class GameScript : Component
 
     public void victory()
     {
-        Log.Info(s_victoryLines.TryGetValue(m_state, out var line) ? line : "victory: m_state: " + m_state);
+        Log.Info($"victory: m_state: {(s_stateNames.TryGetValue(m_state, out var state) ? state : m_state.ToString())}");
         setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
         m_holeOver = true;
         if (m_state is not (State.PLAY or State.PAUSE)) return;
         m_state = State.SHOWSCORE;
-        Log.Info(m_enterScoreLine);
+        Log.Info($"enterScoreState{m_scoreStateName}");
         if (m_scoreStateGO != null) MenuStateManager.enterStateUsingObject(m_scoreStateGO);
-        Log.Info(m_victoryStrokes.Get(currentNumberOfStrokes));
+        Log.Info($"victory{currentNumberOfStrokes}");
         var clip = m_failedToGetInHole ? big10AC : winAC;
         if (m_audio != null && clip != null) m_audio.PlayOneShot(clip);
     }
@@ -263,12 +261,13 @@ public class GameScript : Component
         Log.Info($"courseLevel{hole}");
         setScoreForHole(hole, currentNumberOfStrokes);
         var transition = FindComponent<TransitionScript>();
-        Constants.setLastSceneIndex(m_sceneIndex + 1 + GolfBuild.Offset);
+        // The next hole by its golf index, which is its scene index in the golf build as the key has always held.
+        Constants.setLastSceneIndex(m_golfIndex + 1);
         if (hole < HOLES_PER_COURSE)
         {
             GameManager.nextScene();
             if (transition != null) GolfBuild.Load(transition.sceneIndex);
-            else GolfBuild.Load(m_sceneIndex + 1);
+            else GolfBuild.Load(m_golfIndex + 1);
             return true;
         }
         if (Constants.getPracticeMode()) GolfBuild.Load(0);
@@ -279,6 +278,6 @@ public class GameScript : Component
     protected override void OnDestroy()
     {
         // Leaving the hole keeps its strokes.
-        if (m_sceneIndex > 0) setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
+        if (m_golfIndex > 0) setScoreForHole(getHoleNomUsingCourse(), currentNumberOfStrokes);
     }
 }

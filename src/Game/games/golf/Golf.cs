@@ -13,5 +13,14 @@ public sealed class Golf : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    /// <summary>What a hole is played with; the menu's Controls panel lists them.</summary>
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right] },
+        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space] },
+        GameAction.Note("Let go: putt"),
+        new("look", "look from above") { Keys = [Key.Tab] },
+        GameAction.Pause,
+        new("screenshot", "screenshot") { Keys = [Key.F12] },
+    ];
 }

@@ -1,11 +1,14 @@
 using Ludora.Engine;
+using LudoraGames.SceneData;
 
 namespace LudoraGames;
 
 /// <summary>
-/// Where the golf scenes sit in the running build. The golf game counts its scenes from its menu (menu 0, course A
-/// 1–18 … course D 55–72, transition 73); in the golf build that is the build's own numbering, in the arcade build
-/// the golf scenes follow the arcade's menu and earlier games, so every golf index is shifted by the menu's place.
+/// Golf's own scene numbers and the running build's. Every golf index (named so: golfIndex) counts from the
+/// golf menu, as the golf menus number their scenes: menu 0, course A 1–18 … course D 55–72, transition 73.
+/// In the golf build that is the build's own numbering; in the arcade build golf's scenes follow the arcade's
+/// menu and earlier games, and the build says where they start (<see cref="MenuBuildIndex"/>). Only this
+/// class turns one kind into the other.
 /// </summary>
 public static class GolfBuild
 {
@@ -13,22 +16,17 @@ public static class GolfBuild
     public const int TransitionIndex = 73;
     public const int SceneCount = 74;
 
-    /// <summary>The build index of the golf menu; 0 when the build does not list it.</summary>
-    public static int Offset
-    {
-        get
-        {
-            for (int i = 0; i < Scenes.Count; i++)
-                if (Scenes.NameAt(i) == MenuScene) return i;
-            return 0;
-        }
-    }
+    /// <summary>The build index of the golf menu; 0 when the build does not list golf's scenes.</summary>
+    public static int MenuBuildIndex => RunningEntry.PlaceOf(Golf.Entry)?.Start ?? 0;
 
-    /// <summary>The active scene counted from the golf menu.</summary>
-    public static int ActiveIndex => Scenes.ActiveIndex - Offset;
+    /// <summary>Golf shares its build with other games (the arcade), so leaving golf leads somewhere.</summary>
+    public static bool InSharedBuild => MenuBuildIndex > 0 || Scenes.Count > SceneCount;
+
+    /// <summary>The golf index of the running scene.</summary>
+    public static int ActiveIndex => Scenes.ActiveIndex - MenuBuildIndex;
 
     /// <summary>Loads a golf scene by its golf index.</summary>
-    public static void Load(int golfIndex) => Scenes.Load(golfIndex + Offset);
+    public static void Load(int golfIndex) => Scenes.Load(golfIndex + MenuBuildIndex);
 
     /// <summary>
     /// "Next Game": scene 19 in the golf build as the menus number it; in a build with games after golf, the first
@@ -36,8 +34,8 @@ public static class GolfBuild
     /// </summary>
     public static void LoadNextGame()
     {
-        int offset = Offset;
-        if (offset == 0) Scenes.Load(19);
-        else Scenes.Load(offset + SceneCount < Scenes.Count ? offset + SceneCount : 0);
+        int menu = MenuBuildIndex;
+        if (menu == 0) Scenes.Load(19);
+        else Scenes.Load(menu + SceneCount < Scenes.Count ? menu + SceneCount : 0);
     }
 }

@@ -30,7 +30,7 @@ public class GolfMainMenu : BaseMenuState
     // Inside another build (the arcade), Escape leaves golf for that build's first scene.
     protected override void OnFrame()
     {
-        if (m_on && m_done && GolfBuild.Offset > 0 && Input.GetKeyDown(Key.Escape)) Scenes.Load(0);
+        if (m_on && m_done && GolfBuild.InSharedBuild && Input.GetKeyDown(Key.Escape)) Scenes.Load(0); // the build's first scene: the arcade
     }
 
     /// <summary>Shows go and switches this screen's own object off.</summary>

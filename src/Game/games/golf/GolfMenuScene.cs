@@ -11,16 +11,14 @@ public static class GolfMenuScene
 {
     public static readonly SceneDefinition Scene = new(GolfBuild.MenuScene, Build);
 
-    public const string Controls =
-        "Mouse or Left/Right arrows: aim\nHold the mouse button or Space: charge the power bar\nLet go: putt\nTab: look from above\nEscape: pause\nF12: screenshot";
+    /// <summary>The Controls panel's text: golf's controls as its entry lists them.</summary>
+    public static string Controls => string.Join("\n", ControlNames.Lines(Golf.Entry.Controls, mobile: false, ((IGameEntry)Golf.Entry).Texts));
 
     static void Build()
     {
         var skin = GolfScenes.Skin();
         skin.Box.FontSize = 30;
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = new Color(0.35f, 0.62f, 0.9f);
-        camObj.AddComponent<AudioListener>();
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.35f, 0.62f, 0.9f));
         new SceneObject("Startup").AddComponent<MenuStartup>();
 
         var back = Background();

@@ -42,12 +42,8 @@ public static class GolfScenes
         LayerMask.SetLayerName(BallLayer, "GolfBall");
     }
 
-    public static GuiSkin Skin()
-    {
-        var skin = RedGuiSkin.Create();
-        Resources.Register("RedGUI", skin);
-        return skin;
-    }
+    /// <summary>The golf scenes' own skin, which their styles are made from.</summary>
+    public static GuiSkin Skin() => SceneParts.Skin(RedGuiSkin.Create());
 
     // ---- a hole ----
 
@@ -61,14 +57,9 @@ public static class GolfScenes
         var centre = layout.World(layout.Cols / 2, layout.Rows / 2, GroundY);
         float size = MathF.Max(layout.Cols, layout.Rows) * GolfLayout.Tile;
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.BackgroundColor = look.Sky;
-        cam.FieldOfView = 55;
+        var cam = SceneParts.MainCamera(centre + new Vector3(size * 0.6f, size * 0.6f, size * 0.6f), centre, look.Sky, fieldOfView: 55);
         cam.FarClip = 600;
-        camObj.Transform.Position = centre + new Vector3(size * 0.6f, size * 0.6f, size * 0.6f);
-        camObj.Transform.LookAt(centre);
-        camObj.AddComponent<AudioListener>();
+        var camObj = cam.SceneObject;
         var aim = camObj.AddComponent<AimCamera>();
         // Behind the ball and above it, looking down the line of the stroke.
         aim.cameraOffset = new Vector3(0, 3.2f, -6.5f);
@@ -439,8 +430,7 @@ public static class GolfScenes
     static void BuildTransition()
     {
         var skin = Skin();
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = new Color(0.10f, 0.26f, 0.16f);
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.10f, 0.26f, 0.16f));
         var card = new SceneObject("Card").AddComponent<GolfTransitionCard>();
         card.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
         card.skin = skin;

@@ -8,6 +8,9 @@ namespace LudoraGames;
 /// </summary>
 public abstract class GolfScreen : BaseMenuState
 {
+    /// <summary>Characters the screens' number labels are made with up front ("Total Score 144"), so drawing them allocates nothing.</summary>
+    public const int TextRoom = 32;
+
     public GameScript? m_gameScript;
 
     protected override void OnEnable()

@@ -22,6 +22,6 @@ public class GolfTitle : Component
         Gui.Label(GUIHelper.screenRect(0.56f + dx, 0.12f, 0.4f, 0.14f), title, titleStyle);
         Gui.Label(GUIHelper.screenRect(0.56f + dx, 0.26f, 0.4f, 0.16f), subtitle, subtitleStyle);
         if (picture != null) Gui.DrawTexture(GUIHelper.screenRect(0.62f + dx, 0.45f, 0.27f, 0.41f), picture, ScaleMode.ScaleToFit);
-        if (GolfBuild.Offset > 0) Gui.Label(GUIHelper.screenRect(0.56f + dx, 0.9f, 0.4f, 0.06f), backHint, subtitleStyle);
+        if (GolfBuild.InSharedBuild) Gui.Label(GUIHelper.screenRect(0.56f + dx, 0.9f, 0.4f, 0.06f), backHint, subtitleStyle);
     }
 }

@@ -5,7 +5,7 @@ namespace LudoraGames;
 /// <summary>The card between two holes: the course and the number and name of the hole that comes next.</summary>
 public class GolfTransitionCard : Component
 {
-    /// <summary>Titles of every hole scene, by golf scene index − 1.</summary>
+    /// <summary>Titles of every hole scene, by golf index − 1.</summary>
     public string[] holeTitles = [];
     public string[] courseNames = ["Course A", "Course B", "Course C", "Course D"];
     public GuiSkin? skin;
@@ -18,7 +18,7 @@ public class GolfTransitionCard : Component
 
     protected override void OnStart()
     {
-        int next = Constants.getLastSceneIndex() - GolfBuild.Offset;
+        int next = Constants.getLastSceneIndex();
         if (next < 1) return;
         int course = GameScript.courseOf(next);
         m_title = (course < courseNames.Length ? courseNames[course] + "  ·  " : "") + "Hole " + GameScript.holeOf(next) + " of " + GameScript.HOLES_PER_COURSE;

@@ -12,7 +12,7 @@ public class InitState : GolfScreen
     public bool wantAboutThisHole;
     public GuiStyle? aboutDescGS;
 
-    NumberText? m_holeText;
+    readonly TextBuffer m_holeText = new(GolfScreen.TextRoom);
 
     protected override void OnStart()
     {
@@ -26,10 +26,10 @@ public class InitState : GolfScreen
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         int hole = m_gameScript?.getHoleNomUsingCourse() ?? 1;
-        m_holeText ??= new NumberText(holeSTR);
-        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText.Get(hole));
+        m_holeText.Set(holeSTR, hole);
+        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText);
         TakeLabelFont(aboutDescGS, guiSkin0);
-        int index = (m_gameScript?.sceneIndex ?? 0) - 1;
+        int index = (m_gameScript?.golfIndex ?? 0) - 1;
         // A hole the about-texts do not reach shows none.
         if (wantAboutThisHole && index >= 0 && index < aboutThisHoleSTR.Length && index < aboutThisHoleDesc.Length)
         {

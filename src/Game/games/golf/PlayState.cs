@@ -9,9 +9,8 @@ public class PlayState : GolfScreen
     public GuiStyle? parGS;
     public bool displayCourseName;
 
-    // Made with the hole, so a stroke changes the bar without making a text.
-    readonly NumberText m_hole = new("Hole:", 1, GameScript.HOLES_PER_COURSE);
-    readonly NumberText m_strokes = new("Strokes:", 0, GameScript.ReadyStrokeTexts);
+    // Kept from frame to frame, so a stroke changes the bar without making a text.
+    readonly TextBuffer m_hole = new(GolfScreen.TextRoom), m_strokes = new(GolfScreen.TextRoom);
 
     protected override bool showsFor(string stateID) =>
         stateID is nameof(GameScript.State.PLAY) or nameof(GameScript.State.WATER_HAZARD) or nameof(GameScript.State.ROLL);
@@ -21,13 +20,15 @@ public class PlayState : GolfScreen
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         TakeLabelFont(holeNomGS, guiSkin0);
         TakeLabelFont(parGS, guiSkin0);
-        bool pause = Gui.Button(R(0.05f, 0.0125f, 0.25f, 0.1f), m_hole.Get(m_gameScript?.getHoleNomUsingCourse() ?? 1));
+        m_hole.Set("Hole:", m_gameScript?.getHoleNomUsingCourse() ?? 1);
+        bool pause = Gui.Button(R(0.05f, 0.0125f, 0.25f, 0.1f), m_hole);
         if (displayCourseName && m_gameScript != null)
         {
             int c = m_gameScript.getCourseIndex();
             if (c < m_gameScript.courseNames.Length) Gui.Label(R(0.055f, 0.0125f, 0.3f, 0.1f), m_gameScript.courseNames[c], Or(holeNomGS, Gui.Skin.Label));
         }
-        pause |= Gui.Button(R(0.7f, 0.0125f, 0.25f, 0.1f), m_strokes.Get(m_gameScript?.getNomStrokes() ?? 0));
+        m_strokes.Set("Strokes:", m_gameScript?.getNomStrokes() ?? 0);
+        pause |= Gui.Button(R(0.7f, 0.0125f, 0.25f, 0.1f), m_strokes);
         if (pause || Input.GetKeyDown(Key.Escape))
         {
             GameManager.enterState(nameof(GameScript.State.PAUSE));

@@ -20,13 +20,11 @@ public class ScoreState : GolfScreen
     /// <summary>Drawn over the whole window under the sheet, so it reads over the hole.</summary>
     public Texture2D? backTexture;
 
-    // The sheet's texts are made with the hole, so the hole's end shows them without making any.
-    const int ReadyTotal = 18 * 9, ReadyPar = 9;
-    NumberText? m_total;
+    // The sheet's texts are kept from frame to frame, so the hole's end shows them without making any.
+    readonly TextBuffer m_total = new(GolfScreen.TextRoom);
     string[]? m_holeBoxes;
-    NumberText[] m_pars = [];
-    NumberText[] m_shots = [];
-    readonly NumberText m_termLines = new("term", -ReadyPar, GameScript.ReadyStrokeTexts);
+    TextBuffer[] m_pars = [];
+    TextBuffer[] m_shots = [];
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SHOWSCORE);
 
@@ -38,12 +36,9 @@ public class ScoreState : GolfScreen
 
     void prepareTexts()
     {
-        m_total = new NumberText(totalScoreSTR, 0, ReadyTotal);
         m_holeBoxes = [.. Enumerable.Range(1, GameScript.HOLES_PER_COURSE).Select(n => "Hole: " + n)];
-        var par = new NumberText("Par: ", 0, ReadyPar);
-        var shots = new NumberText("Shots: ", 0, GameScript.ReadyStrokeTexts);
-        m_pars = [.. m_holeBoxes.Select(_ => new NumberText(par))];
-        m_shots = [.. m_holeBoxes.Select(_ => new NumberText(shots))];
+        m_pars = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
+        m_shots = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
     }
 
     public override void onEnterState(string sid)
@@ -64,7 +59,7 @@ public class ScoreState : GolfScreen
         if (nomStrokes == 1) term = holeInOneSTR;
         else if (handicap >= 0) term = handicap < strokeStrings.Length ? strokeStrings[handicap] : "Big Eight!";
         else term = -handicap - 1 < negStrokes.Length ? negStrokes[-handicap - 1] : "Big Eight!";
-        Log.Info(m_termLines.Get(handicap));
+        Log.Info($"term{handicap}");
         return term;
     }
 
@@ -96,8 +91,9 @@ public class ScoreState : GolfScreen
         int course = m_gameScript.getCourseIndex();
         TakeLabelFont(courseNameGS, scoreSkin);
         if (displayCourse && course < courseNames.Length) Gui.Label(R(0.075f, 0.05f, 0.2f, 0.1f), courseNames[course], Or(courseNameGS, Gui.Skin.Label));
-        if (m_total == null) prepareTexts();
-        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total!.Get(practice ? strokes : m_gameScript.getTotalScore()));
+        if (m_holeBoxes == null) prepareTexts();
+        m_total.Set(totalScoreSTR, practice ? strokes : m_gameScript.getTotalScore());
+        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total);
         m_term ??= getTerm(strokes, strokes - m_gameScript.getPar());
         Gui.Box(R(0.51f, 0.05f, 0.2f, 0.1f), m_term);
         if (!practice) drawSheet(m_gameScript.getHoleNomUsingCourse());
@@ -125,8 +121,10 @@ public class ScoreState : GolfScreen
             Gui.Box(R(cx, cy, w, h), m_holeBoxes![n - 1], Or(style, Gui.Skin.Box));
             if (n <= currentHole)
             {
-                Gui.Label(R(cx, cy + 0.05f, w, h), m_pars[n - 1].Get(m_gameScript!.getParForHole(n)), Or(parGS, Gui.Skin.Label));
-                Gui.Label(R(cx, cy + 0.1f, w, h), m_shots[n - 1].Get(m_gameScript.getTotalScoreAtHole(n)), Or(scoreGS, Gui.Skin.Label));
+                m_pars[n - 1].Set("Par: ", m_gameScript!.getParForHole(n));
+                m_shots[n - 1].Set("Shots: ", m_gameScript.getTotalScoreAtHole(n));
+                Gui.Label(R(cx, cy + 0.05f, w, h), m_pars[n - 1], Or(parGS, Gui.Skin.Label));
+                Gui.Label(R(cx, cy + 0.1f, w, h), m_shots[n - 1], Or(scoreGS, Gui.Skin.Label));
             }
             cx += 1.05f * w;
             if (n == 9)

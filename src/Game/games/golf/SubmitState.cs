@@ -7,7 +7,7 @@ public class SubmitState : GolfScreen
 {
     public GuiStyle? totalParGS;
 
-    NumberText? m_shots, m_par;
+    readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
 
@@ -34,10 +34,10 @@ public class SubmitState : GolfScreen
         Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), "");
         Gui.Box(R(0.3f, 0.25f, 0.4f, 0.1f), "Ludora Gamer");
         TakeLabelFont(totalParGS, guiSkin0);
-        m_shots ??= new NumberText("Total Shots: ");
-        m_par ??= new NumberText("Total Par: ");
-        Gui.Box(R(0.3f, 0.4f, 0.4f, 0.1f), m_shots.Get(m_gameScript?.getTotalScore() ?? 0));
-        Gui.Label(R(0.3f, 0.45f, 0.4f, 0.1f), m_par.Get(m_gameScript?.getTotalPar() ?? 0), Or(totalParGS, Gui.Skin.Label));
+        m_shots.Set("Total Shots: ", m_gameScript?.getTotalScore() ?? 0);
+        m_par.Set("Total Par: ", m_gameScript?.getTotalPar() ?? 0);
+        Gui.Box(R(0.3f, 0.4f, 0.4f, 0.1f), m_shots);
+        Gui.Label(R(0.3f, 0.45f, 0.4f, 0.1f), m_par, Or(totalParGS, Gui.Skin.Label));
         Gui.Button(R(0.3f, 0.55f, 0.4f, 0.1f), "Submit Score");
         Gui.Enabled = true;
         if (Gui.Button(R(0.3f, 0.7f, 0.4f, 0.1f), "Next Game")) GolfBuild.LoadNextGame();

@@ -2,7 +2,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>In the transition scene: goes on to the hole stored as the last scene.</summary>
+/// <summary>In the transition scene: goes on to the hole stored as the last scene (a golf index).</summary>
 public class TranstionLoader : Component
 {
     /// <summary>Seconds the "next hole" card stays up.</summary>
@@ -13,6 +13,6 @@ public class TranstionLoader : Component
     System.Collections.IEnumerator load()
     {
         if (wait > 0) yield return new WaitRealSeconds(wait);
-        Scenes.Load(Constants.getLastSceneIndex());
+        GolfBuild.Load(Constants.getLastSceneIndex());
     }
 }

@@ -10,9 +10,8 @@ public static class MathBingoScene
 
     static void Build()
     {
-        RoundSceneKit.Registrations();
-        RoundSceneKit.Camera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f));
-        RoundSceneKit.Sun(new Vector3(20, 10, 0), new Color(0.6f, 0.6f, 0.6f));
+        SceneParts.MainCamera(new Vector3(0, 0, -10), Vector3.Zero, new Color(0.16f, 0.12f, 0.3f), 50f);
+        SceneParts.Sun(20, 10, 1f, ambient: new Color(0.6f, 0.6f, 0.6f));
 
         var game = RoundSceneKit.Rules<MathBingoGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
@@ -24,7 +23,7 @@ public static class MathBingoScene
 
         RoundSceneKit.Screens<MathBingoPlayState>("Math Bingo",
             "Each question's answer is on the board. Press it before time runs out.\nFive in a row, a column or a diagonal wins.",
-            ["Left mouse button: press an answer", "Escape: pause"], ["Tap the answer"], "Math Bingo",
+            "Math Bingo",
             game.scoreGT, game.livesGT, game.questionGT, game.answerPowerbar!.redTex, barBack);
         new SceneObject("Bot").AddComponent<MathBingoBot>();
     }

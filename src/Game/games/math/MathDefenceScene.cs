@@ -52,7 +52,7 @@ public static class MathDefenceScene
         game.onDeleteAC = SoundKit.Click;
         RoundSceneKit.Screens<MadPlayState>("Math Defence",
             "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
-            ["0-9: type the answer", "Enter: fire   Backspace: delete", "Escape: pause"], ["Tap the keypad, then Enter"], "Math Defence",
+            "Math Defence",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<MathBot>();
     }
@@ -62,7 +62,7 @@ public static class MathDefenceScene
         var game = Build<ClickGameScript>(FastAsteroid);
         RoundSceneKit.Screens<BoardPlayState>("Asteroid Click",
             "Asteroids are closing in on the Earth.\nClick each one to blow it apart before it lands. Survive three rounds.",
-            ["Left mouse button: blast an asteroid", "Escape: pause"], ["Tap an asteroid"], "Asteroid Click",
+            "Asteroid Click",
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<ClickBot>();
     }
@@ -70,10 +70,9 @@ public static class MathDefenceScene
     /// <summary>Space, the Earth, the HUD and the spawner's three rounds, with the given rules script.</summary>
     static T Build<T>(ObjectTemplate asteroid) where T : MathBaseGameScript, new()
     {
-        RoundSceneKit.Registrations();
-        var cam = RoundSceneKit.Camera(new Vector3(0, 62, 0), Vector3.Zero, new Color(0.02f, 0.02f, 0.06f), 45f);
+        var cam = SceneParts.MainCamera(new Vector3(0, 62, 0), Vector3.Zero, new Color(0.02f, 0.02f, 0.06f), 45f);
         cam.Transform.Rotation = Maths.Euler(90, 0, 0);
-        RoundSceneKit.Sun(new Vector3(60, -40, 0), new Color(0.25f, 0.25f, 0.35f), 1.2f);
+        SceneParts.Sun(60, -40, 1.2f, ambient: new Color(0.25f, 0.25f, 0.35f));
         for (int i = 0; i < 140; i++)
         {
             var star = Primitives.Create(PrimitiveType.Sphere, "Star", new Color(0.9f, 0.9f, 1f) * Rand.Range(0.4f, 1f), "Unlit/Color");

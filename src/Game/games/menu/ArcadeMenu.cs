@@ -11,5 +11,6 @@ public sealed class ArcadeMenu : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [ArcadeMenuScene.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    /// <summary>The stage select's own progress: a game's level key (the tank's) counts scenes, not stages.</summary>
+    public string? ProgressKey => "ARCADE_MAX_LEVEL";
 }

@@ -21,10 +21,8 @@ public static class ArcadeMenuScene
         // keeps clear of the line under it.
         float k = Math.Min(1, Device.ScreenHeight / 720f);
         skin.Box.FontSize = 34 * k;
-        Resources.Register("RedGUI", skin);
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().BackgroundColor = GroundDark;
-        camObj.AddComponent<AudioListener>();
+        SceneParts.Skin(skin);
+        SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, GroundDark);
 
         var back = Background();
         // Every screen enters from the left and leaves to the left, a quarter second each way.
@@ -60,6 +58,7 @@ public static class ArcadeMenuScene
             s.lockedSuffix = "\n(locked)";
             s.lockedHint = "Play a game to unlock the next one.";
             s.showPageNumber = true;
+            s.progressKey = ArcadeProgress.Key;
             s.pageNumberStyle = Style(compact.Label, "pageNumber", 24 * k, new Color(0.25f, 0.25f, 0.28f));
             s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });

@@ -10,6 +10,4 @@ public sealed class RenderDemo : IGameEntry
     public string Name => "render_demo";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RenderDemoScene.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

@@ -16,16 +16,9 @@ public static class RenderDemoScene
     {
         RenderSettings.AmbientLight = new Color(0.25f, 0.27f, 0.32f);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.BackgroundColor = new Color(0.13f, 0.16f, 0.22f);
-        cam.FieldOfView = 55f;
-        camObj.AddComponent<AudioListener>();
-        camObj.AddComponent<Orbit>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(50f, -35f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.9f;
+        var cam = SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.13f, 0.16f, 0.22f), fieldOfView: 55);
+        cam.SceneObject.AddComponent<Orbit>();
+        SceneParts.Sun(50, -35, 0.9f);
 
         var lamp = new SceneObject("Lamp");
         lamp.Transform.Position = new Vector3(-2.5f, 1.5f, -1.5f);

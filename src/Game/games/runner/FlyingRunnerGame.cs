@@ -13,5 +13,9 @@ public sealed class FlyingRunnerGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.Flying];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [.. RunnerScenes.FlyTemplates, RunnerScenes.Boss];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("climb", "hold to thrust up, let go to sink") { Keys = [Key.Up], Touch = "Tilt or hold the middle to climb" },
+        GameAction.Pause,
+    ];
 }

@@ -334,7 +334,6 @@ public static class RunnerScenes
 
     static void Build(bool flying)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         Resources.Register("JumpAC", SoundKit.Bounce);
         Resources.Register("JumpEffect", JumpPuff);
         RenderSettings.AmbientLight = flying ? new Color(0.42f, 0.42f, 0.52f) : new Color(0.5f, 0.52f, 0.55f);
@@ -350,17 +349,14 @@ public static class RunnerScenes
 
         BuildPlayer(flying);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.BackgroundColor = flying ? new Color(0.1f, 0.1f, 0.2f) : new Color(0.55f, 0.76f, 0.93f);
         // On foot: behind and above, down the track with both lanes in view. Flying: from the side, a little ahead.
-        camObj.Transform.Position = flying ? new Vector3(7.5f, 5.5f, -13) : new Vector3(-9, 6, -LaneSpread / 2);
-        camObj.Transform.LookAt(flying ? new Vector3(8.5f, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2));
+        var cam = SceneParts.MainCamera(flying ? new Vector3(7.5f, 5.5f, -13) : new Vector3(-9, 6, -LaneSpread / 2),
+            flying ? new Vector3(8.5f, 5, 0) : new Vector3(10, 0.5f, -LaneSpread / 2),
+            flying ? new Color(0.1f, 0.1f, 0.2f) : new Color(0.55f, 0.76f, 0.93f), fieldOfView: 60);
+        var camObj = cam.SceneObject;
         var follow = camObj.AddComponent<SimpleCamera>();
         follow.zeroYOffset = follow.zeroZOffset = true;
         follow.lerpSpeed = 20;
-        camObj.AddComponent<AudioListener>();
 
         // The boss rides this mount, which keeps pace ahead of the runner.
         var mount = new SceneObject("BossTransform");
@@ -408,10 +404,6 @@ public static class RunnerScenes
             s.instructionsSTR = flying
                 ? "Fly the tunnel, thread the gates and outlast the boss: your gun fires by itself."
                 : "Run on, jump the gaps, dodge the crates and walls, then shoot down the boss.";
-            s.controls = flying
-                ? ["Up (hold): thrust up   let go: sink", "Escape: pause"]
-                : ["Space: jump (twice in the air)   Down: smash down", "Left / Right: change lane   X: shoot", "Escape: pause"];
-            s.mobile_controls = flying ? ["Tilt or hold the middle to climb"] : ["Tap the middle to jump, the right to shoot", "Left / Right buttons: change lane"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;
@@ -489,7 +481,8 @@ public static class RunnerScenes
             runner = root.AddComponent<Runner>();
             runner.useJumpCMD = runner.useGunCMD = true;
             runner.useGravitySmash = true;
-            runner.gravitySmashKey = Key.Down;
+            // The keys the start screen lists.
+            (runner.jumpKey, runner.shootKey, runner.gravitySmashKey) = (RunnerGame.Jump.Keys[0], RunnerGame.Shoot.Keys[0], RunnerGame.Smash.Keys[0]);
             root.AddComponent<RunnerLaneKeys>();
             var gun = Gun(root, "Blaster", new Vector3(0, 0.3f, 0.8f), PlayerShotLayer, PlayerShot, 30, 0.25f);
             gun.isPlayer = true;

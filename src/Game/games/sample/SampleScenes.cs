@@ -68,17 +68,8 @@ public static class SampleScenes
     {
         RenderSettings.AmbientLight = new Color(0.36f, 0.4f, 0.38f);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.BackgroundColor = new Color(0.55f, 0.75f, 0.9f);
-        cam.FieldOfView = 50f;
-        camObj.Transform.Position = new Vector3(0, 3.4f, -8.5f);
-        camObj.Transform.LookAt(new Vector3(0, 2.4f, 2f));
-        camObj.AddComponent<AudioListener>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().Intensity = 1f;
+        SceneParts.MainCamera(new Vector3(0, 3.4f, -8.5f), new Vector3(0, 2.4f, 2f), new Color(0.55f, 0.75f, 0.9f), fieldOfView: 50);
+        SceneParts.Sun(50, -30, 1f);
 
         var ground = Primitives.Create(PrimitiveType.Plane, "Ground", new Color(0.16f, 0.42f, 0.26f));
         ground.Transform.LocalScale = new Vector3(6f, 1, 6f);
@@ -110,16 +101,12 @@ public static class SampleScenes
         game.scorePrefix = "Score:"; // the display adds its own space
         score.SetActive(false);
 
-        var init = State<TargetPracticeInitState>("InitState", s =>
+        // Its title, instructions and controls come from the game's entry.
+        SceneParts.StartScreen<TargetPracticeInitState>(s =>
         {
-            s.titleSTR = "Target Practice";
-            s.instructionsSTR = "Hit 12 targets in 20 seconds.";
-            s.controls = ["Click a target to hit it", "Escape pauses"];
-            s.mobile_controls = ["Tap a target to hit it"];
             s.mobileExtra2 = "Tap with three fingers to pause";
             s.startButtonSTR = "Start!";
         });
-        init.Transform.Position = Vector3.Zero; // shown from the start, without a slide
         var play = State<TargetPracticePlayState>("PlayState", s => s.score = score);
         State<TargetPracticePauseState>("PauseState", s =>
         {

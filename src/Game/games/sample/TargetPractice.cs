@@ -13,5 +13,14 @@ public sealed class TargetPractice : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [SampleScenes.Target, SampleScenes.FloatingMessage];
+    public GameTexts Texts { get; } = new(("title", "Target Practice"), ("instructions", "Hit 12 targets in 20 seconds."));
+
+    /// <summary>The best score, kept when a round ends and shown on the result screen.</summary>
+    public IReadOnlyList<GameBoard> Boards { get; } = [new(TargetPracticeScript.BestKey)];
+
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("hit", "hit a target") { Mouse = "Click", Touch = "Tap a target to hit it" },
+        GameAction.Pause,
+    ];
 }

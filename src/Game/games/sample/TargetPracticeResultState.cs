@@ -21,7 +21,7 @@ public class TargetPracticeResultState : BaseResultState
         headline.Normal.TextColor = won ? WinInk : LossInk;
         Gui.Label(card.Row(24, 30), gameOverSTR, "small");
         Gui.Label(card.Row(56, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", headline);
-        Gui.Label(card.Row(valuesTop, valuesHeight), m_gameScript?.getResultValues() ?? "", "body");
+        Gui.Label(card.Row(valuesTop, valuesHeight), m_gameScript?.getResultText() ?? "", "body");
         bool next = hasNextLevel();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;

@@ -80,14 +80,8 @@ public class TargetPracticeScript : BaseGameScript
         setPointsGT(m_points);
     }
 
-    public override void onGameOver(bool vic)
-    {
-        base.onGameOver(vic);
-        if (m_points > Constants.getHighscore(BestKey)) Constants.setHighscore(BestKey, m_points);
-    }
-
     public override string getResultValues() =>
-        base.getResultValues() + "\nTargets: " + m_hits + " of " + goal + "\nBest: " + Constants.getHighscore(BestKey).ToString("0000");
+        base.getResultValues() + "\nTargets: " + m_hits + " of " + goal;
 
     /// <summary>Seconds left, for the play screen.</summary>
     public string timeLeft() => m_timer?.getAsString() ?? "00:00";

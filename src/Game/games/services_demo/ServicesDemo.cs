@@ -10,6 +10,4 @@ public sealed class ServicesDemo : IGameEntry
     public string Name => "services_demo";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [ServicesDemoScene.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
 }

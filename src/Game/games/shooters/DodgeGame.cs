@@ -13,5 +13,10 @@ public sealed class DodgeGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("fly", "fly") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Touch = "Pad: fly" },
+        new("shield", "shield when the mana is full") { Keys = [Key.Space] },
+        GameAction.Pause,
+    ];
 }

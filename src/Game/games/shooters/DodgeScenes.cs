@@ -36,7 +36,7 @@ public static class DodgeScenes
     {
         var p = level.Colors;
         Common(p);
-        MainCamera(new Vector3(0, 27, -11.5f), new Vector3(0, 0, -0.8f), p.Sky, 50);
+        SceneParts.MainCamera(new Vector3(0, 27, -11.5f), new Vector3(0, 0, -0.8f), p.Sky, 50);
         Floor(Half, 2.2f, p.TileA, p.TileB);
         Walls(Half, 1.2f, p.Wall);
 
@@ -56,9 +56,7 @@ public static class DodgeScenes
         var gem = Gem(p.Accent);
         foreach (var g in level.Gems) EngineObject.Spawn(gem, new Vector3(g.X, 1, g.Y), Quaternion.Identity);
         Drones(level);
-        Screens("Gem Dodger", "Collect all " + level.Gems.Length + " gems in the " + level.Name + " and dodge the drones' fire.",
-            ["WASD or arrows: fly", "Space: shield when the mana is full", "Escape: pause"],
-            ["Pad: fly"], hud);
+        Screens("Gem Dodger", "Collect all " + level.Gems.Length + " gems in the " + level.Name + " and dodge the drones' fire.", hud);
         new SceneObject("Bot").AddComponent<DodgeBot>();
     }
 

@@ -22,13 +22,6 @@ public static class ShooterKit
 
     public static void Common(Palette p)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
-        // The base rules script's and spells' sounds.
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
-        Resources.Register("SpreadStart", SoundKit.Laser);
-        Resources.Register("nuke", SoundKit.Explosion);
         RenderSettings.AmbientLight = Color.Lerp(p.Sky, Color.White, 0.45f);
         Physics.Gravity = Vector3.Zero;
         Physics.IgnoreLayerCollision(PlayerLayer, PlayerLayer);
@@ -42,21 +35,7 @@ public static class ShooterKit
             Physics.IgnoreLayerCollision(PlayerShotLayer, other);
         foreach (int other in new[] { EnemyLayer, EnemyShotLayer, ZoneLayer, PickupLayer })
             Physics.IgnoreLayerCollision(EnemyShotLayer, other);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(55f, -35f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-    }
-
-    public static Camera MainCamera(Vector3 pos, Vector3 lookAt, Color sky, float fov = 50)
-    {
-        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        o.Transform.Position = pos;
-        o.Transform.LookAt(lookAt);
-        var cam = o.AddComponent<Camera>();
-        cam.BackgroundColor = sky;
-        cam.FieldOfView = fov;
-        o.AddComponent<AudioListener>();
-        return cam;
+        SceneParts.Sun(55, -35, 0.95f);
     }
 
     /// <summary>A square floor of two-tone tiles, so motion reads; it stands on the walls' layer.</summary>
@@ -291,24 +270,16 @@ public static class ShooterKit
 
     // ---- the round screens ----
 
-    public static void Screens(string title, string instructions, string[] controls, string[] mobileControls, SceneObject hud)
+    /// <summary>The four round screens; the start screen's controls come from the game's entry.</summary>
+    public static void Screens(string title, string instructions, SceneObject hud)
     {
-        var init = State<ShooterInitState>("InitState", s =>
+        SceneParts.StartScreen<ShooterInitState>(s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
-            s.controls = controls;
-            s.mobile_controls = mobileControls;
             s.startButtonSTR = "Start!";
         });
-        init.Transform.Position = Vector3.Zero;
-        var play = State<ShooterPlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
-        {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
-            s.playState = play;
-            s.levelSceneIndex = 0;
-        });
+        SceneParts.PauseMenu(State<ShooterPlayState>("PlayState", s => s.hud = hud));
         State<ShooterResultState>("ResultState", s =>
         {
             s.gameOverSTR = title;

@@ -27,7 +27,7 @@ public class ShooterResultState : BaseResultState
         m_loss ??= Headline(LossInk);
         Gui.Label(card.Row(24, 30), gameOverSTR, "small");
         Gui.Label(card.Row(60, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", won ? m_win : m_loss);
-        Gui.Label(card.Row(140, 110), m_gameScript?.getResultValues() ?? "", "body");
+        Gui.Label(card.Row(140, 110), m_gameScript?.getResultText() ?? "", "body");
         bool next = won && nextIsThisGames();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;

@@ -13,5 +13,13 @@ public sealed class Spaceship : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = SpaceshipScenes.Scenes;
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("steer", "steer") { Keys = [Key.A, Key.D, Key.Left, Key.Right], Touch = "Tilt to steer, climb and dive" },
+        new("climb", "climb, dive") { Keys = [Key.W, Key.S, Key.Up, Key.Down] },
+        new("fire", "fire") { Mouse = "Click", Keys = [Key.Space, Key.X], Touch = "Touch the screen to fire" },
+        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E] },
+        GameAction.Note("Leave the sector and the ship loops back") with { DesktopOnly = true },
+        GameAction.Pause,
+    ];
 }

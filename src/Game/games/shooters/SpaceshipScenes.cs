@@ -40,7 +40,7 @@ public static class SpaceshipScenes
     {
         var p = level.Colors;
         Common(p);
-        var cam = MainCamera(new Vector3(0, 19, -54), new Vector3(0, 14, -30), p.Sky, 60);
+        var cam = SceneParts.MainCamera(new Vector3(0, 19, -54), new Vector3(0, 14, -30), p.Sky, 60);
         Floor(Half + 40, 10, p.TileA, p.TileB);
         Scenery(p);
         Zone();
@@ -66,9 +66,7 @@ public static class SpaceshipScenes
         }
         if (level.Mothership) Mothership(level, blast);
 
-        Screens("Star Patrol", "Destroy every enemy in the " + level.Name + " sector.",
-            ["A / D or left / right: steer", "W / S or up / down: climb, dive", "Space, X or the mouse button: fire", "Q, E: spells when the mana is full", "Leave the sector and the ship loops back", "Escape: pause"],
-            ["Tilt to steer, climb and dive", "Touch the screen to fire"], hud);
+        Screens("Star Patrol", "Destroy every enemy in the " + level.Name + " sector.", hud);
         new SceneObject("Bot").AddComponent<SpaceshipBot>();
     }
 

@@ -46,7 +46,7 @@ public static class TopDownScenes
         var p = level.Colors;
         Common(p);
         // The camera sits behind the arena's lower edge, turned with it, and looks down at its middle.
-        MainCamera(World(0, -Half * 1.25f, 34), World(0, -1.2f), p.Sky, 50);
+        SceneParts.MainCamera(World(0, -Half * 1.25f, 34), World(0, -1.2f), p.Sky, 50);
 
         var arena = new SceneObject("Arena");
         arena.Transform.Rotation = Maths.AngleAxis(Yaw, Maths.Up);
@@ -74,9 +74,7 @@ public static class TopDownScenes
         shooter.fireJoy = TouchPad("FireStick", new Vector2(0.84f, 0.24f), new Vector2(260, 260));
 
         Spawners(level);
-        Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".",
-            ["WASD or arrows: move", "Mouse: aim, click: fire", "Space: fire at the nearest enemy", "Q, E, R: spells when the mana is full", "Escape: pause"],
-            ["Left pad: move", "Right pad: aim and fire"], hud);
+        Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".", hud);
         new SceneObject("Bot").AddComponent<TopDownBot>();
     }
 

@@ -13,5 +13,13 @@ public sealed class TopDownShooter : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TopDownScenes.Scenes;
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("move", "move") { Keys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right], Touch = "Left pad: move" },
+        new("aim", "aim") { Mouse = "Mouse", Touch = "Right pad: aim and fire" },
+        new("fire", "fire") { Mouse = "click", SameLine = true },
+        new("nearest", "fire at the nearest enemy") { Keys = [Key.Space] },
+        new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E, Key.R] },
+        GameAction.Pause,
+    ];
 }

@@ -41,10 +41,19 @@ public class MatchHud : Component
         if (distanceLabel != null) distanceLabel.Text = metres((int)(d * metresPerUnit));
     }
 
-    // The texts of the distances a pitch has, made with the card: a reset shows one without making it.
-    readonly string[] m_metres = Enumerable.Range(0, 100).Select(metresText).ToArray();
+    // The texts of the distances a pitch has, made once in the player's language: a reset shows one without making it.
+    string[]? m_metres;
 
-    string metres(int m) => m >= 0 && m < m_metres.Length ? m_metres[m] : metresText(m);
+    string metres(int m)
+    {
+        m_metres ??= Enumerable.Range(0, 100).Select(metresText).ToArray();
+        return m >= 0 && m < m_metres.Length ? m_metres[m] : metresText(m);
+    }
 
-    static string metresText(int m) => m.ToString(CultureInfo.InvariantCulture) + " m";
+    static string metresText(int m)
+    {
+        var format = LabelOf.Text(LanguageRows.Metres);
+        var number = m.ToString(CultureInfo.InvariantCulture);
+        return format.Contains("{0}", StringComparison.Ordinal) ? format.Replace("{0}", number, StringComparison.Ordinal) : number + " m";
+    }
 }

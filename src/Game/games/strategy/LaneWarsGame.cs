@@ -13,5 +13,10 @@ public sealed class LaneWarsGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LaneWarsScenes.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = LaneWarsScenes.AIUnits;
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("send", "pick a tank on the right, then a lane's start square at the bottom") { Mouse = "Click", Touch = "Tap a tank on the right, then a lane's start square" },
+        GameAction.Note("Red beats Blue, Blue beats Yellow, Yellow beats Red") with { DesktopOnly = true },
+        GameAction.Pause,
+    ];
 }

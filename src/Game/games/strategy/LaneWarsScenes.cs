@@ -38,7 +38,6 @@ public static class LaneWarsScenes
     {
         // A new field: units of a scene left behind (or of a run torn down) are not on it.
         LaneTank.Live.Clear();
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.45f, 0.45f, 0.5f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
         Physics.IgnoreLayerCollision(PlayerLayer, PlayerLayer);
@@ -52,8 +51,8 @@ public static class LaneWarsScenes
         Physics.IgnoreLayerCollision(AIShotLayer, AILayer);
         Physics.IgnoreLayerCollision(PlayerLayer, SquareLayer);
         Physics.IgnoreLayerCollision(AILayer, SquareLayer);
-        SceneKit.Camera(new Vector3(0, 40, 0), Vector3.Zero, Vector3.UnitZ, new Color(0.08f, 0.09f, 0.12f), orthoSize: 9);
-        SceneKit.Sun(60, 20, 0.85f);
+        SceneParts.MainCamera(new Vector3(0, 40, 0), Vector3.Zero, new Color(0.08f, 0.09f, 0.12f), up: Vector3.UnitZ, orthographicSize: 9);
+        SceneParts.Sun(60, 20, 0.85f);
 
         var squares = Field();
 
@@ -117,8 +116,6 @@ public static class LaneWarsScenes
         {
             s.titleSTR = "Lane Wars";
             s.instructionsSTR = "Buy tanks and send them down the lanes to the enemy base. Tanks fight the nearest enemy in their lane; a colour that beats another fires twice as much.";
-            s.controls = ["Click a tank on the right, then a lane's start square at the bottom", "Red beats Blue, Blue beats Yellow, Yellow beats Red", "Escape: pause"];
-            s.mobile_controls = ["Tap a tank on the right, then a lane's start square"];
             s.startButtonSTR = "Start!";
         }, "Lane Wars");
         new SceneObject("Bot").AddComponent<LaneWarsBot>();

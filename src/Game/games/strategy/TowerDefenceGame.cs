@@ -13,5 +13,10 @@ public sealed class TowerDefenceGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [TowerDefenceScenes.MeadowScene, TowerDefenceScenes.CanyonScene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [Attackers.Runner, Attackers.Brute, Attackers.Swarm];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("build", "pick a tower on the right, then a grey square to build it") { Mouse = "Click", Touch = "Tap a tower on the right, then a grey square" },
+        new("upgrade", "a built tower to upgrade or sell it") { Mouse = "Click", Touch = "Tap a tower to upgrade or sell it" },
+        GameAction.Pause,
+    ];
 }

@@ -79,14 +79,13 @@ public static class TowerDefenceScenes
     {
         // A new map: attackers of a scene left behind (or of a run torn down) are not on it.
         TowerAttacker.Live.Clear();
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.42f, 0.42f, 0.46f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
         foreach (int l in new[] { TowerLayer, SquareLayer, ZoneLayer }) Physics.IgnoreLayerCollision(TowerLayer, l);
         Physics.IgnoreLayerCollision(AttackerLayer, AttackerLayer);
         Physics.IgnoreLayerCollision(AttackerLayer, SquareLayer);
-        SceneKit.Camera(new Vector3(0, 40, 0), Vector3.Zero, Vector3.UnitZ, new Color(0.1f, 0.12f, 0.16f), orthoSize: 9);
-        SceneKit.Sun(65, 30, 0.85f);
+        SceneParts.MainCamera(new Vector3(0, 40, 0), Vector3.Zero, new Color(0.1f, 0.12f, 0.16f), up: Vector3.UnitZ, orthographicSize: 9);
+        SceneParts.Sun(65, 30, 0.85f);
 
         var pathCells = PathCells(map);
         var squares = Ground(map, pathCells);
@@ -129,8 +128,6 @@ public static class TowerDefenceScenes
         {
             s.titleSTR = "Tower Defence: " + map.Title;
             s.instructionsSTR = "Attackers walk the path to your keep. Buy towers on the right and place them on the grey squares beside the path; kills pay gold.";
-            s.controls = ["Click a tower on the right, then a grey square to build it", "Click a tower to upgrade or sell it", "Escape: pause"];
-            s.mobile_controls = ["Tap a tower on the right, then a grey square", "Tap a tower to upgrade or sell it"];
             s.startButtonSTR = "Start!";
         }, "Tower Defence");
         new SceneObject("Bot").AddComponent<TowerDefenceBot>();

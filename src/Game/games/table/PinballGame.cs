@@ -5,6 +5,10 @@ namespace LudoraGames.SceneData;
 /// <summary>Pinball: one table, three balls.</summary>
 public sealed class PinballGame : IGameEntry
 {
+    // The actions come first: the entry is made from them.
+    public static readonly GameAction LeftFlipper = new("left", "left flipper") { Keys = [Key.Z, Key.Left], Touch = "Tap the left or right half: flippers" };
+    public static readonly GameAction RightFlipper = new("right", "right flipper") { Keys = [Key.Slash, Key.Right], SameLine = true };
+
     public static readonly PinballGame Entry = new();
 
     public string Name => "pinball";
@@ -13,5 +17,12 @@ public sealed class PinballGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [PinballScenes.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("launch", "launch the ball") { Keys = [Key.Space], Touch = "Tap the middle: launch" },
+        LeftFlipper,
+        RightFlipper,
+        new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse" },
+        GameAction.Pause,
+    ];
 }

@@ -39,19 +39,18 @@ public static class PinballScenes
 
     static void Build()
     {
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
         Physics.Gravity = new Vector3(0, 0, -15f);
         Physics.IgnoreLayerCollision(FlipperLayer, WallLayer);
         Physics.IgnoreLayerCollision(FlipperLayer, FlipperLayer);
 
-        SceneKit.Camera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), new Vector3(0, 0, 1), Backdrop, orthoSize: 19.6f);
-        SceneKit.Sun(70, -20);
+        SceneParts.MainCamera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), Backdrop, up: new Vector3(0, 0, 1), orthographicSize: 19.6f);
+        SceneParts.Sun(70, -20, 0.9f);
 
         Table();
         Bumpers();
-        Flipper("LeftFlipper", LeftPivot, PinballPaddle.ScreenSide.LEFT, Key.Left, Key.Z);
-        Flipper("RightFlipper", RightPivot, PinballPaddle.ScreenSide.RIGHT, Key.Right, Key.Slash);
+        Flipper("LeftFlipper", LeftPivot, PinballPaddle.ScreenSide.LEFT, PinballGame.LeftFlipper);
+        Flipper("RightFlipper", RightPivot, PinballPaddle.ScreenSide.RIGHT, PinballGame.RightFlipper);
         Ball();
 
         var rules = new SceneObject("Rules");
@@ -74,8 +73,6 @@ public static class PinballScenes
         {
             s.titleSTR = "Pinball";
             s.instructionsSTR = "Launch the ball, keep it on the table with the flippers and score on the bumpers.";
-            s.controls = ["Space: launch the ball", "Z or Left: left flipper   / or Right: right flipper", "Mouse: click a half of the screen for its flipper", "Escape: pause"];
-            s.mobile_controls = ["Tap the middle: launch", "Tap the left or right half: flippers"];
             s.startButtonSTR = "Start!";
         }, "Pinball");
         new SceneObject("Lights").AddComponent<PinballLights>().lamps = Lamps();
@@ -165,7 +162,8 @@ public static class PinballScenes
         }
     }
 
-    static void Flipper(string name, Vector3 pivot, PinballPaddle.ScreenSide side, Key key, Key alt)
+    // The flipper's two keys are its action's, as the start screen lists them.
+    static void Flipper(string name, Vector3 pivot, PinballPaddle.ScreenSide side, GameAction flip)
     {
         bool left = side == PinballPaddle.ScreenSide.LEFT;
         // Resting angled down towards the middle; the hinge sits at the outer end.
@@ -190,8 +188,8 @@ public static class PinballScenes
         hinge.UseLimits = true;
         hinge.Limits = new JointLimits(-55, 2);
         var paddle = f.AddComponent<PinballPaddle>();
-        paddle.keyCode = key;
-        paddle.altKeyCode = alt;
+        paddle.keyCode = flip.Keys[0];
+        paddle.altKeyCode = flip.Keys[1];
         paddle.hinge = hinge;
         paddle.side = side;
         var pin = Primitives.Create(PrimitiveType.Cylinder, "FlipperPin", Rail);

@@ -4,54 +4,14 @@ using static LudoraGames.MenuStates;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>Pieces every table and strategy scene builds the same way: skin, camera, sun, round screens, bursts.</summary>
+/// <summary>Pieces the table and strategy scenes build the same way: their round screens, bursts, walls and zones.</summary>
 public static class SceneKit
 {
-    /// <summary>The skin and the base rules script's pick-up sounds.</summary>
-    public static void RegisterCommon()
-    {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
-        Resources.Register("nanoRepair", SoundKit.PickUp);
-        Resources.Register("Mana", SoundKit.PickUp);
-        Resources.Register("Gem", SoundKit.PickUp);
-    }
-
-    public static Camera Camera(Vector3 position, Vector3 lookAt, Vector3 up, Color background, float orthoSize = 0)
-    {
-        var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = o.AddComponent<Camera>();
-        cam.BackgroundColor = background;
-        if (orthoSize > 0)
-        {
-            cam.Orthographic = true;
-            cam.OrthographicSize = orthoSize;
-        }
-        o.Transform.Position = position;
-        o.Transform.LookAt(lookAt, up);
-        o.AddComponent<AudioListener>();
-        return cam;
-    }
-
-    public static void Sun(float pitch, float yaw, float intensity = 0.9f)
-    {
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(pitch, yaw, 0f);
-        sun.AddComponent<Light>().Intensity = intensity;
-    }
-
     /// <summary>The start, play, pause and result screens; the start screen shows at once.</summary>
     public static void RoundScreens(SceneObject hud, Action<BaseInitState> start, string resultTitle)
     {
-        var init = State<BaseInitState>("InitState", start);
-        init.Transform.Position = Vector3.Zero;
-        var play = State<TablePlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
-        {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
-            s.playState = play;
-            s.levelSceneIndex = 0;
-        });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = resultTitle);
+        SceneParts.StartScreen(start);
+        SceneParts.PauseAndResult(State<TablePlayState>("PlayState", s => s.hud = hud), resultTitle);
         hud.SetActive(false);
     }
 

@@ -13,5 +13,10 @@ public sealed class SkeeBallGame : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SkeeBallScenes.Scene];
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [SkeeBallScenes.BallTemplate];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("roll", "drag up the screen and let go to roll") { Mouse = "Mouse", Touch = "Flick up the screen to roll" },
+        GameAction.Note("Drag faster to roll further, sideways to aim") with { DesktopOnly = true },
+        GameAction.Pause,
+    ];
 }

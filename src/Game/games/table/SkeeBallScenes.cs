@@ -45,11 +45,10 @@ public static class SkeeBallScenes
 
     static void Build()
     {
-        SceneKit.RegisterCommon();
         RenderSettings.AmbientLight = new Color(0.5f, 0.48f, 0.5f);
         Physics.Gravity = new Vector3(0, -9.81f, 0);
-        SceneKit.Camera(new Vector3(0, 8.2f, -3.6f), new Vector3(0, 0f, 12.4f), Vector3.UnitY, Backdrop);
-        SceneKit.Sun(55, 10);
+        SceneParts.MainCamera(new Vector3(0, 8.2f, -3.6f), new Vector3(0, 0f, 12.4f), Backdrop, up: Vector3.UnitY);
+        SceneParts.Sun(55, 10, 0.9f);
 
         var hud = new SceneObject("Hud");
         Lane();
@@ -79,8 +78,6 @@ public static class SkeeBallScenes
         {
             s.titleSTR = "Skee-Ball";
             s.instructionsSTR = "Roll the ball up the lane and over the ramp into the rings. A ball in a hole scores and gives the ball back.";
-            s.controls = ["Mouse: drag up the screen and let go to roll", "Drag faster to roll further, sideways to aim", "Escape: pause"];
-            s.mobile_controls = ["Flick up the screen to roll"];
             s.startButtonSTR = "Start!";
         }, "Skee-Ball");
         new SceneObject("Bot").AddComponent<SkeeBallBot>();

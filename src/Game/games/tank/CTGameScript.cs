@@ -241,14 +241,8 @@ public class CTGameScript : Component
         if (Scenes.ActiveIndex + 1 < Scenes.Count) Scenes.Load(Scenes.ActiveIndex + 1);
     }
 
-    /// <summary>Keeps the level's best score (each level its own) and returns it.</summary>
-    public int recordBestScore()
-    {
-        string key = "TankBestScore_" + Scenes.ActiveName;
-        m_bestScore = Math.Max(Constants.getHighscore(key), m_score);
-        Constants.setHighscore(key, m_bestScore);
-        return m_bestScore;
-    }
+    /// <summary>Keeps the level's best score on the tank's board (each level its own) and returns it.</summary>
+    public int recordBestScore() => m_bestScore = Boards.Record(SceneData.Tank.Best, m_score);
 
     public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
 

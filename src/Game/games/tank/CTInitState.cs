@@ -18,6 +18,8 @@ public class CTInitState : BaseMenuState
     {
         Time.Scale = 1;
         m_on = true;
+        // The tank's panel lists the desktop's controls on every platform.
+        if (RunningEntry.Current is { Controls.Count: > 0 } entry) controls = ControlNames.Lines(entry.Controls, mobile: false, entry.Texts);
         if (levelGT != null) levelGT.Text = levelString + Scenes.ActiveIndex;
     }
 

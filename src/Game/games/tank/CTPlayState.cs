@@ -35,7 +35,7 @@ public class CTPlayState : BaseMenuState
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) pause();
+        if (GameAction.Pause.Pressed) pause();
     }
 
     void pause()

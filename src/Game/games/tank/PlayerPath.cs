@@ -43,7 +43,7 @@ public class PlayerPath : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Tab))
+        if (SceneData.Tank.Routes.Pressed)
         {
             m_findTargetMode = !m_findTargetMode;
             for (int i = 0; i < m_enemies.Length; i++) m_nma[i].SceneObject.SetActive(m_findTargetMode && m_enemies[i]);

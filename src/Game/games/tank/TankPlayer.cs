@@ -113,7 +113,7 @@ public partial class TankPlayer : Component
     void fire()
     {
         if (simpleGun == null || turretTransform == null) return;
-        bool pressed = Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.X);
+        bool pressed = Input.GetMouseButtonDown(0) || SceneData.Tank.Fire.Pressed;
         if (Misc.isMobilePlatform()) pressed |= Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began;
         if (pressed) simpleGun.fire(simpleGun.Transform.Position, turretTransform.Forward);
     }
@@ -127,7 +127,7 @@ public partial class TankPlayer : Component
             bodyTransform.Rotation = Maths.Euler(e.X, turretTransform.EulerAngles.Y, e.Z);
             return;
         }
-        if (Input.GetKeyDown(Key.Space) && !m_centerTank) centreTank();
+        if (SceneData.Tank.Hull.Pressed && !m_centerTank) centreTank();
         if (!m_centerTank) return;
         m_centreTime += Time.DeltaTime;
         float t = m_centreTime / centerTime;

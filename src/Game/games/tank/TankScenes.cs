@@ -87,7 +87,6 @@ public static class TankScenes
 
     static void Build(Level level, int index)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.55f);
         Physics.Gravity = new Vector3(0, -20, 0);
         foreach (int shot in new[] { PlayerShotLayer, EnemyShotLayer })
@@ -133,8 +132,6 @@ public static class TankScenes
         var init = Panel<CTInitState>("InitPanel", s =>
         {
             s.titleSTR = $"Tank — Level {index + 1}: {level.Name}";
-            s.controls = ["W/S or arrows: drive   A/D: steer the turret", "Mouse: aim   Click or X: fire   Space: turn the hull",
-                "Tab: show the routes to the enemies   Escape: pause"];
         });
         init.Transform.Position = Vector3.Zero;
         var play = Panel<CTPlayState>("PlayPanel", _ => { });
@@ -316,16 +313,12 @@ public static class TankScenes
         path.lineRenderWidth = new Vector2(0.45f, 0.45f);
         Blip(root, new Color(0.4f, 0.75f, 1f));
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.SetParent(turret, false);
-        // High enough behind the turret to look over a wall at the tank's back.
-        camObj.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
-        camObj.Transform.LocalRotation = Maths.Euler(34, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.88f);
+        var cam = SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.55f, 0.72f, 0.88f), fieldOfView: 60);
         cam.CullingMask = ~(1 << RadarLayer);
-        camObj.AddComponent<AudioListener>();
+        // It rides the turret, high enough behind it to look over a wall at the tank's back.
+        cam.Transform.SetParent(turret, false);
+        cam.Transform.LocalPosition = new Vector3(0, 7f, -7.5f);
+        cam.Transform.LocalRotation = Maths.Euler(34, 0, 0);
         return root;
     }
 

@@ -17,6 +17,24 @@ public static class FlickSet
 {
     public const float BallZ = 8f, RollTime = 4f, Power = 0.016f, MaxPower = 34f, Spread = 2f;
 
+    /// <summary>Where the kicker stands, from the ball.</summary>
+    public static readonly Vector3 KickerSpot = new(-1.7f, 0, -0.6f);
+
+    /// <summary>
+    /// The follow camera behind and above the ball, looking down the pitch: ball, kicker and the whole goal fit a
+    /// 540 x 960 portrait and a 1280 x 720 landscape window from every spot the ball is put on. A lower
+    /// <paramref name="aimY"/> (the aim point's height over the goal line) lifts the view up the screen.
+    /// </summary>
+    public static Camera Camera(float aimY)
+    {
+        var cam = Backdrop.Stadium(new Vector3(0, 6f, BallZ - 10.5f), new Vector3(0, aimY, PitchArt.GoalZ), fov: 54);
+        var follow = cam.SceneObject.AddComponent<FlickCamera>();
+        follow.zeroYOffset = follow.zeroZOffset = true;
+        // Over by the time a ball put back on a new spot has dropped onto it.
+        follow.lerpSpeed = 4f;
+        return cam;
+    }
+
     /// <summary>Least vertical travel of a swipe in pixels: a tap, even a shaky one, stays a tap.</summary>
     public const float ComfortZone = 12f;
 
@@ -121,10 +139,11 @@ public static class FlickSet
         flick.windScalar = 1;
         flick.FX_HIT = HitPuff;
         flick.trailTemplate = Trail;
-        // The kicker's spot: behind the ball and to its left, turning with the ball's aim.
+        // The kicker's spot: beside the ball on its left and a little behind, turning with the ball's aim, so that
+        // from the camera behind the ball he never stands in front of it.
         var spot = new SceneObject("SoccerBall");
         spot.Transform.SetParent(o.Transform, false);
-        spot.Transform.LocalPosition = new Vector3(-1.5f, 0, -1.2f);
+        spot.Transform.LocalPosition = KickerSpot;
         return flick;
     }
 

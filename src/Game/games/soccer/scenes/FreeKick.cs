@@ -13,5 +13,10 @@ public sealed class FreeKick : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = FreeKickScenes.Scenes;
 
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [FlickSet.HitPuff, FlickSet.Trail, FlickSet.Celebration];
+    public IReadOnlyList<GameAction> Controls { get; } =
+    [
+        new("kick", "press behind the ball and swipe up to kick") { Mouse = "Mouse", Touch = "Swipe up from the ball to kick" },
+        GameAction.Note("The faster the swipe, the harder the shot"),
+        GameAction.Pause,
+    ];
 }

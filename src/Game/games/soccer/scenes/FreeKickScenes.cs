@@ -27,18 +27,16 @@ public static class FreeKickScenes
 
     static void Build(Kind kind)
     {
-        Resources.Register("RedGUI", RedGuiSkin.Create());
         SoccerBot.Ensure();
-        var cam = Backdrop.Stadium(new Vector3(0, 3.6f, FlickSet.BallZ - 7.5f), new Vector3(0, 1.4f, PitchArt.GoalZ), fov: 40);
-        var follow = cam.SceneObject.AddComponent<FlickCamera>();
-        follow.zeroYOffset = follow.zeroZOffset = true;
-        follow.lerpSpeed = 1.5f;
+        // The goal stays above the scoreboard's wind and distance boxes at the middle of the screen's sides.
+        FlickSet.Camera(aimY: -1f);
 
         var rules = FlickSet.Rules(kind.Type, 2f);
         rules.floatingTextGO = SampleScenes.FloatingMessage;
         rules.scoreGT = HudText("Score", new Vector3(0.5f, 0.97f, 1), TextAnchor.UpperCenter, 34);
-        rules.livesGT = HudText("Shots", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 28);
-        rules.distanceGT = HudText("DistanceText", new Vector3(0.5f, 0.05f, 1), TextAnchor.LowerCenter, 28);
+        // Stacked in the bottom right corner, on the other side of the ball from the kicker.
+        rules.livesGT = HudText("Shots", new Vector3(0.97f, 0.13f, 1), TextAnchor.LowerRight, 28);
+        rules.distanceGT = HudText("DistanceText", new Vector3(0.97f, 0.09f, 1), TextAnchor.LowerRight, 28);
         rules.windGT = HudText("WindText", new Vector3(0.97f, 0.05f, 1), TextAnchor.LowerRight, 28);
         if (kind.Type == GameType.ARCADE)
         {
@@ -50,7 +48,7 @@ public static class FreeKickScenes
         FlickSet.Ball(null);
         if (kind.Type != GameType.PRACTICE) FlickSet.Defender(null, true, 4.2f, PitchArt.GoalZ - 0.8f, FlickSet.KeeperKit, 0);
         if (kind.Type == GameType.ARCADE) FlickSet.Defender(null, false, 2f, 18, FlickSet.DefenderKit, 1);
-        var kicker = Figures.Make("Player", null, new Vector3(-1.5f, 0, FlickSet.BallZ - 1.2f), KitArt.Materials[0], out _);
+        var kicker = Figures.Make("Player", null, new Vector3(0, 0, FlickSet.BallZ) + FlickSet.KickerSpot, KitArt.Materials[0], out _);
         Figures.Animate(kicker);
         var stance = kicker.AddComponent<KickerStance>();
         stance.faceTowards = goalPos.Transform;
@@ -60,8 +58,6 @@ public static class FreeKickScenes
         {
             s.titleSTR = "Free Kick — " + kind.Title;
             s.instructionsSTR = kind.Instructions;
-            s.controls = ["Mouse: press behind the ball and swipe up to kick", "The faster the swipe, the harder the shot", "Escape: pause"];
-            s.mobile_controls = ["Swipe up from the ball to kick", "The faster the swipe, the harder the shot"];
             s.startButtonSTR = "Start!";
         });
         init.Transform.Position = Vector3.Zero;

@@ -4,7 +4,7 @@ using static Ludora.Engine.Anchors;
 
 namespace LudoraGames.SceneData;
 
-/// <summary>"loading": a ball rolls along a bar that fills over the wait, with a playing tip, then the match.</summary>
+/// <summary>"loading": the interstitial as it starts, then a ball rolls along a bar that fills over the wait, with a playing tip, then the match.</summary>
 public static class LoadingScene
 {
     public const string Name = "loading";
@@ -19,7 +19,9 @@ public static class LoadingScene
         camObj.AddComponent<Camera>().BackgroundColor = UiParts.PitchDark;
         camObj.AddComponent<AudioListener>();
 
-        var wait = new SceneObject("loading").AddComponent<loading>();
+        var waitObject = new SceneObject("loading");
+        var wait = waitObject.AddComponent<loading>();
+        waitObject.AddComponent<Loading_Fullads>();
         wait.Time_Next = Seconds;
         wait.NextScene = MatchScene.Name;
 

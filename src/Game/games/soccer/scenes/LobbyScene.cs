@@ -27,18 +27,20 @@ public static class LobbyScene
         var controllerObject = new SceneObject("robby");
         var lobby = controllerObject.AddComponent<robby>();
         controllerObject.AddComponent<LobbyEvent>();
+        new SceneObject("ADMOB_Banner").AddComponent<ADMOB_Banner>();
 
         var root = UiParts.Root();
         var main = UiParts.Panel(root, "UI_GAME", depth: 1);
         // A band at the top for the title and the record, one at the bottom for the buttons.
         var head = UiParts.Card(main, "Head", Placement.At(Top, y: 40, width: 660, height: 300), SoccerUi.HudCard, radius: 32);
+        head.SceneObject.AddComponent<BannerRoom>();
         UiParts.Label(head, "Title", "LUDORA SOCCER", Placement.At(Top, y: 24, width: 620, height: 90), 64, UiParts.Accent).Effect = UILabelEffect.Shadow;
         SoccerUi.Text(head, "BestCaption", LanguageRows.Best, Placement.At(Top, y: 128, width: 600, height: 50), 34, UiParts.Paper);
         lobby.scorelabel = SoccerUi.Value(head, "Score", "0", Placement.At(Top, y: 180, width: 620, height: 90), 64, Color.White);
 
         var buttons = UiParts.Card(main, "Buttons", Placement.At(Bottom, y: -40, width: 660, height: 470), SoccerUi.HudCard, radius: 32);
-        SoccerUi.Button(buttons, "Play", LanguageRows.Play, Placement.At(Top, y: 36, width: 560, height: 120), controllerObject, nameof(robby.tostart), primary: true)
-            .SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = 46;
+        var play = SoccerUi.Button(buttons, "Play", LanguageRows.Play, Placement.At(Top, y: 36, width: 560, height: 120), controllerObject, nameof(robby.tostart), primary: true);
+        UiParts.Caption(play).FontSize = 46;
         SoccerUi.Button(buttons, "Skin", LanguageRows.Skins, Placement.At(Top, x: -143, y: 186, width: 274, height: 100), controllerObject, nameof(robby.toskin));
         SoccerUi.Button(buttons, "Rank", LanguageRows.Leaderboard, Placement.At(Top, x: 143, y: 186, width: 274, height: 100), controllerObject, nameof(robby.torank));
         SoccerUi.Button(buttons, "Quit", LanguageRows.Quit, Placement.At(Top, y: 316, width: 560, height: 100), controllerObject, nameof(robby.toquit));

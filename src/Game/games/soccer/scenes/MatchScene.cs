@@ -19,13 +19,14 @@ public static class MatchScene
 
     public static readonly SceneDefinition Scene = new(Name, Build);
 
+    /// <summary>Reference pixels of the game-over card; its last button ends 40 above the foot.</summary>
+    const float OverCardHeight = 648;
+
     static void Build()
     {
         SoccerRun.Ensure(State_Main.State_GameScene.Battle);
-        var cam = Backdrop.Stadium(new Vector3(0, 4.4f, BallZ - 8f), new Vector3(0, 0.2f, PitchArt.GoalZ), fov: 52);
-        var follow = cam.SceneObject.AddComponent<FlickCamera>();
-        follow.zeroYOffset = follow.zeroZOffset = true;
-        follow.lerpSpeed = 1.5f;
+        // The view stands high enough on the screen to leave the swipe hint room below the ball.
+        FlickSet.Camera(aimY: -2.6f);
 
         var controllerObject = new SceneObject("Game_Script");
         var match = controllerObject.AddComponent<Game_Script>();
@@ -44,7 +45,7 @@ public static class MatchScene
 
     static SceneObject Kicker(SceneObject goalPos, out SceneObject?[] kit, out Animation anim)
     {
-        var kicker = Figures.Make("Player", null, new Vector3(-0.8f, 0, BallZ - 1), KitArt.Materials[0], out var shirt);
+        var kicker = Figures.Make("Player", null, new Vector3(0, 0, BallZ) + FlickSet.KickerSpot, KitArt.Materials[0], out var shirt);
         kicker.AddComponent<KickerStance>().faceTowards = goalPos.Transform;
         Figures.Animate(kicker);
         anim = kicker.GetComponent<Animation>()!;
@@ -87,7 +88,11 @@ public static class MatchScene
 
         // In play: balls left on the left, the score in the middle, pause on the right; wind and distance below.
         var game = UiParts.Panel(root, "UI_GAME", depth: 1);
-        var bar = UiParts.Card(game, "Bar", Placement.At(Top, y: 24, width: 680, height: 120), SoccerUi.HudCard, radius: 30);
+        // The heads-up band moves down as one below the advert banner, when there is one.
+        var top = UIWidget.Create<UIWidget>("Top", game.Transform);
+        top.Place(Placement.At(Top, y: 24, width: 680, height: 200));
+        top.SceneObject.AddComponent<BannerRoom>();
+        var bar = UiParts.Card(top, "Bar", Placement.At(Top, width: 680, height: 120), SoccerUi.HudCard, radius: 30);
         for (int i = 0; i < 3; i++)
         {
             var icon = UIWidget.Create<UISprite>("Ball" + i, bar.Transform);
@@ -100,11 +105,11 @@ public static class MatchScene
         match.label_score = SoccerUi.Value(bar, "label_score", "0", Placement.At(Top, y: 36, width: 220, height: 80), 64, Color.White);
         var pause = UiParts.Button(bar, "Pause", "II", Placement.At(Right, x: -66, width: 92, height: 92), controller, nameof(Game_Script.topause),
             fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 3);
-        pause.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = 40;
+        UiParts.Caption(pause).FontSize = 40;
 
         // Wind on the left card (an arrow the way it blows and its strength), the distance on the right one.
-        var windCard = UiParts.Card(game, "WindCard", Placement.At(Top, x: -100, y: 160, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
-        var distanceCard = UiParts.Card(game, "DistanceCard", Placement.At(Top, x: 100, y: 160, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
+        var windCard = UiParts.Card(top, "WindCard", Placement.At(Top, x: -100, y: 136, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
+        var distanceCard = UiParts.Card(top, "DistanceCard", Placement.At(Top, x: 100, y: 136, width: 180, height: 64), SoccerUi.HudCard, radius: 22);
         var hud = windCard.SceneObject.AddComponent<MatchHud>();
         var arrow = UIWidget.Create<UISprite>("WindArrow", windCard.Transform);
         arrow.Place(Placement.At(Middle, x: -32, width: 56, height: 28));
@@ -116,8 +121,9 @@ public static class MatchScene
         hud.distanceLabel = SoccerUi.Value(distanceCard, "Distance", "", Placement.At(Middle, width: 160, height: 50), 36, Color.White);
 
         var flick = UiParts.Panel(root, "UI_FLICK", depth: 2);
-        var hint = UiParts.Card(flick, "Hint", Placement.At(Bottom, y: -150, width: 600, height: 120), SoccerUi.Shade, radius: 30);
-        SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 560, height: 100), 34, Color.White);
+        // In the bottom right corner: below the ball, on the other side from the kicker.
+        var hint = UiParts.Card(flick, "Hint", Placement.At(BottomRight, x: -24, y: -24, width: 390, height: 124), SoccerUi.Shade, radius: 30);
+        SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 350, height: 104), 30, Color.White);
         match.UI_FLICK = flick.SceneObject;
 
         var start = UiParts.Panel(root, "UI_START", depth: 3);
@@ -132,19 +138,20 @@ public static class MatchScene
         SoccerUi.Button(pauseCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 390, width: 460, height: 90), controller, nameof(Game_Script.tomain));
         match.UI_PAUSE = paused;
 
-        var overCard = SoccerUi.Overlay(root, "UI_OVER", 600, depth: 10, out var over);
-        SoccerUi.Text(overCard, "Title", LanguageRows.GameOver, Placement.At(Top, y: 36, width: 540, height: 90), 60, UiParts.Ink);
-        SoccerUi.Text(overCard, "ScoreCaption", LanguageRows.Score, Placement.At(Top, y: 140, width: 540, height: 44), 30, UiParts.Muted);
-        match.label_score_over = SoccerUi.Value(overCard, "label_score_over", "0", Placement.At(Top, y: 186, width: 540, height: 120), 110, UiParts.Ink);
-        var best = UiParts.Card(overCard, "UI_NEWBEST", Placement.At(Top, y: 316, width: 300, height: 56), UiParts.Accent, radius: 28, depth: 3);
+        // Title, score and badge, then the two buttons, each group with room around it and a margin to the card's edges.
+        var overCard = SoccerUi.Overlay(root, "UI_OVER", OverCardHeight, depth: 10, out var over);
+        SoccerUi.Text(overCard, "Title", LanguageRows.GameOver, Placement.At(Top, y: 36, width: 540, height: 84), 60, UiParts.Ink);
+        SoccerUi.Text(overCard, "ScoreCaption", LanguageRows.Score, Placement.At(Top, y: 132, width: 540, height: 44), 30, UiParts.Muted);
+        match.label_score_over = SoccerUi.Value(overCard, "label_score_over", "0", Placement.At(Top, y: 176, width: 540, height: 116), 110, UiParts.Ink);
+        var best = UiParts.Card(overCard, "UI_NEWBEST", Placement.At(Top, y: 304, width: 300, height: 56), UiParts.Accent, radius: 28, depth: 3);
         SoccerUi.Text(best, "Text", LanguageRows.NewBest, Placement.At(Middle, width: 280, height: 50), 32, UiParts.Ink, depth: 4);
         match.UI_NEWBEST = best.SceneObject;
-        var line = SoccerUi.Value(overCard, "BestLine", "", Placement.At(Top, y: 316, width: 460, height: 56), 32, UiParts.Muted);
+        var line = SoccerUi.Value(overCard, "BestLine", "", Placement.At(Top, y: 304, width: 460, height: 56), 32, UiParts.Muted);
         var shows = over.AddComponent<BestScoreLine>();
         shows.label = line;
         shows.newBest = best.SceneObject;
-        SoccerUi.Button(overCard, "Restart", LanguageRows.Restart, Placement.At(Top, y: 396, width: 460, height: 90), controller, nameof(Game_Script.torestart), primary: true);
-        SoccerUi.Button(overCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 496, width: 460, height: 84), controller, nameof(Game_Script.tomain));
+        SoccerUi.Button(overCard, "Restart", LanguageRows.Restart, Placement.At(Top, y: 400, width: 460, height: 96), controller, nameof(Game_Script.torestart), primary: true);
+        SoccerUi.Button(overCard, "Lobby", LanguageRows.Lobby, Placement.At(Top, y: 520, width: 460, height: 88), controller, nameof(Game_Script.tomain));
         match.UI_OVER = over;
         match.UI_GAME = game.SceneObject;
         match.UI_START = start.SceneObject;

@@ -32,6 +32,7 @@ public static class SkinScene
 
         var root = UiParts.Root();
         var head = UiParts.Card(root, "Head", Placement.At(Top, y: 40, width: 660, height: 150), SoccerUi.HudCard, radius: 32);
+        head.SceneObject.AddComponent<BannerRoom>();
         SoccerUi.Text(head, "Title", LanguageRows.Skins, Placement.At(Top, y: 18, width: 600, height: 70), 52, UiParts.Accent);
         picker.Label_Numb = SoccerUi.Value(head, "Label_Numb", "1 / 100", Placement.At(Top, y: 88, width: 600, height: 50), 36, Color.White);
 
@@ -45,6 +46,6 @@ public static class SkinScene
     static void Arrow(UISprite bar, string name, string caption, float x, SceneObject target, string message)
     {
         var b = UiParts.Button(bar, name, caption, Placement.At(Middle, x: x, width: 130, height: 110), target, message, fill: Color.FromBytes(0xEC, 0xEF, 0xF3), depth: 4);
-        b.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = 60;
+        UiParts.Caption(b).FontSize = 60;
     }
 }

@@ -10,6 +10,4 @@ public sealed class SoccerScenes : IGameEntry
     public string Name => "soccer";
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LobbyScene.Scene, SkinScene.Scene, LoadingScene.Scene, MatchScene.Scene];
-
-    public IReadOnlyList<ObjectTemplate> Templates { get; } = [FlickSet.HitPuff, FlickSet.Trail, FlickSet.Celebration];
 }

@@ -11,12 +11,8 @@ internal static class SoccerUi
     public static readonly Color HudCard = new(0.06f, 0.16f, 0.1f, 0.72f);
 
     /// <summary>A label showing row <paramref name="row"/> in the player's language and font.</summary>
-    public static UILabel Text(Component parent, string name, int row, Placement at, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
-    {
-        var l = UiParts.Label(parent, name, LabelOf.Text(row), at, size, color, align, depth);
-        l.SceneObject.AddComponent<Language_Set_Csv>().CSVNUM = row;
-        return l;
-    }
+    public static UILabel Text(Component parent, string name, int row, Placement at, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3) =>
+        UiParts.Text(parent, name, row, at, size, color, align, depth);
 
     /// <summary>A label whose text the game sets; it takes the player's font.</summary>
     public static UILabel Value(Component parent, string name, string text, Placement at, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, int depth = 3)
@@ -29,10 +25,8 @@ internal static class SoccerUi
     /// <summary>A button whose caption is row <paramref name="row"/>; the primary one is amber, the others paper.</summary>
     public static UIButton Button(Component parent, string name, int row, Placement at, SceneObject target, string message, bool primary = false, int depth = 4)
     {
-        var b = UiParts.Button(parent, name, LabelOf.Text(row), at, target, message, fill: primary ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3), depth: depth);
-        var caption = b.SceneObject.GetComponentInChildren<UILabel>(includeInactive: true)!;
-        caption.FontSize = 32;
-        caption.SceneObject.AddComponent<Language_Set_Csv>().CSVNUM = row;
+        var b = UiParts.Button(parent, name, row, at, target, message, fill: primary ? UiParts.Accent : Color.FromBytes(0xEC, 0xEF, 0xF3), depth: depth);
+        UiParts.Caption(b).FontSize = 36; // 27 px at 960 high
         return b;
     }
 

@@ -3,7 +3,7 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The loading scene: waits its full time, then loads the next scene.</summary>
+/// <summary>The loading scene: waits its full time (not counting an advert over it), then loads the next scene.</summary>
 public class loading : Component
 {
     public float streamtime;
@@ -19,6 +19,8 @@ public class loading : Component
 
     protected override void OnFrame()
     {
+        // An interstitial shown as the scene started holds the wait, as a phone pauses the app beneath one.
+        if (Ads.Layer.Showing != AdShowing.None) return;
         streamtime += Time.DeltaTime;
         if (streamtime >= Time_Next && !m_leaving)
         {

@@ -1,0 +1,78 @@
+using Ludora.Engine;
+
+namespace LudoraGames;
+
+/// <summary>The names the start screens give keys and pad buttons.</summary>
+public static class ControlNames
+{
+    /// <summary>The keys of one action as a player reads them: WASD, arrow keys and opposite pairs ("W/S") together.</summary>
+    public static IEnumerable<string> Keys(IReadOnlyList<Key> keys)
+    {
+        var left = new List<Key>(keys);
+        var named = new List<string>();
+        take(left, named, [Key.W, Key.A, Key.S, Key.D], "WASD");
+        take(left, named, [.. Enumerable.Range(0, 10).Select(i => Key.Alpha0 + i)], "0-9");
+        take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], "arrow keys");
+        foreach (var (a, b) in s_pairs)
+            take(left, named, [a, b], a == Key.Left ? "Left / Right" : KeyName(a) + "/" + KeyName(b));
+        // Keys that are not part of a group keep their order.
+        foreach (var k in keys)
+            if (left.Contains(k)) named.Add(KeyName(k));
+        return named;
+    }
+
+    static readonly (Key, Key)[] s_pairs =
+        [(Key.Left, Key.Right), (Key.Up, Key.Down), (Key.W, Key.S), (Key.A, Key.D)];
+
+    static void take(List<Key> left, List<string> named, Key[] group, string name)
+    {
+        foreach (var k in group) if (!left.Contains(k)) return;
+        foreach (var k in group) left.Remove(k);
+        named.Add(name);
+    }
+
+    public static string KeyName(Key k) => k switch
+    {
+        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (k - Key.Alpha0))).ToString(),
+        Key.Slash => "/",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Minus => "-",
+        Key.Equals => "=",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        _ => k.ToString(),
+    };
+
+    /// <summary>Pad buttons by the letters most pads print on them.</summary>
+    public static string Pad(PadButton b) => "pad " + b switch
+    {
+        PadButton.South => "A",
+        PadButton.East => "B",
+        PadButton.West => "X",
+        PadButton.North => "Y",
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.DpadUp => "Up",
+        PadButton.DpadDown => "Down",
+        PadButton.DpadLeft => "Left",
+        PadButton.DpadRight => "Right",
+        _ => b.ToString(),
+    };
+
+    /// <summary>The start screen's controls lines on that platform: one per action, or joined to the line before.</summary>
+    public static string[] Lines(IReadOnlyList<GameAction> actions, bool mobile, GameTexts texts)
+    {
+        var lines = new List<string>();
+        foreach (var a in actions)
+        {
+            string part = a.Part(mobile, texts);
+            if (part.Length == 0) continue;
+            if (a.SameLine && lines.Count > 0) lines[^1] += "   " + part;
+            else lines.Add(part);
+        }
+        return [.. lines];
+    }
+}
