@@ -19,7 +19,7 @@ public abstract class AutoplayTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The arcade build from <paramref name="scene"/> (its menu when null); a seed is given to the game's draws first.</summary>
+    /// <summary>The arcade build from <paramref name="scene"/> (its menu when null); with a seed, the game's random draws are seeded before the bot takes over.</summary>
     protected static TestRun Arcade(string? scene = null, RuntimePlatform platform = RuntimePlatform.Desktop, int? seed = null)
     {
         var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720, platform: platform);
