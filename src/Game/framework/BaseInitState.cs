@@ -40,10 +40,13 @@ public class BaseInitState : BaseMenuState
     }
 
     /// <summary>The box text: title, instructions and the controls of this platform.</summary>
-    public virtual string getText()
+    public virtual string getText() => titleSTR + "\n\n" + getBodyText();
+
+    /// <summary>The box text below the title: instructions and the controls of this platform.</summary>
+    public string getBodyText()
     {
         bool mobile = Misc.isMobilePlatform();
-        var sb = new StringBuilder().Append(titleSTR).Append("\n\n").Append(instructionsSTR).Append("\n\n");
+        var sb = new StringBuilder().Append(instructionsSTR).Append("\n\n");
         foreach (var line in mobile ? mobile_controls : controls) sb.Append(line).Append('\n');
         if (mobile) sb.Append(mobileExtra2);
         return sb.ToString();
@@ -52,7 +55,14 @@ public class BaseInitState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        Gui.Box(GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.5f), getText());
+        var box = GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.5f);
+        // With a title size in the skin, the title stands in it over the three lines the body leaves free.
+        if (Gui.Skin.FindStyle("title") is { } title)
+        {
+            Gui.Box(box, "\n\n\n" + getBodyText());
+            Gui.Label(GUIHelper.screenRect(x + 0.125f, y + 0.26f, 0.75f, 0.085f), titleSTR, title);
+        }
+        else Gui.Box(box, getText());
         if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.6f, 0.3f, 0.075f), startButtonSTR)) startPlay();
     }
 

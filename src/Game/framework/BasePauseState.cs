@@ -58,7 +58,11 @@ public class BasePauseState : BaseMenuState
         if (backgroundTexture != null) Gui.DrawTexture(GUIHelper.screenRect(0, 0, 1, 1), backgroundTexture);
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float y1 = y - 0.0225f;
-        Gui.Box(GUIHelper.screenRect(x - 0.4f, y1 - 0.3f, 0.8f, 0.625f), "Pause Menu");
+        // The title in the skin's title size, in a band of its own above Resume.
+        Gui.Box(GUIHelper.screenRect(x - 0.25f, y1 - 0.39f, 0.5f, 0.735f), "");
+        var title = GUIHelper.screenRect(x - 0.25f, y1 - 0.385f, 0.5f, 0.115f);
+        if (Gui.Skin.FindStyle("title") is { } big) Gui.Label(title, "Pause Menu", big);
+        else Gui.Label(title, "Pause Menu");
         float x2 = x - 0.15f, y2 = y1 + 0.05f;
         if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), "Next Game!")) nextGame();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.15f, 0.3f, 0.1f), restartSTR)) restart();

@@ -41,5 +41,12 @@ public class BaseResultState : BaseMenuState
     /// <summary>The last scene of the build has no next level.</summary>
     public bool hasNextLevel() => Scenes.ActiveIndex + 1 < Scenes.Count;
 
+    /// <summary>
+    /// Whether the next scene is another level of the same game's entry ("tank_2" after "tank_1"): the last level of
+    /// a game offers no Next, since the scene after it is another game's.
+    /// </summary>
+    public static bool nextIsThisGames() =>
+        BuildLayout.Running.At(Scenes.ActiveIndex) is { } place && place.Contains(Scenes.ActiveIndex + 1);
+
     public void nextLevel() => Scenes.Load(Scenes.ActiveIndex + 1);
 }

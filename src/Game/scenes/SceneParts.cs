@@ -65,6 +65,13 @@ public static class SceneParts
         s.levelSceneIndex = 0;
     });
 
+    /// <summary>The sample's card pause menu (a big title over Resume in red, the rest quieter), shown in the middle.</summary>
+    public static SceneObject CardPauseMenu(SceneObject play) => State<TargetPracticePauseState>("PauseState", s =>
+    {
+        s.playState = play;
+        s.levelSceneIndex = 0;
+    });
+
     /// <summary>The pause menu and the result screen under the title.</summary>
     public static void PauseAndResult(SceneObject play, string resultTitle)
     {

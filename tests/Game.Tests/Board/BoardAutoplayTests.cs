@@ -22,6 +22,9 @@ public sealed class BoardAutoplayTests : AutoplayTests
         BaseGameScript? game = null;
         Assert.True(run.Until(() => (game = run.Host.World.FindComponent<BaseGameScript>()) is { m_gameover: true }, 600f), scene + " did not end");
         Assert.True(game!.m_points > 0 || scene == "math_bingo");
+        // The score reads "Score: 0140", one space after the colon.
+        if (game.scoreGT is { Text: var score } && score.StartsWith("Score", StringComparison.Ordinal))
+            Assert.DoesNotContain("  ", score);
         run.Seconds(1f); // the result screen has slid in; the bot restarts later
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains(game!.m_victory ? "Victory!" : "Defeat!"));
         NoErrorLines(run);
@@ -45,6 +48,31 @@ public sealed class BoardAutoplayTests : AutoplayTests
         Assert.True(run.Until(() => run.Host.World.FindComponent<HangManGUI>() is { m_gameOver: true }, 300f));
         var gui = run.Find<HangManGUI>();
         Assert.NotEqual(0, gui.m_score);
+        NoErrorLines(run);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheHangmanBotWinsWordsAndTakesTheMainMenuPathNowAndThen(int seed)
+    {
+        using var run = Arcade("hangman_categories", seed: seed);
+        int won = 0, results = 0;
+        bool wasWon = false, wasOver = false;
+        Assert.True(run.Until(() =>
+        {
+            if (run.Host.World.FindComponent<HangMan>() is { } h && h.IsActiveAndEnabled && h.m_gui is { } gui)
+            {
+                bool isWon = h.m_state == HangMan.State.NEXT_WORD, isOver = gui.m_gameOver;
+                if (isWon && !wasWon) won++;
+                if (isOver && !wasOver) results++;
+                (wasWon, wasOver) = (isWon, isOver);
+            }
+            else (wasWon, wasOver) = (false, false);
+            return run.LoadedScenes.SkipWhile(n => n != "hangman").Contains("arcade_menu");
+        }, 900f), $"the bot never went back to the main menu: {results} results, {won} words won");
+        Assert.True(won >= results, $"{won} words won over {results} games");
         NoErrorLines(run);
     }
 }

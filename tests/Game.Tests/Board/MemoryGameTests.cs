@@ -41,7 +41,7 @@ public sealed class MemoryGameTests : IDisposable
         Assert.Equal(4, board.boardSize);
         run.Seconds(0.6f);
         Assert.Equal(16, board.m_parts.Length);
-        Assert.Equal("Score:  0130", game.scoreGT!.Text);
+        Assert.Equal("Score: 0130", game.scoreGT!.Text);
     }
 
     [Theory]
@@ -80,6 +80,19 @@ public sealed class MemoryGameTests : IDisposable
         run.Seconds(2f);
         Assert.Same(before, board.m_parts);
         Assert.NotEqual(MemoryBoard.State.USER, board.m_state);
+    }
+
+    [Theory]
+    [InlineData("memory", "Your turn: touch the cells that lit up")]
+    [InlineData("simon", "Your turn: repeat the pads in order")]
+    public void TheTopLineSaysWhoseTurnItIs(string scene, string yourTurn)
+    {
+        using var run = BoardTestScenes.Run(scene == "simon" ? MemoryScenes.Simon : MemoryScenes.Memory);
+        run.Host.Run(2);
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(3);
+        Assert.Contains("Watch...", run.Host.World.Overlay.Texts());
+        Assert.True(run.Until(() => run.Host.World.Overlay.Texts().Contains(yourTurn), 15f));
     }
 
     [Fact]

@@ -168,6 +168,17 @@ public sealed class TapAndWordGameTests : IDisposable
         Assert.True(gui.m_score < 20);
         run.Host.Run(1);
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith("Out of lives! The word was " + h.m_currentWord + "."));
+        // The result card keeps within the header's width (the buttons below it are laid out to the same edge).
+        var commands = run.Host.World.Overlay.Commands;
+        Rect Shape(string text)
+        {
+            var label = commands.Last(c => c.Kind == DrawKind.Text && c.Text?.StartsWith(text, StringComparison.Ordinal) == true).Rect;
+            var (cx, cy) = (label.X + label.Width / 2, label.Y + label.Height / 2);
+            return commands.Last(c => c.Kind is DrawKind.Box or DrawKind.Texture && c.Rect.X <= cx && cx <= c.Rect.X + c.Rect.Width && c.Rect.Y <= cy && cy <= c.Rect.Y + c.Rect.Height).Rect;
+        }
+        float headerRight = Shape("Score:").X + Shape("Score:").Width;
+        var card = Shape("Out of lives!");
+        Assert.True(card.X + card.Width <= headerRight + 0.5f, $"the result card reaches {card.X + card.Width}, the header {headerRight}");
     }
 
     [Theory]

@@ -16,11 +16,13 @@ public sealed class BrickoutAutoplayTests : AutoplayTests
             $"{run.Scene} {MenuStateManager.CURRENT_STATE} {string.Join("|", run.Host.World.Overlay.Texts())} {Autoplay.Enabled}");
         BrickoutGameScript? game = null;
         // The bot's rallies differ from run to run (contacts resolve to the last bit differently), so what bounds
-        // the wait is the level timer, which ends the game whatever the bot manages: within two minutes of launch.
-        Assert.True(BrickoutScenes.Levels[0].Time < 110);
-        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, 120 - Time.FrameCount / 60f),
+        // the wait is the level timer, which ends the game whatever the bot manages: within its time and a little.
+        float ceiling = BrickoutScenes.Levels[0].Time + 20;
+        Assert.True(run.Until(() => (game = BrickoutGameScript.getInstance()) is { m_gameover: true }, ceiling - Time.FrameCount / 60f),
             $"no result after {Time.FrameCount / 60f} s");
         Assert.Contains(game!.getState(), new[] { BrickoutGameScript.State.VICTORY, BrickoutGameScript.State.DEFEAT });
+        // Warm Up's time is enough for the bot: a defeat is one of lost balls, never of the clock.
+        Assert.False(game.getState() == BrickoutGameScript.State.DEFEAT && game.m_nomLives > 0, $"the level timer ran out with {game.m_nomLives} balls left");
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
         NoErrorLines(run);
     }
@@ -35,9 +37,11 @@ public sealed class BrickoutAutoplayTests : AutoplayTests
         run.Seconds(60);
         NoErrorLines(run);
         // The bot got somewhere: a result or a finished hole led to another scene (or the same again), or the game
-        // on the screen counts points, a round past the first, or its end.
+        // on the screen counts points, a round past the first, or its end (hangman keeps its own score).
         var game = run.Host.World.FindComponent<BaseGameScript>();
-        Assert.True(run.LoadedScenes.Count > 1 || game is { m_started: true } && (game.m_points > 0 || game.m_round > 1 || game.m_gameover),
+        var hangman = run.Host.World.FindComponent<HangManGUI>();
+        Assert.True(run.LoadedScenes.Count > 1 || game is { m_started: true } && (game.m_points > 0 || game.m_round > 1 || game.m_gameover)
+            || hangman is { } h && (h.m_score > 0 || h.m_gameOver),
             $"{scene}: no progress in a minute (scenes {string.Join(", ", run.LoadedScenes)}; {game?.GetType().Name} started {game?.m_started}, points {game?.m_points}, round {game?.m_round})");
     }
 }

@@ -162,6 +162,26 @@ public sealed class BrickoutRulesTests : IDisposable
     }
 
     [Fact]
+    public void APickUpCaughtAfterTheEndChangesNothing()
+    {
+        Serve();
+        var paddle = run.Find<Paddle>();
+        int before = 0;
+        var oneUp = game.powerupList.Single(t => t.Name == "Powerup 1UP");
+        // Control: while playing, the paddle catches it.
+        EngineObject.Spawn(oneUp, paddle.Transform.Position - new Vector3(0, 0, 3), Quaternion.Identity);
+        before = game.m_nomLives;
+        run.Seconds(1.5f);
+        Assert.Equal(before + 1, game.m_nomLives);
+        game.m_timer!.init(0.1f);
+        run.Seconds(0.3f);
+        Assert.True(game.isGameOver());
+        EngineObject.Spawn(oneUp, paddle.Transform.Position - new Vector3(0, 0, 3), Quaternion.Identity);
+        run.Seconds(1.5f);
+        Assert.Equal(before + 1, game.m_nomLives);
+    }
+
+    [Fact]
     public void PowerUpsWithValuesTruncateThem()
     {
         Serve();
@@ -213,6 +233,9 @@ public sealed class BrickoutRulesTests : IDisposable
         Powerup(BrickoutPowerup.PowerupType.Nuke, 1, ttl: 0.5f).handlePowerup();
         Assert.Equal("NUKE!", game.guiText0!.Text);
         Assert.False(ball(0).GetComponent<Rigidbody>()!.IsKinematic);
+        // The ball in play keeps moving: it does not stand still in the field after the blast.
+        run.Host.Run(2);
+        Assert.True(ball(0).GetComponent<Rigidbody>()!.Velocity.Length() > ball(0).ballSpeed * 0.9f, $"the ball moves at {ball(0).GetComponent<Rigidbody>()!.Velocity}");
         run.Seconds(0.3f);
         Assert.Equal(blocks, BaseGameManager.K_ENEMIES);
         run.Seconds(0.3f);
@@ -277,6 +300,16 @@ public sealed class BrickoutRulesTests : IDisposable
     }
 
     [Fact]
+    public void NoLevelGivesLessTimeABlockThanTheOthers()
+    {
+        // Hits to clear a level, every block counted by its toughness.
+        static int Hits(BrickoutScenes.Level l) => l.Layers.Sum(layer => layer.Sum(row => row.Count(ch => ch is >= '1' and <= '3') + row.Where(ch => ch is >= '1' and <= '3').Sum(ch => ch - '1')));
+        var pace = BrickoutScenes.Levels.Select(l => (l.Name, PerHit: l.Time / Hits(l))).ToArray();
+        float slowest = pace.Skip(1).Min(p => p.PerHit);
+        Assert.All(pace, p => Assert.True(p.PerHit >= slowest * 0.99f, $"{p.Name}: {p.PerHit:0.00} s a hit against {slowest:0.00} elsewhere"));
+    }
+
+    [Fact]
     public void TheLevelTimerEndsTheGame()
     {
         Serve();
@@ -286,7 +319,13 @@ public sealed class BrickoutRulesTests : IDisposable
         // The result card counts both scores and the balls left.
         game.addScore(40, false);
         run.Seconds(1);
-        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000\nBonus: 40\nBalls left: 3 / 5", StringComparison.Ordinal));
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000   Bonus: 40   Balls left: 3 / 5", StringComparison.Ordinal));
+        // Every line of the card stands above the first button, none behind it.
+        var commands = run.Host.World.Overlay.Commands;
+        var card = commands.Last(c => c.Kind == DrawKind.Text && c.Text?.Contains("Balls left") == true);
+        var restart = commands.Last(c => c.Text == "Restart").Rect;
+        float textBottom = card.Rect.Y + TextMetrics.Measure(card.Text!, card.FontSize).Y;
+        Assert.True(textBottom <= restart.Y, $"the card's text ends at {textBottom}, the Restart button starts at {restart.Y}");
     }
 
     [Fact]

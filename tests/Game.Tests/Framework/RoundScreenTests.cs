@@ -82,6 +82,32 @@ public sealed class RoundScreenTests : IDisposable
     }
 
     [Fact]
+    public void EveryTargetLeavesTheEnemyCountOnceWhetherHitOrGoneUnhit()
+    {
+        using var run = Sample();
+        run.Host.Run(2);
+        BaseGameManager.startGame();
+        var cam = Camera.Main!;
+        int gone = 0, hit = 0;
+        BaseGameManager.onEnemyDeath += _ => hit++;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            // Every third target the bot would see is clicked; the rest time out.
+            if (frame % 90 == 0 && run.Host.World.FindComponents<PopUpTarget>().FirstOrDefault() is { } t)
+            {
+                var p = cam.WorldToScreenPoint(t.Transform.Position);
+                run.Host.Input.Click(p.X, p.Y);
+            }
+            int before = run.Host.World.FindComponents<PopUpTarget>().Count;
+            run.Host.Run(1);
+            var up = run.Host.World.FindComponents<BaseEnemy>();
+            gone += Math.Max(0, before - up.Count);
+            Assert.Equal(up.Count(e => e.isAlive()), BaseGameManager.getNomEnemies());
+        }
+        Assert.True(hit > 2 && gone > hit, $"{hit} hit, {gone} gone");
+    }
+
+    [Fact]
     public void EscapeOpensThePauseMenuOnlyDuringPlay()
     {
         using var run = Sample();

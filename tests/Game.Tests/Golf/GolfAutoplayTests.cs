@@ -22,6 +22,9 @@ public sealed class GolfAutoplayTests : AutoplayTests
         var strokes = Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalHole" + n)).ToList();
         Assert.All(strokes, s => Assert.InRange(s, 1, 8));
         Assert.Equal([.. GolfCourses.All[0].Holes.Select(h => h.Par)], Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalPar" + n)));
+        // A fair player's round: near par, neither a run of holes in one nor of the stroke limit.
+        int par = GolfCourses.All[0].Holes.Sum(h => h.Par);
+        Assert.InRange(strokes.Sum(), par - 10, par + 10);
         Assert.Contains("Total Shots: " + strokes.Sum(), golf.Drawn);
         Assert.Contains("Total Par: " + GolfCourses.All[0].Holes.Sum(h => h.Par), golf.Drawn);
         NoErrorLines(golf.Run);

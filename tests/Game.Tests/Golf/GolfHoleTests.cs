@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
+using LudoraGames.SceneData;
 
 namespace Ludora.Game.Tests.Golf;
 
@@ -28,6 +29,25 @@ public sealed class GolfHoleTests
         golf.Run.Host.Run(2);
     }
 
+    /// <summary>Holds Space until the sweeping bar passes that power, up or down, and lets go.</summary>
+    static void PuttAt(GolfRun golf, BallScript ball, float power)
+    {
+        golf.Input.KeyDown(Key.Space);
+        float before = ball.getPower();
+        Assert.True(golf.Until(() =>
+        {
+            float now = ball.getPower();
+            bool passed = (before - power) * (now - power) <= 0 && now != before;
+            before = now;
+            return passed;
+        }, 5));
+        golf.Input.KeyUp(Key.Space);
+        golf.Run.Host.Run(2);
+    }
+
+    /// <summary>On the first hole, the strength that carries the ball to the cup without running over it.</summary>
+    const float FirstHoleCupPower = 0.45f;
+
     static void AwaitAim(GolfRun golf, BallScript ball, float seconds = 15) =>
         Assert.True(golf.Until(() => ball.hasWon() || (ball.getMode() == BallScript.BallMode.AIM && ball.isNotAiming()), seconds));
 
@@ -38,7 +58,7 @@ public sealed class GolfHoleTests
         using var _ = golf;
         var states = new List<string>();
         GameManager.onEnterState += states.Add;
-        Putt(golf, 25);
+        PuttAt(golf, ball, FirstHoleCupPower);
         Assert.Equal(BallScript.BallMode.ACTION, ball.getMode());
         Assert.True(golf.Until(() => ball.hasWon(), 12), "the ball drops into the cup");
         golf.Seconds(0.5f);
@@ -86,6 +106,99 @@ public sealed class GolfHoleTests
     }
 
     [Fact]
+    public void ABallThatTouchesWaterStopsThereAndTheCupBesideItTakesNothing()
+    {
+        // The pond on the last hole lies beside the cup.
+        var (golf, game, ball) = Tee("golf_c18");
+        using var _ = golf;
+        var cup = golf.Run.Host.World.Objects.First(o => o.Tag == "Hole").Transform.Position;
+        var water = golf.Run.Host.World.Objects.Where(o => o.Name == "WaterHazard")
+            .MinBy(o => Vector3.Distance(o.Transform.Position, cup))!.Transform.Position;
+        Assert.InRange(Vector3.Distance(water, cup), 1, 5);
+        var from = ball.getPos();
+        Putt(golf, 10);
+        // Skimming fast across the pond straight at the cup.
+        var toCup = Vector3.Normalize(new Vector3(cup.X - water.X, 0, cup.Z - water.Z));
+        ball.Transform.Position = water;
+        ball.GetComponent<Rigidbody>()!.Velocity = toCup * 8;
+        golf.Run.Host.Run(2);
+        Assert.Equal(BallScript.BallMode.FALL, ball.getMode());
+        var wentIn = ball.getPos();
+        golf.Seconds(0.5f);
+        Assert.True(Vector3.Distance(wentIn, ball.getPos()) < 0.01f, $"went in at {wentIn}, moved on to {ball.getPos()}");
+        Assert.True(Math.Abs(wentIn.X - water.X) < 0.5f && Math.Abs(wentIn.Z - water.Z) < 0.5f, "it stops where it touched the water");
+
+        AwaitAim(golf, ball, 5);
+        Assert.False(ball.hasWon());
+        Assert.DoesNotContain(golf.Run.Texts, t => t.StartsWith("victory"));
+        Assert.Equal(1, game.getNomStrokes());
+        Assert.True(Vector3.Distance(from, ball.getPos()) < 0.05f, $"put back at {from}, is at {ball.getPos()}");
+    }
+
+    /// <summary>
+    /// A ball sent over the first hole's cup at a speed, its centre that far to the east of the cup's middle: slow
+    /// enough it drops; faster, it rolls over, knocked a few degrees away from the middle and slowed by the lip.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 2f, true)]
+    [InlineData(0f, 9f, false)]
+    [InlineData(0.35f, 1.5f, true)]
+    [InlineData(0.35f, 4.5f, false)]
+    [InlineData(0.7f, 1f, false)]
+    public void TheCupTakesABallOnlyWhenItComesOverSlowlyEnough(float offset, float speed, bool holed)
+    {
+        var (golf, game, ball) = Tee("golf_a1");
+        using var _ = golf;
+        var cup = golf.Run.Host.World.Objects.First(o => o.Tag == "Hole").Transform.Position;
+        Putt(golf, 2);
+        var body = ball.GetComponent<Rigidbody>()!;
+        ball.Transform.Position = new Vector3(cup.X + offset, ball.getPos().Y, cup.Z - 1.2f);
+        // Rolling, not sliding: spun as a ball that rolls at that speed.
+        body.Velocity = new Vector3(0, 0, speed);
+        body.AngularVelocity = new Vector3(speed / 0.3f, 0, 0);
+        Assert.Equal(holed, golf.Until(() => ball.hasWon() || ball.getPos().Z > cup.Z + 0.8f, 3) && ball.hasWon());
+        if (holed)
+        {
+            Assert.Equal(GameScript.State.SHOWSCORE, game.getState());
+            Assert.True(new Vector2(ball.getPos().X - cup.X, ball.getPos().Z - cup.Z).Length() < 0.01f, "down in the middle of the cup");
+            return;
+        }
+        var after = body.Velocity;
+        if (offset < 0.6f)
+        {
+            // Over the cup: turned a little, away from its middle (east, or either way from dead centre).
+            float turned = MathF.Atan2(MathF.Abs(after.X), after.Z) * 180 / MathF.PI;
+            Assert.InRange(turned, 3f, 16f);
+            if (offset > 0) Assert.True(after.X > 0, $"turned away from the middle: {after}");
+            Assert.True(after.Length() < speed, "the lip takes some of its speed");
+        }
+        else
+        {
+            Assert.True(MathF.Abs(after.X) < 0.05f, $"past the cup's edge the ball runs on straight: {after}");
+        }
+        golf.Seconds(2);
+        Assert.False(ball.hasWon());
+    }
+
+    [Fact]
+    public void NoBendOrWallStubCanBeCutByAStraightPuttFromTheTee()
+    {
+        var walls = LayerMask.GetMask("Wall", "PaperMache", "triangle");
+        var cut = new List<string>();
+        foreach (var (course, number, hole) in GolfCourses.Holes())
+        {
+            if (!hole.Route.Contains(' ') && !hole.Features.Contains('#')) continue;
+            string scene = GolfScenes.HoleSceneName(course, number);
+            using var golf = new GolfRun(scene);
+            var tee = golf.Find<BallScript>().getPos();
+            var cup = golf.Run.Host.World.Objects.First(o => o.Tag == "Hole").Transform.Position;
+            var line = new Vector3(cup.X - tee.X, 0, cup.Z - tee.Z);
+            if (!Physics.SphereCast(tee, 0.3f, Vector3.Normalize(line), out _, line.Length(), walls)) cut.Add(scene + " " + hole.Name);
+        }
+        Assert.Empty(cut);
+    }
+
+    [Fact]
     public void WaterOnTheLastAllowedStrokeEndsTheHoleAndLeavesTheScoreUp()
     {
         var (golf, game, ball) = Tee("golf_a5");
@@ -110,7 +223,7 @@ public sealed class GolfHoleTests
         var (golf, game, ball) = Tee("golf_a1");
         using var _ = golf;
         game.maxNomStrokes = 1;
-        Putt(golf, 25);
+        PuttAt(golf, ball, FirstHoleCupPower);
         Assert.True(golf.Until(() => ball.hasWon(), 12));
         golf.Seconds(0.5f);
         Assert.False(game.m_failedToGetInHole);

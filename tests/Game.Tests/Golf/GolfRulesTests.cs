@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
+using LudoraGames.SceneData;
 
 namespace Ludora.Game.Tests.Golf;
 
@@ -84,4 +85,40 @@ public sealed class GolfRulesTests
             Assert.True(golf.Find<SubmitState>().m_on);
         }
     }
+
+    /// <summary>The last hole given up (eight strokes) after seventeen holes of two: 42 shots against course A's par of 50.</summary>
+    [Theory]
+    [InlineData(0, "Your first round of this course", 42)]
+    [InlineData(47, "A new best round! (was 47)", 42)]
+    [InlineData(40, "Best round: 40", 40)]
+    public void TheCourseSummaryWeighsTheRoundAgainstParAndTheBestRoundAndLeadsBackToTheGolfMenu(int best, string line, int bestAfter)
+    {
+        using var golf = new GolfRun("golf_a18");
+        golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
+        var holes = GolfCourses.All[0].Holes;
+        for (int n = 1; n <= 17; n++)
+        {
+            golf.Prefs.SetInt("GolfTotalHole" + n, 2);
+            golf.Prefs.SetInt("GolfTotalPar" + n, holes[n - 1].Par);
+        }
+        if (best > 0) golf.Prefs.SetInt(SubmitState.BestRoundKey + 0, best);
+        golf.Click("Start");
+        golf.Input.TapKey(Key.Escape);
+        golf.Click("Take Big 8");
+        golf.Click("Next");
+        Assert.True(golf.Find<SubmitState>().m_on);
+        golf.Run.Host.Run(30);
+        Assert.Equal(["Total Shots: 42", "Total Par: 50", "8 under par", line],
+            golf.Drawn.Where(t => t.StartsWith("Total") || t.EndsWith(" par") || t.Contains("round")));
+        Assert.Equal(bestAfter, golf.Prefs.GetInt(SubmitState.BestRoundKey + 0));
+        Assert.DoesNotContain("Submit Score", golf.Drawn);
+        golf.Click("Main Menu");
+        Assert.Equal(GolfBuild.MenuScene, golf.Scene);
+    }
+
+    [Theory]
+    [InlineData(50, 50, "Level par")]
+    [InlineData(53, 50, "3 over par")]
+    [InlineData(48, 50, "2 under par")]
+    public void TheSummaryNamesTheRoundAgainstPar(int shots, int par, string text) => Assert.Equal(text, SubmitState.againstPar(shots, par));
 }

@@ -198,6 +198,16 @@ public sealed class MathGameTests : IDisposable
         Assert.False(a);
         Assert.Equal(10, game.m_score);
         Assert.Equal(7000000, game.m_population);
+        // Each blast raises the multiplier; a rock is a target a pointer can hit off its centre.
+        Assert.Equal((2, "Mult x02"), (game.m_mult, game.multGT!.Text));
+        var b = EngineObject.Spawn(MathDefenceScene.FastAsteroid, new Vector3(-18, 0, 10), Quaternion.Identity);
+        b.AddComponent<Mathstroid>().addMathObject(new MathQuestion());
+        run.Host.Run(2);
+        var edge = cam.WorldToScreenPoint(b.Transform.Position) + new Vector3(22, 0, 0);
+        run.Host.Input.Click(edge.X, edge.Y);
+        run.Host.Run(2);
+        Assert.False(b);
+        Assert.Equal((30, 3), (game.m_score, game.m_mult));
     }
 
     [Fact]
@@ -221,6 +231,22 @@ public sealed class MathGameTests : IDisposable
         run.Host.Input.FingerDown(0, 100, 300).FingerDown(1, 600, 300).FingerDown(2, 1100, 300);
         run.Host.Run(3);
         Assert.Equal(0f, Time.Scale);
+    }
+
+    [Fact]
+    public void OnAPhoneTheFieldIsDrawnAboveTheKeypad()
+    {
+        using var run = BoardTestScenes.Run(MathDefenceScene.Scene, RuntimePlatform.Android);
+        run.Host.Run(2);
+        Tap(run, "Start!");
+        float keypadTop = run.Host.World.Overlay.Commands.Where(c => c.Text is "Delete" or "1").Min(c => c.Rect.Y);
+        var cam = Camera.Main!;
+        // An asteroid as far below the Earth as they come in from stays in sight above the keys (screen y up).
+        var near = cam.WorldToScreenPoint(new Vector3(0, 0, -18));
+        var earth = cam.WorldToScreenPoint(Vector3.Zero);
+        float keysFromBottom = 720 - keypadTop;
+        Assert.True(near.Y > keysFromBottom, $"an asteroid 18 below the Earth is drawn at {near.Y}, the keys reach {keysFromBottom}");
+        Assert.True(earth.Y > keysFromBottom + (720 - keysFromBottom) * 0.4f, $"the Earth sits in the middle of the field above the keys ({earth.Y})");
     }
 
     static void Tap(TestRun run, string text)

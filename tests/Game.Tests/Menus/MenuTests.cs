@@ -184,12 +184,35 @@ public sealed class MenuTests : IDisposable
         var audio = run.Find<AudioState>();
         Assert.Equal(100f, audio.musicVolume);
         Assert.Contains("Volume: 100 %", Texts(run));
+        // The value's line stands a clear line below the panel's title.
+        var commands = run.Host.World.Overlay.Commands;
+        var title = commands.Last(c => c.Kind == DrawKind.Text && c.Text == "Audio Menu");
+        var value = commands.Last(c => c.Kind == DrawKind.Text && c.Text == "Volume: 100 %");
+        float titleBottom = title.Rect.Y + TextMetrics.Measure("Audio Menu", title.FontSize).Y;
+        float valueTop = value.Rect.Y + (value.Rect.Height - TextMetrics.Measure("Volume: 100 %", value.FontSize).Y) / 2;
+        Assert.True(valueTop - titleBottom >= value.FontSize * 0.8f, $"title ends at {titleBottom}, the value starts at {valueTop}");
         audio.musicVolume = 40;
         run.Host.Run(2);
         Assert.Equal(0.4f, run.Prefs.GetFloat("AudioVolume"), 4);
         Assert.Contains("Volume: 40 %", Texts(run));
         // The arcade's music follows the panel.
         Assert.Equal((true, SoundKit.Music, 0.4f), (Music.K_AUDIO!.IsPlaying, Music.K_AUDIO.Clip, MathF.Round(Music.K_AUDIO.Volume, 4)));
+    }
+
+    [Fact]
+    public void TheCreditsNameTheTeamAndEveryPartShippedWithItsLicence()
+    {
+        using var run = Arcade();
+        run.Host.Run(5);
+        Click(run, "Credits");
+        run.Seconds(0.5f);
+        var roll = string.Join("\n", Texts(run));
+        Assert.Contains("Made by — the Ludora team", roll);
+        foreach (var (part, licence) in new[] { ("raylib", "zlib"), ("Raylib-cs", "zlib"), ("Jitter2", "MIT"), ("SQLite", "public domain"),
+            ("Microsoft.Data.Sqlite", "MIT"), (".NET", "MIT"), ("DejaVu Sans", "DejaVu"), ("Droid Sans Fallback", "Apache 2.0") })
+            Assert.Contains(roll.Split('\n'), l => l.StartsWith(part + " — ", StringComparison.Ordinal) && l.Contains(licence));
+        // Jobs with people's names are gone: the team is credited as one.
+        Assert.DoesNotContain("Programming", roll);
     }
 
     [Fact]

@@ -57,7 +57,22 @@ public sealed class ChunkTests : IDisposable
         public void Dispose() => Run.Dispose();
     }
 
-    static Track Lay(ChunkManager.ChunkOrder order, ChunkManager.ChunkAxis axis = ChunkManager.ChunkAxis.X_AXIS, ObjectTemplate[]? bosses = null, int bossSpawnIndex = 5, bool parkCopies = false)
+    /// <summary>A chunk with a lift in its middle that swings 2 up and down.</summary>
+    static readonly ObjectTemplate liftChunk = new("L", () =>
+    {
+        var o = new SceneObject("L");
+        o.AddComponent<Chunk>();
+        var lift = new SceneObject("Lift");
+        lift.Transform.SetParent(o.Transform, false);
+        lift.Transform.LocalPosition = new Vector3(25, 0, 0);
+        var e = lift.AddComponent<Elevator>();
+        e.patrolOffset = new Vector3(0, 2, 0);
+        e.waitTime = 0.1f;
+        return o;
+    });
+
+    static Track Lay(ChunkManager.ChunkOrder order, ChunkManager.ChunkAxis axis = ChunkManager.ChunkAxis.X_AXIS, ObjectTemplate[]? bosses = null, int bossSpawnIndex = 5, bool parkCopies = false,
+        ObjectTemplate[]? templates = null)
     {
         var run = new TestRun(SceneOf.Build(() =>
         {
@@ -73,7 +88,7 @@ public sealed class ChunkTests : IDisposable
                 manager = boss;
             }
             else manager = track.AddComponent<ChunkManager>();
-            manager.chunkList = abc;
+            manager.chunkList = templates ?? abc;
             manager.chunkOrder = order;
             manager.chunkAxis = axis;
             manager.parkCopiesOnStart = parkCopies;
@@ -164,6 +179,28 @@ public sealed class ChunkTests : IDisposable
         Assert.InRange(track.Copies, 3, 5);
         // The chunk from 1950 asks for the next only past 1950 + 50 + 50 − 30.
         Assert.Equal(1950, track.Chunks[^1].Transform.Position.X);
+    }
+
+    [Fact]
+    public void ALiftInAChunkPlacedAgainSwingsAboutItsNewPlace()
+    {
+        using var track = Lay(ChunkManager.ChunkOrder.SEQUENTIAL, parkCopies: true, templates: [liftChunk]);
+        float worst = 0;
+        int placed = 0;
+        for (float x = 0; x < 1500; x += 5)
+        {
+            track.WalkTo(x);
+            foreach (var c in track.Chunks)
+            {
+                var lift = c.Transform.Find("Lift")!;
+                var off = lift.Position - (c.Transform.Position + new Vector3(25, 0, 0));
+                worst = MathF.Max(worst, MathF.Max(MathF.Abs(off.X) + MathF.Abs(off.Z), MathF.Abs(off.Y) - 2));
+            }
+            placed = track.Manager.getChunkIndex();
+        }
+        // The few copies have come round again and again; their lifts never left their shafts.
+        Assert.True(placed > track.Copies * 5, $"{placed} chunks from {track.Copies} copies");
+        Assert.InRange(worst, 0, 0.01f);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class RunnerAutoplayTests : AutoplayTests
         // The run is won only by beating the boss.
         Assert.True(victory == false || bosses == 1);
         NoErrorLines(run);
+        // Every asset the scene asks the store for is there, of the kind asked for.
+        Assert.DoesNotContain(run.Texts, t => t.StartsWith("resource \""));
         // Then it runs again.
         Assert.True(run.Until(() => run.LoadedScenes.Count > 1, 10), "the bot stayed on the result screen");
         Assert.Equal(scene, run.LoadedScenes[1]);

@@ -35,6 +35,29 @@ public sealed class ShooterAutoplayTests : AutoplayTests
     }
 
     [Theory]
+    [InlineData("spaceship_1", 5)]
+    [InlineData("spaceship_2", 8)]
+    [InlineData("spaceship_3", 6)]
+    [InlineData("topdown_1", 20)]
+    [InlineData("topdown_2", 20)]
+    [InlineData("topdown_3", 20)]
+    public void TheFirstHalfMinuteIsBusyAndTheBotNeverStallsInAnArena(string scene, int kills)
+    {
+        using var run = Arcade(scene);
+        var game = run.Find<BaseGameScript>();
+        var at = new List<float>();
+        float start = 0;
+        BaseGameManager.onEnemyDeath += _ => at.Add(Time.Elapsed - start);
+        Assert.True(run.Until(() => game.m_started, 5));
+        start = Time.Elapsed;
+        // Enemies come at once and keep coming: the kills pile up from the start.
+        run.Until(() => game.m_gameover, 30);
+        Assert.True(at.Count(t => t <= 30) >= kills, $"{scene}: kills at {string.Join(", ", at.Select(t => t.ToString("0")))}");
+        // And it goes on to a result: no enemy left where it cannot be reached, no fight circled for ever.
+        Assert.True(run.Until(() => game.m_gameover, 150), $"{scene}: no result, kills at {string.Join(", ", at.Select(t => t.ToString("0")))}");
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(-1)]
     public void TheSpaceshipBotGetsRoomToTurnOntoATowerInsideItsTurningCircle(int side)

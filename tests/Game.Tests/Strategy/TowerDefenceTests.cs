@@ -65,6 +65,25 @@ public sealed class TowerDefenceTests : IDisposable
     static bool Gone(SceneObject o) => !o;
 
     [Fact]
+    public void BuildSquaresStandOutFromTheGrassAndTheOneUnderThePointerLightsUp()
+    {
+        static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        Color ColorOf(BuildableSquare sq) => sq.GetComponent<MeshRenderer>()!.Material!.Color;
+        var map = TowerDefenceScenes.Meadow;
+        var sq = Square(5, 2);
+        var plain = ColorOf(sq);
+        Assert.True(plain.A >= 0.6f && MathF.Abs(Luma(plain) - Luma(map.Grass)) > 0.2f, $"an empty square {plain} against the grass {map.Grass}");
+        var s = Camera.Main!.WorldToScreenPoint(sq.Transform.Position);
+        run.Host.Input.MovePointer(s.X, s.Y);
+        run.Host.Run(2);
+        Assert.Equal(sq.hoverColor, ColorOf(sq));
+        Assert.Equal(1, run.Host.World.FindComponents<BuildableSquare>().Count(b => ColorOf(b) == b.hoverColor));
+        run.Host.Input.MovePointer(5, 5);
+        run.Host.Run(2);
+        Assert.Equal(plain, ColorOf(sq));
+    }
+
+    [Fact]
     public void BuyingTakesTheGoldAtOnceAndTheTowerGoesOnTheNextFreeSquareClicked()
     {
         Assert.Equal("Gold: 100", game.goldGT!.Text);

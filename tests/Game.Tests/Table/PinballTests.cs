@@ -41,21 +41,60 @@ public sealed class PinballTests : IDisposable
 
     PinballPaddle flipper(PinballPaddle.ScreenSide side) => run.Host.World.FindComponents<PinballPaddle>().Single(p => p.side == side);
 
+    /// <summary>Holds Space for that long and lets go.</summary>
+    void Pull(float seconds)
+    {
+        run.Host.Input.KeyDown(Key.Space);
+        run.Seconds(seconds);
+        run.Host.Input.KeyUp(Key.Space);
+        run.Host.Run(2);
+    }
+
     [Fact]
-    public void SpaceLaunchesTheBallUpThePlungerLaneOnceAndItComesIntoTheTable()
+    public void HoldingSpaceDrawsThePlungerBackLettingGoLaunchesOnceAndTheBallComesIntoTheTable()
     {
         Start();
         Assert.True(ball.isIdle());
-        run.Host.Input.TapKey(Key.Space);
+        var plunger = run.Find<PinballPlunger>();
+        run.Host.Input.KeyDown(Key.Space);
+        run.Seconds(0.5f);
+        // Held: nothing is launched yet; the plunger draws back and the ball on it comes with it.
+        Assert.True(ball.isIdle());
+        Assert.DoesNotContain("FIRE IDLE", run.Texts);
+        Assert.InRange(plunger.drawnBack(), 0.4f, 0.7f);
+        Assert.True(ball.Transform.Position.Z < PinballScenes.BallStart.Z - 0.4f, $"the ball stays on the plunger ({ball.Transform.Position.Z})");
+        run.Seconds(0.7f);
+        Assert.Equal(plunger.travel, plunger.drawnBack(), 3);
+        run.Host.Input.KeyUp(Key.Space);
         run.Host.Run(2);
         Assert.False(ball.isIdle());
         Assert.Single(run.Texts, t => t == "FIRE IDLE");
-        // A second launch while the ball runs does nothing.
-        run.Host.Input.TapKey(Key.Space);
-        run.Host.Run(2);
+        // Another pull while the ball runs does nothing.
+        Pull(0.3f);
         Assert.Single(run.Texts, t => t == "FIRE IDLE");
         Assert.True(run.Until(() => ball.Transform.Position.Z > 12, 3), "the ball reaches the top of the table");
         Assert.True(run.Until(() => ball.Transform.Position.X < PinballScenes.BallStart.X - 3, 3), "the top corner turns it into the table");
+        Assert.True(run.Until(() => plunger.drawnBack() == 0, 1), "the plunger is back at rest");
+    }
+
+    [Fact]
+    public void AQuickTapLaunchesSoftlySoTheBallRollsBackForAnotherGo()
+    {
+        Start();
+        float top = float.MinValue;
+        run.Host.Input.TapKey(Key.Space);
+        run.Host.Run(2);
+        Assert.False(ball.isIdle());
+        Assert.True(run.Until(() =>
+        {
+            top = MathF.Max(top, ball.Transform.Position.Z);
+            return ball.isIdle();
+        }, 4), "the ball came back to the plunger");
+        Assert.InRange(top, PinballScenes.BallStart.Z + 1, 0);
+        // Waiting on the plunger again, a full pull takes it all the way up.
+        run.Seconds(0.5f);
+        Pull(1.1f);
+        Assert.True(run.Until(() => ball.Transform.Position.Z > 12, 3), "a full pull reaches the top");
     }
 
     [Theory]
@@ -171,7 +210,7 @@ public sealed class PinballTests : IDisposable
         // Rolled over the table, the ball faces down and sideways when it comes back to the plunger.
         ball.Transform.Rotation = Maths.Euler(0, 130, 0);
         Assert.True(ball.isIdle());
-        run.Host.Input.TapKey(Key.Space);
+        Pull(1.1f);
         Assert.True(run.Until(() => ball.Transform.Position.Z > 0, 2), "launched up the plunger lane");
     }
 

@@ -23,9 +23,9 @@ public sealed class TankAutoplayTests : AutoplayTests
         Assert.True(game.m_shotsFired > 0);
         Assert.Equal(victory == true ? 0 : game.m_enemies, game.getEnemiesRemaining());
         NoErrorLines(run);
-        // Then it goes on: the next level after a win, the same again after a loss.
+        // Then it goes on: the next level after a win (the last has none), the same again after a loss.
         Assert.True(run.Until(() => run.LoadedScenes.Count > 1, 10), "the bot stayed on the results panel");
         var names = Builds.Arcade().Scenes.Select(s => s.Name).ToList();
-        Assert.Equal(victory == true ? names[names.IndexOf(scene) + 1] : scene, run.LoadedScenes[1]);
+        Assert.Equal(victory == true && scene != "tank_3" ? names[names.IndexOf(scene) + 1] : scene, run.LoadedScenes[1]);
     }
 }

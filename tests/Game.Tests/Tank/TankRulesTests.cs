@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -219,15 +220,52 @@ public sealed class TankRulesTests : IDisposable
         Assert.Equal(1, Misc.getMaxLevel());
     }
 
-    [Fact]
-    public void NextOnTheLastLevelOfABuildStaysPut()
+    [Theory]
+    [InlineData("tank_2")]
+    [InlineData("tank_3")]
+    public void EveryEnemyCanPathToTheTanksStartAndTheDeckTanksComeForIt(string scene)
     {
-        using var run = Level("tank_3", new GameBuild("tank", [.. TankScenes.Scenes]));
-        var results = run.Find<CTGameScript>().m_results!;
+        using var run = Level(scene);
+        var tank = run.Find<TankPlayer>();
+        var enemies = run.Host.World.FindComponents<EnemyAI>().ToList();
+        var path = new NavigationPath();
+        // Up the one-cell ramps and along the deck: every post joins the ground the tank drives on.
+        foreach (var e in enemies)
+        {
+            Assert.True(Navigation.CalculatePath(e.Transform.Position, tank.Transform.Position, path), $"no surface under {e.Transform.Position}");
+            Assert.Equal(NavigationPathStatus.Complete, path.Status);
+        }
+        if (scene != "tank_3") return;
+        var deck = enemies.Where(e => e.Transform.Position.Y > 1).ToList();
+        Assert.Equal(2, deck.Count);
+        var posts = deck.Select(e => e.Transform.Position).ToList();
+        Start(run);
+        // Within their aggression range and beyond their attack range of the tank's start: they drive towards it.
+        run.Seconds(4);
+        for (int i = 0; i < deck.Count; i++)
+            Assert.True(Vector3.Distance(posts[i], deck[i].Transform.Position) > 3, $"the deck tank at {posts[i]} stayed put");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastLevelOffersNoNextAndNextStaysPutAlsoWhereAnotherGameFollows(bool arcade)
+    {
+        // In the arcade the runner follows tank_3; in the tank's own build nothing does.
+        using var run = Level("tank_3", arcade ? null : new GameBuild("tank", [.. TankScenes.Scenes]));
+        var game = run.Find<CTGameScript>();
+        var results = game.m_results!;
         Assert.False(results.hasNext());
+        Start(run);
+        foreach (var e in run.Host.World.FindComponents<EnemyAI>().ToList()) Kill(e.damagable!);
+        run.Host.Run(30);
+        Assert.Equal([true], gameOvers);
+        Assert.False(ClickButton(run, "Next"));
         results.onPressCBF("next");
+        game.next();
         run.Host.Run(3);
         Assert.Equal("tank_3", run.Scene);
+        Assert.Single(run.LoadedScenes);
         Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
     }
 

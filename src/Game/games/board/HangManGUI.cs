@@ -121,7 +121,8 @@ public class HangManGUI : Component
             y += r.Height + 0.1f;
             // A lost word is shown whole, so the player learns what it was.
             string result = m_lives <= 0 && m_hangman != null ? "Out of lives! The word was " + m_hangman.m_currentWord + "." : "Every word guessed!";
-            label(new Rect(r.X, y, r.Width, r.Height * 1.5f), result + "\nFinal score: " + m_score);
+            // As wide as the header above it, which leaves a gap after each of its boxes.
+            label(new Rect(r.X, y, r.Width - gap, r.Height * 1.5f), result + "\nFinal score: " + m_score);
             y += r.Height * 1.5f + 0.05f;
             float half = r.Width / 2;
             if (button(new Rect(r.X, y, half - gap, r.Height), "Main Menu ")) Scenes.Load(menuSceneIndex);

@@ -37,6 +37,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("MemoryBoard");
@@ -54,10 +55,13 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        RoundSceneKit.Screens<BoardPlayState>("Memory",
+        var play = RoundSceneKit.Screens<BoardPlayState>("Memory",
             "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
             "Memory",
             game.scoreGT, game.livesGT);
+        // Whose turn it is, so a new player knows when to watch and when to touch.
+        play.status = () => board.m_state == MemoryBoard.State.USER ? "Your turn: touch the cells that lit up" : "Watch...";
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
 
@@ -84,6 +88,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("SimonBoard");
@@ -112,10 +117,12 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        RoundSceneKit.Screens<BoardPlayState>("Simon",
+        var play = RoundSceneKit.Screens<BoardPlayState>("Simon",
             "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
             "Simon",
             game.scoreGT, game.livesGT);
+        play.status = () => board.m_state == SimonBoard.State.USER ? "Your turn: repeat the pads in order" : "Watch...";
+        play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<SimonBot>();
     }
 }

@@ -44,6 +44,7 @@ public static class TapGameScenes
         // Eight pairs take a first-time player well over twenty seconds.
         game.answerTime = 60;
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.answerPowerbar = TimeBar("TimeBar", out var barBack);
 
         var boardObj = new SceneObject("Match2Board");
@@ -141,6 +142,7 @@ public static class TapGameScenes
 
         var game = RoundSceneKit.Rules<SmackAMoleGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.gameTime = 60;
         var bar = TimeBar("ManaBar", out var barBack);
         new SceneObject("MoleBoard").AddComponent<MoleBoard>().molePopTime = 0.8f;

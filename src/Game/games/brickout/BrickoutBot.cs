@@ -29,10 +29,14 @@ public class BrickoutBot : AutoplayBot
         if (!falling || paddle.GetComponent<PaddleAim>() is not { } steer) return;
         var blocks = FindComponents(m_blocks);
         if (blocks.Count == 0) return;
-        var goal = blocks[Rand.Range(0, blocks.Count)].Transform.Position;
+        // One of the front blocks, which nothing shields, so a good return breaks what it was aimed at.
+        float front = float.MinValue;
+        foreach (var b in blocks) front = MathF.Max(front, b.Transform.Position.Z);
+        var open = blocks.FindAll(b => b.Transform.Position.Z > front - 1.6f);
+        var goal = open[Rand.Range(0, open.Count)].Transform.Position;
         var from = new Vector3(ball.Transform.Position.X, 0, paddle.Transform.Position.Z);
         float angle = MathF.Atan2(goal.X - from.X, from.Z - goal.Z) * 180f / MathF.PI;
-        float along = Math.Clamp(angle / steer.maxAngle, -0.5f, 0.5f) + Rand.Range(-0.08f, 0.08f);
+        float along = Math.Clamp(angle / steer.maxAngle, -0.5f, 0.5f) + Rand.Range(-0.03f, 0.03f);
         m_aimOffset = -along * paddle.Transform.LocalScale.X / 2;
     }
 

@@ -127,7 +127,8 @@ public class BrickoutGameScript : BaseGameScript
     public override bool isPlayState() => m_state == State.PLAY;
 
     public override string getResultValues() =>
-        base.getResultValues() + "\nBonus: " + m_score + "\nBalls left: " + m_nomLives + " / " + maxNomLives;
+        // On one line: the result box holds four lines above its buttons.
+        base.getResultValues() + "   Bonus: " + m_score + "   Balls left: " + m_nomLives + " / " + maxNomLives;
 
     public override void onGameStart()
     {
@@ -445,10 +446,18 @@ public class BrickoutGameScript : BaseGameScript
     public void onNuke(float nukeDamage, float nukeDelayTime)
     {
         setTimedText("NUKE!", 5, nukeColor);
+        // A body made kinematic loses its velocity: each ball in play takes its own back when it is released,
+        // or it would stand still in the field for good.
+        for (int i = 0; i < m_balls.Length; i++)
+            m_nukeVelocities[i] = m_balls[i] is { } b && b.isInUse() && b.GetComponent<Rigidbody>() is { } rb ? rb.Velocity : Vector3.Zero;
         setBallsKinematic(true);
         StartRoutine(handleNuke((int)nukeDamage, nukeDelayTime));
         setBallsKinematic(false);
+        for (int i = 0; i < m_balls.Length; i++)
+            if (m_balls[i] is { } b && b.isInUse() && b.GetComponent<Rigidbody>() is { } rb) rb.Velocity = m_nukeVelocities[i];
     }
+
+    readonly Vector3[] m_nukeVelocities = new Vector3[MAX_NOM_BALLS];
 
     void setBallsKinematic(bool kinematic)
     {

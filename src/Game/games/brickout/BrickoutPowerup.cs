@@ -42,7 +42,8 @@ public class BrickoutPowerup : Component
     {
         if (m_collected) return;
         var paddle = other.SceneObject.GetComponent<Paddle>() ?? other.Transform.Parent?.SceneObject.GetComponent<Paddle>();
-        if (paddle == null) return;
+        // Once the game is over the result stands: a pick-up still drifting down changes nothing.
+        if (paddle == null || BrickoutGameScript.getInstance() is { m_gameover: true }) return;
         m_collected = true;
         handlePowerup();
         removeMe();

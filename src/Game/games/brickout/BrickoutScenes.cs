@@ -27,7 +27,7 @@ public static class BrickoutScenes
             [
                 ["111111111111", "111111111111", "111111111111"],
                 ["222222222222", "111111111111"],
-            ], 100),
+            ], 300),
         new("Pyramid", new(0.17f, 0.13f, 0.22f), new(0.09f, 0.06f, 0.12f),
             [new(0.96f, 0.78f, 0.30f), new(0.95f, 0.56f, 0.30f), new(0.90f, 0.36f, 0.42f), new(0.72f, 0.36f, 0.70f), new(0.50f, 0.42f, 0.86f), new(0.38f, 0.60f, 0.92f)],
             [
@@ -188,13 +188,15 @@ public static class BrickoutScenes
         rb.UseGravity = false;
         var text = new SceneObject("Label");
         text.Transform.SetParent(p.Transform, false);
-        text.Transform.LocalPosition = new Vector3(0, 2f, 0);
+        // The name rides just above the chip in the chip's colour, at one readable size: words as long as
+        // ROCKET would have to shrink past reading to fit on the chip itself.
+        text.Transform.LocalPosition = new Vector3(0, 2f, -0.85f);
         text.Transform.LocalRotation = Maths.Euler(90, 0, 180);
         var tm = text.AddComponent<TextMesh>();
         tm.Text = label;
-        tm.Color = new Color(0.08f, 0.08f, 0.1f);
+        tm.Color = Color.Lerp(color, Color.White, 0.35f);
         tm.FontSize = 28;
-        tm.CharacterSize = label.Length switch { <= 2 => 0.2f, <= 4 => 0.13f, _ => 0.105f }; // long words shrink to stay on the chip
+        tm.CharacterSize = 0.3f;
         tm.Anchor = TextAnchor.MiddleCenter;
         tm.Alignment = TextAnchor.MiddleCenter;
         var pu = p.AddComponent<BrickoutPowerup>();

@@ -20,6 +20,8 @@ public class BallScript : Component
     public float ballForce = 2200;
     public float powerSpeedChange = 10;
     public float fallTime = 2;
+    /// <summary>How far under the surface a ball that falls into water goes while it waits to be put back.</summary>
+    public float sinkDepth = 0.7f;
     public float minRollTime = 1.2f;
     public float maxRollTime = 5;
     public float minVelocity = 1.5f;
@@ -376,7 +378,19 @@ public class BallScript : Component
         {
             m_ballMode = BallMode.FALL;
             m_fallTime = fallTime;
+            sink();
         }
+    }
+
+    /// <summary>
+    /// The water's surface lies level with the green, so the ball would skim on over it: it stops where it went in
+    /// and goes under, out of play (and out of the cup's reach) until it is put back.
+    /// </summary>
+    void sink()
+    {
+        stop();
+        if (m_body != null) m_body.IsKinematic = true;
+        Transform.Position -= new Vector3(0, sinkDepth, 0);
     }
 
     void fallMode(float dt)

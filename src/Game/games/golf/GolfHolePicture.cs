@@ -37,9 +37,14 @@ public static class GolfHolePicture
             }
         foreach (var item in layout.Items)
         {
+            if (item.Code == '#')
+            {
+                Stub(px, layout, item, tile, ox, oy, look);
+                continue;
+            }
             var (x, y) = At(layout, item.Col, item.Row, tile, ox, oy);
             int s = Math.Max(2, tile * 2 / 3);
-            Fill(px, x + (tile - s) / 2, y + (tile - s) / 2, s, s, item.Code == '#' ? look.Wall : look.Accent);
+            Fill(px, x + (tile - s) / 2, y + (tile - s) / 2, s, s, look.Accent);
         }
         var (tx, ty) = At(layout, layout.Tee.Col, layout.Tee.Row, tile, ox, oy);
         Fill(px, tx + tile / 4, ty + tile / 4, Math.Max(2, tile / 2), Math.Max(2, tile / 2), Color.White);
@@ -50,6 +55,18 @@ public static class GolfHolePicture
         Fill(px, cx + tile / 2, cy + tile / 2 - pole, 1, pole, Color.White);
         Fill(px, cx + tile / 2 + 1, cy + tile / 2 - pole, Math.Max(3, tile / 2), Math.Max(2, tile / 3), look.Accent);
         return new Texture2D(name, Width, Height, px);
+    }
+
+    // A wall stub: a bar across the line of play from the fairway's edge to its middle.
+    static void Stub(byte[] px, GolfLayout layout, GolfLayout.Item item, int tile, int ox, int oy, GolfLook look)
+    {
+        int thick = Math.Max(2, tile / 3);
+        for (int k = 0; k <= layout.HalfWidth; k++)
+        {
+            var (x, y) = At(layout, item.Col + k * item.Side * item.DirRow, item.Row - k * item.Side * item.DirCol, tile, ox, oy);
+            if (item.DirRow != 0) Fill(px, x, y + (tile - thick) / 2, tile, thick, look.Wall);
+            else Fill(px, x + (tile - thick) / 2, y, thick, tile, look.Wall);
+        }
     }
 
     // Top-left pixel of a tile; rows grow northwards, pictures downwards.

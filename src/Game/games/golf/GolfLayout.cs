@@ -16,6 +16,8 @@ public sealed class GolfLayout
     /// <summary>A thing placed on a tile: its code ('o', 'B', 'x', '#'), the tile and the direction of play there.</summary>
     public readonly record struct Item(char Code, int Col, int Row, int DirCol, int DirRow, int Side);
 
+    /// <summary>Tiles of fairway either side of the route's centre line.</summary>
+    public int HalfWidth { get; }
     public int Cols { get; }
     public int Rows { get; }
     public Cell[,] Cells { get; }
@@ -25,6 +27,8 @@ public sealed class GolfLayout
     public (int Col, int Row) Cup { get; }
     /// <summary>The route's turning points and then the cup: where a player aims in turn.</summary>
     public IReadOnlyList<(int Col, int Row)> Waypoints { get; }
+    /// <summary>Every tile of the route's centre line, from the tee to the cup.</summary>
+    public IReadOnlyList<(int Col, int Row)> Route { get; }
     public IReadOnlyList<Item> Items { get; }
 
     public Vector3 World(int col, int row, float y) => new(col * Tile, y, row * Tile);
@@ -42,12 +46,20 @@ public sealed class GolfLayout
         // Walk the route's centre line.
         var line = new List<(int C, int R, int DC, int DR)>();
         var corners = new List<(int, int)>();
+        // Each turn's inside: the tile between the two legs, where the fairway's inner edges meet.
+        var insides = new List<(int, int)>();
+        int half = HalfWidth = (hole.Width - 1) / 2;
         int c = 0, r = 0, dc = 0, dr = 1;
         line.Add((0, 0, 0, 1));
         foreach (var move in hole.Route.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            var (ic, ir) = (dc, dr);
             (dc, dr) = move[0] switch { 'N' => (0, 1), 'S' => (0, -1), 'E' => (1, 0), _ => (-1, 0) };
-            if (line.Count > 1) corners.Add((c, r));
+            if (line.Count > 1)
+            {
+                corners.Add((c, r));
+                insides.Add((c + half * (dc - ic), r + half * (dr - ir)));
+            }
             int n = int.Parse(move[1..]);
             for (int i = 0; i < n; i++)
             {
@@ -58,7 +70,6 @@ public sealed class GolfLayout
         }
         line[0] = (0, 0, line.Count > 1 ? line[1].DC : 0, line.Count > 1 ? line[1].DR : 1);
 
-        int half = (hole.Width - 1) / 2;
         var carved = new HashSet<(int, int)>();
         foreach (var p in line)
             for (int a = -half; a <= half; a++)
@@ -82,6 +93,19 @@ public sealed class GolfLayout
         Tee = (line[0].C - minC, line[0].R - minR);
         Cup = (last.C - minC, last.R - minR);
         Waypoints = [.. corners.Select(p => (p.Item1 - minC, p.Item2 - minR)), Cup];
+        Route = [.. line.Select(p => (p.C - minC, p.R - minR))];
+
+        // A bend that a straight putt from a point before it to a point after it could cut across gets a block on
+        // its inside, which makes it a bend to play round.
+        (int, int)[] points = [Tee, .. Waypoints];
+        for (int i = 0; i < corners.Count && half > 0; i++)
+        {
+            bool cut = false;
+            for (int a = 0; a <= i && !cut; a++)
+                for (int b = i + 2; b < points.Length && !cut; b++)
+                    cut = Clear(points[a], points[b]);
+            if (cut) Cells[insides[i].Item1 - minC, insides[i].Item2 - minR] = Cell.Wall;
+        }
 
         var items = new List<Item>();
         foreach (var f in hole.Features.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -116,6 +140,29 @@ public sealed class GolfLayout
             }
         }
         Items = items;
+    }
+
+    /// <summary>Half a ball's width, in tiles, with a little to spare.</summary>
+    const float BallHalfWidth = 0.17f;
+
+    /// <summary>True when a ball rolled straight from the middle of one tile to the middle of the other meets no wall tile.</summary>
+    public bool Clear((int Col, int Row) from, (int Col, int Row) to)
+    {
+        var a = new Vector2(from.Col, from.Row);
+        var d = new Vector2(to.Col, to.Row) - a;
+        int steps = Math.Max(1, (int)(d.Length() * 20));
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = a + d * (i / (float)steps);
+            // The tiles under the ball's edge, as well as its middle.
+            for (float ox = -BallHalfWidth; ox <= BallHalfWidth; ox += BallHalfWidth)
+                for (float oz = -BallHalfWidth; oz <= BallHalfWidth; oz += BallHalfWidth)
+                {
+                    int x = (int)MathF.Round(p.X + ox), z = (int)MathF.Round(p.Y + oz);
+                    if (x < 0 || z < 0 || x >= Cols || z >= Rows || Cells[x, z] is Cell.Wall or Cell.Rough) return false;
+                }
+        }
+        return true;
     }
 
     bool Set(int x, int z, Cell cell)

@@ -62,11 +62,17 @@ public static class GolfMenuScene
         {
             s.backgroundTexture = back;
             s.fadeTime = 2.5f;
-            s.jobs = ["Course Design", "Programming", "Art", "Sound"];
-            s.workers = ["Petra Vanholt", "Idris Mbeki", "Lena Sorvari", "Oskar Delacroix"];
-            s.jobStyle = Colored(GolfScenes.Style(skin.Label, "creditJob", 30, TextAnchor.UpperLeft), new Color(1f, 0.85f, 0.3f));
-            s.workerStyle = Colored(GolfScenes.Style(skin.Label, "creditName", 46, TextAnchor.UpperLeft), Color.White);
+            s.jobs = ThirdPartyNotices.Jobs;
+            s.workers = ThirdPartyNotices.Workers;
+            // Dark over the light sky and the hills behind them.
+            s.jobStyle = Colored(GolfScenes.Style(skin.Label, "creditJob", 30, TextAnchor.UpperLeft), new Color(0.5f, 0.1f, 0.08f));
+            s.workerStyle = Colored(GolfScenes.Style(skin.Label, "creditName", 46, TextAnchor.UpperLeft), new Color(0.08f, 0.16f, 0.12f));
         });
+        var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
+        roll.credits = credits.GetComponent<CreditState>();
+        roll.heading = ThirdPartyNotices.Heading;
+        roll.headingStyle = Colored(GolfScenes.Style(skin.Label, "creditHeading", 26, TextAnchor.UpperLeft), new Color(0.55f, 0.12f, 0.1f));
+        roll.lineStyle = Colored(GolfScenes.Style(skin.Label, "creditLine", 22, TextAnchor.UpperLeft), new Color(0.18f, 0.18f, 0.2f));
 
         var mm = main.GetComponent<GolfMainMenu>()!;
         (mm.levelSelectGO, mm.optionsGO, mm.creditsGO) = (courses, options, credits);

@@ -13,7 +13,7 @@ public static class GolfScenes
     public const int TriangleLayer = 20, WallLayer = 21, PaperMacheLayer = 22, BallLayer = 23;
     /// <summary>Height of the green's surface.</summary>
     public const float GroundY = 1f;
-    const float BallRadius = 0.3f, WallHeight = 0.7f;
+    const float BallRadius = 0.3f, WallHeight = 0.7f, BladeLength = GolfLayout.Tile * 1.7f;
 
     public static readonly SceneDefinition[] Scenes =
     [
@@ -70,8 +70,9 @@ public static class GolfScenes
         orbit.cameraOffset = new Vector3(size * 0.45f + 6, size * 0.45f + 8, size * 0.45f + 6);
         orbit.spinSpeed = 8;
         var roll = camObj.AddComponent<RollCamera>();
-        roll.zOffset = 7;
-        roll.yOffset = 3.5f;
+        // Low enough behind the ball that it stays well inside the picture while the camera looks ahead.
+        roll.zOffset = 7.5f;
+        roll.yOffset = 2.4f;
         roll.lookSlerp = 3;
         camObj.AddComponent<WaterCamera>().cameraOffset = new Vector3(8, 9, 8);
 
@@ -102,8 +103,10 @@ public static class GolfScenes
         Screens(skin);
         // Last, so its GUI step sees every button drawn before it.
         var bot = new SceneObject("Bot").AddComponent<GolfBot>();
-        bot.waypoints = [.. layout.Waypoints.Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
+        bot.waypoints = [.. layout.Route.Skip(1).Select(w => layout.World(w.Col, w.Row, GroundY + BallRadius))];
         bot.hazards = [.. layout.Tiles(GolfLayout.Cell.Water).Select(w => layout.World(w.Col, w.Row, GroundY))];
+        bot.blades = [.. layout.Items.Where(i => i.Code == 'B').Select(i => layout.World(i.Col, i.Row, GroundY))];
+        bot.bladeReach = BladeLength / 2 + BallRadius + 0.1f;
     }
 
     static void BuildGround(GolfLayout layout, GolfLook look)
@@ -257,15 +260,17 @@ public static class GolfScenes
                 blade.Transform.Position = p + new Vector3(0, 0.35f, 0);
                 // Its forward points up, so the blade turns flat over the green.
                 blade.Transform.Rotation = Maths.Euler(-90, 0, 0);
-                blade.Transform.LocalScale = new Vector3(GolfLayout.Tile * 1.7f, 0.3f, 0.5f);
+                blade.Transform.LocalScale = new Vector3(BladeLength, 0.3f, 0.5f);
                 blade.AddComponent<BoxCollider>().Material = WallBounce;
                 blade.AddComponent<SpinBlade>().rotateSpeed = 70;
                 break;
             case '#':
-                // A short wall on the fairway's edge tile, across the line of play.
-                bool across = item.DirRow != 0;
-                Wall("Stub " + n, layout.World(item.Col, item.Row, 0),
-                    across ? new Vector3(GolfLayout.Tile, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, GolfLayout.Tile), look);
+                // A wall across the line of play from the fairway's edge to its middle, so the way round is on the other side.
+                int span = layout.HalfWidth + 1;
+                var inward = new Vector3(item.DirRow, 0, -item.DirCol) * item.Side;
+                var middle = layout.World(item.Col, item.Row, 0) + inward * ((span - 1) * GolfLayout.Tile / 2);
+                float length = span * GolfLayout.Tile;
+                Wall("Stub " + n, middle, item.DirRow != 0 ? new Vector3(length, WallHeight, 0.6f) : new Vector3(0.6f, WallHeight, length), look);
                 break;
         }
     }
@@ -322,6 +327,8 @@ public static class GolfScenes
         ball.rotateSpeed = 3;
         // A full sweep of the charge in a little over a second, so power can be chosen.
         ball.powerSpeedChange = 0.9f;
+        // The roll ends once the ball has all but stopped, so it comes to rest rather than halting at walking pace.
+        ball.minVelocity = 0.4f;
         ball.strokeAC = SoundKit.Kick;
         ball.wallHitAC = SoundKit.Bounce;
         ball.greenTex = GeneratedTextures.RoundedBox(6, new Color(0.1f, 0.1f, 0.12f, 0.6f));
@@ -378,12 +385,15 @@ public static class GolfScenes
     }) { Pooled = true };
 
     const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
-        + "let go to putt. Tab looks from above, Escape pauses.";
+        + "let go to putt. A ball that comes too fast rolls over the cup. Tab looks from above, Escape pauses.";
 
     static void Screens(GuiSkin skin)
     {
+        // One line of text in the middle of its box, as the course's name on the score screen.
+        var line = new GuiStyle(skin.Box) { Name = "golfLine", FontSize = 22, Alignment = TextAnchor.MiddleCenter };
         var init = State<InitState>("InitState", s =>
         {
+            s.boxGS = line;
             s.wantAboutThisHole = true;
             // One entry per golf scene index − 1, so every hole has its own words.
             s.aboutThisHoleSTR = [.. GolfCourses.Holes().Select(h => GolfCourses.All[h.Course].Name + " — " + h.Data.Name + "   Par " + h.Data.Par)];
@@ -399,7 +409,7 @@ public static class GolfScenes
             s.scoreSkin = skin;
             s.displayCourse = true;
             s.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
-            s.courseNameGS = new GuiStyle(skin.Box) { Name = "golfCourse", FontSize = 22, Alignment = TextAnchor.MiddleCenter };
+            s.courseNameGS = s.boxGS = line;
             s.backTexture = Texture2D.Solid("golfDim", 4, 4, new Color(0.04f, 0.08f, 0.05f, 0.45f));
             s.boxStyleOdd = SheetBox(skin, "golfOdd", new Color(0.98f, 0.96f, 0.9f));
             s.boxStyleEven = SheetBox(skin, "golfEven", new Color(0.9f, 0.95f, 0.88f));
@@ -409,7 +419,11 @@ public static class GolfScenes
             s.strokeACs = [SoundKit.PickUp, SoundKit.Click];
             s.negStrokesAC = [SoundKit.GoalCheer, SoundKit.GoalCheer, SoundKit.GoalCheer];
         }).AddComponent<AudioSource>().PlayOnAwake = false;
-        State<SubmitState>("SubmitState", s => s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter));
+        State<SubmitState>("SubmitState", s =>
+        {
+            s.boxGS = line;
+            s.totalParGS = Style(skin.Label, "golfTotalPar", 24, TextAnchor.LowerCenter);
+        });
     }
 
     static GuiStyle SheetBox(GuiSkin skin, string name, Color fill)

@@ -12,6 +12,8 @@ public abstract class GolfScreen : BaseMenuState
     public const int TextRoom = 32;
 
     public GameScript? m_gameScript;
+    /// <summary>Style of the screen's one-line boxes (the hole, the total, the result); the skin's box when unset.</summary>
+    public GuiStyle? boxGS;
 
     protected override void OnEnable()
     {

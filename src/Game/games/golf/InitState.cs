@@ -27,7 +27,7 @@ public class InitState : GolfScreen
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         int hole = m_gameScript?.getHoleNomUsingCourse() ?? 1;
         m_holeText.Set(holeSTR, hole);
-        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText);
+        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText, Or(boxGS, Gui.Skin.Box));
         TakeLabelFont(aboutDescGS, guiSkin0);
         int index = (m_gameScript?.golfIndex ?? 0) - 1;
         // A hole the about-texts do not reach shows none.

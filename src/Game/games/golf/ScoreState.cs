@@ -93,9 +93,10 @@ public class ScoreState : GolfScreen
         if (displayCourse && course < courseNames.Length) Gui.Label(R(0.075f, 0.05f, 0.2f, 0.1f), courseNames[course], Or(courseNameGS, Gui.Skin.Label));
         if (m_holeBoxes == null) prepareTexts();
         m_total.Set(totalScoreSTR, practice ? strokes : m_gameScript.getTotalScore());
-        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total);
+        var box = Or(boxGS, Gui.Skin.Box);
+        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total, box);
         m_term ??= getTerm(strokes, strokes - m_gameScript.getPar());
-        Gui.Box(R(0.51f, 0.05f, 0.2f, 0.1f), m_term);
+        Gui.Box(R(0.51f, 0.05f, 0.2f, 0.1f), m_term, box);
         if (!practice) drawSheet(m_gameScript.getHoleNomUsingCourse());
         if (practice)
         {

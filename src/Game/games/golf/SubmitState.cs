@@ -2,16 +2,25 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The course summary after the 18th hole: total shots against the total par.</summary>
+/// <summary>
+/// The course summary after the 18th hole: total shots against the total par, how the round stands against par and
+/// against the course's best round, and the ways on: back to the golf menu or to the next game.
+/// </summary>
 public class SubmitState : GolfScreen
 {
+    /// <summary>Stored best round of a course (fewest strokes over its eighteen holes), followed by the course index.</summary>
+    public const string BestRoundKey = "GolfBestRound";
+
     public GuiStyle? totalParGS;
+    public string mainMenuSTR = "Main Menu";
+    public string nextGameSTR = "Next Game";
 
     readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
+    string m_playBarID = "";
+    // Made once, when the summary first shows: the round is over and its numbers no longer change.
+    string? m_againstPar, m_bestLine;
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
-
-    string m_playBarID = "";
 
     protected override void OnStart()
     {
@@ -26,20 +35,60 @@ public class SubmitState : GolfScreen
         base.onEnterState(sid);
     }
 
-    public void submitScore(int playerScore) { }
+    /// <summary>
+    /// Keeps the round as the course's best when it beats the stored one. Rounds are kept on this machine only: the
+    /// game-services boards rank the highest score first, which a stroke total cannot use.
+    /// </summary>
+    public void submitScore(int playerScore)
+    {
+        int course = m_gameScript?.getCourseIndex() ?? 0;
+        string key = BestRoundKey + course;
+        int best = Prefs.GetInt(key, 0);
+        // No strokes stored (a summary reached without playing the holes): nothing to keep.
+        if (playerScore <= 0) m_bestLine = "";
+        else if (best == 0 || playerScore < best)
+        {
+            Prefs.SetInt(key, playerScore);
+            m_bestLine = best == 0 ? "Your first round of this course" : "A new best round! (was " + best + ")";
+        }
+        else
+        {
+            m_bestLine = "Best round: " + best;
+        }
+    }
+
+    /// <summary>"Level par", "3 over par", "2 under par".</summary>
+    public static string againstPar(int shots, int par)
+    {
+        int over = shots - par;
+        return over == 0 ? "Level par" : over > 0 ? over + " over par" : -over + " under par";
+    }
 
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), "");
-        Gui.Box(R(0.3f, 0.25f, 0.4f, 0.1f), "Ludora Gamer");
+        int shots = m_gameScript?.getTotalScore() ?? 0, par = m_gameScript?.getTotalPar() ?? 0;
+        if (m_againstPar == null)
+        {
+            m_againstPar = againstPar(shots, par);
+            submitScore(shots);
+        }
+        // The course's name heads the summary.
+        int course = m_gameScript?.getCourseIndex() ?? 0;
+        var names = m_gameScript?.courseNames ?? [];
+        Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), course < names.Length ? names[course] : "");
+        var box = Or(boxGS, Gui.Skin.Box);
+        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer", box);
         TakeLabelFont(totalParGS, guiSkin0);
-        m_shots.Set("Total Shots: ", m_gameScript?.getTotalScore() ?? 0);
-        m_par.Set("Total Par: ", m_gameScript?.getTotalPar() ?? 0);
-        Gui.Box(R(0.3f, 0.4f, 0.4f, 0.1f), m_shots);
-        Gui.Label(R(0.3f, 0.45f, 0.4f, 0.1f), m_par, Or(totalParGS, Gui.Skin.Label));
-        Gui.Button(R(0.3f, 0.55f, 0.4f, 0.1f), "Submit Score");
+        m_shots.Set("Total Shots: ", shots);
+        m_par.Set("Total Par: ", par);
+        var label = Or(totalParGS, Gui.Skin.Label);
+        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots, box);
+        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par, label);
+        Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
+        Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
         Gui.Enabled = true;
-        if (Gui.Button(R(0.3f, 0.7f, 0.4f, 0.1f), "Next Game")) GolfBuild.LoadNextGame();
+        if (Gui.Button(R(0.23f, 0.7f, 0.26f, 0.1f), mainMenuSTR)) m_gameScript?.returnToMain();
+        if (Gui.Button(R(0.51f, 0.7f, 0.26f, 0.1f), nextGameSTR)) GolfBuild.LoadNextGame();
     }
 }

@@ -7,7 +7,15 @@ public class MadPlayState : BoardPlayState
 {
     public MathGameScript? m_gameScript;
 
-    protected override void OnStart() => m_gameScript = FindComponent<MathGameScript>();
+    /// <summary>Share of the screen's height the phone keypad takes at the bottom.</summary>
+    public const float KeypadShare = 0.2f;
+
+    protected override void OnStart()
+    {
+        m_gameScript = FindComponent<MathGameScript>();
+        // On a phone the keypad covers the bottom of the screen: the field is drawn in the part above it.
+        if (Misc.isMobilePlatform() && Camera.Main is { } cam) cam.Viewport = new Rect(0, KeypadShare, 1, 1 - KeypadShare);
+    }
 
     public override void drawScreen()
     {

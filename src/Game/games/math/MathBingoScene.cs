@@ -15,6 +15,7 @@ public static class MathBingoScene
 
         var game = RoundSceneKit.Rules<MathBingoGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
+        game.scorePrefix = "Score:"; // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
         game.questionGT = RoundSceneKit.Hud("Question", 0.5f, 0.955f, TextAnchor.UpperCenter, 44, RoundSceneKit.Gold);
         game.answerPowerbar = TapGameScenes.TimeBar("TimeBar", out var barBack);

@@ -16,15 +16,15 @@ public static class MathDefenceScene
     internal static readonly ObjectTemplate Impact = RoundSceneKit.Fireworks("Impact", new Color(1f, 0.5f, 0.15f), 40, 6f);
     internal static readonly ObjectTemplate Dust = RoundSceneKit.Fireworks("Dust", new Color(0.8f, 0.75f, 0.7f), 24, 4f);
 
-    public static readonly ObjectTemplate Asteroid = AsteroidOf(1.5f);
+    public static readonly ObjectTemplate Asteroid = AsteroidOf(1.5f, 1);
 
-    // Clicking is quicker than typing, so the rocks come faster.
-    public static readonly ObjectTemplate FastAsteroid = AsteroidOf(2.4f);
+    // Clicking is quicker than typing, so the rocks come faster; they are bigger, to be hit with a pointer.
+    public static readonly ObjectTemplate FastAsteroid = AsteroidOf(2.4f, 1.8f);
 
-    static ObjectTemplate AsteroidOf(float speed) => new("Asteroid", () =>
+    static ObjectTemplate AsteroidOf(float speed, float size) => new("Asteroid", () =>
     {
         var a = Primitives.Create(PrimitiveType.Sphere, "Asteroid", new Color(0.55f, 0.47f, 0.4f));
-        a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f);
+        a.Transform.LocalScale = new Vector3(2.6f, 2.2f, 2.4f) * size;
         var crater = Primitives.Create(PrimitiveType.Sphere, "Crater", new Color(0.38f, 0.32f, 0.28f));
         crater.Transform.SetParent(a.Transform, false);
         crater.Transform.LocalPosition = new Vector3(0.2f, 0.3f, -0.25f);

@@ -68,8 +68,8 @@ public static class ArcadeMenuScene
         {
             s.backgroundTexture = back;
             s.fadeTime = 2.5f;
-            s.jobs = ["Programming", "Game Design", "Art", "Sound", "Testing"];
-            s.workers = ["Mira Okonjo", "Tomasz Reyes", "Hana Lindqvist", "Ravi Castellano", "Juno Abernethy"];
+            s.jobs = ThirdPartyNotices.Jobs;
+            s.workers = ThirdPartyNotices.Workers;
             s.jobStyle = Style(skin.Label, "creditJob", 30, Amber);
             s.workerStyle = Style(skin.Label, "creditName", 46, Color.White);
         });
@@ -95,7 +95,7 @@ public static class ArcadeMenuScene
 
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
-        roll.heading = "The Ludora Arcade team";
+        roll.heading = ThirdPartyNotices.Heading;
         roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
         roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
         roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));

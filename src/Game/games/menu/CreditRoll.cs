@@ -3,8 +3,8 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// The whole team inside the credits card, one job and name a line, while the credits screen shows; the one
-/// person at a time beside it stays the credits screen's own.
+/// The whole list inside the credits card, one part and its licence a line, while the credits screen shows; the
+/// one pair at a time beside it stays the credits screen's own.
 /// </summary>
 public class CreditRoll : Component
 {
@@ -21,7 +21,7 @@ public class CreditRoll : Component
         if (credits == null) return;
         var lines = new List<string>();
         for (int i = 0; i < credits.jobs.Length && i < credits.workers.Length; i++)
-            lines.Add(credits.jobs[i] + ":  " + credits.workers[i]);
+            lines.Add(credits.jobs[i] + " — " + credits.workers[i]);
         m_lines = string.Join("\n", lines);
     }
 

@@ -3,7 +3,10 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>A moving platform: shuttles between start + patrolOffset and start − patrolOffset, resting at each end.</summary>
+/// <summary>
+/// A moving platform: shuttles between start + patrolOffset and start − patrolOffset, resting at each end. The
+/// start is kept in its parent's space, so a lift in a chunk that is placed again further on moves from its new place.
+/// </summary>
 public partial class Elevator : Component
 {
     public enum State { PATROL = 0, WAIT = 1 }
@@ -19,14 +22,14 @@ public partial class Elevator : Component
     public bool isElevator = true;
     public Vector3 m_moveVec;
 
-    protected override void OnStart() => m_initalPosition = Transform.Position;
+    protected override void OnStart() => m_initalPosition = Transform.LocalPosition;
 
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         if (m_state == State.PATROL)
         {
-            var p = Transform.Position;
+            var p = Transform.LocalPosition;
             var target = m_initalPosition + patrolOffset * m_direction;
             if (useXPos) target.X = p.X;
             if (useYPos) target.Y = p.Y;
@@ -39,7 +42,8 @@ public partial class Elevator : Component
                 var delta = step * dt;
                 if (delta.Length() > to.Length()) delta = to;
                 Transform.LocalPosition += delta;
-                m_moveVec = step;
+                // A rider is carried in world space.
+                m_moveVec = Transform.Parent?.TransformVector(step) ?? step;
             }
             else
             {

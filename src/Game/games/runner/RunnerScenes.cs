@@ -216,6 +216,38 @@ public static class RunnerScenes
         }
     }
 
+    // The meadow lies at the foot of the track's 3-deep slabs; the track crosses a river on it.
+    const float MeadowTop = -3, RiverHalfWidth = 4.5f;
+
+    /// <summary>
+    /// The land the track crosses, out to the horizon: meadows either side of a river under the track and a row of
+    /// far hills. It keeps pace with the runner along the track, so it never ends; the chunks' trees stand on it.
+    /// </summary>
+    static void Land()
+    {
+        var land = new SceneObject("Land");
+        float mid = -LaneSpread / 2, reach = 1400, width = 700;
+        foreach (int side in new[] { 1, -1 })
+        {
+            float inner = mid + side * RiverHalfWidth;
+            Block(land, "Meadow", new Vector3(0, MeadowTop - 0.5f, inner + side * width / 2), new Vector3(reach, 1, width), new Color(0.33f, 0.54f, 0.3f), -1);
+            // A darker bank along the river so its edge reads.
+            Block(land, "Bank", new Vector3(0, MeadowTop + 0.01f, inner + side * 0.6f), new Vector3(reach, 0.02f, 1.2f), new Color(0.32f, 0.5f, 0.28f), -1);
+        }
+        Block(land, "River", new Vector3(0, MeadowTop - 1.6f, mid), new Vector3(reach, 0.2f, RiverHalfWidth * 2 + 1), new Color(0.24f, 0.46f, 0.7f), -1);
+        for (int i = 0; i < 9; i++)
+        {
+            float z = mid + (i - 4) * 95 + (i % 2) * 30;
+            var hill = Primitives.Create(PrimitiveType.Sphere, "Hill", i % 2 == 0 ? new Color(0.34f, 0.55f, 0.36f) : new Color(0.42f, 0.6f, 0.42f));
+            hill.Transform.SetParent(land.Transform, false);
+            hill.Transform.LocalPosition = new Vector3(560 + (i % 3) * 40, MeadowTop, z);
+            hill.Transform.LocalScale = new Vector3(160, 50 + (i % 3) * 18, 140);
+        }
+        var follow = land.AddComponent<SimpleCamera>();
+        follow.zeroYOffset = follow.zeroZOffset = true;
+        follow.lerpSpeed = 20;
+    }
+
     static void Scenery(SceneObject root)
     {
         for (int i = 0; i < 5; i++)
@@ -223,11 +255,12 @@ public static class RunnerScenes
             float x = 5 + i * 10 + (i % 2) * 3, z = i % 2 == 0 ? -LaneSpread - 6 - (i % 3) * 2.5f : 6 + (i % 3) * 2.5f;
             var trunk = Primitives.Create(PrimitiveType.Cylinder, "Trunk", new Color(0.42f, 0.28f, 0.18f));
             trunk.Transform.SetParent(root.Transform, false);
-            trunk.Transform.LocalPosition = new Vector3(x, -1, z);
+            // Standing on the meadow (see Land), the crown above the track.
+            trunk.Transform.LocalPosition = new Vector3(x, MeadowTop + 2.5f, z);
             trunk.Transform.LocalScale = new Vector3(0.5f, 2.5f, 0.5f);
             var crown = Primitives.Create(PrimitiveType.Sphere, "Crown", i % 2 == 0 ? new Color(0.22f, 0.5f, 0.26f) : new Color(0.3f, 0.58f, 0.3f));
             crown.Transform.SetParent(root.Transform, false);
-            crown.Transform.LocalPosition = new Vector3(x, 2.5f, z);
+            crown.Transform.LocalPosition = new Vector3(x, MeadowTop + 6, z);
             crown.Transform.LocalScale = new Vector3(3.2f, 3.4f, 3.2f);
         }
     }
@@ -366,6 +399,8 @@ public static class RunnerScenes
         mountFollow.zeroYOffset = mountFollow.zeroZOffset = true;
         mountFollow.lerpSpeed = 20;
 
+        if (!flying) Land();
+
         var track = new SceneObject("Track");
         var chunks = track.AddComponent<BossChunkManager>();
         chunks.chunkList = flying ? flyTemplates : runTemplates;
@@ -394,11 +429,12 @@ public static class RunnerScenes
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
         game.scorePrefix = "Score:";
-        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.86f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.96f);
+        // Left of the pause button in the corner.
+        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.8f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.9f);
         game.bossPowerbar = Bar(hud, "BossBar", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.95f, 0.3f, 0.55f), "Boss", TextAnchor.UpperCenter, 0.5f);
         hud.SetActive(false);
 
-        var init = State<BaseInitState>("InitState", s =>
+        SceneParts.StartScreen<TargetPracticeInitState>(s =>
         {
             s.titleSTR = flying ? "Flying Runner" : "Runner";
             s.instructionsSTR = flying
@@ -406,14 +442,7 @@ public static class RunnerScenes
                 : "Run on, jump the gaps, dodge the crates and walls, then shoot down the boss.";
             s.startButtonSTR = "Start!";
         });
-        init.Transform.Position = Vector3.Zero;
-        var play = State<RunnerPlayState>("PlayState", s => s.hud = hud);
-        State<BasePauseState>("PauseState", s =>
-        {
-            (s.startPos, s.endPos) = (new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0));
-            s.playState = play;
-            s.levelSceneIndex = 0;
-        });
+        SceneParts.CardPauseMenu(State<RunnerPlayState>("PlayState", s => s.hud = hud));
         State<RunnerResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
 
         // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
@@ -531,6 +560,8 @@ public static class RunnerScenes
         HudText(bar, name + "Label", new Vector3(labelX, at.Y + 0.065f, 1), anchor, 22).Text = label;
         var powerbar = bar.AddComponent<Powerbar>();
         powerbar.redTex = picture;
+        // A plain fill of its own: the store's "laser" is a sound, not a bar picture.
+        powerbar.chargeTex = Texture2D.Solid(name + "Colour", 4, 4, Color.White);
         powerbar.state = Powerbar.State.Horizontal;
         return powerbar;
     }

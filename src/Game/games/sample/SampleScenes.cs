@@ -114,6 +114,7 @@ public static class SampleScenes
             s.levelSceneIndex = 0;
         });
         State<TargetPracticeResultState>("ResultState", s => s.gameOverSTR = "Round over");
+        new SceneObject("Bot").AddComponent<TargetPracticeBot>();
     }
 
     // A low fence, hay bales and a row of trees behind the range, so the targets read against calm colours.

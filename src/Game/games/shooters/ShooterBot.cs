@@ -24,7 +24,7 @@ public abstract class ShooterBot : AutoplayBot
             release(hands);
             if (m_wait > 0) return;
             m_wait = 2f;
-            if (!(game.m_victory && ClickText(hands, "Next Game!"))) ClickText(hands, "Restart");
+            if (!(game.m_victory && ClickText(hands, "Next Level"))) ClickText(hands, "Restart");
             return;
         }
         if (!game.m_started)

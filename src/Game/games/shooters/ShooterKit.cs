@@ -279,10 +279,12 @@ public static class ShooterKit
             s.instructionsSTR = instructions;
             s.startButtonSTR = "Start!";
         });
-        SceneParts.PauseMenu(State<ShooterPlayState>("PlayState", s => s.hud = hud));
+        SceneParts.CardPauseMenu(State<ShooterPlayState>("PlayState", s => s.hud = hud));
         State<ShooterResultState>("ResultState", s =>
         {
             s.gameOverSTR = title;
+            // It leads on within the game: "Next Game!" would promise another one.
+            s.nextLevelSTR = "Next Level";
             s.hud = hud;
         });
         hud.SetActive(false);

@@ -2,7 +2,10 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>The shooters' result screen: the heads-up display goes, the outcome is said plainly with the score, then Restart / Next (within the same game) / Menu.</summary>
+/// <summary>
+/// The shooters' result screen: the heads-up display goes, the outcome is said plainly with the score and the level's
+/// best, then Restart / Next (within the same game) / Menu.
+/// </summary>
 public class ShooterResultState : BaseResultState
 {
     public SceneObject? hud;
@@ -10,11 +13,19 @@ public class ShooterResultState : BaseResultState
     static readonly Color WinInk = new(0.1f, 0.5f, 0.25f), LossInk = new(0.75f, 0.15f, 0.12f);
 
     GuiStyle? m_win, m_loss;
+    string m_best = "";
 
     public override void onEnterState(string sid)
     {
         base.onEnterState(sid);
-        if (sid == m_stateID && hud) hud!.SetActive(false);
+        if (sid != m_stateID) return;
+        if (hud) hud!.SetActive(false);
+        // Each level keeps its own best score.
+        if (m_gameScript == null) return;
+        string key = "ShooterBest_" + Scenes.ActiveName;
+        int best = Math.Max(Constants.getHighscore(key), m_gameScript.m_points);
+        Constants.setHighscore(key, best);
+        m_best = "Best: " + best.ToString("0000");
     }
 
     public override void drawScreen()
@@ -27,21 +38,14 @@ public class ShooterResultState : BaseResultState
         m_loss ??= Headline(LossInk);
         Gui.Label(card.Row(24, 30), gameOverSTR, "small");
         Gui.Label(card.Row(60, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", won ? m_win : m_loss);
-        Gui.Label(card.Row(140, 110), m_gameScript?.getResultText() ?? "", "body");
+        Gui.Label(card.Row(140, 40), m_gameScript?.getResultText() ?? "", "body");
+        Gui.Label(card.Row(184, 40), m_best, "body");
         bool next = won && nextIsThisGames();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;
         if (Gui.Button(card.Cell(i++, n, top, 64), restartSTR, next ? Gui.Skin.GetStyle("secondary") : Gui.Skin.Button)) Scenes.Reload();
         if (next && Gui.Button(card.Cell(i++, n, top, 64), nextLevelSTR)) nextLevel();
         if (Gui.Button(card.Cell(i, n, top, 64), mainMenuSTR, "secondary")) Scenes.Load(0);
-    }
-
-    // The last level of a game offers no Next: the scene after it is another game's.
-    static bool nextIsThisGames()
-    {
-        static string game(string scene) => scene[..Math.Max(0, scene.LastIndexOf('_'))];
-        string next = Scenes.NameAt(Scenes.ActiveIndex + 1);
-        return next.Length > 0 && game(next) == game(Scenes.ActiveName);
     }
 
     static GuiStyle Headline(Color ink)

@@ -62,7 +62,7 @@ public static class SpaceshipScenes
         for (int i = 0; i < level.Interceptors; i++)
         {
             float a = i * MathF.Tau / level.Interceptors;
-            Interceptor(level, blast, new Vector3(MathF.Sin(a) * 40, 20 + i % 3 * 4, MathF.Cos(a) * 40 + 10));
+            Interceptor(level, blast, new Vector3(MathF.Sin(a) * 40, 20 + i % 3 * 4, MathF.Cos(a) * 40 + 10), 0.85f + 0.15f * (i % 3));
         }
         if (level.Mothership) Mothership(level, blast);
 
@@ -83,6 +83,11 @@ public static class SpaceshipScenes
 
     static void Scenery(Palette p)
     {
+        // The plain runs on far past the tiled floor, so turning at the sector's edge shows ground up to the
+        // horizon instead of the floor's edge against the sky.
+        var plain = Primitives.Create(PrimitiveType.Cube, "Plain", Color.Lerp(p.TileA, p.TileB, 0.5f));
+        plain.Transform.Position = new Vector3(0, -0.55f, 0);
+        plain.Transform.LocalScale = new Vector3(1800, 1, 1800);
         // Beacons along the edge, so the turn-back line is seen coming.
         for (int i = -3; i <= 3; i++)
             foreach (var (x, zz) in new[] { (i * Half / 3.5f, Half), (i * Half / 3.5f, -Half), (Half, i * Half / 3.5f), (-Half, i * Half / 3.5f) })
@@ -181,7 +186,7 @@ public static class SpaceshipScenes
     }
 
     /// <summary>A fighter that chases the ship through the air and, close enough, holds and fires.</summary>
-    static void Interceptor(Level level, ObjectTemplate blast, Vector3 at)
+    static void Interceptor(Level level, ObjectTemplate blast, Vector3 at, float speed)
     {
         var o = EnemyBody("Interceptor", 1.3f, 3, 200, blast);
         o.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -189,7 +194,9 @@ public static class SpaceshipScenes
         Part(o, PrimitiveType.Cube, "Body", new Color(0.95f, 0.55f, 0.2f), Vector3.Zero, new Vector3(1.2f, 0.5f, 2f));
         Part(o, PrimitiveType.Cube, "Wings", new Color(0.4f, 0.2f, 0.1f), new Vector3(0, 0, -0.3f), new Vector3(3f, 0.1f, 0.7f));
         var e = o.AddComponent<HunterKillerEnemy>();
-        (e.moveSpeed, e.attackRange, e.agroRange) = (11 * level.Pace, 20, 70);
+        // Each a little faster or slower than the next, so a pack does not fly as one; they hold off to fire from
+        // a distance the ship can come round at them from, instead of sitting on its tail.
+        (e.moveSpeed, e.attackRange, e.agroRange) = (11 * level.Pace * speed, 32, 70);
         e.gun = EnemyGun(o, new Vector3(0, 0, 1.4f), 30 * level.Pace, 1.3f / level.Pace, 0.4f);
         e.gun.sameHeight = false;
     }

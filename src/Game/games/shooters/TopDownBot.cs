@@ -6,7 +6,8 @@ namespace LudoraGames;
 /// <summary>Autoplay for the twin-stick shooter: backs away from enemies, points the mouse at the nearest and clicks, holds Space to fire at the nearest, and casts spells when the mana is full.</summary>
 public class TopDownBot : ShooterBot
 {
-    bool m_down;
+    bool m_down, m_blocked;
+    float m_side = 1;
 
     protected override void play(ScriptedInput hands, float dt)
     {
@@ -14,17 +15,24 @@ public class TopDownBot : ShooterBot
         var pos = player.Transform.Position;
         var target = nearest(pos);
         var away = flee(pos, 9, 10);
-        // Nothing pressing close: keep the nearest enemy at a middling range, circling it, and step round a
-        // pillar that stands between.
-        if (away.LengthSquared() < 0.01f && target != null)
+        // Nothing pressing hard (pushes from both sides cancel out, too): keep the nearest enemy at a middling
+        // range, circling it, and step round a pillar that stands between.
+        if (away.LengthSquared() < 0.1f && target != null)
         {
             var to = target.Transform.Position - pos;
             to.Y = 0;
             float dist = to.Length();
             var side = new Vector3(-to.Z, 0, to.X) / MathF.Max(dist, 0.01f);
             bool blocked = Physics.Linecast(pos, target.Transform.Position, 1 << SceneData.ShooterKit.WallLayer);
-            away = side * (blocked ? 1 : 0.3f) + to / MathF.Max(dist, 0.01f) * (dist > 9 ? 0.6f : dist < 6 ? -0.6f : 0);
+            // Round a pillar the way that leads toward the middle, and keep to that way until the line is clear:
+            // choosing afresh every frame shuffles to and fro against the edge.
+            if (blocked && !m_blocked) m_side = Vector3.Dot(side, -pos) >= 0 ? 1 : -1;
+            m_blocked = blocked;
+            away += side * (blocked ? m_side : 0.3f) + to / MathF.Max(dist, 0.01f) * (dist > 9 ? 0.6f : dist < 6 ? -0.6f : 0);
         }
+        else m_blocked = false;
+        // A weak push still walks: the keys are all or nothing.
+        if (away.LengthSquared() > 0.0025f) away = Vector3.Normalize(away);
         // The stick's "up" is the camera's way in: turn the wanted world direction back by the player's yaw angle.
         var back = Maths.AngleAxis(-player.yawAngle, Maths.Up);
         var stick = Vector3.Transform(away, back);

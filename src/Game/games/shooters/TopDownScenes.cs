@@ -23,13 +23,13 @@ public static class TopDownScenes
     public static readonly Level[] Levels =
     [
         new("Outpost", new(new(0.09f, 0.12f, 0.16f), new(0.22f, 0.28f, 0.30f), new(0.19f, 0.24f, 0.27f), new(0.42f, 0.48f, 0.52f), new(0.3f, 0.8f, 1f), new(0.4f, 0.85f, 1f)), 1f,
-            [new(3, 4, 1.6f, "crawler"), new(4, 5, 1.4f, "crawler", "crawler", "hunter"), new(5, 6, 1.2f, "hunter", "crawler")],
+            [new(6, 8, 0.8f, "crawler"), new(8, 10, 0.65f, "crawler", "crawler", "hunter"), new(10, 12, 0.55f, "hunter", "crawler")],
             Cross),
         new("Foundry", new(new(0.14f, 0.08f, 0.06f), new(0.30f, 0.22f, 0.18f), new(0.26f, 0.19f, 0.15f), new(0.55f, 0.36f, 0.24f), new(0.3f, 0.8f, 1f), new(1f, 0.65f, 0.3f)), 1.15f,
-            [new(4, 5, 1.2f, "crawler", "hunter"), new(5, 6, 1f, "crawler", "crawler", "hunter"), new(6, 7, 0.9f, "hunter", "crawler", "hunter"), new(7, 8, 0.8f, "crawler", "hunter", "crawler")],
+            [new(7, 9, 0.7f, "crawler", "crawler", "hunter"), new(9, 11, 0.6f, "crawler", "crawler", "hunter"), new(10, 12, 0.55f, "hunter", "crawler", "hunter"), new(12, 14, 0.5f, "crawler", "hunter", "crawler")],
             [new(0, -7), new(-7, 0), new(7, 0), new(0, 7)]),
         new("Reactor", new(new(0.06f, 0.05f, 0.12f), new(0.20f, 0.18f, 0.30f), new(0.16f, 0.15f, 0.25f), new(0.45f, 0.36f, 0.66f), new(0.3f, 0.8f, 1f), new(0.85f, 0.55f, 1f)), 1.3f,
-            [new(5, 6, 1f, "crawler", "hunter"), new(6, 7, 0.9f, "hunter", "crawler", "crawler"), new(7, 8, 0.8f, "hunter", "hunter", "crawler"), new(8, 9, 0.7f, "crawler", "hunter"), new(1, 1, 1f, "brute")],
+            [new(8, 10, 0.65f, "crawler", "crawler", "hunter"), new(10, 12, 0.55f, "hunter", "crawler", "crawler"), new(11, 13, 0.5f, "hunter", "hunter", "crawler"), new(12, 14, 0.45f, "crawler", "hunter"), new(1, 1, 1f, "brute")],
             [.. Cross, new(0, 0)]),
     ];
 
@@ -126,7 +126,8 @@ public static class TopDownScenes
     {
         var root = new SceneObject("Spawner");
         var ring = root.AddComponent<SpawnCircle>();
-        (ring.radius, ring.maxRadius, ring.yMinHeight, ring.yMaxHeight, ring.angleChangePerSpawn) = (Half - 2.5f, Half - 1.5f, 1, 1, 137);
+        // Clear of the walls by the brute's girth, so nothing is born in a wall and pushed out of the arena.
+        (ring.radius, ring.maxRadius, ring.yMinHeight, ring.yMaxHeight, ring.angleChangePerSpawn) = (Half - 4f, Half - 3f, 1, 1, 137);
         var spawner = root.AddComponent<Spawner>();
         spawner.spawner = ring;
         spawner.roundDelay = 2;
@@ -142,7 +143,8 @@ public static class TopDownScenes
             var o = new SceneObject("Round" + (i + 1));
             o.Transform.SetParent(root.Transform, false);
             var round = o.AddComponent<SpawnerRound>();
-            (round.minToSpawn, round.maxToSpawn, round.cooldownTime, round.reloadTime) = (r.Min, r.Max, r.Cooldown, 1);
+            // A round brings one more than the count it draws.
+            (round.minToSpawn, round.maxToSpawn, round.cooldownTime, round.reloadTime) = (r.Min - 1, r.Max - 1, r.Cooldown, 1);
             round.objectsToSpawn = [.. r.Who.Select(w => made[w])];
             return round;
         })];
@@ -181,6 +183,9 @@ public static class TopDownScenes
     static ObjectTemplate Brute(float pace, ObjectTemplate blast) => new("Brute", () =>
     {
         var o = EnemyBody("Brute", 1.5f, 40, 1500, blast);
+        // Its body stands on the floor, not in it: it cannot rise out of the floor (its height is held), and the
+        // floor pushed it out sideways, through the wall.
+        o.GetComponent<SphereCollider>()!.Center = new Vector3(0, 0.55f, 0);
         Part(o, PrimitiveType.Cube, "Hull", new Color(0.85f, 0.25f, 0.4f), Vector3.Zero, new Vector3(3f, 1.4f, 3f));
         Part(o, PrimitiveType.Sphere, "Dome", new Color(0.45f, 0.1f, 0.2f), new Vector3(0, 0.7f, 0), new Vector3(1.8f, 1.2f, 1.8f));
         Shadow(o, 3.6f, 0.98f);

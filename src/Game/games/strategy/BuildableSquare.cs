@@ -16,8 +16,20 @@ public class BuildableSquare : Component
     public Vector3 spawnOffset = new(0, 1, 0);
     public bool occupySquare = true;
     public TowerUnit? m_towerUnit;
+    /// <summary>An empty square under the pointer takes this colour, so a player sees where a tower would go.</summary>
+    public Color hoverColor = new(1f, 0.85f, 0.35f, 0.9f);
+    public bool m_hover;
 
     protected override void OnStart() => setColor(emptyColor);
+
+    public void setHover(bool hover)
+    {
+        if (hover == m_hover) return;
+        m_hover = hover;
+        setColor(restColor());
+    }
+
+    Color restColor() => m_state == State.OCCUPIED ? occupiedColor : m_hover ? hoverColor : emptyColor;
 
     public virtual void buildTower(SceneObject template, int gold)
     {
@@ -29,17 +41,17 @@ public class BuildableSquare : Component
         m_towerUnit?.prewarmInFlight();
         m_gold = gold;
         m_state = State.OCCUPIED;
-        setColor(occupiedColor);
+        setColor(restColor());
     }
 
     public void destroyTower()
     {
         if (m_state != State.OCCUPIED) return;
-        setColor(emptyColor);
         if (m_tower != null) Destroy(m_tower);
         m_tower = null;
         m_towerUnit = null;
         m_state = State.EMPTY;
+        setColor(restColor());
     }
 
     public void setColor(Color c)

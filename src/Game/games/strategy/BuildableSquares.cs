@@ -84,16 +84,29 @@ public class BuildableSquares : Component
         buildGUI.SetActive(panel == buildGUI);
     }
 
+    BuildableSquare? m_hovered;
+
     protected override void OnFrame()
     {
-        bool down = Misc.isMobilePlatform()
-            ? Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began
-            : Input.GetMouseButtonDown(0);
-        if (!down || Camera.Main is not { } cam) return;
-        var at = Misc.isMobilePlatform() ? new System.Numerics.Vector3(Input.GetTouch(0).Position, 0) : Input.MousePosition;
-        if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, 1000, layerMask)) return;
-        if (hit.SceneObject.GetComponent<BuildableSquare>() is not { } square) return;
-        select(square);
+        if (Camera.Main is not { } cam) return;
+        bool mobile = Misc.isMobilePlatform();
+        // A mouse shows the square it is over; a finger has no pointer between touches.
+        if (!mobile) hover(squareAt(cam, Input.MousePosition));
+        bool down = mobile ? Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+        if (!down) return;
+        var at = mobile ? new System.Numerics.Vector3(Input.GetTouch(0).Position, 0) : Input.MousePosition;
+        if (squareAt(cam, at) is { } square) select(square);
+    }
+
+    BuildableSquare? squareAt(Camera cam, System.Numerics.Vector3 at) =>
+        Physics.Raycast(cam.ScreenPointToRay(at), out var hit, 1000, layerMask) ? hit.SceneObject.GetComponent<BuildableSquare>() : null;
+
+    void hover(BuildableSquare? square)
+    {
+        if (square == m_hovered) return;
+        m_hovered?.setHover(false);
+        m_hovered = square;
+        square?.setHover(true);
     }
 
     /// <summary>A click on a square: a built one shows its tower's panel, an empty one takes the tower waiting to be placed.</summary>

@@ -189,18 +189,23 @@ public static class TowerDefenceScenes
                 if (path) continue;
                 if (nearPath(pathCells, c, r))
                 {
-                    var sq = Primitives.Create(PrimitiveType.Cube, $"Square {c},{r}", new Color(0.25f, 0.25f, 0.25f, 0.25f), "Transparent/Diffuse");
+                    var sq = Primitives.Create(PrimitiveType.Cube, $"Square {c},{r}", Paving, "Transparent/Diffuse");
                     sq.Layer = SquareLayer;
                     sq.Transform.SetParent(squares.Transform, false);
                     sq.Transform.Position = at + new Vector3(0, 0.03f, 0);
                     sq.Transform.LocalScale = new Vector3(Cell - 0.2f, 0.05f, Cell - 0.2f);
                     sq.AddComponent<BoxCollider>();
-                    sq.AddComponent<BuildableSquare>().spawnOffset = new Vector3(0, 0.05f, 0);
+                    var build = sq.AddComponent<BuildableSquare>();
+                    build.spawnOffset = new Vector3(0, 0.05f, 0);
+                    // Pale paving that stands out from the grass, as the hint's "grey squares" promise.
+                    (build.emptyColor, build.occupiedColor) = (Paving, new Color(0.55f, 0.85f, 0.5f, 0.85f));
                 }
                 else if ((c * 7 + r * 13) % 5 == 0) Tree(at, (c + r) % 3);
             }
         return squares;
     }
+
+    static readonly Color Paving = new(0.74f, 0.75f, 0.77f, 0.9f);
 
     static bool nearPath(HashSet<(int, int)> cells, int c, int r)
     {

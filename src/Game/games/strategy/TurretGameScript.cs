@@ -87,7 +87,8 @@ public class TurretGameScript : BaseGameScript
         updateRounds();
     }
 
-    public override string getResultValues() => "Score: " + m_points.ToString("0000") + "\nLives left: " + Math.Max(0, m_lives);
+    // On one line: the result box holds four lines above its buttons.
+    public override string getResultValues() => "Score: " + m_points.ToString("0000") + "   Lives left: " + Math.Max(0, m_lives);
 
     // Kills, leaks and purchases change these labels in play: the numbers are written into the labels' own
     // characters, making no string.

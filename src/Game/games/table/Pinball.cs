@@ -18,7 +18,10 @@ public class Pinball : Component
         m_initalRot = Transform.Rotation;
     }
 
-    public void fire()
+    public void fire() => fire(1);
+
+    /// <summary>A launch at a share of <see cref="firePower"/> (the plunger's pull).</summary>
+    public void fire(float strength)
     {
         if (m_state != State.IDLE) return;
         if (GetComponent<Rigidbody>() is { } rb)
@@ -27,7 +30,7 @@ public class Pinball : Component
             // Along the forward axis the ball had at the start: the ball rolls, so its own axis turns every way,
             // and a launch along it could drive the ball into the plunger or the wall.
             var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, m_initalRot);
-            rb.AddForce(forward * firePower, ForceMode.Impulse);
+            rb.AddForce(forward * (firePower * strength), ForceMode.Impulse);
             GetComponent<AudioSource>()?.Play();
         }
         m_state = State.FIRE;

@@ -3,14 +3,16 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// Autoplay for pinball: presses Start, launches with Space, and flips the flipper on the ball's side when the
-/// ball comes down near it; on the result screen it plays again.
+/// Autoplay for pinball: presses Start, launches by holding Space for a while (a pull of its own each time), and
+/// flips the flipper on the ball's side when the ball comes down near it; on the result screen it plays again.
 /// </summary>
 public class PinballBot : AutoplayBot
 {
     public float flipLine = 10.8f;
+    /// <summary>The x between the flippers, and how far out from it a flipper's outer part reaches.</summary>
+    public float fieldMiddle, flipReach = 3.6f;
     float m_wait = 0.6f;
-    float m_leftHeld, m_rightHeld;
+    float m_leftHeld, m_rightHeld, m_pulling;
 
     protected override void drive(ScriptedInput hands)
     {
@@ -21,6 +23,7 @@ public class PinballBot : AutoplayBot
         m_wait -= dt;
         if (game.m_gameover)
         {
+            letGo(hands);
             if (m_wait > 0) return;
             m_wait = 2f;
             ClickText(hands, "Restart");
@@ -38,9 +41,18 @@ public class PinballBot : AutoplayBot
         {
             // A ball that rolled back down the lane is ready as soon as it enters the plunger, but a launch
             // before it comes to rest on the plunger is too weak to reach the table.
+            if (m_pulling > 0)
+            {
+                m_pulling -= dt;
+                if (m_pulling <= 0) letGo(hands);
+                return;
+            }
             if (m_wait > 0 || body?.Velocity.Length() > 0.5f) return;
             m_wait = Rand.Range(0.4f, 1.2f);
-            hands.TapKey(Key.Space);
+            // A long pull: one under about three quarters of a second does not clear the lane, and the ball
+            // rolls back for another go.
+            m_pulling = Rand.Range(0.7f, 1.1f);
+            hands.KeyDown(Key.Space);
             return;
         }
         var p = ball.Transform.Position;
@@ -48,8 +60,16 @@ public class PinballBot : AutoplayBot
         // The flippers sit at the bottom of the table (−z): flip when the ball comes down onto them.
         bool near = p.Z < -flipLine && p.Z > -16.5f && vz < 2;
         // Only over the outer part of a flipper: a flip at its hinge wedges the ball against the inlane guide.
-        hold(hands, Key.Left, ref m_leftHeld, near && p.X > -3.6f && p.X < 0.3f, dt);
-        hold(hands, Key.Right, ref m_rightHeld, near && p.X > -0.3f && p.X < 3.6f, dt);
+        float x = p.X - fieldMiddle;
+        hold(hands, Key.Left, ref m_leftHeld, near && x > -flipReach && x < 0.3f, dt);
+        hold(hands, Key.Right, ref m_rightHeld, near && x > -0.3f && x < flipReach, dt);
+    }
+
+    void letGo(ScriptedInput hands)
+    {
+        if (m_pulling == 0) return;
+        m_pulling = 0;
+        hands.KeyUp(Key.Space);
     }
 
     // A flip lasts a quarter second, then the key is let go so the flipper can swing again.

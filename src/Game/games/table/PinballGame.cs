@@ -19,7 +19,7 @@ public sealed class PinballGame : IGameEntry
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
-        new("launch", "launch the ball") { Keys = [Key.Space], Touch = "Tap the middle: launch" },
+        new("launch", "hold to draw the plunger back, let go to launch (a longer pull launches harder)") { Keys = [Key.Space], Touch = "Tap the middle: launch" },
         LeftFlipper,
         RightFlipper,
         new("flip", "click a half of the screen for its flipper") { Mouse = "Mouse" },

@@ -6,17 +6,22 @@ namespace LudoraGames.SceneData;
 /// <summary>
 /// The pinball table, in the x–z plane seen from above and a little from the front: the top of the table is +z,
 /// the flippers and the drain at −z; the table's slope is a gravity towards −z. The plunger lane runs up the right.
+/// The table is as wide as the window's height allows it to be read, with the score and balls beside it.
 /// </summary>
 public static class PinballScenes
 {
     public const string SceneName = "pinball";
 
     const int BallLayer = 8, WallLayer = 9, ZoneLayer = 10, FlipperLayer = 11;
-    const float Y = 0.5f, HalfWidth = 10f, Top = 18f, Bottom = -18f, LaneWall = 7.6f;
+    const float Y = 0.5f, HalfWidth = 13.5f, Top = 18f, Bottom = -18f, LaneWall = HalfWidth - 2.4f;
+    // The play field between the left wall and the plunger lane, and its middle.
+    const float FieldMiddle = (LaneWall - 0.4f - HalfWidth) / 2;
+    // How far the plunger draws back at a full pull.
+    const float PlungerTravel = 1.1f;
 
-    public static readonly Vector3 BallStart = new(8.8f, Y, -15.2f);
-    public static readonly Vector3 LeftPivot = new(-4.5f, Y, -13.2f), RightPivot = new(4.5f, Y, -13.2f);
-    public const float FlipperLength = 4.0f, FlipperRest = 28f;
+    public static readonly Vector3 BallStart = new(HalfWidth - 1.2f, Y, -15.2f);
+    public static readonly Vector3 LeftPivot = new(FieldMiddle - 5.6f, Y, -13.2f), RightPivot = new(FieldMiddle + 5.6f, Y, -13.2f);
+    public const float FlipperLength = 5.1f, FlipperRest = 28f;
 
     public static readonly SceneDefinition Scene = new(SceneName, Build);
 
@@ -44,7 +49,7 @@ public static class PinballScenes
         Physics.IgnoreLayerCollision(FlipperLayer, WallLayer);
         Physics.IgnoreLayerCollision(FlipperLayer, FlipperLayer);
 
-        SceneParts.MainCamera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), Backdrop, up: new Vector3(0, 0, 1), orthographicSize: 19.6f);
+        SceneParts.MainCamera(new Vector3(0, 46, -15), new Vector3(0, 0, -0.6f), Backdrop, up: new Vector3(0, 0, 1), orthographicSize: 19.4f);
         SceneParts.Sun(70, -20, 0.9f);
 
         Table();
@@ -63,20 +68,23 @@ public static class PinballScenes
         // Losing the balls is how every game ends; the result says so without blame.
         game.defeatSTR = "Game Over";
 
+        // Beside the table: the score and balls on its right, the keys on its left.
         var hud = new SceneObject("Hud");
-        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
-        game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
+        game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.735f, 0.86f, 1), TextAnchor.UpperLeft, 36);
+        game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.735f, 0.77f, 1), TextAnchor.UpperLeft, 36);
         var hint = new Color(0.8f, 0.86f, 0.95f);
-        HudTexts.HudText(hud, "Keys", new Vector3(0.03f, 0.1f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Flippers: Z / Left and / or Right";
-        HudTexts.HudText(hud, "Launch", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 20, hint).Text = "Launch: Space";
-        SceneKit.RoundScreens(hud, s =>
+        HudTexts.HudText(hud, "KeysLeft", new Vector3(0.265f, 0.22f, 1), TextAnchor.LowerRight, 22, hint).Text = "Left flipper: Z or Left";
+        HudTexts.HudText(hud, "KeysRight", new Vector3(0.265f, 0.16f, 1), TextAnchor.LowerRight, 22, hint).Text = "Right flipper: / or Right";
+        HudTexts.HudText(hud, "Launch", new Vector3(0.265f, 0.1f, 1), TextAnchor.LowerRight, 22, hint).Text = "Launch: hold Space, let go";
+        SceneKit.CardRoundScreens(hud, s =>
         {
             s.titleSTR = "Pinball";
             s.instructionsSTR = "Launch the ball, keep it on the table with the flippers and score on the bumpers.";
             s.startButtonSTR = "Start!";
         }, "Pinball");
         new SceneObject("Lights").AddComponent<PinballLights>().lamps = Lamps();
-        new SceneObject("Bot").AddComponent<PinballBot>();
+        var bot = new SceneObject("Bot").AddComponent<PinballBot>();
+        (bot.fieldMiddle, bot.flipReach) = (FieldMiddle, RightPivot.X - FieldMiddle - 1);
     }
 
     static void Table()
@@ -84,7 +92,7 @@ public static class PinballScenes
         SceneKit.Box("Felt", new Vector3(0, -0.05f, 0), new Vector3(HalfWidth * 2, 0.1f, Top - Bottom), Felt, collider: false);
         // Faint guide arrows up the middle so the slope reads.
         for (int i = 0; i < 3; i++)
-            SceneKit.Box("Arrow", new Vector3(0, 0.01f, -4 + i * 2.4f), new Vector3(1.4f, 0.02f, 1.4f), Color.Lerp(Felt, Cyan, 0.25f + i * 0.12f), yaw: 45, collider: false);
+            SceneKit.Box("Arrow", new Vector3(FieldMiddle, 0.01f, -4 + i * 2.4f), new Vector3(1.4f, 0.02f, 1.4f), Color.Lerp(Felt, Cyan, 0.25f + i * 0.12f), yaw: 45, collider: false);
         SceneKit.Box("PlungerLaneFloor", new Vector3((HalfWidth + LaneWall) / 2, 0f, -4), new Vector3(HalfWidth - LaneWall, 0.02f, 28), Color.Lerp(Felt, Color.Black, 0.3f), collider: false);
 
         Wall("WallLeft", new Vector3(-HalfWidth - 0.4f, Y, 0), new Vector3(0.8f, 1.2f, Top - Bottom + 1));
@@ -97,18 +105,30 @@ public static class PinballScenes
         Wall("LaneWall", new Vector3(LaneWall - 0.2f, Y, -4.6f), new Vector3(0.4f, 1.2f, 26.8f));
         // A round cap on the lane wall's top end: a ball that drops onto a flat end could rest balanced on it.
         Post(new Vector3(LaneWall - 0.2f, Y, 8.8f), 0.26f, Rail);
-        Wall("Plunger", new Vector3((HalfWidth + LaneWall) / 2, Y, -16.4f), new Vector3(HalfWidth - LaneWall, 1.2f, 0.8f), Amber);
+        Plunger();
         // Inlane guides lead the ball down to the flippers.
-        Guide("GuideLeft", new Vector3(-HalfWidth, Y, -8.8f), LeftPivot + new Vector3(-0.5f, 0, 0.3f));
-        Guide("GuideRight", new Vector3(LaneWall - 0.4f, Y, -8.8f), RightPivot + new Vector3(0.5f, 0, 0.3f));
+        Guide("GuideLeft", new Vector3(-HalfWidth, Y, -7.6f), LeftPivot + new Vector3(-0.5f, 0, 0.3f));
+        Guide("GuideRight", new Vector3(LaneWall - 0.4f, Y, -7.6f), RightPivot + new Vector3(0.5f, 0, 0.3f));
         // Slingshot posts above the flippers.
-        Post(new Vector3(-6.5f, Y, -6.5f), 0.9f);
-        Post(new Vector3(5.2f, Y, -6.5f), 0.9f);
-        Post(new Vector3(0, Y, 13.5f), 0.6f);
+        Post(new Vector3(FieldMiddle - 7.4f, Y, -5.6f), 0.9f);
+        Post(new Vector3(FieldMiddle + 7.4f, Y, -5.6f), 0.9f);
+        Post(new Vector3(FieldMiddle, Y, 13.5f), 0.6f);
 
         SceneKit.Zone("gameArea", new Vector3(0, Y, 0), new Vector3(HalfWidth * 2 + 2.4f, 6, Top - Bottom + 3), ZoneLayer);
-        SceneKit.Zone("out", new Vector3(-1.2f, Y, Bottom), new Vector3(LaneWall + HalfWidth - 0.6f, 4, 2.2f), ZoneLayer);
-        SceneKit.Zone("launcher", new Vector3((HalfWidth + LaneWall) / 2, Y, -14.5f), new Vector3(HalfWidth - LaneWall - 0.2f, 4, 2.6f), ZoneLayer);
+        SceneKit.Zone("out", new Vector3((LaneWall - HalfWidth) / 2, Y, Bottom), new Vector3(LaneWall + HalfWidth - 0.6f, 4, 2.2f), ZoneLayer);
+        // Down to the fully drawn plunger: a ball pulled back with it stays in, so its launch does not count as a return.
+        SceneKit.Zone("launcher", new Vector3((HalfWidth + LaneWall) / 2, Y, -15f), new Vector3(HalfWidth - LaneWall - 0.2f, 4, 4f), ZoneLayer);
+    }
+
+    /// <summary>The plunger at the foot of the lane: the ball rests on it; holding Space draws it back.</summary>
+    static void Plunger()
+    {
+        var head = SceneKit.Box("Plunger", new Vector3((HalfWidth + LaneWall) / 2, Y, -16.4f), new Vector3(HalfWidth - LaneWall, 1.2f, 0.8f), Amber, 0, Steel, WallLayer);
+        // Moved by the pull, so the ball on it comes back with it.
+        head.AddComponent<Rigidbody>().IsKinematic = true;
+        var rod = SceneKit.Box("PlungerRod", head.Transform.Position + new Vector3(0, -0.1f, -1.4f), new Vector3(0.25f, 0.5f, 2f), Rail, collider: false);
+        rod.Transform.SetParent(head.Transform, true);
+        head.AddComponent<PinballPlunger>().travel = PlungerTravel;
     }
 
     static void Wall(string name, Vector3 pos, Vector3 scale, Color? color = null, float yaw = 0) =>
@@ -132,11 +152,13 @@ public static class PinballScenes
 
     static readonly (Vector3 Pos, float Radius, Color Color, int Points)[] BumperLayout =
     [
-        (new(-3.2f, Y, 9f), 1.3f, Pink, 10),
-        (new(3.2f, Y, 9f), 1.3f, Pink, 10),
-        (new(0f, Y, 5.2f), 1.3f, Amber, 10),
-        (new(-5.4f, Y, 2f), 0.9f, Cyan, 25),
-        (new(4.8f, Y, 2f), 0.9f, Cyan, 25),
+        (new(FieldMiddle - 4.4f, Y, 9.4f), 1.5f, Pink, 10),
+        (new(FieldMiddle + 4.4f, Y, 9.4f), 1.5f, Pink, 10),
+        (new(FieldMiddle, Y, 5.2f), 1.5f, Amber, 10),
+        (new(FieldMiddle - 7.6f, Y, 2.4f), 1.0f, Cyan, 25),
+        (new(FieldMiddle + 7.6f, Y, 2.4f), 1.0f, Cyan, 25),
+        (new(FieldMiddle - 3.4f, Y, -0.6f), 0.8f, Cyan, 25),
+        (new(FieldMiddle + 3.4f, Y, -0.6f), 0.8f, Cyan, 25),
     ];
 
     static void Bumpers()
@@ -224,10 +246,10 @@ public static class PinballScenes
     static MeshRenderer[] Lamps()
     {
         var lamps = new List<MeshRenderer>();
-        for (int i = 0; i < 5; i++)
-            lamps.Add(Lamp(new Vector3(-4.8f + i * 2.4f, 0.02f, 14.6f)));
+        for (int i = 0; i < 7; i++)
+            lamps.Add(Lamp(new Vector3(FieldMiddle - 7.2f + i * 2.4f, 0.02f, 14.8f)));
         for (int i = 0; i < 3; i++)
-            lamps.Add(Lamp(new Vector3(-1.6f + i * 1.6f, 0.02f, -9.6f)));
+            lamps.Add(Lamp(new Vector3(FieldMiddle - 1.6f + i * 1.6f, 0.02f, -9.6f)));
         return [.. lamps];
     }
 

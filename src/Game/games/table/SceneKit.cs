@@ -15,6 +15,15 @@ public static class SceneKit
         hud.SetActive(false);
     }
 
+    /// <summary>The same screens on the sample's cards: a big title to start, the card pause menu, the result with its values.</summary>
+    public static void CardRoundScreens(SceneObject hud, Action<BaseInitState> start, string resultTitle)
+    {
+        SceneParts.StartScreen<TargetPracticeInitState>(s => start(s));
+        SceneParts.CardPauseMenu(State<TablePlayState>("PlayState", s => s.hud = hud));
+        State<TargetPracticeResultState>("ResultState", s => s.gameOverSTR = resultTitle);
+        hud.SetActive(false);
+    }
+
     /// <summary>A pooled burst of particles that leaves once they have died away.</summary>
     public static ObjectTemplate Burst(string name, Color color, int count = 24, float speed = 7, float life = 0.5f) => new(name, () =>
     {

@@ -5,18 +5,19 @@ namespace LudoraGames.SceneData;
 
 /// <summary>
 /// The skee-ball lane, seen from behind the player: the ball waits at the near end (−z), rolls up the lane (+z),
-/// jumps the ramp and lands on the target board, which tips back towards the player so a ball that misses every
-/// hole rolls down into the gutter ring. Holes further up the board are smaller and worth more.
+/// jumps the ramp and lands on the target board, which tips back towards the player: a roll slows on the way up and
+/// drops into the hole where it turns back, and one that misses every hole rolls down to the lip and is lost.
+/// Holes further up the board are smaller and worth more.
 /// </summary>
 public static class SkeeBallScenes
 {
     public const string SceneName = "skee_ball";
 
     const int BallLayer = 8, WallLayer = 9, HoleLayer = 10;
-    public static readonly Vector3 BallStart = new(0, 0.4f, 1.6f);
-    const float LaneStart = 0.6f, LaneHalf = 1.5f, RampStart = 9.6f, RampEnd = 13f, RampTop = 0.9f, BoardFront = 13.6f, BoardBack = 21.4f, BoardHalf = 2.4f;
+    public static readonly Vector3 BallStart = new(0, 0.4f, 2.6f);
+    const float LaneStart = 1.6f, LaneHalf = 1.5f, RampStart = 9.6f, RampEnd = 13f, RampTop = 0.9f, BoardFront = 13.6f, BoardBack = 21.4f, BoardHalf = 2.4f;
     // The board rises this much from front to back.
-    const float BoardRise = 2.6f, BoardBase = -0.3f;
+    const float BoardRise = 3.4f, BoardBase = -0.3f;
 
     public static readonly SceneDefinition Scene = new(SceneName, Build);
 
@@ -26,13 +27,13 @@ public static class SkeeBallScenes
     /// <summary>The holes up the board: where, how big and what they are worth.</summary>
     public static readonly (Vector2 At, float Radius, int Points, Color Ring)[] Holes =
     [
-        (new(0, 14.1f), 2.2f, 10, new Color(0.3f, 0.62f, 1f)),
-        (new(0, 15.7f), 0.62f, 20, new Color(0.35f, 0.85f, 0.5f)),
-        (new(0, 17.2f), 0.55f, 30, new Color(1f, 0.85f, 0.3f)),
-        (new(0, 18.6f), 0.5f, 40, new Color(1f, 0.55f, 0.2f)),
-        (new(0, 20.1f), 0.45f, 50, new Color(1f, 0.3f, 0.35f)),
-        (new(-1.75f, 20.6f), 0.42f, 100, new Color(0.85f, 0.4f, 1f)),
-        (new(1.75f, 20.6f), 0.42f, 100, new Color(0.85f, 0.4f, 1f)),
+        (new(0, 14.6f), 0.75f, 10, new Color(0.3f, 0.62f, 1f)),
+        (new(0, 16.1f), 0.58f, 20, new Color(0.35f, 0.85f, 0.5f)),
+        (new(0, 17.45f), 0.52f, 30, new Color(1f, 0.85f, 0.3f)),
+        (new(0, 18.75f), 0.48f, 40, new Color(1f, 0.55f, 0.2f)),
+        (new(0, 20.05f), 0.44f, 50, new Color(1f, 0.3f, 0.35f)),
+        (new(-1.75f, 20.7f), 0.4f, 100, new Color(0.85f, 0.4f, 1f)),
+        (new(1.75f, 20.7f), 0.4f, 100, new Color(0.85f, 0.4f, 1f)),
     ];
 
     static readonly PhysicsMaterial Lacquer = new("Lacquer")
@@ -72,8 +73,9 @@ public static class SkeeBallScenes
         game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
         game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
         var hint = new Color(0.85f, 0.82f, 0.95f);
-        HudTexts.HudText(hud, "Hint", new Vector3(0.5f, 0.04f, 1), TextAnchor.LowerCenter, 22, hint).Text =
-            "Drag up the lane and let go to roll: a faster drag rolls further";
+        // Beside the lane, not across its rails.
+        HudTexts.HudText(hud, "Hint", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 22, hint).Text =
+            "Drag up the lane and let go to roll.\nA faster drag rolls further.";
         SceneKit.RoundScreens(hud, s =>
         {
             s.titleSTR = "Skee-Ball";
@@ -96,9 +98,12 @@ public static class SkeeBallScenes
         ramp.Transform.Rotation = Maths.Euler(pitch, 0, 0);
         foreach (float side in new[] { -1f, 1f })
         {
-            SceneKit.Box("Rail", new Vector3(side * (LaneHalf + 0.15f), 0.3f, (RampEnd + LaneStart) / 2), new Vector3(0.3f, 0.6f, RampEnd - LaneStart), WoodDark, material: Lacquer, layer: WallLayer);
-            SceneKit.Box("NeonStrip", new Vector3(side * (LaneHalf + 0.15f), 0.62f, (RampEnd + LaneStart) / 2), new Vector3(0.12f, 0.04f, RampEnd - LaneStart), Neon, collider: false);
+            // The rails run on to the board's cage, so no ball slips out between ramp and board.
+            SceneKit.Box("Rail", new Vector3(side * (LaneHalf + 0.15f), 0.3f, (BoardFront + LaneStart) / 2), new Vector3(0.3f, 0.6f, BoardFront - LaneStart), WoodDark, material: Lacquer, layer: WallLayer);
+            SceneKit.Box("NeonStrip", new Vector3(side * (LaneHalf + 0.15f), 0.62f, (BoardFront + LaneStart) / 2), new Vector3(0.12f, 0.04f, BoardFront - LaneStart), Neon, collider: false);
         }
+        // The end board behind the waiting ball stops one that rolls back down the lane.
+        SceneKit.Box("EndBoard", new Vector3(0, 0.3f, LaneStart - 0.15f), new Vector3(LaneHalf * 2 + 0.6f, 0.6f, 0.3f), WoodDark, material: Lacquer, layer: WallLayer);
         // The floor around the lane, a shade darker, so the lane reads as a raised alley.
         SceneKit.Box("Floor", new Vector3(0, -0.6f, 6), new Vector3(30, 0.2f, 40), new Color(0.16f, 0.12f, 0.2f), collider: false);
     }
@@ -112,29 +117,30 @@ public static class SkeeBallScenes
         var board = SceneKit.Box("Board", new Vector3(0, boardY((BoardFront + BoardBack) / 2) - 0.1f, (BoardFront + BoardBack) / 2), new Vector3(BoardHalf * 2, 0.2f, depth), Felt, material: Lacquer, layer: WallLayer);
         board.Transform.Rotation = Maths.Euler(pitch, 0, 0);
         foreach (float side in new[] { -1f, 1f })
-            SceneKit.Box("Cage", new Vector3(side * (BoardHalf + 0.15f), 1.6f, (BoardFront + BoardBack) / 2), new Vector3(0.3f, 4.4f, depth), WoodDark, material: Lacquer, layer: WallLayer);
-        SceneKit.Box("Back", new Vector3(0, 2.2f, BoardBack + 0.15f), new Vector3(BoardHalf * 2 + 0.6f, 5f, 0.3f), WoodDark, material: Lacquer, layer: WallLayer);
-        SceneKit.Box("Marquee", new Vector3(0, 4.8f, BoardBack + 0.3f), new Vector3(BoardHalf * 2 + 0.6f, 0.6f, 0.1f), Neon, collider: false);
+            SceneKit.Box("Cage", new Vector3(side * (BoardHalf + 0.15f), 2f, (BoardFront + BoardBack) / 2), new Vector3(0.3f, 5.2f, depth), WoodDark, material: Lacquer, layer: WallLayer);
+        SceneKit.Box("Back", new Vector3(0, 2.6f, BoardBack + 0.15f), new Vector3(BoardHalf * 2 + 0.6f, 5.8f, 0.3f), WoodDark, material: Lacquer, layer: WallLayer);
+        SceneKit.Box("Marquee", new Vector3(0, 5.6f, BoardBack + 0.3f), new Vector3(BoardHalf * 2 + 0.6f, 0.6f, 0.1f), Neon, collider: false);
         // The lip under the ramp's end keeps short balls from dropping in front of the board.
         SceneKit.Box("Lip", new Vector3(0, 0.2f, BoardFront - 0.3f), new Vector3(BoardHalf * 2, 0.9f, 0.3f), WoodDark, material: Lacquer, layer: WallLayer);
-        for (int i = 0; i < Holes.Length; i++) Hole(hud, Holes[i], i == 0);
+        foreach (var h in Holes) Hole(hud, h);
     }
 
-    static void Hole(SceneObject hud, (Vector2 At, float Radius, int Points, Color Ring) h, bool gutter)
+    static void Hole(SceneObject hud, (Vector2 At, float Radius, int Points, Color Ring) h)
     {
         float y = boardY(h.At.Y);
         var ring = Primitives.Create(PrimitiveType.Cylinder, "Ring" + h.Points, h.Ring);
         var tilt = Maths.Euler(-MathF.Atan2(BoardRise, BoardBack - BoardFront) * Maths.Rad2Deg, 0, 0);
         ring.Transform.Position = new Vector3(h.At.X, y + 0.005f, h.At.Y);
         ring.Transform.Rotation = tilt;
-        float ringR = gutter ? h.Radius : h.Radius + 0.22f;
-        ring.Transform.LocalScale = gutter ? new Vector3(BoardHalf * 2, 0.01f, 1f) : new Vector3(ringR * 2, 0.01f, ringR * 2);
+        float ringR = h.Radius + 0.22f;
+        ring.Transform.LocalScale = new Vector3(ringR * 2, 0.01f, ringR * 2);
         var hole = Primitives.Create(PrimitiveType.Cylinder, "Hole" + h.Points, HoleColor);
         hole.Layer = HoleLayer;
         hole.Transform.Position = new Vector3(h.At.X, y + 0.012f, h.At.Y);
         hole.Transform.Rotation = tilt;
-        hole.Transform.LocalScale = gutter ? new Vector3(BoardHalf * 2 - 0.4f, 0.01f, 0.7f) : new Vector3(h.Radius * 2, 0.01f, h.Radius * 2);
-        // The trigger stands a little above the paint: a ball rolling into it drops in, one flying over does not.
+        hole.Transform.LocalScale = new Vector3(h.Radius * 2, 0.01f, h.Radius * 2);
+        // The trigger stands a little above the paint: a slow ball rolling over the opening drops in (SkeeBallHole),
+        // one flying over does not.
         var trigger = new SceneObject("Trigger" + h.Points) { Layer = HoleLayer };
         trigger.Transform.SetParent(hole.Transform, false);
         var box = trigger.AddComponent<BoxCollider>();
@@ -145,19 +151,21 @@ public static class SkeeBallScenes
         src.PlayOnAwake = false;
         var shole = trigger.AddComponent<SkeeBallHole>();
         shole.holePoints = h.Points;
+        shole.radius = h.Radius;
         shole.fireworksGO = Confetti;
         var label = new SceneObject("Label" + h.Points);
         label.Transform.SetParent(hud.Transform, false);
         var pin = label.AddComponent<PinnedLabel>();
+        // The centre holes are named in a column beside the cage, level with each hole; the corner holes on the
+        // back wall above them, where nothing else stands.
         bool corner = h.At.X != 0;
-        pin.world = gutter ? new Vector3(0, y + 0.05f, h.At.Y)
-            : corner ? new Vector3(h.At.X, y + 0.05f, h.At.Y + h.Radius + 0.35f)
-            : new Vector3(h.Radius + 0.75f, y + 0.05f, h.At.Y);
+        pin.world = corner ? new Vector3(h.At.X, boardY(BoardBack) + 1.1f, BoardBack - 0.05f)
+            : new Vector3(BoardHalf + 0.75f, y + 0.05f, h.At.Y);
         var t = label.AddComponent<ScreenText>();
         t.Text = h.Points.ToString();
-        t.FontSize = 22;
-        t.Anchor = TextAnchor.MiddleCenter;
-        t.Color = Color.White;
+        t.FontSize = 24;
+        t.Anchor = corner ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+        t.Color = Color.Lerp(h.Ring, Color.White, 0.45f);
     }
 
     public static readonly ObjectTemplate BallTemplate = new("Skeeball", () =>
@@ -175,9 +183,10 @@ public static class SkeeBallScenes
         src.PlayOnAwake = false;
         var ball = b.AddComponent<Skeeball>();
         // Power follows the swipe's speed in pixels a second: a gentle drag stops on the lane, a brisk one reaches the top holes.
-        ball.power = 0.0068f;
+        ball.power = 0.011f;
         ball.maxPower = 17;
         ball.timeToLive = 6;
+        ball.returnZ = BoardFront + 0.4f; // back at the lip, or back down the ramp
         return b;
     });
 

@@ -13,6 +13,20 @@ public class Skeeball : Component
     public float maxPower = 1000;
     public float timeToLive = 5;
     public bool m_flicked;
+    /// <summary>A thrown ball slower than this (units a second) for <see cref="stillTime"/> has stopped short and is lost at once.</summary>
+    public float stillSpeed = 0.25f;
+    public float stillTime = 0.75f;
+    /// <summary>Below this height the ball has left the lane: it is lost at once.</summary>
+    public float lostHeight = -1f;
+    /// <summary>
+    /// Below this z the ball is still on its way to the board: rolling back towards the player it has come back down
+    /// the lane (lost at once), and slower than <see cref="crawlSpeed"/> it can no longer reach the board.
+    /// </summary>
+    public float returnZ = float.NegativeInfinity;
+    public float crawlSpeed = 2f;
+    public bool m_holed;
+    float m_still;
+    Rigidbody? m_body;
 
     protected override void OnEnable()
     {
@@ -51,7 +65,12 @@ public class Skeeball : Component
     {
         if (!m_flicked) return;
         timeToLive -= Time.DeltaTime;
-        if (timeToLive < 0)
+        m_body ??= GetComponent<Rigidbody>();
+        var v = m_body?.Velocity ?? Vector3.Zero;
+        var at = Transform.Position;
+        m_still = v.Length() < (at.Z < returnZ ? crawlSpeed : stillSpeed) ? m_still + Time.DeltaTime : 0;
+        // A ball that has stopped short, come back down the lane or left it is not kept waiting for its time to live.
+        if (timeToLive < 0 || m_still > stillTime || at.Y < lostHeight || (at.Z < returnZ && v.Z < -stillSpeed))
         {
             m_flicked = false;
             BaseGameManager.timeout();
@@ -60,4 +79,12 @@ public class Skeeball : Component
     }
 
     public void onAddPoints(int pts) => Destroy(SceneObject);
+
+    /// <summary>Marks the ball as dropped into a hole; false if it already was (it touched two holes at once).</summary>
+    public bool drop()
+    {
+        if (m_holed) return false;
+        m_holed = true;
+        return true;
+    }
 }

@@ -236,9 +236,10 @@ public class CTGameScript : Component
         Scenes.Load(0);
     }
 
+    // Only to the tank's own next level: after the last one the build goes on with another game.
     public void next()
     {
-        if (Scenes.ActiveIndex + 1 < Scenes.Count) Scenes.Load(Scenes.ActiveIndex + 1);
+        if (BaseResultState.nextIsThisGames()) Scenes.Load(Scenes.ActiveIndex + 1);
     }
 
     /// <summary>Keeps the level's best score on the tank's board (each level its own) and returns it.</summary>

@@ -42,7 +42,7 @@ public class CTInitState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 720, 500);
+        var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 720, 500);
         card.Draw();
         Gui.Label(card.Row(26, 60), titleSTR, "title");
         Gui.Label(card.Row(100, 70), m_levelDesc, "body");

@@ -32,7 +32,7 @@ public class CTPauseState : BasePauseState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 460, 380);
+        var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 460, 380);
         card.Draw();
         Gui.Label(card.Row(26, 56), "Paused", "title");
         if (Gui.Button(card.Centred(106, 300, 60), resumeSTR)) onPressCBF(resumeCommandID);

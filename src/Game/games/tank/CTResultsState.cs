@@ -4,7 +4,7 @@ namespace LudoraGames;
 
 /// <summary>
 /// The tank level's results panel: victory or defeat, kills, score, accuracy and the level's best score, then Restart, Next and
-/// Main Menu. Next appears, and works, only when there is a next scene.
+/// Main Menu. Next appears, and works, only when the next scene is the tank's own next level.
 /// </summary>
 public class CTResultsState : BaseMenuState
 {
@@ -46,11 +46,11 @@ public class CTResultsState : BaseMenuState
 
     public void unapuseGame() => Time.Scale = 1;
 
-    public bool hasNext() => Scenes.ActiveIndex + 1 < Scenes.Count;
+    public bool hasNext() => BaseResultState.nextIsThisGames();
 
     public void onPressCBF(string command)
     {
-        // The last scene has nothing after it: "next" would load past the end of the build.
+        // After the last level "next" would load another game (or past the end of the build).
         if (command == nextCommand && hasNext()) Scenes.Load(Scenes.ActiveIndex + 1);
         else if (command == mainMenuCommand)
         {
@@ -72,7 +72,7 @@ public class CTResultsState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        var card = new SampleCard(x, y, 640, 440);
+        var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 640, 440);
         card.Draw();
         var headline = new GuiStyle(Gui.Skin.GetStyle("title"));
         headline.Normal.TextColor = m_defeat ? LossInk : WinInk;

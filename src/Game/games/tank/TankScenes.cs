@@ -75,7 +75,7 @@ public static class TankScenes
                 "#..H...T..P.t...A..#",
                 "#..................#",
                 "####################",
-            ], [new(5, 7, 0), new(14, 7, 0)]),
+            ], [new(4, 5, 90), new(15, 5, -90)]),
     ];
 
     public static readonly SceneDefinition[] Scenes = [.. Levels.Select((level, i) => new SceneDefinition(SceneName(i), () => Build(level, i)))];
@@ -101,10 +101,12 @@ public static class TankScenes
         foreach (int l in new[] { PlayerLayer, EnemyLayer, WallLayer, GroundLayer, PadLayer, JunkLayer }) Physics.IgnoreLayerCollision(RadarLayer, l);
 
         float width = level.Map[0].Length * Cell, depth = level.Map.Length * Cell;
+        // Half-unit cells: the surface keeps a cell's whole width the radius off an edge, so with 1-unit cells a
+        // one-cell (4-unit) ramp or deck lost every cell and the tanks on a deck stood on islands.
         Navigation.Settings = new NavigationSettings
         {
             Layers = (1 << GroundLayer) | (1 << WallLayer),
-            CellSize = 1f,
+            CellSize = 0.5f,
             AgentRadius = 1.2f,
             AgentHeight = 2f,
             StepHeight = 0.5f,
