@@ -13,9 +13,9 @@ namespace Ludora.Bench;
 /// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
 /// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
 /// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
-/// Under Xvfb's software GL on a busy machine (medians of four rounds, as built): the window line at about 220 ms
-/// and the first frame drawn at about 265 ms since the window opens without a multisampled surface, against
-/// about 400 ms and 435 ms with one.
+/// The published app is compared with a peer published the same way (bench/LaunchPeer: a bare Raylib-cs app that
+/// opens the same 540x960 window, draws a picture and a line of text, captures the frame the same way and exits):
+/// their starts alternate, and each ratio is the median of the pairs' own ratios, printed with the least and most.
 /// </summary>
 public sealed class LaunchBench : IBenchmark
 {
@@ -25,8 +25,9 @@ public sealed class LaunchBench : IBenchmark
 
     public void Run(BenchReporter report)
     {
-        var project = AppProject();
-        if (project == null || !DesktopHost.CanOpenWindow(out _))
+        var project = Project("src/App/App.csproj");
+        var peerProject = Project("bench/LaunchPeer/LaunchPeer.csproj");
+        if (project == null || peerProject == null || !DesktopHost.CanOpenWindow(out _))
         {
             Console.WriteLine("bench: launch skipped (needs this checkout's src/App and a display; run under xvfb-run -a)");
             return;
@@ -35,19 +36,25 @@ public sealed class LaunchBench : IBenchmark
         Dotnet($"build -c Release \"{project}\" --nologo -v q");
         var published = Path.Combine(work.Path, "publish");
         Dotnet($"publish -c Release \"{project}\" --nologo -v q -o \"{published}\"");
+        var peer = Path.Combine(work.Path, "peer");
+        Dotnet($"publish -c Release \"{peerProject}\" --nologo -v q -o \"{peer}\"");
         var built = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "ludora.dll");
         var data = Path.Combine(work.Path, "data");
-        Measure(report, "launch", built, Path.Combine(data, "built"));
-        Measure(report, "launch.published", Path.Combine(published, "ludora.dll"), Path.Combine(data, "published"));
+        Measure(report, "launch", built, Path.Combine(data, "built"), null);
+        Measure(report, "launch.published", Path.Combine(published, "ludora.dll"), Path.Combine(data, "published"),
+            Path.Combine(peer, "launch-peer.dll"));
     }
 
-    static void Measure(BenchReporter report, string name, string app, string dataDir)
+    static void Measure(BenchReporter report, string name, string app, string dataDir, string? peer)
     {
         Start(app, dataDir);
+        if (peer != null) StartPeer(peer, null);
         var window = new double[Starts];
         var scene = new double[Starts];
         var frame = new double[Starts];
         var exit = new double[Starts];
+        var peerFrame = new double[Starts];
+        var peerExit = new double[Starts];
         var log = Path.Combine(dataDir, "ludora.log");
         var capture = Path.Combine(dataDir, "first-frame.bmp");
         for (int i = 0; i < Starts; i++)
@@ -57,27 +64,59 @@ public sealed class LaunchBench : IBenchmark
             long t0 = Stopwatch.GetTimestamp();
             Start(app, dataDir);
             exit[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            window[i] = LogLineMs(log, logStart, launched, "window ");
-            scene[i] = LogLineMs(log, logStart, launched, "scene loaded: ");
+            window[i] = LogLineMs(ReadFrom(log, logStart), launched, "window ");
+            scene[i] = LogLineMs(ReadFrom(log, logStart), launched, "scene loaded: ");
+            if (peer != null)
+            {
+                t0 = Stopwatch.GetTimestamp();
+                StartPeer(peer, null);
+                peerExit[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
 
             logStart = new FileInfo(log).Length;
             launched = DateTime.UtcNow;
             Start(app, dataDir, $" --screenshot \"{capture}\" --screenshot-frame 1");
-            frame[i] = LogLineMs(log, logStart, launched, "screen captured to ");
+            frame[i] = LogLineMs(ReadFrom(log, logStart), launched, "screen captured to ");
+            if (peer != null)
+            {
+                launched = DateTime.UtcNow;
+                peerFrame[i] = LogLineMs(StartPeer(peer, Path.Combine(dataDir, "peer-frame.bmp")), launched, "screen captured to ");
+            }
         }
         report.Figure(name + ".window_line_median", Median(window), "ms");
         report.Figure(name + ".scene_loaded_median", Median(scene), "ms");
         report.Figure(name + ".first_frame_drawn_median", Median(frame), "ms");
         report.Figure(name + ".first_frame_and_exit_median", Median(exit), "ms");
+        if (peer == null) return;
+        report.Figure(name + ".peer_first_frame_drawn_median", Median(peerFrame), "ms");
+        report.Figure(name + ".peer_first_frame_and_exit_median", Median(peerExit), "ms");
+        Ratio(report, name + ".first_frame_drawn_ratio", frame, peerFrame);
+        Ratio(report, name + ".first_frame_and_exit_ratio", exit, peerExit);
     }
 
-    // Milliseconds from the launch to the run's first log line (written after `from` bytes) that says `what`.
-    static double LogLineMs(string log, long from, DateTime launched, string what)
+    // The pairs' own ratios: their median, least and most.
+    static void Ratio(BenchReporter report, string name, double[] ours, double[] peers)
+    {
+        var ratios = ours.Select((o, i) => o / peers[i]).Order().ToArray();
+        report.Figure(name, ratios[ratios.Length / 2], "x");
+        report.Figure(name + "_min", ratios[0], "x");
+        report.Figure(name + "_max", ratios[^1], "x");
+    }
+
+    static IEnumerable<string> ReadFrom(string log, long from)
     {
         using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         stream.Seek(from, SeekOrigin.Begin);
         using var reader = new StreamReader(stream);
-        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        var lines = new List<string>();
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine()) lines.Add(line);
+        return lines;
+    }
+
+    // Milliseconds from the launch to the first of these lines (the run's log, or the peer's output) that says `what`.
+    static double LogLineMs(IEnumerable<string> lines, DateTime launched, string what)
+    {
+        foreach (var line in lines)
         {
             // "2026-01-02T03:04:05.678Z INFO window 540x960, GL ..."
             var parts = line.Split(' ', 3);
@@ -85,7 +124,7 @@ public sealed class LaunchBench : IBenchmark
                 && DateTime.TryParse(parts[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var at))
                 return (at - launched).TotalMilliseconds;
         }
-        throw new InvalidOperationException($"{log}: the run wrote no \"{what.Trim()}\" line");
+        throw new InvalidOperationException($"the run wrote no \"{what.Trim()}\" line");
     }
 
     static double Median(double[] values)
@@ -98,9 +137,12 @@ public sealed class LaunchBench : IBenchmark
     static void Start(string app, string dataDir, string extra = "") =>
         Exec("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"{extra}", app);
 
+    static string[] StartPeer(string peer, string? capture) =>
+        Exec("dotnet", capture == null ? $"\"{peer}\"" : $"\"{peer}\" \"{capture}\"", peer).Split('\n');
+
     static void Dotnet(string arguments) => Exec("dotnet", arguments, arguments);
 
-    static void Exec(string file, string arguments, string what)
+    static string Exec(string file, string arguments, string what)
     {
         using var p = Process.Start(new ProcessStartInfo(file, arguments)
         {
@@ -117,14 +159,15 @@ public sealed class LaunchBench : IBenchmark
             var last = (err.Result + "\n" + output).Split('\n').LastOrDefault(l => l.Trim().Length > 0 && !l.StartsWith("ALSA", StringComparison.Ordinal));
             throw new InvalidOperationException($"{what} exited with {p.ExitCode}: {last}");
         }
+        return output;
     }
 
-    // This checkout's src/App/App.csproj, found upwards from the bench's own folder.
-    static string? AppProject()
+    // A project of this checkout, found upwards from the bench's own folder.
+    static string? Project(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var project = Path.Combine(dir.FullName, "src", "App", "App.csproj");
+            var project = Path.Combine(dir.FullName, relative);
             if (File.Exists(project)) return project;
         }
         return null;

@@ -8,52 +8,84 @@ using Ludora.Engine;
 namespace Ludora.Bench;
 
 /// <summary>
-/// 500 bodies (250 boxes, 250 balls) falling in a 10 × 10 × 5 grid onto a floor and piling up, stepped through the
-/// engine's components in a headless host (one frame = one physics step), against a bare simulation world holding
-/// the same bodies with the same settings. Rounds alternate between the two; each figure is the median round.
+/// The engine's physics step against a bare simulation world holding the same bodies, on the same solver (the
+/// engine's default, the deterministic one) and with the same settings, at 250, 500, 1000 and 2000 bodies (boxes and
+/// balls in turn, falling in a grid five layers high onto a floor and piling up). The engine runs through its
+/// components in a headless host (one frame = one physics step, so the frame's own work counts too). Rounds alternate
+/// between the two; each figure is the median round, and the ratio is the median of the rounds' own ratios. Twins
+/// that end apart mean the two do not simulate the same: the bench then fails, as its ratio would compare unlike work.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
-    const int Steps = 600, Measured = 60, Settled = 300, Rounds = 5;
+    const int Steps = 600, Measured = 60, Settled = 300, Rounds = 7;
     const float Dt = 0.02f;
 
-    public string Name => "physics.step_500";
+    public string Name => "physics";
 
-    static IEnumerable<(Vector3 Position, bool Box)> Grid()
+    static readonly int[] Sizes = [250, 500, 1000, 2000];
+
+    // Five layers of a grid `wide` by `deep` (10 by 5 for 250 bodies, 20 by 20 for 2000).
+    static IEnumerable<(Vector3 Position, bool Box)> Grid(int bodies)
     {
+        int deep = bodies <= 250 ? 5 : bodies <= 1000 ? 10 : 20;
+        int wide = bodies / 5 / deep;
         int n = 0;
         for (int y = 0; y < 5; y++)
-            for (int x = 0; x < 10; x++)
-                for (int z = 0; z < 10; z++, n++)
+            for (int x = 0; x < wide; x++)
+                for (int z = 0; z < deep; z++, n++)
                 {
                     // A small stagger per layer so the pile tumbles instead of stacking perfectly.
                     float s = (y % 2) * 0.3f;
-                    yield return (new Vector3(x - 4.5f + s, 1f + y * 1.1f, z - 4.5f + s * 0.5f), n % 2 == 0);
+                    yield return (new Vector3(x - (wide - 1) / 2f + s, 1f + y * 1.1f, z - (deep - 1) / 2f + s * 0.5f), n % 2 == 0);
                 }
     }
 
     public void Run(BenchReporter report)
     {
-        Ours(); Bare(); // compile both paths
-        var ours = new List<(double Ms, double Alloc)>();
-        var bares = new List<(double Ms, double Alloc)>();
-        for (int r = 0; r < Rounds; r++)
+        foreach (int size in Sizes)
         {
-            bares.Add(Bare());
-            ours.Add(Ours());
+            Ours(size); Bare(size); // compile both paths
+            var ours = new List<Round>();
+            var bares = new List<Round>();
+            var ratios = new List<double>();
+            for (int r = 0; r < Rounds; r++)
+            {
+                // Which goes first alternates too, so a drift in the machine's speed weighs on both alike.
+                Round o, b;
+                if (r % 2 == 0) { b = Bare(size); o = Ours(size); }
+                else { o = Ours(size); b = Bare(size); }
+                ours.Add(o);
+                bares.Add(b);
+                ratios.Add(o.Ms / b.Ms);
+                double apart = Apart(o.Poses, b.Poses);
+                if (apart != 0)
+                    throw new InvalidOperationException(
+                        $"physics twins diverged at {size} bodies: {apart} units apart, {o.Awake} awake against {b.Awake}; the two worlds do not simulate the same");
+            }
+            ratios.Sort();
+            string name = $"physics.step_{size}";
+            report.Figure(name + ".ms", Median(ours.Select(o => o.Ms)), "ms");
+            report.Figure(name + ".bare_ms", Median(bares.Select(b => b.Ms)), "ms");
+            report.Figure(name + ".ratio", ratios[ratios.Count / 2], "x");
+            report.Figure(name + ".ratio_min", ratios[0], "x");
+            report.Figure(name + ".ratio_max", ratios[^1], "x");
+            report.Figure(name + ".twin_distance_max", ours.Select((o, i) => Apart(o.Poses, bares[i].Poses)).Max(), "units");
+            report.Figure(name + ".awake", ours[0].Awake, "bodies");
+            report.Figure(name + ".alloc_bytes_per_step", Median(ours.Select(o => o.Alloc)), "bytes");
+            report.Figure(name + ".bare_alloc_bytes_per_step", Median(bares.Select(b => b.Alloc)), "bytes");
         }
-        double oursMs = Median(ours.Select(o => o.Ms)), bareMs = Median(bares.Select(b => b.Ms));
-        report.Figure("physics.step_ms", oursMs, "ms");
-        report.Figure("physics.bare_step_ms", bareMs, "ms");
-        report.Figure("physics.ratio", oursMs / bareMs, "x");
-        report.Figure("physics.alloc_bytes_per_step", Median(ours.Select(o => o.Alloc)), "bytes");
-        report.Figure("physics.bare_alloc_bytes_per_step", Median(bares.Select(b => b.Alloc)), "bytes");
-        // Both runs hold the same bodies: the largest distance between a body here and its twin there.
-        double apart = 0;
-        for (int i = 0; i < Math.Min(ourPoses.Length, barePoses.Length); i++)
-            apart = Math.Max(apart, Vector3.Distance(ourPoses[i], barePoses[i]));
-        report.Figure("physics.twin_distance_max", apart, "units");
         report.Figure("physics.listening_alloc_bytes_per_step", Listening(), "bytes");
+    }
+
+    readonly record struct Round(double Ms, double Alloc, Vector3[] Poses, int Awake);
+
+    // The largest distance between a body in one world and its twin in the other.
+    static double Apart(Vector3[] a, Vector3[] b)
+    {
+        if (a.Length != b.Length) return double.PositiveInfinity;
+        double apart = 0;
+        for (int i = 0; i < a.Length; i++) apart = Math.Max(apart, Vector3.Distance(a[i], b[i]));
+        return apart;
     }
 
     static double Median(IEnumerable<double> values)
@@ -78,15 +110,15 @@ public sealed class PhysicsBench : IBenchmark
         return (ms, alloc);
     }
 
-    static (double Ms, double Alloc) Ours()
+    static Round Ours(int size)
     {
         var scene = new SceneDefinition("pile", () =>
         {
             var floor = new SceneObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
             int i = 0;
-            foreach (var (p, box) in Grid())
+            foreach (var (p, box) in Grid(size))
             {
                 var o = new SceneObject($"b{i++}");
                 o.Transform.Position = p;
@@ -96,11 +128,10 @@ public sealed class PhysicsBench : IBenchmark
             }
         });
         using var host = new HeadlessHost(new HostOptions { Build = new GameBuild("bench", [scene]), FrameTime = Dt });
-        var result = Measure(host.Step);
-        ourPoses = host.World.FindComponents<Rigidbody>().Select(r => r.WorldCenterOfMass).ToArray();
-        return result;
+        var (ms, alloc) = Measure(host.Step);
+        var bodies = host.World.FindComponents<Rigidbody>();
+        return new Round(ms, alloc, bodies.Select(r => r.WorldCenterOfMass).ToArray(), bodies.Count(r => !r.IsSleeping));
     }
-
     sealed class Listener : Component
     {
         public int Stays;
@@ -136,32 +167,36 @@ public sealed class PhysicsBench : IBenchmark
         return (GC.GetAllocatedBytesForCurrentThread() - a0) / 200.0;
     }
 
-    static (double Ms, double Alloc) Bare()
+    static Round Bare(int size)
     {
-        using var world = new Jitter2.World { SubstepCount = PhysicsSystem.Substeps, AllowDeactivation = true };
-        // Made in the order the components make theirs (bodies, then the floor), so both runs simulate the same.
-        foreach (var (p, box) in Grid())
+        using var world = new Jitter2.World { SubstepCount = PhysicsSystem.Substeps, AllowDeactivation = true, SolveMode = Jitter2.SolveMode.Deterministic };
+        var bodies = Fill(world, size);
+        var (ms, alloc) = Measure(() => world.Step(Dt, multiThread: false));
+        return new Round(ms, alloc, bodies.Select(b => (Vector3)b.Position).ToArray(), bodies.Count(b => b.IsActive));
+    }
+
+    // The same bodies made in the order the components make theirs: every body, then the floor, each given its
+    // shape and then its pose (the broad phase files a shape where its body is when it is added).
+    static List<RigidBody> Fill(Jitter2.World world, int size)
+    {
+        var grid = Grid(size).ToArray();
+        var bodies = new List<RigidBody>(size);
+        foreach (var _ in grid) bodies.Add(world.CreateRigidBody());
+        var floor = world.CreateRigidBody();
+        floor.MotionType = MotionType.Static;
+        floor.Friction = 0.6f;
+        for (int i = 0; i < grid.Length; i++)
         {
-            var b = world.CreateRigidBody();
-            b.AddShape(box ? new BoxShape(0.8f) : new SphereShape(0.4f), MassInertiaUpdateMode.Preserve);
-            b.Position = p;
-            b.SetMassInertia(1f);
+            var b = bodies[i];
             b.Friction = 0.6f;
             b.Restitution = 0f;
             b.Damping = (0f, 0.05f * Dt); // the components' default drag
-            bare.Add(b);
+            b.AddShape(grid[i].Box ? new BoxShape(0.8f) : new SphereShape(0.4f), MassInertiaUpdateMode.Preserve);
+            b.Position = grid[i].Position;
+            b.SetMassInertia(1f);
         }
-        var floor = world.CreateRigidBody();
-        floor.MotionType = MotionType.Static;
-        floor.AddShape(new BoxShape(40, 1, 40), MassInertiaUpdateMode.Preserve);
+        floor.AddShape(new BoxShape(100, 1, 100), MassInertiaUpdateMode.Preserve);
         floor.Position = new JVector(0, -0.5f, 0);
-        floor.Friction = 0.6f;
-        var result = Measure(() => world.Step(Dt, multiThread: false));
-        barePoses = bare.Select(b => (Vector3)b.Position).ToArray();
-        bare.Clear();
-        return result;
+        return bodies;
     }
-
-    static readonly List<RigidBody> bare = [];
-    static Vector3[] barePoses = [], ourPoses = [];
 }

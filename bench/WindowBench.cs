@@ -8,13 +8,14 @@ namespace Ludora.Bench;
 /// <summary>
 /// Frame time of the window under the machine's GL (software under Xvfb): 500 lit, turning boxes in five
 /// colours (each box with its own material), and a full-screen GUI-like draw list (a 40-pixel grid of boxes with a label each, 576 of both
-/// at 1280x720), alone and together. Skips with a message when no display can be reached.
+/// at 1280x720), alone and together, each against a bare Raylib-cs peer drawing the same picture (WindowPeer) in
+/// alternating rounds. Skips with a message when no display can be reached.
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
     public string Name => "window";
 
-    const int Frames = 240, Warmup = 30;
+    const int Frames = 240, Warmup = 30, Rounds = 5;
 
     public void Run(BenchReporter report)
     {
@@ -28,14 +29,34 @@ public sealed class WindowBench : IBenchmark
         foreach (var (name, cubes, gui) in new[] { ("window_empty", false, false), ("window_500_lit", true, false), ("window_gui", false, true), ("window_500_lit_and_gui", true, true) })
         {
             if (!string.IsNullOrEmpty(only) && only != name) continue;
-            var times = Measure(cubes, gui, out int drawCalls, out var parts);
-            Array.Sort(times);
-            report.Figure($"{name}_median", times[times.Length / 2], "ms");
-            report.Figure($"{name}_p95", times[(int)(times.Length * 0.95)], "ms");
+            // Rounds of the engine and its bare peer alternate (which goes first too); the ratio is the median of theirs.
+            var times = new List<double>();
+            var peerTimes = new List<double>();
+            var ratios = new double[Rounds];
+            var partRounds = new List<double[]>();
+            int drawCalls = 0;
+            for (int r = 0; r < Rounds; r++)
+            {
+                double[] ours, peer;
+                if (r % 2 == 0) { ours = Measure(cubes, gui, out drawCalls, out var p); partRounds.Add(p); peer = WindowPeer.Measure(cubes, gui, Frames, Warmup); }
+                else { peer = WindowPeer.Measure(cubes, gui, Frames, Warmup); ours = Measure(cubes, gui, out drawCalls, out var p); partRounds.Add(p); }
+                ratios[r] = Median(ours) / Median(peer);
+                times.AddRange(ours);
+                peerTimes.AddRange(peer);
+            }
+            var all = times.ToArray();
+            Array.Sort(all);
+            Array.Sort(ratios);
+            report.Figure($"{name}_median", all[all.Length / 2], "ms");
+            report.Figure($"{name}_p95", all[(int)(all.Length * 0.95)], "ms");
+            report.Figure($"{name}_peer_median", Median(peerTimes.ToArray()), "ms");
+            report.Figure($"{name}_peer_ratio", ratios[Rounds / 2], "x");
+            report.Figure($"{name}_peer_ratio_min", ratios[0], "x");
+            report.Figure($"{name}_peer_ratio_max", ratios[^1], "x");
             if (cubes) report.Figure($"{name}_draw_calls", drawCalls, "calls");
-            report.Figure($"{name}_scene_submit_median", parts[0], "ms");
-            report.Figure($"{name}_overlay_submit_median", parts[1], "ms");
-            report.Figure($"{name}_finish_median", parts[2], "ms");
+            report.Figure($"{name}_scene_submit_median", Median(partRounds.Select(p => p[0]).ToArray()), "ms");
+            report.Figure($"{name}_overlay_submit_median", Median(partRounds.Select(p => p[1]).ToArray()), "ms");
+            report.Figure($"{name}_finish_median", Median(partRounds.Select(p => p[2]).ToArray()), "ms");
         }
     }
 

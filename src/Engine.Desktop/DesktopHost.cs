@@ -49,23 +49,10 @@ public sealed class DesktopHost : Host
         return heldDisplay != IntPtr.Zero;
     }
 
-    public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(Checked(options))
+    public DesktopHost(HostOptions options, DesktopOptions? desktopOptions = null) : base(options, OpenWindow(options, desktopOptions))
     {
         desktop = desktopOptions ?? new DesktopOptions();
-        // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
-        // raylib may call from its audio thread where no world is current.
-        var sink = World.Services.Log;
-        RaylibLog.Install((level, text) => sink.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
-        var flags = ConfigFlags.ResizableWindow;
-        // The window opens with the sync the world asks for now; later changes (even before the first frame) are applied per frame.
-        windowVsync = Time.VSyncCount > 0;
-        if (windowVsync) flags |= ConfigFlags.VSyncHint;
-        if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
-        // No multisampled window surface (slow to make under software GL): smoothing draws off-screen, from the second frame.
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
-        DisplayCheck.Release(heldDisplay);
-        heldDisplay = IntPtr.Zero;
+        windowVsync = Clock.DefaultVSyncCount > 0;
         if (!Raylib.IsWindowReady())
         {
             TakeFontWork().Atlas?.Dispose();
@@ -100,12 +87,37 @@ public sealed class DesktopHost : Host
     // The text font's files and first atlas, made on a worker while the world is set up and the window opens.
     [ThreadStatic] static Task<FontBook.Preloaded>? fontWork;
 
-    static HostOptions Checked(HostOptions options)
+    /// <summary>
+    /// Opens the window before the world is made: the log, the store and the device's facts are made on a worker
+    /// while the window opens (the longest wait of a start), and the text font's files are read on another.
+    /// </summary>
+    static HostParts OpenWindow(HostOptions options, DesktopOptions? desktopOptions)
     {
         if (!ReserveDisplay(out var why)) throw new InvalidOperationException($"cannot open a window: {why}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the font worker calls raylib
         fontWork = Task.Run(() => FontBook.Preload());
-        return options;
+        var parts = Task.Run(() => MakeParts(options));
+        var desktop = desktopOptions ?? new DesktopOptions();
+        // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
+        // raylib may call from its audio thread where no world is current. One while the window opens waits for the log.
+        RaylibLog.Install((level, text) => parts.Result.Log.Write(level >= TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {text}"));
+        var flags = ConfigFlags.ResizableWindow;
+        // The window opens with the sync a new world asks for; later changes (even before the first frame) are applied per frame.
+        if (Clock.DefaultVSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (desktop.Hidden) flags |= ConfigFlags.HiddenWindow;
+        // No multisampled window surface (slow to make under software GL): smoothing draws off-screen, from the second frame.
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
+        DisplayCheck.Release(heldDisplay);
+        heldDisplay = IntPtr.Zero;
+        try { return parts.GetAwaiter().GetResult(); }
+        catch (Exception)
+        {
+            // No host will close the window it was opened for.
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            TakeFontWork().Atlas?.Dispose();
+            throw;
+        }
     }
 
     static FontBook.Preloaded TakeFontWork()

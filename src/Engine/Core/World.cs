@@ -38,6 +38,11 @@ public sealed partial class World
     // How many live components there are, switched on or not: those taking each kind of step, and renderers.
     // The step lists and the renderer list are kept this big, so switching something on never grows them.
     readonly int[] heldWithStep = new int[4];
+
+    /// <summary>Changes whenever a component that hears of collisions is switched on or off.</summary>
+    internal int CollisionListenersVersion { get; private set; }
+
+    const Steps CollisionSteps = Steps.CollisionStart | Steps.CollisionStay | Steps.CollisionEnd;
     int heldComponents, heldRenderers;
 
     internal readonly Clock Clock = new();
@@ -207,6 +212,7 @@ public sealed partial class World
         if (c.enableCalled) return;
         c.enableCalled = true;
         var s = c.steps;
+        if ((s & CollisionSteps) != 0) CollisionListenersVersion++;
         if ((s & Steps.Frame) != 0) frameList.Add(c);
         if ((s & Steps.LateFrame) != 0) lateList.Add(c);
         if ((s & Steps.Gui) != 0) guiList.Add(c);
@@ -219,6 +225,7 @@ public sealed partial class World
     {
         if (!c.enableCalled) return;
         c.enableCalled = false;
+        if ((c.steps & CollisionSteps) != 0) CollisionListenersVersion++;
         frameList.Remove(c);
         lateList.Remove(c);
         guiList.Remove(c);

@@ -8,9 +8,17 @@ public abstract class Host : IPlatformActions, IDisposable
 {
     bool disposed;
 
-    protected Host(HostOptions options)
+    protected Host(HostOptions options) : this(options, MakeParts(options)) { }
+
+    /// <summary>
+    /// The services a host starts from that take a while to make: the log file, the save store and the device's
+    /// facts. A host that opens a window makes them on a worker meanwhile (see <see cref="MakeParts"/>).
+    /// </summary>
+    protected sealed record HostParts(LogSink Log, PreferenceStore Prefs, DeviceFacts Device);
+
+    /// <summary>Makes the parts for these options; safe on any thread, as nothing of the world exists yet.</summary>
+    protected static HostParts MakeParts(HostOptions options)
     {
-        Options = options;
         var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
         var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log, options.Settings.GetInt("prefs.max_bytes", 0));
         var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
@@ -18,6 +26,13 @@ public abstract class Host : IPlatformActions, IDisposable
             options.Settings.Has("device.os") ? options.Settings["device.os"] : null,
             options.DataDir ?? Path.GetTempPath(),
             options.Settings.Has("device.id") ? options.Settings["device.id"] : null);
+        return new HostParts(log, prefs, device);
+    }
+
+    protected Host(HostOptions options, HostParts parts)
+    {
+        Options = options;
+        var (log, prefs, device) = parts;
         device.ScreenWidth = options.ScreenWidth;
         device.ScreenHeight = options.ScreenHeight;
         World = new World(options.Build, new WorldServices

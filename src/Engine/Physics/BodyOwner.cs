@@ -24,11 +24,17 @@ internal sealed class BodyOwner(PhysicsSystem system, RigidBody body, Transform 
     public bool Subscribed;
     public bool Primed;
     public bool HasChildColliders;
+    public bool HasMesh;
     public bool Driven;
     public Vector3 DrivePos;
     public Quaternion DriveRot;
     public float Inscribed = 0.25f;
     public Vector3 PreVelocity;
+    // Whether the body's objects listened to collisions as this step began: no game code runs until the step's
+    // contacts are gathered, so it holds for the step's narrow phase and its gathering. Worked out again when a
+    // listener anywhere was switched on or off since (the world's version), or the body's colliders changed (-1).
+    public bool Listens;
+    public int ListenersVersion = -1;
 
     public bool IsStatic => Component == null;
 

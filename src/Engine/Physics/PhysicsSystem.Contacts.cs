@@ -96,7 +96,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < owners.Count; i++)
         {
             var o = owners[i];
-            if (!o.ListensToCollisions()) continue;
+            if (!o.Listens) continue;
             foreach (var arbiter in o.Body.Contacts)
             {
                 ref var cd = ref arbiter.Handle.Data;
@@ -137,7 +137,7 @@ public sealed partial class PhysicsSystem
             Vector3 before = o2.PreVelocity - o1.PreVelocity;
             Vector3 after = Velocity(o2) - Velocity(o1);
             float push = Vector3.Dot(after - before, n);
-            if (push <= PushedApart || (!o1.ListensToCollisions() && !o2.ListensToCollisions())) continue;
+            if (push <= PushedApart || (!o1.Listens && !o2.Listens)) continue;
             var p = Touch(collisionPairs, c1, c2);
             p.FilledStamp = stamp;
             bool aIsBody1 = ReferenceEquals(p.A, c1);

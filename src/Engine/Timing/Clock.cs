@@ -18,7 +18,8 @@ internal sealed class Clock
     public float FixedAccumulator;
     public float FixedTime;
     public int TargetFrameRate = -1;
-    public int VSyncCount = 1;
+    public int VSyncCount = DefaultVSyncCount;
+    internal const int DefaultVSyncCount = 1;
 
     public void BeginFrame(float unscaledDelta)
     {

@@ -35,6 +35,36 @@ public class DeliveryTests
         Assert.Equal(["Floor: start Ball", "Ball: start Floor", "Zone: enter Ball", "Ball: enter Zone"], lines);
     }
 
+    [Fact]
+    public void A_listener_switched_on_added_or_switched_off_in_play_hears_the_resting_contact_from_the_next_step_only()
+    {
+        Rigidbody ball = null!;
+        ContactRecorder floorEar = null!;
+        using var host = Host(() =>
+        {
+            floorEar = Floor().AddComponent<ContactRecorder>();
+            floorEar.Enabled = false;
+            ball = Ball("Ball", new Vector3(0, 0.49f, 0));
+        });
+        host.Run(10); // nobody listens: the pile steps without its contacts gathered
+        floorEar.Enabled = true;
+        host.Run(5);
+        Assert.Equal(["start Ball"], floorEar.Events);
+        Assert.True(floorEar.CollisionStays > 0, "the floor hears the ball resting on it");
+
+        // The pair has started already: a listener joining it hears it go on.
+        var ballEar = ball.SceneObject.AddComponent<ContactRecorder>();
+        host.Run(3);
+        Assert.Empty(ballEar.Events);
+        Assert.Equal(3, ballEar.CollisionStays);
+
+        floorEar.Enabled = false;
+        int stays = floorEar.CollisionStays;
+        host.Run(5);
+        Assert.Equal(stays, floorEar.CollisionStays);
+        Assert.Equal(8, ballEar.CollisionStays); // the ball still hears it
+    }
+
     sealed class LateSystem : IWorldSystem
     {
         public int Steps;
