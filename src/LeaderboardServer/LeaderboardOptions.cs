@@ -1,3 +1,5 @@
+using Ludora.LeaderboardClient;
+
 namespace Ludora.LeaderboardServer;
 
 /// <summary>
@@ -17,11 +19,11 @@ public sealed class LeaderboardOptions
     /// <summary>Port to listen on (<c>--port</c>); 0 picks a free one.</summary>
     public int Port { get; set; } = 5090;
 
-    /// <summary>Board ids that accept scores, comma separated; the game's leaderboard id settings must name these.</summary>
-    public string Boards { get; set; } = "soccer.best_score";
+    /// <summary>Board ids that accept scores, comma separated; by default every board of the game's table.</summary>
+    public string Boards { get; set; } = BoardTable.BoardList;
 
-    /// <summary>Achievement ids that may be unlocked, comma separated.</summary>
-    public string Achievements { get; set; } = "soccer.first_goal,soccer.score_10";
+    /// <summary>Achievement ids that may be unlocked, comma separated; by default every achievement of the game's table.</summary>
+    public string Achievements { get; set; } = BoardTable.AchievementList;
 
     /// <summary>Lowest and highest score a post may carry; others are refused.</summary>
     public long MinScore { get; set; }
@@ -41,12 +43,19 @@ public sealed class LeaderboardOptions
     public int SignupLimit { get; set; } = 10;
     public int SignupWindowSeconds { get; set; } = 3600;
 
-    /// <summary>Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.</summary>
-    public string LowerBoards { get; set; } = "";
+    /// <summary>
+    /// Boards where the lower score is the better (strokes, times), comma separated; the rest rank the higher first.
+    /// Unset, the lower-is-better boards of the game's table that are among <see cref="Boards"/>.
+    /// </summary>
+    public string? LowerBoards { get; set; }
 
     public IReadOnlySet<string> BoardIds => Split(Boards);
 
-    public bool LowerIsBetter(string board) => Split(LowerBoards).Contains(board);
+    /// <summary>The lower-is-better boards in force: those named, or by default the table's among the boards.</summary>
+    public IReadOnlySet<string> LowerBoardIds =>
+        LowerBoards is { } named ? Split(named) : new HashSet<string>(Split(BoardTable.LowerBoardList).Where(BoardIds.Contains), StringComparer.Ordinal);
+
+    public bool LowerIsBetter(string board) => LowerBoardIds.Contains(board);
     public IReadOnlySet<string> AchievementIds => Split(Achievements);
 
     /// <summary>Every reason these settings cannot run a service; empty when they can.</summary>
@@ -60,7 +69,7 @@ public sealed class LeaderboardOptions
         if (TopMax < 1) yield return "TopMax must be at least 1";
         if (RateLimit < 1 || RateWindowSeconds < 1) yield return "RateLimit and RateWindowSeconds must be at least 1";
         if (SignupLimit < 1 || SignupWindowSeconds < 1) yield return "SignupLimit and SignupWindowSeconds must be at least 1";
-        foreach (var b in Split(LowerBoards))
+        foreach (var b in LowerBoardIds)
             if (!BoardIds.Contains(b)) yield return $"LowerBoards names \"{b}\", which is not among the boards";
     }
 

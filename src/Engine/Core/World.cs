@@ -16,7 +16,7 @@ public sealed partial class World
     /// <summary>The world of the running host.</summary>
     public static World Current => current ?? throw new InvalidOperationException("no engine host is running");
 
-    internal static bool HasCurrent => current != null;
+    public static bool HasCurrent => current != null;
 
     const int FrameSlot = 0, LateSlot = 1, GuiSlot = 2, FixedSlot = 3;
     const int MaxFixedStepsPerFrame = 8;

@@ -65,14 +65,18 @@ public sealed class TextBuffer
     public void Set(ReadOnlySpan<char> prefix, float value, int decimals, ReadOnlySpan<char> suffix = default) =>
         Set(prefix, value, FixedPoint[Math.Clamp(decimals, 0, FixedPoint.Length - 1)], suffix);
 
-    /// <summary>Prefix, the number in a .NET number format such as "0.00" (culture-invariant), suffix.</summary>
-    public void Set(ReadOnlySpan<char> prefix, float value, ReadOnlySpan<char> format, ReadOnlySpan<char> suffix = default)
+    /// <summary>
+    /// Prefix, the number in a .NET number format such as "0.00" (culture-invariant unless a culture is given:
+    /// "10,29" in German), suffix.
+    /// </summary>
+    public void Set(ReadOnlySpan<char> prefix, float value, ReadOnlySpan<char> format, ReadOnlySpan<char> suffix = default, IFormatProvider? culture = null)
     {
         Span<char> digits = stackalloc char[64];
+        culture ??= CultureInfo.InvariantCulture;
         // Forty-odd digits hold any float in fixed point; a format that asks for more is made as a string.
-        if (!value.TryFormat(digits, out int n, format, CultureInfo.InvariantCulture))
+        if (!value.TryFormat(digits, out int n, format, culture))
         {
-            Set(string.Concat(prefix, value.ToString(format.ToString(), CultureInfo.InvariantCulture), suffix));
+            Set(string.Concat(prefix, value.ToString(format.ToString(), culture), suffix));
             return;
         }
         Write(prefix, digits[..n], suffix);

@@ -26,6 +26,7 @@ public sealed class GuiStyle
         FontSize = other.FontSize;
         Alignment = other.Alignment;
         WordWrap = other.WordWrap;
+        ShrinkToFit = other.ShrinkToFit;
         Padding = other.Padding;
         Border = other.Border;
         FixedWidth = other.FixedWidth;
@@ -53,6 +54,9 @@ public sealed class GuiStyle
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     public bool WordWrap { get; set; }
+
+    /// <summary>A text too big for the box is drawn smaller (down to half its size) rather than past its edges.</summary>
+    public bool ShrinkToFit { get; set; }
 
     /// <summary>Space between the control's edges and its content.</summary>
     public RectOffset Padding { get; set; }

@@ -228,7 +228,12 @@ public sealed class GuiSystem : IWorldSystem
             list.Texture(ir, image, Dim(Color * ContentColor), uv, depth);
         }
         if (!text.IsEmpty)
-            list.Text(content, text, Dim(state.TextColor * Color * ContentColor), FontSize(style) * scale, style.Alignment, style.Font ?? Skin.Font, style.WordWrap, depth);
+        {
+            var font = style.Font ?? Skin.Font;
+            float size = FontSize(style) * scale;
+            if (style.ShrinkToFit) size = TextFit.Size(text, size, font, style.WordWrap, content);
+            list.Text(content, text, Dim(state.TextColor * Color * ContentColor), size, style.Alignment, font, style.WordWrap, depth);
+        }
     }
 
     internal float FontSize(GuiStyle style) => style.FontSize > 0 ? style.FontSize : Skin.FontSize;

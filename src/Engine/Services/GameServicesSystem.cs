@@ -153,6 +153,21 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         else OpenPrompt();
     }
 
+    /// <summary>
+    /// Signs in at once, without a prompt: with this machine's profile, or with a new one of that name when there is
+    /// none (a build that has no sign-in screen).
+    /// </summary>
+    public PlayerProfile SignInAs(string name)
+    {
+        Record("sign in as", name);
+        if (Player != null) return Player;
+        Player = Store.LocalPlayer() ?? Store.CreateLocalPlayer(CleanName(name) is { Length: > 0 } clean ? clean : "Player");
+        signInDue = -1;
+        Log.Info($"game services: signed in as {Player.Name}");
+        SignedIn?.Invoke();
+        return Player;
+    }
+
     void TrySilent()
     {
         if (Player != null) return;

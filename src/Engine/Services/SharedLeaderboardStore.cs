@@ -52,6 +52,18 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
 
     public Uri Service => client.BaseUrl;
 
+    /// <summary>This machine's own store (its scores, whatever the service holds).</summary>
+    public SqliteLeaderboardStore Local => local;
+
+    /// <summary>This machine's player's rank on the board as the service last told it (a post's answer, a standing); null before it has.</summary>
+    public int? ServiceRank(string board) => standings.TryGetValue(board, out var s) ? (int)s.Rank : null;
+
+    /// <summary>The service's top list of the board as last loaded, without asking again; null until one has arrived (<see cref="Top"/> asks).</summary>
+    public IReadOnlyList<LeaderboardEntry>? LoadedTop(string board, int count) =>
+        tops.TryGetValue(board, out var list)
+            ? [.. list.Entries.Take(count).Select(e => new LeaderboardEntry((int)e.Rank, SharedId(e.PlayerId), e.Name, e.Score, DateTimeOffset.MinValue))]
+            : null;
+
     public PlayerProfile? LocalPlayer() => local.LocalPlayer();
 
     public PlayerProfile CreateLocalPlayer(string name)
@@ -71,8 +83,7 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     public IReadOnlyList<LeaderboardEntry> Top(string board, int count)
     {
         RefreshTop(board, count);
-        if (!tops.TryGetValue(board, out var list)) return local.Top(board, count);
-        return [.. list.Entries.Take(count).Select(e => new LeaderboardEntry((int)e.Rank, SharedId(e.PlayerId), e.Name, e.Score, DateTimeOffset.MinValue))];
+        return LoadedTop(board, count) ?? local.Top(board, count);
     }
 
     public LeaderboardEntry? Entry(string board, string playerId)

@@ -81,18 +81,44 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
         Run("INSERT INTO scores(board, player, score, tag, posted_at) VALUES($b, $p, $s, $g, $t)",
             ("$b", board), ("$p", playerId), ("$s", score), ("$g", tag), ("$t", Stamp(postedAt)));
 
-    // Each player's best, and when it was first reached.
-    const string Bests = """
+    /// <summary>Whether a board ranks the lower score first (strokes, times); by default as the game's board table says.</summary>
+    public Func<string, bool> LowerIsBetter { get; init; } = LeaderboardClient.BoardTable.LowerIsBetter;
+
+    // Each player's best (the highest, or the lowest on a lower-is-better board), and when it was first reached.
+    static string Bests(bool lower) => $"""
         SELECT s.player AS player, p.name AS name, s.score AS score, MIN(s.posted_at) AS posted_at
         FROM scores s JOIN players p ON p.id = s.player
-        WHERE s.board = $b AND s.score = (SELECT MAX(score) FROM scores WHERE board = $b AND player = s.player)
+        WHERE s.board = $b AND s.score = (SELECT {(lower ? "MIN" : "MAX")}(score) FROM scores WHERE board = $b AND player = s.player)
         GROUP BY s.player
         """;
 
     public IReadOnlyList<LeaderboardEntry> Top(string board, int count)
     {
-        using var cmd = Command($"SELECT player, name, score, posted_at FROM ({Bests}) ORDER BY score DESC, posted_at, player LIMIT $n",
+        bool lower = LowerIsBetter(board);
+        using var cmd = Command($"SELECT player, name, score, posted_at FROM ({Bests(lower)}) ORDER BY score {(lower ? "ASC" : "DESC")}, posted_at, player LIMIT $n",
             ("$b", board), ("$n", Math.Max(0, count)));
+        using var r = cmd.ExecuteReader();
+        var list = new List<LeaderboardEntry>();
+        int rank = 0;
+        long last = long.MinValue;
+        while (r.Read())
+        {
+            long score = r.GetInt64(2);
+            if (list.Count == 0 || score != last) rank = list.Count + 1;
+            last = score;
+            list.Add(new LeaderboardEntry(rank, r.GetString(0), r.GetString(1), score, Parse(r.GetString(3))));
+        }
+        return list;
+    }
+
+    /// <summary>The board's best runs, every post on its own (a player may hold several rows), best first, at most <paramref name="count"/>.</summary>
+    public IReadOnlyList<LeaderboardEntry> BestRuns(string board, int count)
+    {
+        bool lower = LowerIsBetter(board);
+        using var cmd = Command($"""
+            SELECT s.player, p.name, s.score, s.posted_at FROM scores s JOIN players p ON p.id = s.player
+            WHERE s.board = $b ORDER BY s.score {(lower ? "ASC" : "DESC")}, s.posted_at, s.id LIMIT $n
+            """, ("$b", board), ("$n", Math.Max(0, count)));
         using var r = cmd.ExecuteReader();
         var list = new List<LeaderboardEntry>();
         int rank = 0;
@@ -109,10 +135,12 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
 
     public LeaderboardEntry? Entry(string board, string playerId)
     {
+        bool lower = LowerIsBetter(board);
         using var cmd = Command($"""
             SELECT b.player, b.name, b.score, b.posted_at,
-                   (SELECT COUNT(*) FROM (SELECT MAX(score) AS best FROM scores WHERE board = $b GROUP BY player) WHERE best > b.score)
-            FROM ({Bests}) b WHERE b.player = $p
+                   (SELECT COUNT(*) FROM (SELECT {(lower ? "MIN" : "MAX")}(score) AS best FROM scores WHERE board = $b GROUP BY player)
+                    WHERE best {(lower ? "<" : ">")} b.score)
+            FROM ({Bests(lower)}) b WHERE b.player = $p
             """, ("$b", board), ("$p", playerId));
         using var r = cmd.ExecuteReader();
         if (!r.Read()) return null;

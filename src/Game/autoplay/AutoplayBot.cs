@@ -40,11 +40,21 @@ public abstract class AutoplayBot : Component
         return null;
     }
 
-    /// <summary>Clicks the button showing that text, if it is on screen; true when it did.</summary>
+    /// <summary>
+    /// Clicks the button showing that text, if it is on screen; true when it did. Bots name buttons in English:
+    /// a button whose English text is in the framework's or the running game's table is found in the player's language too.
+    /// </summary>
     public bool ClickText(ScriptedInput hands, string text)
     {
-        if (FindText(text) is not { } p) return false;
+        if ((FindText(text) ?? FindTranslated(text)) is not { } p) return false;
         hands.Click(p.X, p.Y);
         return true;
+    }
+
+    Vector2? FindTranslated(string english)
+    {
+        foreach (var table in new[] { RunningEntry.Current?.Texts.Table, FrameworkTexts.Table })
+            if (table?.Translate(english) is { } shown && shown != english && FindText(shown) is { } p) return p;
+        return null;
     }
 }

@@ -17,15 +17,15 @@ public class BaseGameScript : Component
     public AudioClip? nextRoundAC;
     public float nextRoundTTL = 1;
     public ObjectTemplate? floatingTextGO;
-    public string roundPrefix = "Round:";
+    public string roundPrefix = FrameworkTexts.Get("round.round", "Round:");
     public AudioClip? onEnemyDeathAC;
     public AudioClip? onDefeatAC;
     public AudioClip? onVictoryAC;
     public OneLiners? oneLiners;
     public int oneLinerKillLimit = 3;
     public int m_oneLinerKillLimit;
-    public string victorySTR = "Victory!";
-    public string defeatSTR = "Defeat!";
+    public string victorySTR = FrameworkTexts.Get("round.victory", "Victory!");
+    public string defeatSTR = FrameworkTexts.Get("round.defeat", "Defeat!");
     public OneLiners? m_oneLiners;
     public bool m_gameover;
     public bool m_victory;
@@ -36,9 +36,9 @@ public class BaseGameScript : Component
     public AudioClip? m_onManaPickUpAC;
     public AudioClip? m_onGemCollectAC;
     public ScreenText? scoreGT;
-    public string scorePrefix = "Score: ";
+    public string scorePrefix = FrameworkTexts.Get("round.score", "Score: ");
     public string scoreLeadingZeroes = "0000";
-    public string onGemCollectMessage = "Gem Collected!";
+    public string onGemCollectMessage = FrameworkTexts.Get("round.gem", "Gem Collected!");
     public int gemBonus = 100;
     public BasePlayer? m_basePlayer;
     public Powerbar? m_manaBar;
@@ -159,22 +159,21 @@ public class BaseGameScript : Component
         m_victory = vic;
         playAudioClip(vic ? onVictoryAC : onDefeatAC);
         setLightIntensity(vic ? victoryLightIntensity : deafeatLightIntensity);
-        // The running game's boards keep the score; a game whose entry names none keeps nothing.
-        for (int i = 0; i < m_boards.Count; i++) Boards.Record(m_boards[i], boardScore(m_boards[i]));
+        // The running game's boards keep and post the score, once a game; a game whose entry names none keeps nothing.
+        if (m_outcomes.Count > 0) return;
+        for (int i = 0; i < m_boards.Count; i++) m_outcomes.Add(Boards.GameEnded(m_boards[i], boardScore(m_boards[i]), vic));
     }
+
+    readonly List<BoardOutcome> m_outcomes = [];
+
+    /// <summary>What the game's end did on each board (empty until it ends).</summary>
+    public IReadOnlyList<BoardOutcome> boardOutcomes => m_outcomes;
 
     /// <summary>The score a board keeps at the end: the points, unless a game keeps something else there.</summary>
     public virtual int boardScore(GameBoard board) => m_points;
 
-    /// <summary>A line for each of the running game's boards with its best ("\nBest: 0042"); empty for a game with none.</summary>
-    public string getBoardLines()
-    {
-        var boards = m_boards;
-        if (boards.Count == 0) return "";
-        var lines = new System.Text.StringBuilder();
-        foreach (var board in boards) lines.Append('\n').Append(board.Label).Append(Boards.Best(board).ToString("0000"));
-        return lines.ToString();
-    }
+    /// <summary>A line for each of the running game's boards with its best ("\nBest: 0042"), after "New best!" and the rank when the game made them; empty for a game with none.</summary>
+    public string getBoardLines() => Boards.Lines(m_boards, m_outcomes);
 
     /// <summary>What a result screen shows under its headline: the result values and the boards' bests.</summary>
     public string getResultText() => getResultValues() + getBoardLines();
@@ -186,7 +185,7 @@ public class BaseGameScript : Component
 
     public virtual void onPlayerHit(float playerHealthAsScalar) { }
 
-    public virtual string getResultValues() => "Score: " + m_points.ToString("0000");
+    public virtual string getResultValues() => FrameworkTexts.Get("round.score", "Score: ") + m_points.ToString("0000");
 
     public virtual bool isPlayState() => true;
 

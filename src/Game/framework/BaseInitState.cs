@@ -11,8 +11,8 @@ public class BaseInitState : BaseMenuState
     public string instructionsSTR = "Kill all the enemies";
     public string[] controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
     public string[] mobile_controls = ["WASD: Move", "Left mouse button: fire weapon", "Escape: Main Menu"];
-    public string mobileExtra2 = "Triple Tap to bring up pause menu.";
-    public string startButtonSTR = "Start!";
+    public string mobileExtra2 = FrameworkTexts.Get("round.triple_tap", "Triple Tap to bring up pause menu.");
+    public string startButtonSTR = FrameworkTexts.Get("round.start", "Start!");
 
     protected override void OnStart()
     {

@@ -8,9 +8,9 @@ namespace LudoraGames;
 /// </summary>
 public class BasePauseState : BaseMenuState
 {
-    public string restartSTR = "Restart level";
-    public string resumeSTR = "Resume";
-    public string mainMenuSTR = "Main Menu";
+    public string restartSTR = FrameworkTexts.Get("round.restart_level", "Restart level");
+    public string resumeSTR = FrameworkTexts.Get("round.resume", "Resume");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public float regularTimeScale = 1;
     public int levelSceneIndex;
     public Texture2D? backgroundTexture;
@@ -61,10 +61,10 @@ public class BasePauseState : BaseMenuState
         // The title in the skin's title size, in a band of its own above Resume.
         Gui.Box(GUIHelper.screenRect(x - 0.25f, y1 - 0.39f, 0.5f, 0.735f), "");
         var title = GUIHelper.screenRect(x - 0.25f, y1 - 0.385f, 0.5f, 0.115f);
-        if (Gui.Skin.FindStyle("title") is { } big) Gui.Label(title, "Pause Menu", big);
-        else Gui.Label(title, "Pause Menu");
+        if (Gui.Skin.FindStyle("title") is { } big) Gui.Label(title, FrameworkTexts.Get("round.pause_title", "Pause Menu"), big);
+        else Gui.Label(title, FrameworkTexts.Get("round.pause_title", "Pause Menu"));
         float x2 = x - 0.15f, y2 = y1 + 0.05f;
-        if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), "Next Game!")) nextGame();
+        if (hasNextGame() && Gui.Button(GUIHelper.screenRect(x2, y2, 0.3f, 0.1f), FrameworkTexts.Get("round.next_game", "Next Game!"))) nextGame();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.15f, 0.3f, 0.1f), restartSTR)) restart();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 - 0.3f, 0.3f, 0.1f), resumeSTR)) resume();
         if (Gui.Button(GUIHelper.screenRect(x2, y2 + 0.15f, 0.3f, 0.1f), mainMenuSTR)) mainMenu();

@@ -6,7 +6,7 @@ namespace LudoraGames;
 public class BasePlayState : BaseMenuState
 {
     public SceneObject? pauseStateGO;
-    public string mainMenuSTR = "Main Menu";
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
 
     protected override void OnCreate()
     {

@@ -5,10 +5,10 @@ namespace LudoraGames;
 /// <summary>The result screen: slides in when the game ends and shows the rules script's result text.</summary>
 public class BaseResultState : BaseMenuState
 {
-    public string gameOverSTR = "Gameover!";
-    public string restartSTR = "Restart";
-    public string mainMenuSTR = "Main Menu";
-    public string nextLevelSTR = "Next Game!";
+    public string gameOverSTR = FrameworkTexts.Get("round.game_over", "Gameover!");
+    public string restartSTR = FrameworkTexts.Get("round.restart", "Restart");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string nextLevelSTR = FrameworkTexts.Get("round.next_game", "Next Game!");
     public BaseGameScript? m_gameScript;
 
     protected override void OnStart() => m_gameScript = FindComponent<BaseGameScript>();
@@ -32,10 +32,11 @@ public class BaseResultState : BaseMenuState
     public override void drawScreen()
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
-        Gui.Box(GUIHelper.screenRect(x + 0.2f, y + 0.2f, 0.6f, 0.6f), getText());
-        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.35f, 0.3f, 0.1f), restartSTR)) Scenes.Reload();
-        if (hasNextLevel() && Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.5f, 0.3f, 0.1f), nextLevelSTR)) nextLevel();
-        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.65f, 0.3f, 0.1f), mainMenuSTR)) Scenes.Load(0);
+        // The buttons sit low enough to leave the result text its lines: headline, score, the board's best and rank.
+        Gui.Box(GUIHelper.screenRect(x + 0.2f, y + 0.15f, 0.6f, 0.7f), getText());
+        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.45f, 0.3f, 0.09f), restartSTR)) Scenes.Reload();
+        if (hasNextLevel() && Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.575f, 0.3f, 0.09f), nextLevelSTR)) nextLevel();
+        if (Gui.Button(GUIHelper.screenRect(x + 0.35f, y + 0.7f, 0.3f, 0.09f), mainMenuSTR)) Scenes.Load(0);
     }
 
     /// <summary>The last scene of the build has no next level.</summary>

@@ -14,6 +14,7 @@ public static class HudTexts
         o.Transform.Position = pos;
         var t = o.AddComponent<ScreenText>();
         t.FontSize = size;
+        t.Font = PlayerLanguage.Font;
         t.Anchor = anchor;
         t.Color = color ?? Color.White;
         return t;

@@ -17,7 +17,7 @@ public static class RedGuiSkin
 
     public static GuiSkin Create()
     {
-        var skin = new GuiSkin { Name = "RedGUI", FontSize = 22 };
+        var skin = new GuiSkin { Name = "RedGUI", FontSize = 22, Font = PlayerLanguage.Font };
 
         // The round screens put buttons close under a box's first lines: its text sits high and a little smaller.
         skin.Box = new GuiStyle("box")
@@ -78,6 +78,8 @@ public static class RedGuiSkin
         var small = new GuiStyle(skin.Label) { Name = "small", FontSize = 18, Alignment = TextAnchor.UpperCenter };
         small.Normal.TextColor = new Color(0.36f, 0.36f, 0.38f);
         skin.AddStyle(title).AddStyle(hud).AddStyle(small);
+        // Longer translations shrink to their boxes instead of running past them.
+        foreach (var st in new[] { skin.Box, skin.Label, skin.Button, skin.Toggle }) st.ShrinkToFit = true;
         return skin;
     }
 

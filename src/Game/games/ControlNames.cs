@@ -12,9 +12,9 @@ public static class ControlNames
         var named = new List<string>();
         take(left, named, [Key.W, Key.A, Key.S, Key.D], "WASD");
         take(left, named, [.. Enumerable.Range(0, 10).Select(i => Key.Alpha0 + i)], "0-9");
-        take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], "arrow keys");
+        take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], FrameworkTexts.Get("controls.arrow_keys", "arrow keys"));
         foreach (var (a, b) in s_pairs)
-            take(left, named, [a, b], a == Key.Left ? "Left / Right" : KeyName(a) + "/" + KeyName(b));
+            take(left, named, [a, b], a == Key.Left ? FrameworkTexts.Get("controls.left_right", "Left / Right") : KeyName(a) + "/" + KeyName(b));
         // Keys that are not part of a group keep their order.
         foreach (var k in keys)
             if (left.Contains(k)) named.Add(KeyName(k));
@@ -31,7 +31,13 @@ public static class ControlNames
         named.Add(name);
     }
 
-    public static string KeyName(Key k) => k switch
+    public static string KeyName(Key k)
+    {
+        var english = EnglishKeyName(k);
+        return FrameworkTexts.Get("key." + english, english);
+    }
+
+    static string EnglishKeyName(Key k) => k switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (k - Key.Alpha0))).ToString(),
         Key.Slash => "/",
@@ -45,7 +51,7 @@ public static class ControlNames
     };
 
     /// <summary>Pad buttons by the letters most pads print on them.</summary>
-    public static string Pad(PadButton b) => "pad " + b switch
+    public static string Pad(PadButton b) => FrameworkTexts.Get("controls.pad", "pad ") + b switch
     {
         PadButton.South => "A",
         PadButton.East => "B",

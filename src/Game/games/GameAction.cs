@@ -22,8 +22,8 @@ public sealed record GameAction(string Name, string Does)
     /// <summary>Listed only on the desktop (the note has no phone form, or a phone line says it otherwise).</summary>
     public bool DesktopOnly { get; init; }
 
-    /// <summary>A line of advice on both platforms, not bound to anything.</summary>
-    public static GameAction Note(string text) => new("", text);
+    /// <summary>A line of advice on both platforms, not bound to anything; a named one is translated as "do.NAME".</summary>
+    public static GameAction Note(string text, string name = "") => new(name, text);
 
     /// <summary>Every game's pause: Escape on the desktop (a phone pauses with a triple tap, which the start screen says).</summary>
     public static readonly GameAction Pause = new("pause", "pause") { Keys = [Ludora.Engine.Key.Escape] };
@@ -56,16 +56,17 @@ public sealed record GameAction(string Name, string Does)
     public string DesktopWho()
     {
         var parts = new List<string>();
-        if (Mouse.Length > 0) parts.Add(Mouse);
+        if (Mouse.Length > 0) parts.Add(FrameworkTexts.Get("mouse." + Mouse, Mouse));
         parts.AddRange(ControlNames.Keys(Keys));
         foreach (var b in Pad) parts.Add(ControlNames.Pad(b));
-        return parts.Count <= 2 ? string.Join(" or ", parts) : string.Join(", ", parts[..^1]) + " or " + parts[^1];
+        string or = FrameworkTexts.Get("controls.or", " or ");
+        return parts.Count <= 2 ? string.Join(or, parts) : string.Join(FrameworkTexts.Get("controls.and", ", "), parts[..^1]) + or + parts[^1];
     }
 
     /// <summary>The action as one part of a start-screen line on that platform; empty when it has none there.</summary>
     public string Part(bool mobile, GameTexts texts)
     {
-        string does = texts.Get("do." + Name, Does);
+        string does = Name.Length == 0 ? Does : texts.Get("do." + Name, FrameworkTexts.Get("do." + Name, Does));
         if (IsNote) return mobile && DesktopOnly ? "" : does;
         if (mobile)
         {

@@ -24,8 +24,8 @@ public interface IGameEntry
     /// <summary>The game's own texts by id (see <see cref="GameTexts"/> for the ids the framework reads).</summary>
     GameTexts Texts => GameTexts.None;
 
-    /// <summary>The boards the game's scores are kept on, first the main one.</summary>
-    IReadOnlyList<GameBoard> Boards => [];
+    /// <summary>The boards the game's scores are kept on, first the main one: by default its rows of the board table.</summary>
+    IReadOnlyList<GameBoard> Boards => GameBoard.OfGame(Name);
 
     /// <summary>The preference key the highest level reached is stored under; null when the game keeps none.</summary>
     string? ProgressKey => null;

@@ -44,10 +44,13 @@ public static class DataManagerRules
         _ => 0,
     };
 
-    /// <summary>Stores the language number as the preference "Language" and logs the system language name.</summary>
+    /// <summary>
+    /// Stores the language number as the preference "Language" and logs the system language name. A language the
+    /// player chose in the arcade's options wins over the system's.
+    /// </summary>
     public static int StoreLanguage(string systemLanguage)
     {
-        var number = LanguageNumberOf(systemLanguage);
+        var number = PlayerLanguage.Chosen ?? LanguageNumberOf(systemLanguage);
         Prefs.SetInt("Language", number);
         Log.Info(systemLanguage);
         return number;

@@ -21,5 +21,7 @@ public static class GameAssets
         Resources.RegisterFactory("nuke", () => SoundKit.Explosion);
         LanguageTables.Register();
         UiFonts.Register();
+        // Every build shows its texts in the player's language from its first scene on.
+        PlayerLanguage.Apply();
     }
 }

@@ -26,6 +26,24 @@ public sealed class LeaderboardStoreTests
         Assert.Equal(2, store.Top("board", 2).Count);
     }
 
+    // Strokes: each player's fewest count, and fewer ranks first; the golf boards of the game's table are such boards.
+    [Fact]
+    public void ALowerIsBetterBoardKeepsEachPlayersLowestAndRanksItFirst()
+    {
+        using var store = new SqliteLeaderboardStore(null) { LowerIsBetter = b => b == "strokes" };
+        foreach (var (id, name) in new[] { ("a", "Ann"), ("b", "Ben"), ("c", "Cy") }) store.AddPlayer(id, name);
+        (string, long)[] posts = [("a", 60), ("b", 48), ("a", 51), ("c", 48), ("b", 70)];
+        for (int i = 0; i < posts.Length; i++)
+        {
+            store.Submit("strokes", posts[i].Item1, posts[i].Item2, "", T0.AddMinutes(i));
+            store.Submit("points", posts[i].Item1, posts[i].Item2, "", T0.AddMinutes(i));
+        }
+        Assert.Equal([("Ben", 48L, 1), ("Cy", 48L, 1), ("Ann", 51L, 3)], store.Top("strokes", 10).Select(e => (e.Name, e.Score, e.Rank)));
+        Assert.Equal((3, 51L), (store.Entry("strokes", "a")!.Rank, store.Entry("strokes", "a")!.Score));
+        Assert.Equal([("Ben", 70L, 1), ("Ann", 60L, 2), ("Cy", 48L, 3)], store.Top("points", 10).Select(e => (e.Name, e.Score, e.Rank)));
+        Assert.True(new SqliteLeaderboardStore(null).LowerIsBetter("golf.course_a"));
+    }
+
     [Fact]
     public void NamesAndIdsAreStoredAsGivenAndTheFileKeepsThem()
     {

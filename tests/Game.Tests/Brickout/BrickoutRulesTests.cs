@@ -319,7 +319,9 @@ public sealed class BrickoutRulesTests : IDisposable
         // The result card counts both scores and the balls left.
         game.addScore(40, false);
         run.Seconds(1);
-        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Score: 0000   Bonus: 40   Balls left: 3 / 5", StringComparison.Ordinal));
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains("Score: 0000   Bonus: 40   Balls left: 3 / 5", StringComparison.Ordinal));
+        // Under them, the level's board: the first game on it is its best.
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.EndsWith("Balls left: 3 / 5\nNew best! Rank 1\nBest: 0000", StringComparison.Ordinal));
         // Every line of the card stands above the first button, none behind it.
         var commands = run.Host.World.Overlay.Commands;
         var card = commands.Last(c => c.Kind == DrawKind.Text && c.Text?.Contains("Balls left") == true);

@@ -121,4 +121,25 @@ public sealed class GolfRulesTests
     [InlineData(53, 50, "3 over par")]
     [InlineData(48, 50, "2 under par")]
     public void TheSummaryNamesTheRoundAgainstPar(int shots, int par, string text) => Assert.Equal(text, SubmitState.againstPar(shots, par));
+
+    // The course's total strokes go to the course's board when the summary comes up; fewer strokes are the better.
+    [Fact]
+    public void A_finished_course_posts_its_strokes_and_fewer_strokes_make_the_best()
+    {
+        using var data = new TempDir();
+        // Holes 1 to 17 as stored; the last hole is the one being left, at no strokes here.
+        foreach (var (perHole, best, rank) in new[] { (4, "Your first round of this course", "Board rank: 1"), (5, "Best round: 68", ""), (3, "A new best round! (was 68)", "Board rank: 1") })
+        {
+            using var golf = new GolfRun("golf_a18", dataDir: data.Path);
+            golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
+            for (int hole = 1; hole <= 17; hole++) golf.Prefs.SetInt(GameScript.holeKey(hole), perHole);
+            golf.Find<GameScript>().nextScene();
+            golf.Run.Host.Run(30);
+            Assert.Contains(best, golf.Drawn);
+            Assert.Equal(rank, golf.Drawn.FirstOrDefault(t => t.StartsWith("Board rank", StringComparison.Ordinal)) ?? "");
+        }
+        using var store = new SqliteLeaderboardStore(Path.Combine(data.Path, "leaderboard.sqlite"));
+        Assert.Equal([51L, 68L, 85L], store.BestRuns("golf.course_a", 10).Select(e => e.Score));
+        Assert.Equal(51L, store.Top("golf.course_a", 1).Single().Score);
+    }
 }

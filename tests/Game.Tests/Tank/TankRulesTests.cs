@@ -181,14 +181,14 @@ public sealed class TankRulesTests : IDisposable
     {
         using var run = Level();
         // (kills before the tank dies, best shown after): a better run raises the best, a worse keeps it.
-        foreach (var (kills, best) in new[] { (1, "Best :00100"), (0, "Best :00100"), (2, "Best :00200") })
+        foreach (var (kills, best, newBest) in new[] { (1, "Best :00100", "New best! Rank 1"), (0, "Best :00100", ""), (2, "Best :00200", "New best! Rank 1") })
         {
             var game = run.Find<CTGameScript>();
             Start(run);
             foreach (var e in run.Host.World.FindComponents<EnemyAI>().Take(kills).ToList()) Kill(e.damagable!);
             Kill(run.Find<TankPlayer>().damagable!);
             run.Host.Run(30);
-            Assert.Equal(best, game.m_results!.m_best);
+            Assert.Equal((best, newBest), (game.m_results!.m_best, game.m_results.m_newBest));
             Assert.True(ClickButton(run, "Restart"));
             run.Host.Run(3);
         }

@@ -38,7 +38,7 @@ public class CreditState : BaseMenuState
             if (m_index < workers.Length) Gui.Label(GUIHelper.screenRect(0.575f, 0.5f, 0.6f, 0.1f), workers[m_index], workerStyle ?? Gui.Skin.Label);
         }
         float x1 = x + MenuConstants.OFFSET_X, y1 = y + MenuConstants.OFFSET_Y;
-        Gui.Box(GUIHelper.screenRect(x1, y1, 0.45f, 0.89f), "Credits");
-        if (Gui.Button(GUIHelper.screenRect(x1 + 0.05f, y1 + 0.775f, 0.35f, 0.1f), " Main Menu")) swapObjects(mainMenuGO!);
+        Gui.Box(GUIHelper.screenRect(x1, y1, 0.45f, 0.89f), FrameworkTexts.Get("menu.credits", "Credits"));
+        if (Gui.Button(GUIHelper.screenRect(x1 + 0.05f, y1 + 0.775f, 0.35f, 0.1f), " " + FrameworkTexts.Get("menu.main", "Main Menu"))) swapObjects(mainMenuGO!);
     }
 }

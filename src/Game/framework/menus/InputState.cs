@@ -20,7 +20,7 @@ public class InputState : BaseMenuState
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         float x1 = x + MenuConstants.OFFSET_X, y1 = y + MenuConstants.OFFSET_Y;
-        Gui.Box(GUIHelper.screenRect(x1 + 0.525f, y1, 0.4f, 0.45f), "Input Menu");
+        Gui.Box(GUIHelper.screenRect(x1 + 0.525f, y1, 0.4f, 0.45f), FrameworkTexts.Get("input.title", "Input Menu"));
         Gui.Label(GUIHelper.screenRect(x1 + 0.535f, y1 + 0.1f, 0.45f, 0.4f), m_controls);
     }
 }

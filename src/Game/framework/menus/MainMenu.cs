@@ -9,14 +9,15 @@ public class MainMenu : BaseMenuState
     public SceneObject? optionsGO;
     public SceneObject? creditsGO;
     public SceneObject? levelSelectGO;
+    public SceneObject? highscoreGO;
     public bool useQuitButton;
     public bool useHighscoreButton;
-    public string stageSelectSTR = "Stage Select";
-    public string menuMenuSTR = "Main Menu";
-    public string optionsSTR = "Options";
-    public string creditsSTR = "Credits";
-    public string quitSTR = "Quit";
-    public string highscoreSTR = "Highscore";
+    public string stageSelectSTR = FrameworkTexts.Get("menu.stage_select", "Stage Select");
+    public string menuMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string optionsSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string creditsSTR = FrameworkTexts.Get("menu.credits", "Credits");
+    public string quitSTR = FrameworkTexts.Get("menu.quit", "Quit");
+    public string highscoreSTR = FrameworkTexts.Get("menu.highscore", "Highscore");
 
     protected override void OnStart()
     {
@@ -43,8 +44,8 @@ public class MainMenu : BaseMenuState
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.275f, 0.35f, 0.1f), stageSelectSTR)) swapObjects(levelSelectGO!);
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.4f, 0.35f, 0.1f), optionsSTR)) swapObjects(optionsGO!);
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.525f, 0.35f, 0.1f), creditsSTR)) swapObjects(creditsGO!);
-        // The highscore button has no action in this collection.
-        if (useHighscoreButton) Gui.Button(GUIHelper.screenRect(bx, y1 + 0.65f, 0.35f, 0.1f), highscoreSTR);
+        // The highscore button leads to the high-score screen where a collection has one.
+        if (useHighscoreButton && Gui.Button(GUIHelper.screenRect(bx, y1 + 0.65f, 0.35f, 0.1f), highscoreSTR) && highscoreGO != null) swapObjects(highscoreGO);
         if (useQuitButton && Gui.Button(GUIHelper.screenRect(bx, y1 + 0.775f, 0.35f, 0.1f), quitSTR)) Device.Quit();
     }
 }

@@ -6,14 +6,17 @@ namespace LudoraGames;
 public class OptionState : BaseMenuState
 {
     public Texture2D? backTexture;
-    public string optionSTR = "Options";
-    public string graphicsSTR = "Graphics";
-    public string audioSTR = "Audio";
-    public string inputSTR = "Input";
-    public string menuMenuSTR = "Main Menu";
+    public string optionSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string graphicsSTR = FrameworkTexts.Get("options.graphics", "Graphics");
+    public string audioSTR = FrameworkTexts.Get("options.audio", "Audio");
+    public string inputSTR = FrameworkTexts.Get("options.input", "Input");
+    public string languageSTR = FrameworkTexts.Get("options.language", "Language");
+    public string menuMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public SceneObject? graphicsGO;
     public SceneObject? audioGO;
     public SceneObject? inputGO;
+    /// <summary>The language panel; without one the options have no language button.</summary>
+    public SceneObject? languageGO;
     public SceneObject? mainMenuGO;
     public SceneObject? m_currentSelectedGO;
 
@@ -48,6 +51,7 @@ public class OptionState : BaseMenuState
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.2f, 0.35f, 0.1f), graphicsSTR)) swapObject(graphicsGO);
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.325f, 0.35f, 0.1f), audioSTR)) swapObject(audioGO);
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.45f, 0.35f, 0.1f), inputSTR)) swapObject(inputGO);
+        if (languageGO != null && Gui.Button(GUIHelper.screenRect(bx, y1 + 0.575f, 0.35f, 0.1f), languageSTR)) swapObject(languageGO);
         if (Gui.Button(GUIHelper.screenRect(bx, y1 + 0.775f, 0.35f, 0.1f), menuMenuSTR)) backToMainMenu();
     }
 }

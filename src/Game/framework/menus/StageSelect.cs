@@ -18,9 +18,9 @@ public class StageSelect : BaseMenuState
     public int m_maxPages;
     public int m_page;
     public int maxLevels = 30;
-    public string stageSelectSTR = "Stage Select";
-    public string levelPrefix = "Level ";
-    public string mainMenuButtonSTR = "Main Menu";
+    public string stageSelectSTR = FrameworkTexts.Get("menu.stage_select", "Stage Select");
+    public string levelPrefix = FrameworkTexts.Get("stages.level", "Level ");
+    public string mainMenuButtonSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public string nextPageButtonSTR = ">>";
     public string prevPageButtonSTR = "<<";
     public Vector2 levelButtonSize = new(0.2f, 0.1f);
@@ -40,6 +40,8 @@ public class StageSelect : BaseMenuState
     public GuiStyle? pageNumberStyle;
     /// <summary>The key the highest level reached is read from (the framework's own by default).</summary>
     public string progressKey = Misc.MAX_LEVEL_STR;
+    /// <summary>A second line under a level's name (its best score, say); empty or null for none.</summary>
+    public Func<int, string>? levelSubtitle;
     /// <summary>Told the level (from 1) whose button was pressed, just before its scene loads.</summary>
     public Action<int>? onLevelChosen;
 
@@ -75,8 +77,12 @@ public class StageSelect : BaseMenuState
 
     public bool isLocked(int level) => !dontLockLevels && level > LevelProgress.get(progressKey);
 
-    public string buttonText(int level) =>
+    public string levelName(int level) =>
         useLevelNames && level - 1 < levelNames.Length ? levelNames[level - 1] : levelPrefix + level;
+
+    /// <summary>An open level's button: its name, and its subtitle under it when it has one.</summary>
+    public string buttonText(int level) =>
+        levelSubtitle?.Invoke(level) is { Length: > 0 } under ? levelName(level) + "\n" + under : levelName(level);
 
     /// <summary>The page shown as people count it, "1 / 4".</summary>
     public string pageNumber() => (m_page + 1) + " / " + Math.Max(1, m_maxPages);
@@ -95,7 +101,7 @@ public class StageSelect : BaseMenuState
         if (backgroundTexture != null) Gui.DrawTexture(GUIHelper.screenRect(0, 0, 1, 1), backgroundTexture);
         var boxRect = GUIHelper.screenRect(X, Y - 0.1f, 0.9f, 0.725f);
         Gui.Box(boxRect, "");
-        Gui.Box(boxRect, stageSelectSTR + "\n Number of mini games:" + maxLevels);
+        Gui.Box(boxRect, stageSelectSTR + "\n" + FrameworkTexts.Get("stages.count", " Number of mini games:") + PlayerLanguage.Number(maxLevels));
         int i = m_page * perPage + 1;
         int s = i + getOffset();
         bool anyLocked = false;
@@ -108,7 +114,7 @@ public class StageSelect : BaseMenuState
                 bool locked = isLocked(i);
                 anyLocked |= locked;
                 Gui.Enabled = !locked;
-                if (Gui.Button(rect, locked ? buttonText(i) + lockedSuffix : buttonText(i)) && !locked)
+                if (Gui.Button(rect, locked ? levelName(i) + lockedSuffix : buttonText(i)) && !locked)
                 {
                     onLevelChosen?.Invoke(i);
                     Scenes.Load(s);

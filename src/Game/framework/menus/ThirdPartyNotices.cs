@@ -6,9 +6,9 @@ namespace LudoraGames;
 /// </summary>
 public static class ThirdPartyNotices
 {
-    public const string Team = "the Ludora team";
+    public static string Team => FrameworkTexts.Get("credits.team", "the Ludora team");
 
-    public const string Heading = "The team and the parts we use";
+    public static string Heading => FrameworkTexts.Get("credits.parts_heading", "The team and the parts we use");
 
     public static readonly (string Part, string Licence)[] Parts =
     [
@@ -24,7 +24,7 @@ public static class ThirdPartyNotices
     ];
 
     /// <summary>The credits screen's pairs: the team first, then each part with its licence.</summary>
-    public static string[] Jobs => ["Made by", .. Parts.Select(p => p.Part)];
+    public static string[] Jobs => [FrameworkTexts.Get("credits.made_by", "Made by"), .. Parts.Select(p => p.Part)];
 
-    public static string[] Workers => [Team, .. Parts.Select(p => p.Licence)];
+    public static string[] Workers => [Team, .. Parts.Select(p => FrameworkTexts.Get("licence." + p.Licence, p.Licence))];
 }

@@ -9,7 +9,7 @@ public sealed record GameEntry(string Name, string Title, IReadOnlyList<SceneDef
 
     public GameTexts Texts { get; init; } = GameTexts.None;
 
-    public IReadOnlyList<GameBoard> Boards { get; init; } = [];
+    public IReadOnlyList<GameBoard> Boards { get; init; } = GameBoard.OfGame(Name);
 
     public string? ProgressKey { get; init; }
 }

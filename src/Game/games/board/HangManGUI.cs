@@ -42,7 +42,17 @@ public class HangManGUI : Component
     public void setLives(int lives) => m_lives = lives;
     public void setWord(string word) => m_word = word;
     public void setScore(int score) => m_score = score;
-    public void setGameOver(bool gameOver) => m_gameOver = true;
+    public void setGameOver(bool gameOver)
+    {
+        if (m_gameOver) return;
+        m_gameOver = true;
+        // The game's end posts its score once: every word guessed is a win, running out of lives is not; a game
+        // that had no words to play posts nothing.
+        if (Boards.Running is [var board, ..] && m_hangman is { m_words.Length: > 0 })
+            m_boardLines = Boards.Lines([board], [Boards.GameEnded(board, Math.Max(0, m_score), won: m_lives > 0)]);
+    }
+
+    string m_boardLines = "";
 
     /// <summary>A letter pressed on either keyboard.</summary>
     public void press(string letter)
@@ -122,7 +132,7 @@ public class HangManGUI : Component
             // A lost word is shown whole, so the player learns what it was.
             string result = m_lives <= 0 && m_hangman != null ? "Out of lives! The word was " + m_hangman.m_currentWord + "." : "Every word guessed!";
             // As wide as the header above it, which leaves a gap after each of its boxes.
-            label(new Rect(r.X, y, r.Width - gap, r.Height * 1.5f), result + "\nFinal score: " + m_score);
+            label(new Rect(r.X, y, r.Width - gap, r.Height * 1.5f), result + "\nFinal score: " + m_score + m_boardLines);
             y += r.Height * 1.5f + 0.05f;
             float half = r.Width / 2;
             if (button(new Rect(r.X, y, half - gap, r.Height), "Main Menu ")) Scenes.Load(menuSceneIndex);

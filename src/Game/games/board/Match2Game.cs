@@ -52,5 +52,5 @@ public class Match2Game : BaseGameScript
 
     public void updatePointsGT() => setPointsGT(m_points);
 
-    public override string getResultValues() => base.getResultValues() + "   Pairs: " + m_score / 100;
+    public override string getResultValues() => base.getResultValues() + "   " + SceneData.BoardGames.MatchTwo.Texts.Get("pairs", "Pairs: ") + m_score / 100;
 }

@@ -85,7 +85,7 @@ public class MemoryBoard : Component
 
     public IEnumerator pingPlayer(int times)
     {
-        BaseGameManager.pushString("Robos turn!");
+        BaseGameManager.pushString(SceneData.BoardGames.Shared.Get("robo_turn", "Robos turn!"));
         for (int i = 0; i < times; i++)
         {
             yield return new WaitSeconds(0.5f);
@@ -93,7 +93,7 @@ public class MemoryBoard : Component
         }
         if (m_gameOver) yield break;
         StartRoutine(selectPartsIE(waitBetweenSeconds));
-        BaseGameManager.pushString("Your turn!");
+        BaseGameManager.pushString(SceneData.BoardGames.Shared.Get("your_turn", "Your turn!"));
     }
 
     public IEnumerator selectPartsIE(float seconds)

@@ -7,7 +7,7 @@ public class MemoryGameScript : BaseGameScript
 {
     public int lives = 3;
     public ScreenText? livesGT;
-    public string livesPrefix = "Lives:";
+    public string livesPrefix = SceneData.BoardGames.Shared.Get("lives", "Lives:");
     public string livesLeadingZeroes = "00";
 
     public override void myStart()

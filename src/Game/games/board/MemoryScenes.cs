@@ -37,7 +37,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("MemoryBoard");
@@ -55,12 +55,11 @@ public static class MemoryScenes
         board.onCorrectPatternAC = SoundKit.PostHit;
         cam.SceneObject.AddComponent<BoardCamera>().board = board;
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Memory",
-            "Watch the cells that light up, then touch every one of them.\nEach success grows the grid; a mistake shrinks it.",
-            "Memory",
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.Memory.ShownTitle(), BoardGames.Memory.Texts.Get("instructions"), BoardGames.Memory.ShownTitle(),
             game.scoreGT, game.livesGT);
         // Whose turn it is, so a new player knows when to watch and when to touch.
-        play.status = () => board.m_state == MemoryBoard.State.USER ? "Your turn: touch the cells that lit up" : "Watch...";
+        string yourTurn = BoardGames.Memory.Texts.Get("status"), watch = BoardGames.Shared.Get("watch");
+        play.status = () => board.m_state == MemoryBoard.State.USER ? yourTurn : watch;
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MemoryBot>();
     }
@@ -88,7 +87,7 @@ public static class MemoryScenes
 
         var game = RoundSceneKit.Rules<MemoryGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
 
         var boardObj = new SceneObject("SimonBoard");
@@ -117,11 +116,10 @@ public static class MemoryScenes
         }
         board.parts = [.. list];
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Simon",
-            "Watch the pads flash, then touch them in the same order.\nEvery success makes the next sequence one longer.",
-            "Simon",
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.Simon.ShownTitle(), BoardGames.Simon.Texts.Get("instructions"), BoardGames.Simon.ShownTitle(),
             game.scoreGT, game.livesGT);
-        play.status = () => board.m_state == SimonBoard.State.USER ? "Your turn: repeat the pads in order" : "Watch...";
+        string yourTurn = BoardGames.Simon.Texts.Get("status"), watch = BoardGames.Shared.Get("watch");
+        play.status = () => board.m_state == SimonBoard.State.USER ? yourTurn : watch;
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<SimonBot>();
     }

@@ -58,5 +58,5 @@ public class SmackAMoleGameScript : BaseGameScript
 
     public string timeLeft() => m_timer?.getAsString() ?? "00:00";
 
-    public override string getResultValues() => base.getResultValues() + "   Moles: " + m_hits;
+    public override string getResultValues() => base.getResultValues() + "   " + SceneData.BoardGames.WhackAMole.Texts.Get("moles", "Moles: ") + m_hits;
 }

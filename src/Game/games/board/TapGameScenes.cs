@@ -44,7 +44,7 @@ public static class TapGameScenes
         // Eight pairs take a first-time player well over twenty seconds.
         game.answerTime = 60;
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.answerPowerbar = TimeBar("TimeBar", out var barBack);
 
         var boardObj = new SceneObject("Match2Board");
@@ -57,11 +57,11 @@ public static class TapGameScenes
         board.wrongAC = SoundKit.Miss;
         board.correctAC = SoundKit.PickUp;
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Match Two",
-            "Turn two tiles at a time and find the pairs.\nClear the board before the time bonus runs out.",
-            "Match Two",
+        var texts = BoardGames.MatchTwo.Texts;
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.MatchTwo.ShownTitle(), texts.Get("instructions"), BoardGames.MatchTwo.ShownTitle(),
             game.scoreGT, game.answerPowerbar!.redTex, barBack);
-        play.status = () => "Time bonus " + game.timeBonus();
+        var status = texts.Get("status");
+        play.status = () => string.Format(status, game.timeBonus());
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<Match2Bot>();
     }
@@ -142,16 +142,16 @@ public static class TapGameScenes
 
         var game = RoundSceneKit.Rules<SmackAMoleGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.gameTime = 60;
         var bar = TimeBar("ManaBar", out var barBack);
         new SceneObject("MoleBoard").AddComponent<MoleBoard>().molePopTime = 0.8f;
 
-        var play = RoundSceneKit.Screens<BoardPlayState>("Whack-a-Mole",
-            "Moles pop up one after another. Hit as many as you can in a minute.",
-            "Time's up!",
+        var texts = BoardGames.WhackAMole.Texts;
+        var play = RoundSceneKit.Screens<BoardPlayState>(BoardGames.WhackAMole.ShownTitle(), texts.Get("instructions"), texts.Get("result"),
             game.scoreGT, bar.redTex, barBack);
-        play.status = () => "Time " + game.timeLeft();
+        var status = texts.Get("status");
+        play.status = () => string.Format(status, game.timeLeft());
         play.over = () => game.m_gameover;
         new SceneObject("Bot").AddComponent<MoleBot>();
     }

@@ -20,6 +20,8 @@ public sealed class Brickout : IGameEntry
 
     public string Title => "Brickout";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/brickout");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = BrickoutScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } = [Move, Lasers, Rockets, Spread, GameAction.Pause];

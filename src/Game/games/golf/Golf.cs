@@ -11,7 +11,12 @@ public sealed class Golf : IGameEntry
 
     public string Title => "Mini Golf";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/golf");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = GolfScenes.Scenes;
+
+    /// <summary>A board per course, in strokes (fewer first); the best round stays under the key the summary always kept it.</summary>
+    public IReadOnlyList<GameBoard> Boards { get; } = [.. GameBoard.OfGame("golf").Select((b, course) => b with { Key = SubmitState.BestRoundKey + course })];
 
     /// <summary>What a hole is played with; the menu's Controls panel lists them.</summary>
     public IReadOnlyList<GameAction> Controls { get; } =

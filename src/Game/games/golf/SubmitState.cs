@@ -19,6 +19,7 @@ public class SubmitState : GolfScreen
     string m_playBarID = "";
     // Made once, when the summary first shows: the round is over and its numbers no longer change.
     string? m_againstPar, m_bestLine;
+    string m_rankLine = "";
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SUBMTSCORE);
 
@@ -36,25 +37,24 @@ public class SubmitState : GolfScreen
     }
 
     /// <summary>
-    /// Keeps the round as the course's best when it beats the stored one. Rounds are kept on this machine only: the
-    /// game-services boards rank the highest score first, which a stroke total cannot use.
+    /// Keeps the round as the course's best when it beats the stored one, and posts it to the course's board, where
+    /// fewer strokes rank first (<see cref="SceneData.Golf.Boards"/>: the best is kept under <see cref="BestRoundKey"/>).
     /// </summary>
     public void submitScore(int playerScore)
     {
-        int course = m_gameScript?.getCourseIndex() ?? 0;
-        string key = BestRoundKey + course;
-        int best = Prefs.GetInt(key, 0);
-        // No strokes stored (a summary reached without playing the holes): nothing to keep.
-        if (playerScore <= 0) m_bestLine = "";
-        else if (best == 0 || playerScore < best)
+        m_rankLine = "";
+        // No strokes stored (a summary reached without playing the holes): nothing to keep or post.
+        if (playerScore <= 0 || Boards.Running is not [var board, ..])
         {
-            Prefs.SetInt(key, playerScore);
-            m_bestLine = best == 0 ? "Your first round of this course" : "A new best round! (was " + best + ")";
+            m_bestLine = "";
+            return;
         }
-        else
-        {
-            m_bestLine = "Best round: " + best;
-        }
+        int best = Boards.Kept(board) ?? 0;
+        var outcome = Boards.GameEnded(board, playerScore, won: true);
+        if (best == 0) m_bestLine = "Your first round of this course";
+        else if (outcome.NewBest) m_bestLine = "A new best round! (was " + best + ")";
+        else m_bestLine = "Best round: " + best;
+        if (outcome.NewBest && outcome.Rank > 0) m_rankLine = "Board rank: " + outcome.Rank;
     }
 
     /// <summary>"Level par", "3 over par", "2 under par".</summary>
@@ -87,6 +87,7 @@ public class SubmitState : GolfScreen
         Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par, label);
         Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
         Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
+        Gui.Label(R(0.25f, 0.62f, 0.5f, 0.08f), m_rankLine, label);
         Gui.Enabled = true;
         if (Gui.Button(R(0.23f, 0.7f, 0.26f, 0.1f), mainMenuSTR)) m_gameScript?.returnToMain();
         if (Gui.Button(R(0.51f, 0.7f, 0.26f, 0.1f), nextGameSTR)) GolfBuild.LoadNextGame();

@@ -30,8 +30,8 @@ public class MadPlayState : BoardPlayState
         float oy = m_gameScript.getOffsetY();
         Gui.Box(GUIHelper.screenRect(0, 0.8f - oy, 1, 0.2f), m_gameScript.getQuientStr(), typed);
         Gui.Enabled = Time.Scale > 0;
-        if (Gui.Button(GUIHelper.screenRect(0.7f, 0.8f - oy, 0.15f, 0.1f), "Delete")) m_gameScript.deleteCharacter();
-        if (Gui.Button(GUIHelper.screenRect(0.85f, 0.8f - oy, 0.15f, 0.1f), "Enter")) m_gameScript.enterSum(m_gameScript.getQuientStr());
+        if (Gui.Button(GUIHelper.screenRect(0.7f, 0.8f - oy, 0.15f, 0.1f), SceneData.MathGames.Defence.Texts.Get("delete", "Delete"))) m_gameScript.deleteCharacter();
+        if (Gui.Button(GUIHelper.screenRect(0.85f, 0.8f - oy, 0.15f, 0.1f), FrameworkTexts.Get("key.Enter", "Enter"))) m_gameScript.enterSum(m_gameScript.getQuientStr());
         for (int d = 1; d <= 10; d++)
         {
             string s = (d % 10).ToString();

@@ -23,7 +23,8 @@ public class MathBaseGameScript : BaseGameScript
     public FloatingText? floatingText;
     public AudioClip? onNextRoundAC, onEarthHitAC, onFailAC, onWinAC;
     public AudioSource? audio0;
-    public string mainMenuSTR = "Main Menu", restartSTR = "Restart", nextButtonSTR = "Next Sector!";
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu"), restartSTR = FrameworkTexts.Get("round.restart", "Restart"),
+        nextButtonSTR = SceneData.MathGames.Shared.Get("next_sector", "Next Sector!");
 
     protected override void OnEnable()
     {
@@ -74,7 +75,7 @@ public class MathBaseGameScript : BaseGameScript
         else
         {
             playAudioClip(onNextRoundAC);
-            pushText("Round " + (round + 1) + " !");
+            pushText(string.Format(SceneData.MathGames.Shared.Get("round", "Round {0} !"), round + 1));
         }
         updateRoundGT();
     }
@@ -136,5 +137,5 @@ public class MathBaseGameScript : BaseGameScript
     public string getRestartStr() => restartSTR;
 
     public override string getResultValues() =>
-        "Score: " + m_score.ToString("0000000") + "   Rounds: " + m_roundsWon;
+        string.Format(SceneData.MathGames.Shared.Get("result", "Score: {0}   Rounds: {1}"), m_score.ToString("0000000"), m_roundsWon);
 }

@@ -11,7 +11,7 @@ public class MathBingoGameScript : BaseGameScript
     public int minA = 10, maxA = 20, minB = 10, maxB = 20;
     public int lives = 5;
     public ScreenText? livesGT, questionGT;
-    public string livesPrefix = "Lives:";
+    public string livesPrefix = SceneData.BoardGames.Shared.Get("lives", "Lives:");
     public int pointsOnRightAnswer = 100;
     public float answerTime = 10;
     public Powerbar? answerPowerbar;
@@ -143,5 +143,5 @@ public class MathBingoGameScript : BaseGameScript
         new[] { 0, 6, 12, 18, 24 }.All(checkMathQuestion) || new[] { 4, 8, 12, 16, 20 }.All(checkMathQuestion);
 
     public override string getResultValues() =>
-        base.getResultValues() + "   Right: " + m_mathQuestions.Count(q => q.answered);
+        base.getResultValues() + "   " + SceneData.MathGames.Bingo.Texts.Get("right", "Right: ") + m_mathQuestions.Count(q => q.answered);
 }

@@ -15,16 +15,14 @@ public static class MathBingoScene
 
         var game = RoundSceneKit.Rules<MathBingoGameScript>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f);
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         game.livesGT = RoundSceneKit.Hud("Lives", 0.98f, 0.97f, TextAnchor.UpperRight);
         game.questionGT = RoundSceneKit.Hud("Question", 0.5f, 0.955f, TextAnchor.UpperCenter, 44, RoundSceneKit.Gold);
         game.answerPowerbar = TapGameScenes.TimeBar("TimeBar", out var barBack);
         game.onCorrectAC = SoundKit.PickUp;
         game.onWrongAC = SoundKit.Miss;
 
-        RoundSceneKit.Screens<MathBingoPlayState>("Math Bingo",
-            "Each question's answer is on the board. Press it before time runs out.\nFive in a row, a column or a diagonal wins.",
-            "Math Bingo",
+        RoundSceneKit.Screens<MathBingoPlayState>(MathGames.Bingo.ShownTitle(), MathGames.Bingo.Texts.Get("instructions"), MathGames.Bingo.ShownTitle(),
             game.scoreGT, game.livesGT, game.questionGT, game.answerPowerbar!.redTex, barBack);
         new SceneObject("Bot").AddComponent<MathBingoBot>();
     }

@@ -50,9 +50,7 @@ public static class MathDefenceScene
         var game = Build<MathGameScript>(Asteroid);
         game.onPressAC = SoundKit.Click;
         game.onDeleteAC = SoundKit.Click;
-        RoundSceneKit.Screens<MadPlayState>("Math Defence",
-            "Asteroids carry sums. Type an answer and press Enter:\nevery asteroid with that answer is blown apart. Survive three rounds.",
-            "Math Defence",
+        RoundSceneKit.Screens<MadPlayState>(MathGames.Defence.ShownTitle(), MathGames.Defence.Texts.Get("instructions"), MathGames.Defence.ShownTitle(),
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<MathBot>();
     }
@@ -60,9 +58,7 @@ public static class MathDefenceScene
     static void BuildClicking()
     {
         var game = Build<ClickGameScript>(FastAsteroid);
-        RoundSceneKit.Screens<BoardPlayState>("Asteroid Click",
-            "Asteroids are closing in on the Earth.\nClick each one to blow it apart before it lands. Survive three rounds.",
-            "Asteroid Click",
+        RoundSceneKit.Screens<BoardPlayState>(MathGames.Click.ShownTitle(), MathGames.Click.Texts.Get("instructions"), MathGames.Click.ShownTitle(),
             game.scoreGT, game.roundGT, game.multGT, game.populationGT);
         new SceneObject("Bot").AddComponent<ClickBot>();
     }
@@ -94,13 +90,13 @@ public static class MathDefenceScene
 
         var game = RoundSceneKit.Rules<T>();
         game.scoreGT = RoundSceneKit.Hud("Score", 0.02f, 0.97f, size: 26);
-        game.scorePrefix = "Score ";
-        game.roundPrefix = "Rounds left ";
+        game.scorePrefix = MathGames.Shared.Get("score");
+        game.roundPrefix = MathGames.Shared.Get("rounds_left");
         game.roundGT = RoundSceneKit.Hud("Rounds", 0.02f, 0.92f, size: 22);
         game.multGT = RoundSceneKit.Hud("Mult", 0.98f, 0.97f, TextAnchor.UpperRight, 26, RoundSceneKit.Gold);
         game.populationGT = RoundSceneKit.Hud("Population", 0.98f, 0.92f, TextAnchor.UpperRight, 22);
-        game.multPrefix = "Mult x";
-        game.populationPrefix = "Population ";
+        game.multPrefix = MathGames.Shared.Get("mult");
+        game.populationPrefix = MathGames.Shared.Get("population");
         game.onEarthHitAC = SoundKit.Explosion;
         game.onNextRoundAC = SoundKit.PostHit;
         game.onFailAC = SoundKit.Miss;

@@ -14,8 +14,8 @@ public class MathGameScript : MathBaseGameScript
     public string m_quientSTR = "";
     public int maxMult = 10;
     public int wrongAnswer = 100000;
-    public string wrongAnswerPrefix = "Wrong ";
-    public string wrongAnswerSTR = "K left earth!";
+    public string wrongAnswerPrefix = SceneData.MathGames.Shared.Get("wrong", "Wrong ");
+    public string wrongAnswerSTR = SceneData.MathGames.Shared.Get("left_earth", "K left earth!");
     public FloatingText? wrongAnswerFT;
     public AudioClip? onPressAC, onDeleteAC;
 

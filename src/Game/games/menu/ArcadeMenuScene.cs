@@ -30,6 +30,8 @@ public static class ArcadeMenuScene
         {
             s.backTexture = back;
             s.useQuitButton = true;
+            s.useHighscoreButton = true;
+            s.highscoreSTR = T("menu.high_scores");
         });
         main.Transform.Position = Vector3.Zero;
         var stages = State<StageSelect>("StageSelect", s =>
@@ -50,19 +52,34 @@ public static class ArcadeMenuScene
             s.guiSkin0 = compact;
             s.maxLevels = ArcadeGames.All.Length;
             s.useLevelNames = true;
-            s.levelNames = [.. ArcadeGames.All.Select(g => g.Title)];
+            s.levelNames = [.. ArcadeGames.All.Select(g => g.ShownTitle())];
+            // Each game's best (its main board's) under its title, read as the menu opens: bests change only in the games.
+            string[] bests = [.. ArcadeGames.All.Select(g => g.Boards is [var board, ..] && Boards.Kept(board) is { } best
+                ? Boards.LabelOf(board) + Ludora.LeaderboardClient.BoardTable.Format(board.Shown, best)
+                : "")];
+            s.levelSubtitle = level => level - 1 < bests.Length ? bests[level - 1] : "";
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];
             s.levelColors = [.. ArcadeGames.All.Select((_, i) => Hue(i / (float)ArcadeGames.All.Length))];
-            s.stageSelectSTR = "Stage Select";
             // A first-time player starts with the first game; playing a game opens the next one.
-            s.lockedSuffix = "\n(locked)";
-            s.lockedHint = "Play a game to unlock the next one.";
+            s.lockedSuffix = "\n" + T("stages.locked");
+            s.lockedHint = T("stages.locked_hint");
             s.showPageNumber = true;
             s.progressKey = ArcadeProgress.Key;
             s.pageNumberStyle = Style(compact.Label, "pageNumber", 24 * k, new Color(0.25f, 0.25f, 0.28f));
             s.pageNumberStyle.Alignment = TextAnchor.MiddleCenter;
         });
         stages.AddComponent<ArcadeProgress>().stages = stages.GetComponent<StageSelect>();
+        var scores = State<HighScoreState>("HighScores", s =>
+        {
+            s.backgroundTexture = back;
+            s.games = ArcadeGames.All;
+            s.headingStyle = Style(skin.Label, "scoreHeading", 28 * k, new Color(0.55f, 0.12f, 0.1f));
+            s.rowStyle = Style(skin.Label, "scoreRow", 24 * k, new Color(0.18f, 0.18f, 0.2f));
+            s.ownRowStyle = Style(skin.Label, "scoreOwnRow", 24 * k, new Color(0.05f, 0.42f, 0.22f));
+            s.lockedStyle = Style(skin.Label, "scoreLocked", 22 * k, new Color(0.45f, 0.45f, 0.48f));
+            s.scoreStyle = Style(skin.Label, "scoreValue", 24 * k, new Color(0.18f, 0.18f, 0.2f));
+            s.scoreStyle.Alignment = TextAnchor.UpperRight;
+        });
         var options = State<OptionState>("Options", s => s.backTexture = back);
         var credits = State<CreditState>("Credits", s =>
         {
@@ -76,11 +93,14 @@ public static class ArcadeMenuScene
         // Panels sit beside the options card and slide in from the right.
         var graphics = Panel<GraphicsState>("GraphicsPanel");
         var audio = Panel<AudioState>("AudioPanel");
+        var language = Panel<LanguageState>("LanguagePanel");
         var input = Panel<InputState>("InputPanel", s => s.controls =
-            ["Mouse or arrow keys: move", "Z, X, S: weapons in brickout", "Enter or Space: start", "Escape: pause, or back", "F11: full screen"]);
+            [T("input.move"), T("input.weapons"), T("input.start"), T("input.back"), T("input.full_screen")]);
 
         var mm = main.GetComponent<MainMenu>()!;
         mm.levelSelectGO = stages;
+        mm.highscoreGO = scores;
+        scores.GetComponent<HighScoreState>()!.mainMenuGO = main;
         mm.optionsGO = options;
         mm.creditsGO = credits;
         stages.GetComponent<StageSelect>()!.mainMenuGO = main;
@@ -90,19 +110,20 @@ public static class ArcadeMenuScene
         os.graphicsGO = graphics;
         os.audioGO = audio;
         os.inputGO = input;
+        os.languageGO = language;
 
         new SceneObject("ControlsToggle").AddComponent<ControlsToggle>().panel = input.GetComponent<InputState>();
 
         var roll = new SceneObject("CreditRoll").AddComponent<CreditRoll>();
         roll.credits = credits.GetComponent<CreditState>();
         roll.heading = ThirdPartyNotices.Heading;
-        roll.footer = "Every sound and picture is made in code.\nThanks for playing!";
+        roll.footer = T("credits.footer");
         roll.headingStyle = Style(skin.Label, "creditHeading", 26, new Color(0.55f, 0.12f, 0.1f));
         roll.lineStyle = Style(skin.Label, "creditLine", 22, new Color(0.18f, 0.18f, 0.2f));
 
         var title = new SceneObject("Title").AddComponent<ArcadeTitle>();
         title.mainMenu = mm;
-        title.subtitle = ArcadeGames.All.Length + " games in one box.\nPick one from Stage Select.";
+        title.subtitle = string.Format(T("arcade.subtitle"), PlayerLanguage.Number(ArcadeGames.All.Length));
         title.titleStyle = Style(skin.Label, "arcadeTitle", 60, Color.White);
         title.subtitleStyle = Style(skin.Label, "arcadeSubtitle", 26, new Color(0.86f, 0.93f, 0.88f));
 
@@ -110,6 +131,8 @@ public static class ArcadeMenuScene
         new SceneObject("Music").AddComponent<Music>().musicClip = SoundKit.Music;
         new SceneObject("Bot").AddComponent<MenuBot>();
     }
+
+    static string T(string id) => FrameworkTexts.Get(id);
 
     /// <summary>A clear, bright colour around the colour wheel, one per game.</summary>
     static Color Hue(float h)

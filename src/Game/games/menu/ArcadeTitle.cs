@@ -6,7 +6,7 @@ namespace LudoraGames;
 public class ArcadeTitle : Component
 {
     public MainMenu? mainMenu;
-    public string title = "Ludora Arcade";
+    public string title = FrameworkTexts.Get("arcade.title", "Ludora Arcade");
     public string subtitle = "";
     public GuiStyle? titleStyle;
     public GuiStyle? subtitleStyle;

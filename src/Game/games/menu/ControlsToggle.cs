@@ -11,8 +11,8 @@ public class ControlsToggle : Component
     public const string Key = "CONTROLS";
 
     public InputState? panel;
-    public string tiltSTR = "Steer: tilt";
-    public string touchSTR = "Steer: touch";
+    public string tiltSTR = FrameworkTexts.Get("controls.tilt", "Steer: tilt");
+    public string touchSTR = FrameworkTexts.Get("controls.touch", "Steer: touch");
 
     protected override void OnGui()
     {

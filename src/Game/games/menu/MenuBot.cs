@@ -8,7 +8,14 @@ namespace LudoraGames;
 /// </summary>
 public class MenuBot : AutoplayBot
 {
-    public string[] walk = ["Options", "Audio", "Graphics", "Input", "Main Menu", "Credits", " Main Menu", "Stage Select", "Brickout"];
+    // The buttons by the texts they show in the player's language.
+    public string[] walk =
+    [
+        T("menu.options"), T("options.audio"), T("options.graphics"), T("options.input"), T("options.language"), T("menu.main"), T("menu.credits"),
+        " " + T("menu.main"), T("menu.stage_select"), SceneData.Brickout.Entry.ShownTitle(),
+    ];
+
+    static string T(string id) => FrameworkTexts.Get(id);
     public float pause = 0.8f;
 
     int m_step;

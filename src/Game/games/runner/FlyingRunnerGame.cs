@@ -11,6 +11,8 @@ public sealed class FlyingRunnerGame : IGameEntry
 
     public string Title => "Flying Runner";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/runner", "flying_runner");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.Flying];
 
     public IReadOnlyList<GameAction> Controls { get; } =

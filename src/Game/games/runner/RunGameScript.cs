@@ -17,8 +17,8 @@ public class RunGameScript : BaseGameScript
     public Damagable? m_boss;
     public AudioClip? m_normalMusic;
     public AudioClip? bossMusic;
-    public string distancePrefix = "Distance: ";
-    public string bestPrefix = "Best: ";
+    public string distancePrefix = SceneData.RunnerGame.Shared.Get("distance", "Distance: ");
+    public string bestPrefix = FrameworkTexts.Get("board.Best", "Best: ");
     public Runner? m_runner;
     public float m_start;
     // The run's distance as it ended; −1 while it lasts.
@@ -83,7 +83,9 @@ public class RunGameScript : BaseGameScript
     }
 
     public override string getResultValues() =>
-        base.getResultValues() + "\n" + distancePrefix + distance() + " m\n" + bestPrefix + m_bestScore.ToString("0000") + ", " + m_bestDistance + " m";
+        base.getResultValues() + "\n" + distancePrefix + distance() + Metres + "\n" + bestPrefix + m_bestScore.ToString("0000") + ", " + m_bestDistance + Metres;
+
+    static string Metres => SceneData.RunnerGame.Shared.Get("metres", " m");
 
     public void onBossSpawn(SceneObject go)
     {

@@ -7,8 +7,8 @@ namespace LudoraGames;
 public class RunnerButtons : Component
 {
     public Runner? m_runner;
-    public string runnerButtonLeftStr = "Left";
-    public string runnerButtonRightStr = "Right";
+    public string runnerButtonLeftStr = FrameworkTexts.Get("key.Left", "Left");
+    public string runnerButtonRightStr = FrameworkTexts.Get("key.Right", "Right");
     public GuiSkin? guiskin0;
 
     protected override void OnStart() => m_runner = FindComponent<Runner>();

@@ -12,9 +12,14 @@ public sealed class RunnerGame : IGameEntry
 
     public static readonly RunnerGame Entry = new();
 
+    /// <summary>The texts both runners share (their result lines and bars).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/runner");
+
     public string Name => "runner";
 
     public string Title => "Runner";
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/runner", "runner");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [RunnerScenes.OnFoot];
 

@@ -33,7 +33,7 @@ public class RunnerPlayState : BasePlayState
         base.drawScreen();
         if (m_game == null || m_game.m_gameover) return;
         float w = Device.ScreenWidth, px = x * w;
-        if (Gui.Button(new Rect(px + w - 76, y * Device.ScreenHeight + 12, 60, 52), "II", "secondary"))
+        if (Gui.Button(new Rect(px + w - 76, y * Device.ScreenHeight + 12, 60, 52), FrameworkTexts.Get("sign.pause", "II"), "secondary"))
             pauseStateGO?.GetComponent<BasePauseState>()?.openMenu();
     }
 

@@ -422,28 +422,26 @@ public static class RunnerScenes
         game.onEnemyDeathAC = SoundKit.Explosion;
         game.onVictoryAC = SoundKit.GoalCheer;
         game.onDefeatAC = SoundKit.Miss;
-        game.victorySTR = "You beat the boss!";
-        game.defeatSTR = "Knocked out!";
+        game.victorySTR = RunnerGame.Shared.Get("victory");
+        game.defeatSTR = RunnerGame.Shared.Get("defeat");
         rules.AddComponent<RunnerGoal>();
 
         var hud = new SceneObject("Hud");
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
-        game.scorePrefix = "Score:";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
         // Left of the pause button in the corner.
-        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.8f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), "Health", TextAnchor.UpperRight, 0.9f);
-        game.bossPowerbar = Bar(hud, "BossBar", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.95f, 0.3f, 0.55f), "Boss", TextAnchor.UpperCenter, 0.5f);
+        game.playerPowerbar = Bar(hud, "HealthBar", new Vector3(0.8f, 0.9f, 2), 0.2f, new Color(0.35f, 0.9f, 0.45f), RunnerGame.Shared.Get("health"), TextAnchor.UpperRight, 0.9f);
+        game.bossPowerbar = Bar(hud, "BossBar", new Vector3(0.5f, 0.9f, 2), 0.36f, new Color(0.95f, 0.3f, 0.55f), RunnerGame.Shared.Get("boss"), TextAnchor.UpperCenter, 0.5f);
         hud.SetActive(false);
 
+        IGameEntry entry = flying ? FlyingRunnerGame.Entry : RunnerGame.Entry;
         SceneParts.StartScreen<TargetPracticeInitState>(s =>
         {
-            s.titleSTR = flying ? "Flying Runner" : "Runner";
-            s.instructionsSTR = flying
-                ? "Fly the tunnel, thread the gates and outlast the boss: your gun fires by itself."
-                : "Run on, jump the gaps, dodge the crates and walls, then shoot down the boss.";
-            s.startButtonSTR = "Start!";
+            s.titleSTR = entry.ShownTitle();
+            s.instructionsSTR = entry.Texts.Get("instructions");
         });
         SceneParts.CardPauseMenu(State<RunnerPlayState>("PlayState", s => s.hud = hud));
-        State<RunnerResultState>("ResultState", s => s.gameOverSTR = flying ? "Flying Runner" : "Runner");
+        State<RunnerResultState>("ResultState", s => s.gameOverSTR = entry.ShownTitle());
 
         // Phones only: on the desktop the keys are read as taps of the thirds, which would double the keys' own actions.
         var input = new SceneObject("TouchInput");

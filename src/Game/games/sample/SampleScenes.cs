@@ -98,14 +98,13 @@ public static class SampleScenes
         scoreText.FontSize = 30;
         scoreText.Color = Color.White;
         game.scoreGT = scoreText;
-        game.scorePrefix = "Score:"; // the display adds its own space
+        game.scorePrefix = TargetPractice.Entry.Texts.Get("score"); // the display adds its own space
         score.SetActive(false);
 
         // Its title, instructions and controls come from the game's entry.
         SceneParts.StartScreen<TargetPracticeInitState>(s =>
         {
-            s.mobileExtra2 = "Tap with three fingers to pause";
-            s.startButtonSTR = "Start!";
+            s.mobileExtra2 = TargetPractice.Entry.Texts.Get("mobile_pause");
         });
         var play = State<TargetPracticePlayState>("PlayState", s => s.score = score);
         State<TargetPracticePauseState>("PauseState", s =>
@@ -113,7 +112,7 @@ public static class SampleScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<TargetPracticeResultState>("ResultState", s => s.gameOverSTR = "Round over");
+        State<TargetPracticeResultState>("ResultState", s => s.gameOverSTR = TargetPractice.Entry.Texts.Get("round_over"));
         new SceneObject("Bot").AddComponent<TargetPracticeBot>();
     }
 

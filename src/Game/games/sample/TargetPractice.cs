@@ -13,10 +13,11 @@ public sealed class TargetPractice : IGameEntry
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SampleScenes.Scene];
 
-    public GameTexts Texts { get; } = new(("title", "Target Practice"), ("instructions", "Hit 12 targets in 20 seconds."));
+    public GameTexts Texts { get; } = GameTexts.Of("games/sample");
 
     /// <summary>The best score, kept when a round ends and shown on the result screen.</summary>
-    public IReadOnlyList<GameBoard> Boards { get; } = [new(TargetPracticeScript.BestKey)];
+    // The best stays under the key the game always kept it.
+    public IReadOnlyList<GameBoard> Boards { get; } = [.. GameBoard.OfGame("target_practice").Select(b => b with { Key = TargetPracticeScript.BestKey })];
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [

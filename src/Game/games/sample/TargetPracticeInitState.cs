@@ -15,6 +15,6 @@ public class TargetPracticeInitState : BaseInitState
         var lines = Misc.isMobilePlatform() ? [.. mobile_controls, mobileExtra2] : controls;
         Gui.Label(card.Row(170, 130), string.Join("\n", lines), "small");
         if (Gui.Button(card.Centred(card.Rect.Height - 150, 300, 68), startButtonSTR)) startPlay();
-        if (!Misc.isMobilePlatform()) Gui.Label(card.Row(card.Rect.Height - 66, 30), "or press Enter", "small");
+        if (!Misc.isMobilePlatform()) Gui.Label(card.Row(card.Rect.Height - 66, 30), SceneData.TargetPractice.Entry.Texts.Get("or_enter"), "small");
     }
 }

@@ -30,8 +30,8 @@ public class TargetPracticePlayState : BasePlayState
         }
         Gui.Label(GUIHelper.screenRect(x + 0.35f, y + 0.02f, 0.3f, 0.08f), m_game.timeLeft(), m_centred);
         float w = Device.ScreenWidth, px = x * w;
-        Gui.Label(new Rect(px + w * 0.55f, y * Device.ScreenHeight + 14, w * 0.45f - 96, 48), "Targets " + m_game.m_hits + " / " + m_game.goal, m_right!);
-        if (Gui.Button(new Rect(px + w - 76, y * Device.ScreenHeight + 12, 60, 52), "II", "secondary"))
+        Gui.Label(new Rect(px + w * 0.55f, y * Device.ScreenHeight + 14, w * 0.45f - 96, 48), string.Format(SceneData.TargetPractice.Entry.Texts.Get("targets"), m_game.m_hits, m_game.goal), m_right!);
+        if (Gui.Button(new Rect(px + w - 76, y * Device.ScreenHeight + 12, 60, 52), SceneData.TargetPractice.Entry.Texts.Get("pause_sign"), "secondary"))
             pauseStateGO?.GetComponent<BasePauseState>()?.openMenu();
     }
 }

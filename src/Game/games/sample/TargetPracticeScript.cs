@@ -81,7 +81,7 @@ public class TargetPracticeScript : BaseGameScript
     }
 
     public override string getResultValues() =>
-        base.getResultValues() + "\nTargets: " + m_hits + " of " + goal;
+        base.getResultValues() + "\n" + string.Format(SceneData.TargetPractice.Entry.Texts.Get("result_targets"), m_hits, goal);
 
     /// <summary>Seconds left, for the play screen.</summary>
     public string timeLeft() => m_timer?.getAsString() ?? "00:00";

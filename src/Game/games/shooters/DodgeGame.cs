@@ -11,6 +11,8 @@ public sealed class DodgeGame : IGameEntry
 
     public string Title => "Gem Dodger";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/shooters", "dodge");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = DodgeScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -11,6 +11,8 @@ public sealed class Spaceship : IGameEntry
 
     public string Title => "Star Patrol";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/shooters", "spaceship");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = SpaceshipScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } =

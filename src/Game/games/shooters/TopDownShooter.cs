@@ -11,6 +11,8 @@ public sealed class TopDownShooter : IGameEntry
 
     public string Title => "Twin-Stick Arena";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/shooters", "topdown");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TopDownScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -181,7 +181,7 @@ public class FlickGameScript : BaseGameScript
         m_score += scoreMult;
         m_points = m_score;
         m_time = MathF.Min(m_time + timeBonus, time);
-        if (gameType == GameType.TIME_ATTACK) pushText("Time bonus!");
+        if (gameType == GameType.TIME_ATTACK) pushText(Texts.Get("time_bonus", "Time bonus!"));
         setPointsGT(m_points);
     }
 
@@ -200,21 +200,26 @@ public class FlickGameScript : BaseGameScript
         updateDistanceGT();
     }
 
+    // The HUD's prefixes in the player's language, looked up once.
+    string? m_shotsPrefix, m_windPrefix, m_distancePrefix;
+
+    static GameTexts Texts => SceneData.FreeKick.Entry.Texts;
+
     public void updateLivesGT()
     {
-        livesGT?.SetText("Shots: ", m_nomLives);
+        livesGT?.SetText(m_shotsPrefix ??= Texts.Get("shots", "Shots: "), m_nomLives);
     }
 
     public void updateWindGT()
     {
         if (windGT == null || m_shownWind == m_wind) return;
         m_shownWind = m_wind;
-        windGT.SetText("Wind: ", m_wind);
+        windGT.SetText(m_windPrefix ??= Texts.Get("wind", "Wind: "), m_wind);
     }
 
     public void updateDistanceGT()
     {
-        distanceGT?.SetText("Distance: ", m_distance);
+        distanceGT?.SetText(m_distancePrefix ??= Texts.Get("distance", "Distance: "), m_distance);
     }
 
     public void onTimeOut()

@@ -11,6 +11,8 @@ public sealed class LaneWarsGame : IGameEntry
 
     public string Title => "Lane Wars";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/strategy", "lane_wars");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [LaneWarsScenes.Scene];
 
     public IReadOnlyList<GameAction> Controls { get; } =

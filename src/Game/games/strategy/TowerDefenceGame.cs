@@ -11,6 +11,8 @@ public sealed class TowerDefenceGame : IGameEntry
 
     public string Title => "Tower Defence";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/strategy", "tower_defence");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [TowerDefenceScenes.MeadowScene, TowerDefenceScenes.CanyonScene];
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -11,9 +11,14 @@ public sealed class PinballGame : IGameEntry
 
     public static readonly PinballGame Entry = new();
 
+    /// <summary>The texts the table games share (balls, game over).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/table");
+
     public string Name => "pinball";
 
     public string Title => "Pinball";
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/table", "pinball");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [PinballScenes.Scene];
 

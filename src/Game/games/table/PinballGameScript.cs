@@ -9,7 +9,7 @@ namespace LudoraGames;
 public class PinballGameScript : BaseGameScript
 {
     public ScreenText? ballsGT;
-    public string ballsRemainingPrefix = "Balls:";
+    public string ballsRemainingPrefix = SceneData.PinballGame.Shared.Get("balls", "Balls:");
     public string ballsLeadingZeroes = "00";
     public int nomLives = 3;
     public Pinball? m_pinball;
@@ -123,7 +123,7 @@ public class PinballGameScript : BaseGameScript
         if (m_points > Constants.getHighscore(BestKey)) Constants.setHighscore(BestKey, m_points);
     }
 
-    public override string getResultValues() => base.getResultValues() + "\nBest: " + Constants.getHighscore(BestKey).ToString("0000");
+    public override string getResultValues() => base.getResultValues() + "\n" + FrameworkTexts.Get("board.Best", "Best: ") + Constants.getHighscore(BestKey).ToString("0000");
 
     public override void onAddPoints(int points)
     {

@@ -63,25 +63,24 @@ public static class PinballScenes
         var game = rules.AddComponent<PinballGameScript>();
         game.onLoseBallAC = SoundKit.Miss;
         game.onDefeatAC = SoundKit.Miss;
-        game.scorePrefix = "Score:";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
         game.scoreLeadingZeroes = "00000";
         // Losing the balls is how every game ends; the result says so without blame.
-        game.defeatSTR = "Game Over";
+        game.defeatSTR = PinballGame.Shared.Get("game_over");
 
         // Beside the table: the score and balls on its right, the keys on its left.
         var hud = new SceneObject("Hud");
         game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.735f, 0.86f, 1), TextAnchor.UpperLeft, 36);
         game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.735f, 0.77f, 1), TextAnchor.UpperLeft, 36);
         var hint = new Color(0.8f, 0.86f, 0.95f);
-        HudTexts.HudText(hud, "KeysLeft", new Vector3(0.265f, 0.22f, 1), TextAnchor.LowerRight, 22, hint).Text = "Left flipper: Z or Left";
-        HudTexts.HudText(hud, "KeysRight", new Vector3(0.265f, 0.16f, 1), TextAnchor.LowerRight, 22, hint).Text = "Right flipper: / or Right";
-        HudTexts.HudText(hud, "Launch", new Vector3(0.265f, 0.1f, 1), TextAnchor.LowerRight, 22, hint).Text = "Launch: hold Space, let go";
+        HudTexts.HudText(hud, "KeysLeft", new Vector3(0.265f, 0.22f, 1), TextAnchor.LowerRight, 22, hint).Text = PinballGame.Entry.Texts.Get("hint_left");
+        HudTexts.HudText(hud, "KeysRight", new Vector3(0.265f, 0.16f, 1), TextAnchor.LowerRight, 22, hint).Text = PinballGame.Entry.Texts.Get("hint_right");
+        HudTexts.HudText(hud, "Launch", new Vector3(0.265f, 0.1f, 1), TextAnchor.LowerRight, 22, hint).Text = PinballGame.Entry.Texts.Get("hint_launch");
         SceneKit.CardRoundScreens(hud, s =>
         {
-            s.titleSTR = "Pinball";
-            s.instructionsSTR = "Launch the ball, keep it on the table with the flippers and score on the bumpers.";
-            s.startButtonSTR = "Start!";
-        }, "Pinball");
+            s.titleSTR = PinballGame.Entry.ShownTitle();
+            s.instructionsSTR = PinballGame.Entry.Texts.Get("instructions");
+        }, PinballGame.Entry.ShownTitle());
         new SceneObject("Lights").AddComponent<PinballLights>().lamps = Lamps();
         var bot = new SceneObject("Bot").AddComponent<PinballBot>();
         (bot.fieldMiddle, bot.flipReach) = (FieldMiddle, RightPivot.X - FieldMiddle - 1);

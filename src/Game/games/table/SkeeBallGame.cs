@@ -11,12 +11,14 @@ public sealed class SkeeBallGame : IGameEntry
 
     public string Title => "Skee-Ball";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/table", "skee_ball");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [SkeeBallScenes.Scene];
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
         new("roll", "drag up the screen and let go to roll") { Mouse = "Mouse", Touch = "Flick up the screen to roll" },
-        GameAction.Note("Drag faster to roll further, sideways to aim") with { DesktopOnly = true },
+        GameAction.Note("Drag faster to roll further, sideways to aim", "aim") with { DesktopOnly = true },
         GameAction.Pause,
     ];
 }

@@ -7,7 +7,7 @@ namespace LudoraGames;
 public class SkeeBallGameScript : BaseGameScript
 {
     public ScreenText? ballsGT;
-    public string ballsRemainingPrefix = "Balls:";
+    public string ballsRemainingPrefix = SceneData.PinballGame.Shared.Get("balls", "Balls:");
     public string ballsLeadingZeroes = "00";
     public int nomLives = 3;
     public AudioClip? onLoseBallAC;
@@ -62,7 +62,7 @@ public class SkeeBallGameScript : BaseGameScript
 
     public override void onAddPoints(int points)
     {
-        pushText("Extra Ball!");
+        pushText(SceneData.SkeeBallGame.Entry.Texts.Get("extra_ball", "Extra Ball!"));
         base.onAddPoints(points);
         setPointsGT(m_points);
         updateBalls();

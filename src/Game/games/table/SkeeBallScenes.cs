@@ -64,10 +64,10 @@ public static class SkeeBallScenes
         game.onLoseBallAC = SoundKit.Miss;
         game.onGetPointsAC = SoundKit.PickUp;
         game.onDefeatAC = SoundKit.Miss;
-        game.scorePrefix = "Score:";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
         game.scoreLeadingZeroes = "0000";
         game.floatingTextGO = FloatingMessage;
-        game.defeatSTR = "Game Over";
+        game.defeatSTR = PinballGame.Shared.Get("game_over");
         rules.AddComponent<SkeeBallFlick>().comfortZone = 12;
 
         game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
@@ -75,13 +75,12 @@ public static class SkeeBallScenes
         var hint = new Color(0.85f, 0.82f, 0.95f);
         // Beside the lane, not across its rails.
         HudTexts.HudText(hud, "Hint", new Vector3(0.03f, 0.05f, 1), TextAnchor.LowerLeft, 22, hint).Text =
-            "Drag up the lane and let go to roll.\nA faster drag rolls further.";
+            SkeeBallGame.Entry.Texts.Get("hint");
         SceneKit.RoundScreens(hud, s =>
         {
-            s.titleSTR = "Skee-Ball";
-            s.instructionsSTR = "Roll the ball up the lane and over the ramp into the rings. A ball in a hole scores and gives the ball back.";
-            s.startButtonSTR = "Start!";
-        }, "Skee-Ball");
+            s.titleSTR = SkeeBallGame.Entry.ShownTitle();
+            s.instructionsSTR = SkeeBallGame.Entry.Texts.Get("instructions");
+        }, SkeeBallGame.Entry.ShownTitle());
         new SceneObject("Bot").AddComponent<SkeeBallBot>();
     }
 

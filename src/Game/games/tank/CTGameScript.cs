@@ -173,7 +173,7 @@ public class CTGameScript : Component
         // A level ends once: a shell still in flight must not turn a defeat into a victory, or back.
         if (m_levelOver) return;
         m_levelOver = true;
-        recordBestScore();
+        recordBestScore(won: true);
         Misc.setMaxLevel(Scenes.ActiveIndex + 1);
         resetCameras();
         Show(m_pauseState, false);
@@ -185,6 +185,7 @@ public class CTGameScript : Component
             m_results.setScoreString(getScoreString());
             Show(m_results, true);
             m_results.setBestString(getBestString());
+            m_results.setNewBestString(getNewBestString());
             m_results.setAccuracy(getAccuracy().ToString());
         }
         BaseGameManager.gameover(true);
@@ -194,7 +195,7 @@ public class CTGameScript : Component
     {
         if (m_levelOver) return;
         m_levelOver = true;
-        recordBestScore();
+        recordBestScore(won: false);
         resetCameras();
         Show(m_pauseState, false);
         Show(m_playState, false);
@@ -204,6 +205,7 @@ public class CTGameScript : Component
             m_results.setEnemiesKilled(getEnemiesKilled());
             m_results.setScoreString(getScoreString());
             m_results.setBestString(getBestString());
+            m_results.setNewBestString(getNewBestString());
             m_results.setResults(true);
             Show(m_results, true);
         }
@@ -242,10 +244,19 @@ public class CTGameScript : Component
         if (BaseResultState.nextIsThisGames()) Scenes.Load(Scenes.ActiveIndex + 1);
     }
 
-    /// <summary>Keeps the level's best score on the tank's board (each level its own) and returns it.</summary>
-    public int recordBestScore() => m_bestScore = Boards.Record(SceneData.Tank.Best, m_score);
+    /// <summary>Keeps and posts the level's score on its board (each level its own) and returns the best.</summary>
+    public int recordBestScore(bool won)
+    {
+        m_outcome = Boards.Running is [var board, ..] ? Boards.GameEnded(board, m_score, won) : null;
+        return m_bestScore = m_outcome?.Best ?? Math.Max(m_bestScore, m_score);
+    }
+
+    BoardOutcome? m_outcome;
 
     public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
+
+    /// <summary>"New best! Rank 2" after a run that beat the level's best; empty otherwise.</summary>
+    public string getNewBestString() => m_outcome is { NewBest: true } o ? (o.Rank > 0 ? $"New best! Rank {o.Rank}" : "New best!") : "";
 
     public string getScoreString() => scorePrefix + m_score.ToString("00000");
 

@@ -20,7 +20,7 @@ public class CTResultsState : BaseMenuState
     public string defeatSTR = "Defeat";
     public SceneObject? nextGO;
     public ScreenText? scoreGT, enemiesGT, resultsGT, accuaracyGT;
-    public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "", m_best = "";
+    public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "", m_best = "", m_newBest = "";
     public bool m_defeat;
 
     protected override void OnEnable()
@@ -41,6 +41,9 @@ public class CTResultsState : BaseMenuState
     public void setScoreString(string s) => Write(scoreGT, m_score = s);
 
     public void setBestString(string s) => m_best = s;
+
+    /// <summary>"New best! Rank 2" when the level's run beat its best; empty otherwise.</summary>
+    public void setNewBestString(string s) => m_newBest = s;
 
     public void setAccuracy(string s) => Write(accuaracyGT, m_accuracy = accuracyPrefix + s + "%");
 
@@ -81,6 +84,7 @@ public class CTResultsState : BaseMenuState
         Gui.Label(card.Row(156, 36), m_enemies, "body");
         Gui.Label(card.Row(196, 36), m_accuracy, "body");
         Gui.Label(card.Row(244, 36), m_best, "body");
+        if (m_newBest.Length > 0) Gui.Label(card.Row(284, 36), m_newBest, "body");
         // The next level is offered after a victory only; a defeat is retried.
         bool next = !m_defeat && hasNext();
         int n = next ? 3 : 2, i = 0;

@@ -10,14 +10,16 @@ public sealed class Tank : IGameEntry
     public static readonly GameAction Hull = new("hull", "turn the hull") { Keys = [Key.Space], SameLine = true };
     public static readonly GameAction Routes = new("routes", "show the routes to the enemies") { Keys = [Key.Tab] };
 
-    /// <summary>Each level's best score.</summary>
-    public static readonly GameBoard Best = new("TankBestScore", PerScene: true);
+    /// <summary>Each level's board; the best stays under the preference key the tank always kept it ("TankBestScore_" and the scene).</summary>
+    public static readonly GameBoard[] Levels = [.. GameBoard.OfGame("tank").Select(b => b with { Key = "TankBestScore", PerScene = true })];
 
     public static readonly Tank Entry = new();
 
     public string Name => "tank";
 
     public string Title => "Tank";
+
+    public GameTexts Texts { get; } = GameTexts.Of("games/tank");
 
     public IReadOnlyList<SceneDefinition> Scenes { get; } = TankScenes.Scenes;
 
@@ -35,5 +37,5 @@ public sealed class Tank : IGameEntry
     /// <summary>A victory stores the next level's build index here (<see cref="CTGameScript.onVictory"/>).</summary>
     public string? ProgressKey => Misc.MAX_LEVEL_STR;
 
-    public IReadOnlyList<GameBoard> Boards { get; } = [Best];
+    public IReadOnlyList<GameBoard> Boards { get; } = Levels;
 }

@@ -11,12 +11,14 @@ public sealed class FreeKick : IGameEntry
 
     public string Title => "Free Kick";
 
+    public GameTexts Texts { get; } = GameTexts.Of("games/soccer", "free_kick");
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = FreeKickScenes.Scenes;
 
     public IReadOnlyList<GameAction> Controls { get; } =
     [
         new("kick", "press behind the ball and swipe up to kick") { Mouse = "Mouse", Touch = "Swipe up from the ball to kick" },
-        GameAction.Note("The faster the swipe, the harder the shot"),
+        GameAction.Note("The faster the swipe, the harder the shot", "speed"),
         GameAction.Pause,
     ];
 }

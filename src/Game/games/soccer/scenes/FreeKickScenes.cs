@@ -11,7 +11,13 @@ namespace LudoraGames.SceneData;
 /// </summary>
 public static class FreeKickScenes
 {
-    public sealed record Kind(GameType Type, string Title, string Instructions);
+    public sealed record Kind(GameType Type, string Title, string Instructions)
+    {
+        /// <summary>The mode's id in the game's texts ("sudden_death").</summary>
+        public string Id => Type.ToString().ToLowerInvariant();
+    }
+
+    static GameTexts Texts => FreeKick.Entry.Texts;
 
     public static readonly Kind[] Kinds =
     [
@@ -33,6 +39,7 @@ public static class FreeKickScenes
 
         var rules = FlickSet.Rules(kind.Type, 2f);
         rules.floatingTextGO = SampleScenes.FloatingMessage;
+        rules.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:"); // the display adds its own space
         rules.scoreGT = HudText("Score", new Vector3(0.5f, 0.97f, 1), TextAnchor.UpperCenter, 34);
         // Stacked in the bottom right corner, on the other side of the ball from the kicker.
         rules.livesGT = HudText("Shots", new Vector3(0.97f, 0.13f, 1), TextAnchor.LowerRight, 28);
@@ -56,9 +63,8 @@ public static class FreeKickScenes
 
         var init = State<BaseInitState>("InitState", s =>
         {
-            s.titleSTR = "Free Kick — " + kind.Title;
-            s.instructionsSTR = kind.Instructions;
-            s.startButtonSTR = "Start!";
+            s.titleSTR = string.Format(Texts.Get("mode_title"), Texts.Get("mode." + kind.Id, kind.Title));
+            s.instructionsSTR = Texts.Get("about." + kind.Id, kind.Instructions);
         });
         init.Transform.Position = Vector3.Zero;
         var play = State<Scoreboard>("PlayState", _ => { });
@@ -68,7 +74,7 @@ public static class FreeKickScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = kind.Title);
+        State<BaseResultState>("ResultState", s => s.gameOverSTR = Texts.Get("mode." + kind.Id, kind.Title));
     }
 
     static ScreenText HudText(string name, Vector3 pos, TextAnchor anchor, float size)

@@ -1,0 +1,172 @@
+using System.Text.RegularExpressions;
+using Ludora.Engine;
+using Xunit.Abstractions;
+using LudoraGames;
+using LudoraGames.SceneData;
+
+namespace Ludora.Game.Tests.Localization;
+
+/// <summary>
+/// Every scene of the arcade and golf builds in each of the ten languages: its start screen, play, pause menu
+/// and result screen draw only texts of that language's tables (the framework's and the games'), numbers and
+/// signs (and a key's own letter). A cell that fell back to English counts as a failure too. The games whose own texts are not in a
+/// table yet are listed once, in <see cref="NotYetTranslated"/>: their scenes are walked and what they show is
+/// reported, and the list must shrink as tables fill (a game listed there that passes is a failure).
+/// </summary>
+[Collection(ProductStatics.Name)]
+public sealed partial class ArcadeTextsTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+
+    public ArcadeTextsTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        FrameworkStatics.Reset();
+    }
+
+    public void Dispose()
+    {
+        Autoplay.Detach();
+        FrameworkStatics.Reset();
+    }
+
+    /// <summary>
+    /// The games (entry names) whose own texts are still typed into their code in English, and the achievements'
+    /// toasts (their titles are the boards' table's, English for now).
+    /// </summary>
+    static readonly HashSet<string> NotYetTranslated =
+    [
+        Achievements,
+        "brickout", "hangman", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
+        "tank",
+    ];
+
+    const string Achievements = "achievements";
+
+    static readonly string[] AchievementTexts =
+        ["Achievement unlocked", .. Ludora.LeaderboardClient.BoardTable.Achievements.Select(a => a.Title)];
+
+    static readonly string[] LanguageNames =
+        ["English", "Korean", "Japanese", "ChineseSimplified", "ChineseTraditional", "French", "Spanish", "German", "Portuguese", "Russian"];
+
+    public static TheoryData<string, int> BuildsAndLanguages()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var build in new[] { "arcade", "golf" })
+            for (int language = 0; language < LanguageNames.Length; language++)
+                data.Add(build, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuildsAndLanguages))]
+    public void EveryDrawnTextIsInTheLanguagesTables(string buildName, int language)
+    {
+        var build = Builds.ByName(buildName)!;
+        using var run = new TestRun(build, language: LanguageNames[language], screenWidth: 1280, screenHeight: 720);
+        Assert.Equal(language, PlayerLanguage.Current);
+        var pieces = TablePieces(language);
+        var failures = new List<(string Entry, string Line)>();
+        for (int i = 0; i < build.Scenes.Count; i++)
+        {
+            TextTable.ForgetFallbacks();
+            Scenes.Load(i);
+            run.Host.Run(2);
+            string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
+            var drawn = new HashSet<string>();
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run)) drawn.UnionWith(moment);
+            foreach (var text in drawn)
+            {
+                var left = Leftover(text, pieces);
+                if (left.Length > 0) failures.Add((AchievementTexts.Any(text.Contains) ? Achievements : entry, $"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")"));
+            }
+            foreach (var (table, id, _) in TextTable.Fallbacks)
+                failures.Add((entry, $"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}"));
+        }
+        var known = failures.Where(f => NotYetTranslated.Contains(f.Entry)).ToList();
+        foreach (var (e, line) in known.DistinctBy(f => f.Line).Take(40)) output.WriteLine($"known gap, {e}: {line}");
+        var unexpected = failures.Where(f => !NotYetTranslated.Contains(f.Entry)).Select(f => f.Line).Distinct().ToList();
+        Assert.True(unexpected.Count == 0, string.Join("\n", unexpected));
+        if (language != 0)
+        {
+            // A game listed as a gap that shows nothing untranslated belongs off the list.
+            var walked = build.Scenes.Select((_, i) => BuildLayout.Running.At(i)?.Entry.Name).OfType<string>().ToHashSet();
+            var done = walked.Where(NotYetTranslated.Contains).Where(e => known.All(f => f.Entry != e)).ToList();
+            Assert.True(done.Count == 0, $"translated now, take off the list of gaps: {string.Join(", ", done)}");
+        }
+    }
+
+    // The front end as its bot walks it, clicking the buttons by the texts they show: options and each of its
+    // panels, credits, the stage select, until it starts the first game.
+    static IEnumerable<IEnumerable<string>> WalkMenu(TestRun run)
+    {
+        Autoplay.Attach(run.Host.Input);
+        for (int frame = 0; frame < 60 * 60 && run.Scene == ArcadeMenuScene.SceneName; frame += 10)
+        {
+            run.Host.Run(10);
+            if (run.Scene == ArcadeMenuScene.SceneName) yield return Drawn(run);
+        }
+        Autoplay.Detach();
+        Assert.True(run.Scene != ArcadeMenuScene.SceneName, "the menu's bot did not find its way to a game");
+    }
+
+    // The start screen, play, the pause menu and the result screen, as a player meets them.
+    static IEnumerable<IEnumerable<string>> Walk(TestRun run)
+    {
+        run.Host.Run(90);
+        yield return Drawn(run);
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(60);
+        yield return Drawn(run);
+        run.Host.Input.TapKey(Key.Escape);
+        run.Host.Run(30);
+        yield return Drawn(run);
+        run.Host.Input.TapKey(Key.Escape);
+        run.Host.Run(5);
+        BaseGameManager.gameover(false);
+        run.Host.Run(60);
+        yield return Drawn(run);
+    }
+
+    static List<string> Drawn(TestRun run) =>
+        [.. run.Host.World.Overlay.Texts(), .. run.Host.World.FindComponents<TextMesh>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text)];
+
+    /// <summary>Every text of the language's tables, cut at a format's places ("{0}"), longest first.</summary>
+    static List<string> TablePieces(int language)
+    {
+        var tables = new List<TextTable> { FrameworkTexts.Table };
+        foreach (var e in Builds.Table.Where(r => r.Name is "arcade" or "golf").SelectMany(r => r.Entries))
+            if (e.Texts.Table is { } t && !tables.Contains(t)) tables.Add(t);
+        return [.. tables.SelectMany(t => t.TextsIn(language)).SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
+            .Where(s => s.Length > 0).Distinct().OrderByDescending(s => s.Length)];
+    }
+
+    /// <summary>What is left of a drawn text after its table texts, numbers and signs are taken out.</summary>
+    static string Leftover(string text, List<string> pieces)
+    {
+        foreach (var p in pieces)
+        {
+            for (int at = text.IndexOf(p, StringComparison.Ordinal); at >= 0; at = text.IndexOf(p, at + 1, StringComparison.Ordinal))
+            {
+                // In scripts with spaces a piece counts only as whole words ("or" is not the middle of "Score").
+                int end = at + p.Length;
+                if (at > 0 && InWord(text[at - 1]) && InWord(p[0]) || end < text.Length && InWord(text[end]) && InWord(p[^1])) continue;
+                text = text[..at] + " " + text[end..];
+            }
+        }
+        // A key's own letter ("Z: lasers") reads the same in every language.
+        return NotALetter().Replace(KeyLetter().Replace(text, " "), "").Trim();
+    }
+
+    [GeneratedRegex(@"(?<![\p{L}])[A-Z](?![\p{L}])")]
+    private static partial Regex KeyLetter();
+
+    static bool InWord(char c) => char.IsLetter(c) && c < '\u2E80';
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
+
+    // Digits, signs, punctuation and space of every script; letters are what must come from a table.
+    [GeneratedRegex(@"[^\p{L}]+")]
+    private static partial Regex NotALetter();
+}
