@@ -27,6 +27,7 @@ public static class AppLauncher
             Seed = line.Seed,
             Settings = settings,
             LogToConsole = logToConsole,
+            Realtime = line.Realtime,
             ScreenWidth = w,
             ScreenHeight = h,
             BeforeStart = beforeStart,

@@ -10,6 +10,7 @@ public sealed class CommandLine
     public string Build { get; private set; } = "soccer";
     public string? Scene { get; private set; }
     public bool Headless { get; private set; }
+    public bool Realtime { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
     public string? DataDir { get; private set; }
@@ -42,6 +43,8 @@ public sealed class CommandLine
                                       the soccer app plays matches in a loop from its logo (default 1800 s)
           --scene NAME|INDEX          start in that scene instead of the build's first
           --headless                  no window; fixed 1/60 s frames as fast as the machine runs
+          --realtime                  with --headless, --soak or --record: the same frames paced to the wall
+                                      clock, so downloads and real-time waits arrive as in the window
           --frames N | --seconds S    stop after N frames or S seconds of unscaled clock
           --data-dir DIR              the data folder (default $XDG_DATA_HOME/ludora or ~/.local/share/ludora)
           --settings FILE             another settings file; --set KEY=VALUE overrides one value
@@ -77,6 +80,7 @@ public sealed class CommandLine
                     case "--replay": c.Replay = Next(); break;
                     case "--soak": c.Soak = true; break;
                     case "--headless": c.Headless = true; break;
+                    case "--realtime": c.Realtime = true; break;
                     case "--frames": c.Frames = PositiveInt(Next(), a); break;
                     case "--seconds": c.Seconds = PositiveFloat(Next(), a); break;
                     case "--data-dir": c.DataDir = Next(); break;

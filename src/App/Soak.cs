@@ -74,7 +74,7 @@ public static class Soak
         {
             Build = build, StartScene = scene, DataDir = dataDir, Platform = options.Platform,
             Language = options.Language, Country = options.Country, Seed = options.Seed, Settings = options.Settings,
-            ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight,
+            ScreenWidth = options.ScreenWidth, ScreenHeight = options.ScreenHeight, Realtime = options.Realtime,
         };
         var host = new HeadlessHost(started, start: false);
         host.World.Services.Log.Written += (level, text) =>

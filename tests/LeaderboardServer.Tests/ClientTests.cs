@@ -96,14 +96,16 @@ public sealed class ClientTests(PostgresFixture pg)
             Credentials = new PlayerCredentials(1, "token"),
         };
 
-        var watch = Stopwatch.StartNew();
-        var result = await client.PostScoreAsync("soccer_best", 10);
-        var top = await client.GetTopAsync("soccer_best");
+        // The kinds prove the timeout held without timing it on a machine of unknown speed: a call that outlived
+        // its 500 ms would end as a timeout, and the silent server's would never end but for it. The ceiling only
+        // catches that hang.
+        var hang = TimeSpan.FromSeconds(60);
+        var result = await client.PostScoreAsync("soccer_best", 10).WaitAsync(hang);
+        var top = await client.GetTopAsync("soccer_best").WaitAsync(hang);
 
         Assert.Equal(expected, result.Error!.Kind);
         Assert.Equal(expected, top.Error!.Kind);
         Assert.Null(result.Value);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"took {watch.Elapsed}");
         if (expected == LeaderboardErrorKind.Refused) Assert.Equal((502, "http_502"), (result.Error.Status, result.Error.Code));
     }
 

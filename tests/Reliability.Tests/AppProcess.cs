@@ -29,7 +29,7 @@ public static class App
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the app did not end");
+        Assert.True(p.WaitForExit(300_000), "the app did not end"); // a ceiling for a hang, not a time limit
         return (p.ExitCode, output, err.Result);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ludora.Engine;
 using Ludora.Game.Tests;
 using LudoraGames;
@@ -31,10 +32,20 @@ public sealed class HostAfterHostTests
 
         using var second = Brickout();
         second.Run(30);
+        // Every handler left on the hub belongs to a live object of the second host.
+        var own = second.World.Objects.ToHashSet();
+        var handlers = ((Delegate?)typeof(BaseGameManager).GetField(nameof(BaseGameManager.onGameOver), BindingFlags.NonPublic | BindingFlags.Static)!
+            .GetValue(null))?.GetInvocationList() ?? [];
+        Assert.NotEmpty(handlers);
+        Assert.All(handlers, h => Assert.True(h.Target is not Component c || (!c.IsDestroyed && own.Contains(c.SceneObject)),
+            $"{h.Method.DeclaringType?.Name}.{h.Method.Name} is left from a host that is gone"));
+
         var lines = new List<string>();
         second.World.Services.Log.Written += (level, text) => { if (level == LogLevel.Error) lines.Add(text); };
         BaseGameManager.gameover(false);
         second.Run(5);
         Assert.Empty(lines);
+        // And the game over did reach the second host's game.
+        Assert.True(second.World.FindComponent<BaseGameScript>()!.m_gameover);
     }
 }

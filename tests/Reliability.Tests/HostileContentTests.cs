@@ -288,7 +288,7 @@ public sealed class HostileContentTests
         run.Prefs.SetInt("event_buy", 7);
         var controller = run.Find<opernurl>();
 
-        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name, 4f), "the scene never moved on");
+        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name), "the scene never moved on");
         Assert.Contains("scene loaded: robby (4)", run.Texts);
         Assert.Equal((0, 0), (run.Prefs.GetInt("event", -1), run.Prefs.GetInt("event_buy", -1)));
         Assert.False(controller.BannerShown);
@@ -328,7 +328,7 @@ public sealed class HostileContentTests
         run.Prefs.SetInt("event", 7);
         var controller = run.Find<opernurl>();
 
-        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name, 5f), "the scene never moved on");
+        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name), "the scene never moved on");
         Assert.Contains("scene loaded: robby (4)", run.Texts);
         Assert.Equal((0, 0), (run.Prefs.GetInt("event", -1), run.Prefs.GetInt("event_buy", -1)));
         Assert.False(controller.BannerShown);

@@ -61,10 +61,16 @@ public sealed class HostileWebTests
         });
         using var _ = server;
 
-        var request = Ludora.Engine.WebRequest.Get(server.Address + "/sheet", new WebClientOptions { TimeoutSeconds = 1.5f, MaxBytes = 1 << 20 });
-        Assert.True(request.Wait(TimeSpan.FromSeconds(10)), "the request never ended");
+        // In time, told apart without a stopwatch: the answer that never ends is cut off by the request's own limit
+        // (its error says so; the test's ceiling is far longer), and every other one fails on what it got, long
+        // before a limit no busy machine comes near.
+        bool endless = how == "a body that trickles";
+        float limit = endless ? 1.5f : 60f;
+        var request = Ludora.Engine.WebRequest.Get(server.Address + "/sheet", new WebClientOptions { TimeoutSeconds = limit, MaxBytes = 1 << 20 });
+        Assert.True(request.Wait(TimeSpan.FromSeconds(120)), "the request never ended");
         Assert.False(request.Succeeded);
-        Assert.False(string.IsNullOrEmpty(request.Error));
         Assert.Empty(request.Bytes);
+        if (endless) Assert.Equal($"timed out after {limit} s", request.Error);
+        else Assert.False(string.IsNullOrEmpty(request.Error) || request.Error.StartsWith("timed out", StringComparison.Ordinal), request.Error);
     }
 }

@@ -22,6 +22,11 @@ public sealed class SaveKillTests
     static readonly int KillsPerChain =
         int.TryParse(Environment.GetEnvironmentVariable("LUDORA_KILLS_PER_CHAIN"), out var n) && n > 0 ? n : 13;
 
+    // Ten minutes of game clock: several times what a life needs to reach its kill point (a match and the scene
+    // after it take under two), so the app is never done first; and a test host stopped in the middle leaves
+    // no app behind playing for long.
+    const string Frames = "36000";
+
     /// <summary>What one run of the probe saw: the record it loaded and the last score it reported stored.</summary>
     sealed record Life(string Loaded, int LastStored);
 
@@ -66,7 +71,8 @@ public sealed class SaveKillTests
                 for (int k = 0; k < KillsPerChain; k++) lives.Add(LiveAndKill(probe, dirs[c], random));
                 return lives;
             })).ToArray();
-            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(3));
+            // A ceiling that only catches a hang: how long the chains take depends on the machine and its load.
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(8));
 
             int kills = 0;
             for (int c = 0; c < Chains; c++)
@@ -125,15 +131,13 @@ public sealed class SaveKillTests
                 {
                     long logged = File.Exists(log) ? new FileInfo(log).Length : 0;
                     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", "10000000", "--data-dir", dirs[c] })
+                    foreach (var a in new[] { App.DllPath(), "--build", "soccer", "--headless", "--autoplay", "--seed", (c * 100 + k).ToString(), "--frames", Frames, "--data-dir", dirs[c] })
                         start.ArgumentList.Add(a);
                     using (var p = Process.Start(start)!)
                     {
-                        p.OutputDataReceived += (_, _) => { };
                         p.ErrorDataReceived += (_, _) => { };
-                        p.BeginOutputReadLine();
                         p.BeginErrorReadLine();
-                        await Task.Delay(random.Next(500, 4000));
+                        await KillPoint(new AppLines(p), k, random);
                         Assert.False(p.HasExited, "the app ended before it was killed");
                         p.Kill(entireProcessTree: true);
                         await p.WaitForExitAsync();
@@ -158,7 +162,8 @@ public sealed class SaveKillTests
                 }
                 return reads;
             })).ToArray();
-            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(4));
+            // A ceiling that only catches a hang: how long the chains take depends on the machine and its load.
+            var results = await Task.WhenAll(chains).WaitAsync(TimeSpan.FromMinutes(8));
 
             for (int c = 0; c < Chains; c++)
             {
@@ -187,6 +192,32 @@ public sealed class SaveKillTests
         }
     }
 
+    /// <summary>
+    /// Where a life of the soccer app is killed, by how far it has got: somewhere in the first lines (menus), soon
+    /// after a match began, just as a match's score is posted (its record being saved), or once a match was saved.
+    /// </summary>
+    static async Task KillPoint(AppLines lines, int life, Random random)
+    {
+        switch (life % 4)
+        {
+            case 0:
+                await lines.Skip(random.Next(1, 8), "its menus");
+                break;
+            case 1:
+                await lines.Reach("a match", static l => l.Contains("scene loaded: game ", StringComparison.Ordinal));
+                break;
+            case 2:
+                await lines.Reach("a match's end", static l => l.Contains(" posted to ", StringComparison.Ordinal));
+                break;
+            default:
+                await lines.Reach("a match's end", static l => l.Contains(" posted to ", StringComparison.Ordinal));
+                await lines.Reach("the scene after a match", static l => l.Contains("scene loaded: ", StringComparison.Ordinal));
+                break;
+        }
+        // Then anywhere within the next moments: between steps, or in the middle of a save.
+        await Task.Delay(random.Next(0, 12));
+    }
+
     /// <summary>The app itself, playing the arcade with the bot, killed at random moments: its store always opens whole and keeps what it held.</summary>
     [Fact]
     public async Task TheArcadeKilledWhilePlayingAlwaysOpensItsStoreWhole()
@@ -199,15 +230,17 @@ public sealed class SaveKillTests
             for (int k = 0; k < 10; k++)
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var a in new[] { App.DllPath(), "--build", "arcade", "--headless", "--autoplay", "--seed", k.ToString(), "--frames", "10000000", "--data-dir", dir })
+                foreach (var a in new[] { App.DllPath(), "--build", "arcade", "--headless", "--autoplay", "--seed", k.ToString(), "--frames", Frames, "--data-dir", dir })
                     start.ArgumentList.Add(a);
                 using (var p = Process.Start(start)!)
                 {
-                    p.OutputDataReceived += (_, _) => { };
                     p.ErrorDataReceived += (_, _) => { };
-                    p.BeginOutputReadLine();
                     p.BeginErrorReadLine();
-                    await Task.Delay(random.Next(400, 1500));
+                    // Killed after a random stretch of its run, counted in what it printed (scenes, hits, counts).
+                    var lines = new AppLines(p);
+                    await lines.Reach("its menu", static l => l.StartsWith("scene loaded: ", StringComparison.Ordinal));
+                    await lines.Skip(random.Next(1, 60), "a game");
+                    await Task.Delay(random.Next(0, 12));
                     Assert.False(p.HasExited, "the app ended before it was killed");
                     p.Kill(entireProcessTree: true);
                     await p.WaitForExitAsync();

@@ -79,7 +79,7 @@ internal static class Messages
         }
         catch (Exception e)
         {
-            Log.Error($"message {method} on {c.GetType().Name} failed: {e}");
+            World.Fault($"message {method} on {c.GetType().Name} failed: {e}", e);
         }
         return true;
     }

@@ -23,7 +23,7 @@ internal static class ObjectCopier
         foreach (var (orig, copy) in pairs)
         {
             try { copy.OnCopied(orig); }
-            catch (Exception e) { Log.Error($"copy of {orig.GetType().Name} failed: {e}"); }
+            catch (Exception e) { World.Fault($"copy of {orig.GetType().Name} failed: {e}", e); }
         }
         return root;
     }

@@ -281,7 +281,7 @@ public sealed partial class World
     static void Guard(Component c, Action<Component> step)
     {
         try { step(c); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}"); }
+        catch (Exception e) { Fault($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}", e); }
     }
 
     // ---------------------------------------------------------------- destruction
@@ -582,7 +582,7 @@ public sealed partial class World
         Log.Info($"scene loaded: {def.Name} ({index})");
         BeginBatch();
         try { def.Build(); }
-        catch (Exception e) { Log.Error($"scene \"{def.Name}\" failed to build: {e}"); }
+        catch (Exception e) { Fault($"scene \"{def.Name}\" failed to build: {e}", e); }
         finally { EndBatch(); }
         SceneLoaded?.Invoke(def.Name, index);
     }
@@ -715,7 +715,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}");
+            Fault($"{c.GetType().Name} on \"{(c.IsDestroyed ? "?" : c.SceneObject.Name)}\": {e}", e);
         }
     }
 

@@ -1,7 +1,8 @@
 namespace Ludora.Engine;
 
 /// <summary>
-/// Runs a build without a window at a fixed frame time, as fast as the machine allows, with scripted input.
+/// Runs a build without a window at a fixed frame time, as fast as the machine allows (or, with
+/// <see cref="HostOptions.Realtime"/>, one frame per frame time of the wall clock), with scripted input.
 /// Browser openings and quits are recorded, never performed; so is every call into the advert and game-services
 /// layers, whose screens tests answer through <see cref="Ads"/> and <see cref="GameServices"/>.
 /// </summary>
@@ -27,10 +28,16 @@ public sealed class HeadlessHost : Host
     public IReadOnlyList<string> LogLines => World.Services.Log.Lines;
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => RunFrame(Options.FrameTime, Input);
+    public void Step() => Step(Options.FrameTime, Input);
 
     /// <summary>Runs one frame of the given length with another input (a recorded run played back, a recorder).</summary>
-    public void Step(float unscaledDelta, IInputSource input) => RunFrame(unscaledDelta, input);
+    public void Step(float unscaledDelta, IInputSource input)
+    {
+        if (Options.Realtime) pacer.Wait(unscaledDelta);
+        RunFrame(unscaledDelta, input);
+    }
+
+    readonly FramePacer pacer = new();
 
     public void Run(int frames)
     {

@@ -76,8 +76,9 @@ public abstract class Host : IPlatformActions, IDisposable
         World.MakeCurrent();
         Options.BeforeStart?.Invoke(this);
         try { Options.Build.Starting?.Invoke(); }
-        catch (Exception e) { Log.Error($"build \"{Options.Build.Name}\" failed to start: {e}"); }
+        catch (Exception e) { World.Fault($"build \"{Options.Build.Name}\" failed to start: {e}", e); }
         World.LoadNow(StartIndex());
+        if (Options.FailOnStepFault) World.RethrowFaults();
     }
 
     int StartIndex()
@@ -98,6 +99,7 @@ public abstract class Host : IPlatformActions, IDisposable
         World.Frame(unscaledDelta, modalInput.Wrap(input));
         Draw();
         World.EndFrame();
+        if (Options.FailOnStepFault) World.RethrowFaults();
     }
 
     /// <summary>Draws the frame (after the GUI pass, before the end of frame).</summary>
@@ -125,6 +127,7 @@ public abstract class Host : IPlatformActions, IDisposable
         World.Services.Log.Dispose();
         World.ClearCurrent(World);
         GC.SuppressFinalize(this);
+        if (Options.FailOnStepFault) World.RethrowFaults();
     }
 
     protected virtual void DisposeCore() { }

@@ -36,6 +36,21 @@ public sealed class HostOptions
     /// <summary>Runs once the host's world and store exist, just before the first scene loads (a recorder's snapshot).</summary>
     public Action<Host>? BeforeStart { get; init; }
 
+    /// <summary>
+    /// Whether a failure caught inside a step (logged, the frame going on) is raised again once the frame ends,
+    /// failing the caller; tests run so. The game itself logs it and plays on.
+    /// </summary>
+    public bool FailOnStepFault { get; init; } = FailOnStepFaultByDefault;
+
+    /// <summary>The default of <see cref="FailOnStepFault"/> for this process; a test assembly turns it on when it loads.</summary>
+    public static bool FailOnStepFaultByDefault { get; set; }
+
+    /// <summary>
+    /// Whether the headless host paces its fixed frames to the wall clock (a frame waits until its time has come),
+    /// so downloads and real-time waits arrive as they would in the window; otherwise frames run back to back.
+    /// </summary>
+    public bool Realtime { get; init; }
+
     /// <summary>Frame time of the headless host.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

@@ -370,7 +370,7 @@ public sealed partial class PhysicsSystem
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name} on \"{obj.Name}\": {e}");
+                World.Fault($"{c.GetType().Name} on \"{obj.Name}\": {e}", e);
             }
         }
     }

@@ -68,7 +68,7 @@ public sealed class Routine : IWait
             }
             catch (Exception e)
             {
-                Log.Error($"routine of {owner.GetType().Name} on \"{SafeName()}\" failed: {e}");
+                World.Fault($"routine of {owner.GetType().Name} on \"{SafeName()}\" failed: {e}", e);
                 IsDone = true;
                 return;
             }

@@ -80,7 +80,7 @@ public sealed class ScreenSystem : IWorldSystem
         {
             var e = order[i];
             try { e.Draw(list); }
-            catch (Exception ex) { Log.Error($"{e.GetType().Name} on \"{e.Name}\" failed to draw: {ex.Message}"); }
+            catch (Exception ex) { World.Fault($"{e.GetType().Name} on \"{e.Name}\" failed to draw: {ex.Message}", ex); }
         }
     }
 }

@@ -124,7 +124,7 @@ public sealed partial class UISystem : IWorldSystem
             var color = w.FinalColor;
             if (color.A <= 0.001f) continue;
             try { w.Draw(list, w.ScreenRect, color, w.PixelScale); }
-            catch (Exception e) { Log.Error($"widget {w.GetType().Name} on \"{w.Name}\" failed to draw: {e.Message}"); }
+            catch (Exception e) { World.Fault($"widget {w.GetType().Name} on \"{w.Name}\" failed to draw: {e.Message}", e); }
         }
         DrawFocus(list);
     }

@@ -67,6 +67,30 @@ public class BodyTests
         Assert.Equal(-speed, ballEars.FirstRelativeVelocity.X, 2);
     }
 
+    // Two materials meet: the later rule of Average, Minimum, Multiply, Maximum decides how their bounces combine,
+    // and the ball leaves the wall with that share of its speed.
+    [Theory]
+    [InlineData(0.8f, PhysicsMaterialCombine.Multiply, 0.5f, PhysicsMaterialCombine.Average, 0.4f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Average, 0.5f, PhysicsMaterialCombine.Multiply, 0.4f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Multiply, 0.5f, PhysicsMaterialCombine.Minimum, 0.4f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Minimum, 0.5f, PhysicsMaterialCombine.Average, 0.5f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Average, 0.4f, PhysicsMaterialCombine.Average, 0.6f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Multiply, 0.5f, PhysicsMaterialCombine.Maximum, 0.8f)]
+    public void Two_bounces_combine_by_the_later_rule(float ballBounce, PhysicsMaterialCombine ballRule, float wallBounce, PhysicsMaterialCombine wallRule, float share)
+    {
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            var wall = Box("Wall", new Vector3(6, 0, 0), new Vector3(0.2f, 4, 4));
+            wall.GetComponent<BoxCollider>()!.Material = new PhysicsMaterial { Bounciness = wallBounce, BounceCombine = wallRule, DynamicFriction = 0f };
+            ball = Ball("Ball", Vector3.Zero, 0.5f, new PhysicsMaterial { Bounciness = ballBounce, BounceCombine = ballRule, DynamicFriction = 0f });
+            ball.UseGravity = false;
+        });
+        ball.Velocity = new Vector3(8, 0, 0);
+        host.Run(120);
+        Assert.Equal(-8f * share, ball.Velocity.X, 0.35f);
+    }
+
     [Fact]
     public void A_bouncy_ball_on_a_bouncy_floor_keeps_its_bounce_height()
     {

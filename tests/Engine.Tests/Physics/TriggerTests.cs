@@ -52,6 +52,46 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(Mover.DynamicBody)]
+    [InlineData(Mover.KinematicByPosition)]
+    [InlineData(Mover.BodilessByPosition)]
+    [InlineData(Mover.DynamicByPosition)]
+    public void A_trigger_does_not_see_a_mover_on_a_layer_it_ignores(Mover kind)
+    {
+        SceneObject hidden = null!, seen = null!;
+        ContactRecorder zone = null!, hiddenEars = null!;
+        using var host = Host(() =>
+        {
+            var box = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+            box.Layer = 9;
+            zone = box.AddComponent<ContactRecorder>();
+            hidden = MakeMover(kind);
+            hidden.Name = "Hidden";
+            hidden.Layer = 8;
+            hiddenEars = hidden.AddComponent<ContactRecorder>();
+            // Beside it, on a layer the zone sees, a second mover shows the zone is listening.
+            seen = MakeMover(kind);
+            seen.Name = "Seen";
+            hidden.Transform.Position = new Vector3(-4, 0, -0.7f);
+            seen.Transform.Position = new Vector3(-4, 0, 0.7f);
+            Ludora.Engine.Physics.IgnoreLayerCollision(8, 9);
+        });
+        for (int i = 0; i < 100; i++)
+        {
+            if (kind != Mover.DynamicBody)
+            {
+                hidden.Transform.Position += new Vector3(0.1f, 0, 0);
+                seen.Transform.Position += new Vector3(0.1f, 0, 0);
+            }
+            host.Step();
+        }
+        Assert.True(hidden.Transform.Position.X > 3f, $"mover stuck at {hidden.Transform.Position}");
+        Assert.Equal(["enter Seen", "exit Seen"], zone.Events);
+        Assert.Empty(hiddenEars.Events);
+        Assert.Equal(0, hiddenEars.TriggerStays);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void An_object_switched_off_or_destroyed_inside_a_trigger_gets_the_zone_its_exit_and_hears_nothing_more(bool destroy)

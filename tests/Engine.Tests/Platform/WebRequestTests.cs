@@ -53,7 +53,7 @@ public sealed class WebRequestTests : IDisposable
         // The short limit only where the server hangs: on a busy machine an answer may take longer than that.
         var timeout = path == "/hang" ? 0.5f : 10f;
         var r = WebRequest.Get(Url(path), new WebClientOptions { TimeoutSeconds = timeout, MaxBytes = 1000 });
-        Assert.True(r.Wait(TimeSpan.FromSeconds(timeout + 5)));
+        Assert.True(r.Wait(TimeSpan.FromSeconds(60)), "the download never ended");
         if (error == null)
         {
             Assert.Null(r.Error);

@@ -35,7 +35,7 @@ public class EffectsTests
     [Fact]
     public void A_burst_throws_particles_that_fall_and_die()
     {
-        ParticleBurst burst = null!;
+        ParticleBurst burst = null!, weightless = null!;
         using var host = Scene.Host(() =>
         {
             burst = new SceneObject("fx").AddComponent<ParticleBurst>();
@@ -43,10 +43,18 @@ public class EffectsTests
             burst.Lifetime = 0.5f;
             burst.ConeAngle = 30f;
             burst.DestroyWhenDone = true;
+            // The same burst without gravity keeps the directions it was thrown in.
+            weightless = new SceneObject("fx2").AddComponent<ParticleBurst>();
+            weightless.Count = 25;
+            weightless.ConeAngle = 30f;
+            weightless.Gravity = Vector3.Zero;
         });
         host.Step();
         Assert.Equal(25, burst.Particles.Count);
-        Assert.All(burst.Particles, p => Assert.True(p.Velocity.Y > 0, "within 30 degrees of up"));
+        // Within 30 degrees of up, and spread over that cone rather than thrown straight up.
+        static float DegreesFromUp(Vector3 v) => MathF.Acos(Math.Clamp(Vector3.Normalize(v).Y, -1f, 1f)) * 180f / MathF.PI;
+        Assert.All(weightless.Particles, p => Assert.InRange(DegreesFromUp(p.Velocity), 0f, 30.01f));
+        Assert.Contains(weightless.Particles, p => DegreesFromUp(p.Velocity) > 15f);
         var start = burst.Particles.ToArray();
         // A quarter second on (before the shortest life ends), gravity has slowed every particle's climb
         // and left it below where it would be coasting.

@@ -9,10 +9,10 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var (c, error) = CommandLine.Parse(["--build", "arcade", "--scene", "3", "--headless", "--frames", "120", "--data-dir", "/tmp/x",
-            "--settings", "s.conf", "--set", "a=b=c", "--lang", "korean", "--country", "KR", "--platform", "android", "--autoplay",
+            "--realtime", "--settings", "s.conf", "--set", "a=b=c", "--lang", "korean", "--country", "KR", "--platform", "android", "--autoplay",
             "--seed", "-4", "--screenshot", "shot.png", "--screenshot-frame", "30", "--window", "800x600", "--fullscreen"]);
         Assert.Null(error);
-        Assert.Equal(("arcade", "3", true, 120), (c.Build, c.Scene, c.Headless, c.Frames!.Value));
+        Assert.Equal(("arcade", "3", true, true, 120), (c.Build, c.Scene, c.Headless, c.Realtime, c.Frames!.Value));
         Assert.Equal(("/tmp/x", "s.conf", "Korean", "KR"), (c.DataDir, c.SettingsFile, c.Language, c.Country));
         Assert.Equal(["a=b=c"], c.Overrides);
         Assert.Equal((RuntimePlatform.Android, true, -4), (c.Platform, c.Autoplay, c.Seed));

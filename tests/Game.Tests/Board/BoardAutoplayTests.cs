@@ -6,16 +6,8 @@ namespace Ludora.Game.Tests.Board;
 
 /// <summary>Each board and math game played by its bot in the arcade build, from the start screen to a result.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class BoardAutoplayTests : IDisposable
+public sealed class BoardAutoplayTests : AutoplayTests
 {
-    public BoardAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
     public static TheoryData<string, int> Games() => new()
     {
         { "memory", 1 }, { "simon", 1 }, { "match_two", 1 }, { "whack_a_mole", 2 }, { "math_bingo", 1 }, { "math_defence", 1 }, { "math_defence_click", 1 },
@@ -26,9 +18,7 @@ public sealed class BoardAutoplayTests : IDisposable
     [MemberData(nameof(Games))]
     public void TheBotPlaysFromTheStartScreenToAResult(string scene, int seed)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
-        Rand.Seed(seed);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade(scene, seed: seed);
         BaseGameScript? game = null;
         Assert.True(run.Until(() => (game = run.Host.World.FindComponent<BaseGameScript>()) is { m_gameover: true }, 600f), scene + " did not end");
         Assert.True(game!.m_points > 0 || scene == "math_bingo");
@@ -37,31 +27,28 @@ public sealed class BoardAutoplayTests : IDisposable
             Assert.DoesNotContain("  ", score);
         run.Seconds(1f); // the result screen has slid in; the bot restarts later
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.Contains(game!.m_victory ? "Victory!" : "Defeat!"));
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 
     [Fact]
     public void OnAPhoneTheBotAnswersThroughTheKeypad()
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: "math_defence", screenWidth: 1280, screenHeight: 720, platform: RuntimePlatform.Android);
-        Rand.Seed(3);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade("math_defence", RuntimePlatform.Android, seed: 3);
         Assert.True(run.Until(() => run.Host.World.FindComponent<MathGameScript>() is { m_gameover: true }, 300f));
         var game = run.Find<MathGameScript>();
         Assert.True(game.m_points > 0); // only right answers score
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 
     [Fact]
     public void TheBotPicksACategoryAndPlaysHangmanToTheEnd()
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: "hangman_categories", screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade("hangman_categories");
         Assert.True(run.Until(() => run.Scene == "hangman", 10f));
         Assert.True(run.Until(() => run.Host.World.FindComponent<HangManGUI>() is { m_gameOver: true }, 300f));
         var gui = run.Find<HangManGUI>();
         Assert.NotEqual(0, gui.m_score);
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 
     [Theory]
@@ -70,9 +57,7 @@ public sealed class BoardAutoplayTests : IDisposable
     [InlineData(3)]
     public void TheHangmanBotWinsWordsAndTakesTheMainMenuPathNowAndThen(int seed)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: "hangman_categories", screenWidth: 1280, screenHeight: 720);
-        Rand.Seed(seed);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade("hangman_categories", seed: seed);
         int won = 0, results = 0;
         bool wasWon = false, wasOver = false;
         Assert.True(run.Until(() =>
@@ -88,6 +73,6 @@ public sealed class BoardAutoplayTests : IDisposable
             return run.LoadedScenes.SkipWhile(n => n != "hangman").Contains("arcade_menu");
         }, 900f), $"the bot never went back to the main menu: {results} results, {won} words won");
         Assert.True(won >= results, $"{won} words won over {results} games");
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 }

@@ -6,23 +6,8 @@ namespace Ludora.Game.Tests.Brickout;
 
 /// <summary>The arcade build played by its bot, as `--autoplay` does: no error line in any game scene.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class BrickoutAutoplayTests : IDisposable
+public sealed class BrickoutAutoplayTests : AutoplayTests
 {
-    public BrickoutAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
-    static TestRun Arcade(string? scene = null)
-    {
-        var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
-        return run;
-    }
-
     [Fact]
     public void TheBotGoesFromTheMainMenuIntoBrickoutAndPlaysToAResult()
     {
@@ -39,7 +24,7 @@ public sealed class BrickoutAutoplayTests : IDisposable
         // Warm Up's time is enough for the bot: a defeat is one of lost balls, never of the clock.
         Assert.False(game.getState() == BrickoutGameScript.State.DEFEAT && game.m_nomLives > 0, $"the level timer ran out with {game.m_nomLives} balls left");
         Assert.Equal(["arcade_menu", "brickout_1"], run.LoadedScenes.Take(2));
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 
     public static TheoryData<string> GameScenes() => [.. ArcadeGames.All.SelectMany(g => g.Scenes).Select(s => s.Name)];
@@ -50,7 +35,13 @@ public sealed class BrickoutAutoplayTests : IDisposable
     {
         using var run = Arcade(scene);
         run.Seconds(60);
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
-        if (BrickoutGameScript.getInstance() is { } game) Assert.True(game.m_started);
+        NoErrorLines(run);
+        // The bot got somewhere: a result or a finished hole led to another scene (or the same again), or the game
+        // on the screen counts points, a round past the first, or its end (hangman keeps its own score).
+        var game = run.Host.World.FindComponent<BaseGameScript>();
+        var hangman = run.Host.World.FindComponent<HangManGUI>();
+        Assert.True(run.LoadedScenes.Count > 1 || game is { m_started: true } && (game.m_points > 0 || game.m_round > 1 || game.m_gameover)
+            || hangman is { } h && (h.m_score > 0 || h.m_gameOver),
+            $"{scene}: no progress in a minute (scenes {string.Join(", ", run.LoadedScenes)}; {game?.GetType().Name} started {game?.m_started}, points {game?.m_points}, round {game?.m_round})");
     }
 }

@@ -6,35 +6,28 @@ namespace Ludora.Game.Tests.Golf;
 
 /// <summary>The golf bot plays through the player's input, as `--autoplay` runs it.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class GolfAutoplayTests
+public sealed class GolfAutoplayTests : AutoplayTests
 {
     [Fact]
     public void TheBotPlaysCourseAFromTheMenuToTheSummaryAndEveryHoleKeepsItsResult()
     {
         using var golf = new GolfRun();
         Autoplay.Attach(golf.Run.Host.Input);
-        try
-        {
-            SubmitState? summary = null;
-            Assert.True(golf.Until(() => (summary = golf.Run.Host.World.FindComponent<SubmitState>()) is { m_on: true }, 900),
-                $"reached {golf.Scene}");
-            Assert.Equal("golf_a18", golf.Scene);
-            var holes = golf.Run.LoadedScenes.Where(s => s.StartsWith("golf_a")).ToList();
-            Assert.Equal([.. Enumerable.Range(1, 18).Select(h => "golf_a" + h)], holes);
-            var strokes = Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalHole" + n)).ToList();
-            Assert.All(strokes, s => Assert.InRange(s, 1, 8));
-            Assert.Equal([.. GolfCourses.All[0].Holes.Select(h => h.Par)], Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalPar" + n)));
-            // A fair player's round: near par, neither a run of holes in one nor of the stroke limit.
-            int par = GolfCourses.All[0].Holes.Sum(h => h.Par);
-            Assert.InRange(strokes.Sum(), par - 10, par + 10);
-            Assert.Contains("Total Shots: " + strokes.Sum(), golf.Drawn);
-            Assert.Contains("Total Par: " + GolfCourses.All[0].Holes.Sum(h => h.Par), golf.Drawn);
-            Assert.DoesNotContain(golf.Run.Lines, l => l.Level == LogLevel.Error);
-        }
-        finally
-        {
-            Autoplay.Detach();
-        }
+        SubmitState? summary = null;
+        Assert.True(golf.Until(() => (summary = golf.Run.Host.World.FindComponent<SubmitState>()) is { m_on: true }, 900),
+            $"reached {golf.Scene}");
+        Assert.Equal("golf_a18", golf.Scene);
+        var holes = golf.Run.LoadedScenes.Where(s => s.StartsWith("golf_a")).ToList();
+        Assert.Equal([.. Enumerable.Range(1, 18).Select(h => "golf_a" + h)], holes);
+        var strokes = Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalHole" + n)).ToList();
+        Assert.All(strokes, s => Assert.InRange(s, 1, 8));
+        Assert.Equal([.. GolfCourses.All[0].Holes.Select(h => h.Par)], Enumerable.Range(1, 18).Select(n => golf.Prefs.GetInt("GolfTotalPar" + n)));
+        // A fair player's round: near par, neither a run of holes in one nor of the stroke limit.
+        int par = GolfCourses.All[0].Holes.Sum(h => h.Par);
+        Assert.InRange(strokes.Sum(), par - 10, par + 10);
+        Assert.Contains("Total Shots: " + strokes.Sum(), golf.Drawn);
+        Assert.Contains("Total Par: " + GolfCourses.All[0].Holes.Sum(h => h.Par), golf.Drawn);
+        NoErrorLines(golf.Run);
     }
 
     [Theory]
@@ -47,19 +40,12 @@ public sealed class GolfAutoplayTests
         using var golf = new GolfRun("golf_" + c + "1");
         golf.Prefs.SetInt(Constants.CNST_PRACTICE_MODE, 0);
         Autoplay.Attach(golf.Run.Host.Input);
-        try
-        {
-            Assert.True(golf.Until(() => golf.Run.Host.World.FindComponent<SubmitState>() is { m_on: true }, 900), $"reached {golf.Scene}");
-            Assert.Equal("golf_" + c + "18", golf.Scene);
-            // Holed every time: the log has a win for each hole, and none ended at the stroke limit.
-            Assert.Equal(18, golf.Run.Texts.Count(t => t.StartsWith("victory: m_state: PLAY")));
-            Assert.All(Enumerable.Range(1, 18), n => Assert.InRange(golf.Prefs.GetInt("GolfTotalHole" + n), 1, 8));
-            Assert.DoesNotContain(golf.Run.Lines, l => l.Level == LogLevel.Error);
-        }
-        finally
-        {
-            Autoplay.Detach();
-        }
+        Assert.True(golf.Until(() => golf.Run.Host.World.FindComponent<SubmitState>() is { m_on: true }, 900), $"reached {golf.Scene}");
+        Assert.Equal("golf_" + c + "18", golf.Scene);
+        // Holed every time: the log has a win for each hole, and none ended at the stroke limit.
+        Assert.Equal(18, golf.Run.Texts.Count(t => t.StartsWith("victory: m_state: PLAY")));
+        Assert.All(Enumerable.Range(1, 18), n => Assert.InRange(golf.Prefs.GetInt("GolfTotalHole" + n), 1, 8));
+        NoErrorLines(golf.Run);
     }
 
     [Fact]

@@ -128,6 +128,62 @@ public sealed class RecordFormatTests : StoreTestBase
         Assert.Equal("a\uFFFDb", PlayerPrefsPro2.GetClass<DataManager.GameData>("gameData")?.playerName);
     }
 
+    // One member a row, read alone into a record of every kind the format holds: what it must come back as
+    // (its C# text), or null where the member must fail the whole read rather than stand in as a default.
+    [Theory]
+    [InlineData("""{"i":7}""", "i=7")]
+    [InlineData("""{"i":null}""", null)]
+    [InlineData("""{"i":1.5}""", null)]
+    [InlineData("""{"i":"7"}""", null)]
+    [InlineData("""{"b":1}""", null)]
+    [InlineData("""{"s":null}""", "s=")]
+    [InlineData("""{"s":3}""", null)]
+    [InlineData("""{"ints":[1,2]}""", "ints=1,2")]
+    [InlineData("""{"ints":[1,null]}""", null)]
+    [InlineData("""{"ints":[1,"2"]}""", null)]
+    [InlineData("""{"ints":[1,2.5]}""", null)]
+    [InlineData("""{"ints":[1,[2]]}""", null)]
+    [InlineData("""{"ints":3}""", null)]
+    [InlineData("""{"longs":[5000000000,null]}""", null)]
+    [InlineData("""{"longs":[5000000000,true]}""", null)]
+    [InlineData("""{"floats":[0.5,"NaN"]}""", "floats=0.5,NaN")]
+    [InlineData("""{"floats":[0.5,null]}""", null)]
+    [InlineData("""{"floats":[0.5,"x"]}""", null)]
+    [InlineData("""{"doubles":[null]}""", null)]
+    [InlineData("""{"doubles":[{}]}""", null)]
+    [InlineData("""{"bools":[true,false]}""", "bools=True,False")]
+    [InlineData("""{"bools":[true,null]}""", null)]
+    [InlineData("""{"bools":[true,0]}""", null)]
+    [InlineData("""{"strings":["a",null]}""", "strings=a,")]
+    [InlineData("""{"strings":["a",1]}""", null)]
+    public void AMemberOfTheWrongKindFailsTheWholeRead(string json, string? expected)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        if (expected == null)
+        {
+            Assert.Throws<JsonException>(() => RecordJson.Read<Kinds>(bytes));
+            return;
+        }
+        var record = RecordJson.Read<Kinds>(bytes);
+        var name = expected[..expected.IndexOf('=')];
+        var value = typeof(Kinds).GetField(name)!.GetValue(record);
+        var text = value is Array a ? string.Join(",", a.Cast<object?>().Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))) : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, $"{name}={text}");
+    }
+
+    public sealed class Kinds
+    {
+        public int i = -1;
+        public bool b;
+        public string? s = "unset";
+        public int[] ints = [];
+        public long[] longs = [];
+        public float[] floats = [];
+        public double[] doubles = [];
+        public bool[] bools = [];
+        public string?[] strings = [];
+    }
+
     private static object? Sample(Type type, Random random) => type switch
     {
         _ when type == typeof(int) => random.Next(int.MinValue, int.MaxValue),

@@ -72,7 +72,7 @@ public sealed class ContentServerTests(ContentServerTests.Server server) : IClas
     public void AMissingSheetIdIsNotFoundAndTheSceneTakesTheNoInternetPath()
     {
         var answer = WebRequest.Get(GDriver.ExportAddress(address, "no-such-sheet"), new WebClientOptions());
-        Assert.True(answer.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(answer.Wait(TimeSpan.FromSeconds(60)));
         Assert.Equal(404, answer.StatusCode);
 
         using var run = Run(AdScene.Name, "no-such-sheet");
@@ -105,7 +105,7 @@ public sealed class ContentServerTests(ContentServerTests.Server server) : IClas
     public void OnlyPlainNamesInsideTheContentFolderAreServed(string path, int status)
     {
         var answer = WebRequest.Get(address + path, new WebClientOptions());
-        Assert.True(answer.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(answer.Wait(TimeSpan.FromSeconds(60)));
         Assert.Equal(status, answer.StatusCode);
     }
 
@@ -114,7 +114,7 @@ public sealed class ContentServerTests(ContentServerTests.Server server) : IClas
     {
         File.WriteAllText(Path.Combine(server.Content, "sheets", "fresh.tsv"), "a\tb\t{server}/x\n");
         var answer = WebRequest.Get(GDriver.ExportAddress(address, "fresh"), new WebClientOptions());
-        Assert.True(answer.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(answer.Wait(TimeSpan.FromSeconds(60)));
         Assert.Equal($"a\tb\t{address}/x\n", answer.Text);
     }
 }

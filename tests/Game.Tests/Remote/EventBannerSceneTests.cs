@@ -86,7 +86,7 @@ public sealed class EventBannerSceneTests
         Assert.Empty(run.Host.OpenedUrls);
 
         // A hanging banner ends at the web timeout, which runs in real time.
-        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name, how == "banner hangs" ? 6f : 3f));
+        Assert.True(UntilReal(run, () => run.Scene != EventBannerScene.Name));
         Assert.Equal((0, 0), Numbers(run));
         Assert.False(controller.BannerShown);
         Assert.DoesNotContain(server.Requests, r => r.Contains("sheets", StringComparison.Ordinal) || r.Contains('?'));

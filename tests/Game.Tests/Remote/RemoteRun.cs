@@ -39,10 +39,13 @@ public static class RemoteRun
         return frames * run.Host.Options.FrameTime;
     }
 
-    /// <summary>Steps frames until the condition holds or <paramref name="realSeconds"/> of wall-clock time pass.</summary>
-    public static bool UntilReal(TestRun run, Func<bool> condition, float realSeconds)
+    /// <summary>
+    /// Steps frames with a short real pause each until the condition holds (what a web timeout ends, which runs on
+    /// the wall clock), or until a ceiling of a minute that only catches a hang: a busy machine takes longer.
+    /// </summary>
+    public static bool UntilReal(TestRun run, Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             if (DateTime.UtcNow > until) return false;

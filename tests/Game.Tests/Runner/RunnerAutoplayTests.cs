@@ -6,23 +6,14 @@ namespace Ludora.Game.Tests.Runner;
 
 /// <summary>Both runners played by their bot through the keys, from the start screen to a result.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class RunnerAutoplayTests : IDisposable
+public sealed class RunnerAutoplayTests : AutoplayTests
 {
-    public RunnerAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
     [Theory]
     [InlineData(RunnerScenes.RunnerScene)]
     [InlineData(RunnerScenes.FlyerScene)]
     public void TheBotRunsFromTheStartScreenToAResult(string scene)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade(scene);
         bool? victory = null;
         int bosses = 0;
         BaseGameManager.onGameOver += v => victory ??= v;
@@ -32,7 +23,7 @@ public sealed class RunnerAutoplayTests : IDisposable
         Assert.True(game.m_points > 0);
         // The run is won only by beating the boss.
         Assert.True(victory == false || bosses == 1);
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
         // Every asset the scene asks the store for is there, of the kind asked for.
         Assert.DoesNotContain(run.Texts, t => t.StartsWith("resource \""));
         // Then it runs again.
@@ -43,8 +34,7 @@ public sealed class RunnerAutoplayTests : IDisposable
     [Fact]
     public void WhileTheBossLivesItsBarAndMusicAreOnAndThePlayersBarFollowsHisHealth()
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: RunnerScenes.RunnerScene, screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade(RunnerScenes.RunnerScene);
         var game = run.Find<RunGameScript>();
         var music = run.Object("Music").GetComponent<AudioSource>()!;
         var normal = music.Clip;

@@ -6,16 +6,8 @@ namespace Ludora.Game.Tests.Shooters;
 
 /// <summary>Each shooter's first scene played by its bot through the input path (keys and mouse, or touch and tilt on a phone), from the start screen to the result.</summary>
 [Collection(ProductStatics.Name)]
-public sealed class ShooterAutoplayTests : IDisposable
+public sealed class ShooterAutoplayTests : AutoplayTests
 {
-    public ShooterAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
     [Theory]
     [InlineData("spaceship_1", RuntimePlatform.Desktop)]
     [InlineData("topdown_1", RuntimePlatform.Desktop)]
@@ -25,8 +17,7 @@ public sealed class ShooterAutoplayTests : IDisposable
     [InlineData("dodge_1", RuntimePlatform.Android)]
     public void TheBotPlaysTheFirstSceneFromItsStartScreenToAWin(string scene, RuntimePlatform platform)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720, platform: platform);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade(scene, platform);
         var game = run.Find<BaseGameScript>();
         run.Seconds(0.5f);
         Assert.False(game.m_started); // waits on the start screen for the bot's Enter
@@ -34,7 +25,7 @@ public sealed class ShooterAutoplayTests : IDisposable
         Assert.True(game.m_victory, $"{scene} lost (score {game.m_points})");
         Assert.True(game.m_points > 0);
         Assert.Equal(scene, run.Scene);
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
         // The result screen is up, the heads-up display gone.
         Assert.Equal("ResultState", MenuStateManager.CURRENT_STATE);
         Assert.False(run.Object("HUD").ActiveSelf);
@@ -52,8 +43,7 @@ public sealed class ShooterAutoplayTests : IDisposable
     [InlineData("topdown_3", 20)]
     public void TheFirstHalfMinuteIsBusyAndTheBotNeverStallsInAnArena(string scene, int kills)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade(scene);
         var game = run.Find<BaseGameScript>();
         var at = new List<float>();
         float start = 0;
@@ -72,8 +62,7 @@ public sealed class ShooterAutoplayTests : IDisposable
     [InlineData(-1)]
     public void TheSpaceshipBotGetsRoomToTurnOntoATowerInsideItsTurningCircle(int side)
     {
-        using var run = new TestRun(Builds.Arcade(), startScene: "spaceship_1", screenWidth: 1280, screenHeight: 720);
-        Autoplay.Attach(run.Host.Input);
+        using var run = Arcade("spaceship_1");
         var game = run.Find<BaseGameScript>();
         Assert.True(run.Until(() => game.m_started, 5));
         var ship = run.Find<SpaceshipPlayer>();

@@ -47,6 +47,7 @@ public sealed class MatchTests
         using var dir = new TempDir();
         using (var m = new MatchRun(dataDir: dir.Path).Started().Calm())
         {
+            using var saves = RecordWrites.Count(dir.File("prefs.sqlite"), PlayerPrefsPro2.EntryName(DataManagerRules.RecordKey));
             m.Kick(0);
             m.Kick(0);
             for (int i = 0; i < 3; i++) m.Kick(i % 2 == 0 ? 26 + i : -27);
@@ -66,6 +67,7 @@ public sealed class MatchTests
             m.Host.Run(30);
             Assert.Equal(3, m.Flicks - 2);
             Assert.Equal(2, Game_Script.score);
+            Assert.Equal(1, saves.Writes);
         }
     }
 

@@ -7,16 +7,8 @@ namespace Ludora.Game.Tests.Soccer;
 
 /// <summary>The soccer app played by its bot from the logo on, as `--autoplay` runs it.</summary>
 [Collection(ProductStatics.Name)]
-public sealed partial class SoccerAutoplayTests : IDisposable
+public sealed partial class SoccerAutoplayTests : AutoplayTests
 {
-    public SoccerAutoplayTests() => FrameworkStatics.Reset();
-
-    public void Dispose()
-    {
-        Autoplay.Detach();
-        FrameworkStatics.Reset();
-    }
-
     [GeneratedRegex(@"score (\d+) posted to (\S+) for")]
     private static partial Regex Posted();
 
@@ -30,7 +22,7 @@ public sealed partial class SoccerAutoplayTests : IDisposable
         {
             Autoplay.Attach(run.Host.Input);
             run.Seconds(300);
-            Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+            NoErrorLines(run);
 
             var scenes = run.LoadedScenes;
             Assert.Equal(["0_Logo", "GDPR_QUILLBERN", "1_AD", "3_Lobby"], scenes.Take(4));
@@ -66,6 +58,6 @@ public sealed partial class SoccerAutoplayTests : IDisposable
         Autoplay.Attach(run.Host.Input);
         Assert.True(run.Until(() => run.Scene == MatchScene.Name, 60), string.Join(' ', run.LoadedScenes));
         Assert.True(run.Until(() => Game_Script.score > 0 || run.Find<Game_Script>().ballnum < 3, 20));
-        Assert.DoesNotContain(run.Lines, l => l.Level == LogLevel.Error);
+        NoErrorLines(run);
     }
 }

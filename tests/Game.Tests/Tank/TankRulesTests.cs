@@ -137,6 +137,8 @@ public sealed class TankRulesTests : IDisposable
     [InlineData(10, 4, 40)]
     [InlineData(0, 0, 0)]
     [InlineData(3, 1, 33)]
+    // Cut to the whole percent below, never rounded up.
+    [InlineData(3, 2, 66)]
     public void AccuracyIsHitsOverShotsInWholePercent(int shots, int hits, int accuracy)
     {
         using var run = Level();
