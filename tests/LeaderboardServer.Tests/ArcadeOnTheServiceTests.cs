@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Ludora.Engine;
 using Ludora.LeaderboardClient;
 using Ludora.LeaderboardServer.Tests.Support;
@@ -32,7 +29,7 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
     [Fact]
     public async Task Every_game_played_posts_to_its_own_board_and_the_service_top_lists_match_the_local_file()
     {
-        int port = ClosedPort();
+        int port = Live.FreePort();
         await using var service = await RunningService.StartAsync(pg.Server.CreateDatabase(), DefaultBoards(port));
         // Someone elsewhere holds the top of the first game's board.
         using var rival = service.Client();
@@ -45,11 +42,11 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
             var store = Assert.IsType<SharedLeaderboardStore>(host.GameServices.Store);
             PlayToTheEnd(host, Games[0]);
             // The result card shows the service's rank once the post is answered (the local file alone would say 1).
-            Assert.True(Until(host, () => store.Unsent == 0, 30));
+            Assert.True(Live.Until(host, () => store.Unsent == 0, 30));
             host.Step();
             Assert.Contains("\nNew best! Rank 2\nBest: ", host.World.FindComponent<BaseResultState>()!.getText());
             foreach (var game in Games[1..]) PlayToTheEnd(host, game);
-            Assert.True(Until(host, () => store.Unsent == 0, 60), $"{store.Unsent} posts not sent");
+            Assert.True(Live.Until(host, () => store.Unsent == 0, 60), $"{store.Unsent} posts not sent");
 
             var boards = BoardTable.Boards.Where(b => store.Local.Top(b.Id, 1).Count > 0).Select(b => b.Id).ToList();
             Assert.True(boards.Count >= 5, "boards played: " + string.Join(", ", boards));
@@ -73,7 +70,7 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
     [Fact]
     public async Task Scores_of_a_run_with_the_service_stopped_half_way_reach_it_exactly_once_when_it_is_back()
     {
-        int port = ClosedPort();
+        int port = Live.FreePort();
         string db = pg.Server.CreateDatabase();
         var service = await RunningService.StartAsync(db, DefaultBoards(port));
         using var data = new TempDir();
@@ -82,15 +79,15 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
         {
             var store = Assert.IsType<SharedLeaderboardStore>(host.GameServices.Store);
             PlayToTheEnd(host, Games[0]);
-            Assert.True(Until(host, () => store.Unsent == 0, 30));
+            Assert.True(Live.Until(host, () => store.Unsent == 0, 30));
             await service.DisposeAsync();
 
             foreach (var game in Games[1..4]) PlayToTheEnd(host, game);
-            Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("kept on this machine until the service answers")), 30));
+            Assert.True(Live.Until(host, () => host.LogLines.Any(l => l.Contains("kept on this machine until the service answers")), 30));
             Assert.True(store.Unsent >= 3);
 
             service = await RunningService.StartAsync(db, DefaultBoards(port));
-            Assert.True(Until(host, () => store.Unsent == 0, 90), $"{store.Unsent} posts not sent");
+            Assert.True(Live.Until(host, () => store.Unsent == 0, 90), $"{store.Unsent} posts not sent");
             // One game a board, so one score each: every score of the run is there, none twice.
             var played = Games[..4].Select(g => (BoardTable.OfGame(g)[0].Id, 1L)).OrderBy(r => r.Item1, StringComparer.Ordinal);
             var posted = await Sql.RowsAsync(service.Connection, "SELECT board, count(*) FROM leaderboard.scores GROUP BY board ORDER BY board COLLATE \"C\"");
@@ -153,23 +150,4 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
         host.Run(30);
     }
 
-    // Answers come over the network in real time, so frames are run until they arrive, within a generous bound.
-    static bool Until(HeadlessHost host, Func<bool> done, int maxSeconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(maxSeconds))
-        {
-            host.Step();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
-
-    static int ClosedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Ludora.Engine;
 using Ludora.LeaderboardServer.Tests.Support;
 using Ludora.TestSupport;
@@ -27,7 +24,7 @@ public sealed class GameStoreTests(PostgresFixture pg)
             Assert.Equal(2, LoadRank(host, RunningService.Board)); // the local file alone would say 1
 
             services.ShowLeaderboard(RunningService.Board);
-            Assert.True(Until(host, () => services.ShownTop.Count == 2));
+            Assert.True(Live.Until(host, () => services.ShownTop.Count == 2));
             Assert.Equal(["Rival", "Mina"], services.ShownTop.Select(e => e.Name));
             Assert.Equal((2, 25L), (services.ShownOwnEntry!.Rank, services.ShownOwnEntry.Score));
             Assert.Contains(host.LogLines, l => l.Contains("leaderboard service: score 25 posted to soccer_best, rank 2"));
@@ -48,28 +45,28 @@ public sealed class GameStoreTests(PostgresFixture pg)
     public void With_the_service_down_a_score_stays_local_and_the_game_goes_on()
     {
         using var data = new TempDir();
-        using var host = Host(data.Path, $"http://127.0.0.1:{ClosedPort()}/");
+        using var host = Host(data.Path, $"http://127.0.0.1:{Live.FreePort()}/");
         var services = SignedIn(host, "Jun");
         services.SubmitScore(RunningService.Board, 12);
         Assert.DoesNotContain(host.LogLines, l => l.Contains("kept on this machine only")); // the call did not wait for the network
 
         Assert.Equal(1, LoadRank(host, RunningService.Board));
         Assert.Equal(12, services.Store.Entry(RunningService.Board, services.Player!.Id)!.Score);
-        Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("score 12 for soccer_best kept on this machine until the service answers"))));
+        Assert.True(Live.Until(host, () => host.LogLines.Any(l => l.Contains("score 12 for soccer_best kept on this machine until the service answers"))));
     }
 
     [Fact]
     public async Task Scores_made_while_the_service_is_down_reach_it_once_it_is_back_exactly_once_and_in_order()
     {
         string db = pg.Server.CreateDatabase();
-        int port = ClosedPort();
+        int port = Live.FreePort();
         using var data = new TempDir();
         var service = await RunningService.StartAsync(db, "--port", port.ToString());
         var address = service.Address.AbsoluteUri;
         using (var host = Host(data.Path, address))
         {
             SignedIn(host, "Mina").SubmitScore(RunningService.Board, 10);
-            Assert.True(Until(host, () => Store(host).Unsent == 0));
+            Assert.True(Live.Until(host, () => Store(host).Unsent == 0));
         }
         await service.DisposeAsync();
 
@@ -79,7 +76,7 @@ public sealed class GameStoreTests(PostgresFixture pg)
             var services = SignedIn(host, null);
             services.SubmitScore(RunningService.Board, 30);
             services.UnlockAchievement("first_goal");
-            Assert.True(Until(host, () => host.LogLines.Any(l => l.Contains("score 30 for soccer_best kept on this machine until the service answers"))));
+            Assert.True(Live.Until(host, () => host.LogLines.Any(l => l.Contains("score 30 for soccer_best kept on this machine until the service answers"))));
             services.SubmitScore(RunningService.Board, 20);
             Assert.Equal(3, Store(host).Unsent);
         }
@@ -90,7 +87,7 @@ public sealed class GameStoreTests(PostgresFixture pg)
             using (var host = Host(data.Path, service.Address.AbsoluteUri))
             {
                 SignedIn(host, null);
-                Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+                Assert.True(Live.Until(host, () => Store(host).Unsent == 0, 60));
             }
             Assert.Equal([10L, 30L, 20L], await Sql.ColumnAsync<long>(db, "SELECT score FROM leaderboard.scores ORDER BY id"));
             Assert.Equal(1L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.achievements"));
@@ -109,7 +106,7 @@ public sealed class GameStoreTests(PostgresFixture pg)
         using (var host = Host(data.Path, lossy.Address.AbsoluteUri))
         {
             SignedIn(host, "Mina").SubmitScore(RunningService.Board, 17);
-            Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+            Assert.True(Live.Until(host, () => Store(host).Unsent == 0, 60));
         }
         Assert.Equal(2, lossy.ScorePosts);
         Assert.Equal(1L, await Sql.ScalarAsync<long>(db, "SELECT count(*) FROM leaderboard.scores"));
@@ -118,14 +115,14 @@ public sealed class GameStoreTests(PostgresFixture pg)
     [Fact]
     public async Task Against_a_service_whose_database_was_replaced_the_game_registers_again_and_its_next_post_is_taken()
     {
-        int port = ClosedPort();
+        int port = Live.FreePort();
         using var data = new TempDir();
         string first = pg.Server.CreateDatabase();
         await using (var service = await RunningService.StartAsync(first, "--port", port.ToString()))
         using (var host = Host(data.Path, service.Address.AbsoluteUri))
         {
             SignedIn(host, "Mina").SubmitScore(RunningService.Board, 5);
-            Assert.True(Until(host, () => Store(host).Unsent == 0));
+            Assert.True(Live.Until(host, () => Store(host).Unsent == 0));
         }
         string replaced = pg.Server.CreateDatabase();
         await using (var service = await RunningService.StartAsync(replaced, "--port", port.ToString()))
@@ -133,7 +130,7 @@ public sealed class GameStoreTests(PostgresFixture pg)
             using (var host = Host(data.Path, service.Address.AbsoluteUri))
             {
                 SignedIn(host, null).SubmitScore(RunningService.Board, 8);
-                Assert.True(Until(host, () => Store(host).Unsent == 0, 60));
+                Assert.True(Live.Until(host, () => Store(host).Unsent == 0, 60));
                 Assert.Contains(host.LogLines, l => l.Contains("registering again"));
             }
             Assert.Equal([("Mina", 8L)], await Sql.RowsAsync(replaced, "SELECT p.name, s.score FROM leaderboard.scores s JOIN leaderboard.players p ON p.id = s.player_id"));
@@ -181,28 +178,9 @@ public sealed class GameStoreTests(PostgresFixture pg)
         void Loaded(string b, int r) { if (b == board) rank = r; }
         host.GameServices.PlayerRankLoaded += Loaded;
         host.GameServices.LoadPlayerScore(board);
-        Assert.True(Until(host, () => rank != null), "no rank arrived");
+        Assert.True(Live.Until(host, () => rank != null), "no rank arrived");
         host.GameServices.PlayerRankLoaded -= Loaded;
         return rank!.Value;
     }
 
-    // Answers come over the network in real time, so frames are run until they arrive, within a generous bound.
-    static bool Until(HeadlessHost host, Func<bool> done, int maxSeconds = 20)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(maxSeconds))
-        {
-            host.Step();
-            if (done()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
-
-    static int ClosedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

@@ -97,6 +97,12 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
         bool lower = LowerIsBetter(board);
         using var cmd = Command($"SELECT player, name, score, posted_at FROM ({Bests(lower)}) ORDER BY score {(lower ? "ASC" : "DESC")}, posted_at, player LIMIT $n",
             ("$b", board), ("$n", Math.Max(0, count)));
+        return Ranked(cmd);
+    }
+
+    // Rows of player, name, score and time, best first: equal scores share a rank and the next rank skips.
+    static List<LeaderboardEntry> Ranked(SqliteCommand cmd)
+    {
         using var r = cmd.ExecuteReader();
         var list = new List<LeaderboardEntry>();
         int rank = 0;
@@ -119,18 +125,7 @@ public sealed partial class SqliteLeaderboardStore : ILeaderboardStore
             SELECT s.player, p.name, s.score, s.posted_at FROM scores s JOIN players p ON p.id = s.player
             WHERE s.board = $b ORDER BY s.score {(lower ? "ASC" : "DESC")}, s.posted_at, s.id LIMIT $n
             """, ("$b", board), ("$n", Math.Max(0, count)));
-        using var r = cmd.ExecuteReader();
-        var list = new List<LeaderboardEntry>();
-        int rank = 0;
-        long last = long.MinValue;
-        while (r.Read())
-        {
-            long score = r.GetInt64(2);
-            if (list.Count == 0 || score != last) rank = list.Count + 1;
-            last = score;
-            list.Add(new LeaderboardEntry(rank, r.GetString(0), r.GetString(1), score, Parse(r.GetString(3))));
-        }
-        return list;
+        return Ranked(cmd);
     }
 
     public LeaderboardEntry? Entry(string board, string playerId)
