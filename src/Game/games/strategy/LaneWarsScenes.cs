@@ -110,7 +110,7 @@ public static class LaneWarsScenes
         squares.SceneObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var hints = squares.SceneObject.AddComponent<TowerBoardHints>();
         hints.hintGT = HudTexts.HudText(hud, "Hint", new Vector3(0.4f, 0.5f, 3), TextAnchor.MiddleCenter, 26, new Color(1f, 0.97f, 0.85f));
-        hints.placePrompt = "Click a lane's start square to send the ";
+        hints.placePrompt = "Click a lane's start square to send the {0}";
 
         SceneKit.RoundScreens(hud, s =>
         {
