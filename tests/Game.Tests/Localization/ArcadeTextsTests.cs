@@ -37,7 +37,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "hangman", "spaceship", "topdown", "dodge", "golf", "lane_wars",
+        "hangman", "spaceship", "topdown", "dodge", "golf",
         "tank",
     ];
 
