@@ -37,7 +37,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "brickout", "hangman", "golf", "tower_defence", "lane_wars", "tank",
+        "brickout", "hangman", "golf", "tower_defence", "lane_wars",
     ];
 
     const string Achievements = "achievements";
