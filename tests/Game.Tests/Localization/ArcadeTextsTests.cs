@@ -37,8 +37,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "brickout", "hangman", "spaceship", "topdown", "dodge", "golf", "tower_defence", "lane_wars",
-        "tank",
+        "brickout", "hangman", "golf", "tower_defence", "lane_wars",
     ];
 
     const string Achievements = "achievements";
