@@ -10,7 +10,7 @@ public static class ControlNames
     {
         var left = new List<Key>(keys);
         var named = new List<string>();
-        take(left, named, [Key.W, Key.A, Key.S, Key.D], "WASD");
+        take(left, named, [Key.W, Key.A, Key.S, Key.D], FrameworkTexts.Get("controls.wasd", "WASD"));
         take(left, named, [.. Enumerable.Range(0, 10).Select(i => Key.Alpha0 + i)], "0-9");
         take(left, named, [Key.Up, Key.Down, Key.Left, Key.Right], FrameworkTexts.Get("controls.arrow_keys", "arrow keys"));
         foreach (var (a, b) in s_pairs)

@@ -37,8 +37,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "hangman", "spaceship", "topdown", "dodge", "golf",
-        "tank",
+        "hangman", "golf",
     ];
 
     const string Achievements = "achievements";

@@ -40,23 +40,25 @@ public static class DodgeScenes
         Floor(Half, 2.2f, p.TileA, p.TileB);
         Walls(Half, 1.2f, p.Wall);
 
+        var texts = DodgeGame.Entry.Texts;
+        string name = texts.Get("level." + (index + 1), level.Name);
         var hud = new SceneObject("HUD");
         var player = Player(p);
         var game = Rules<DodgeGameScript>(hud);
         game.cleanseType = CleanseGameScript.CleanseType.CT_GEMS;
         game.enemiesGT = HudText(hud, "Gems", new Vector2(0.02f, 0.925f), TextAnchor.UpperLeft, 26, p.Accent);
-        game.enemiesPrefix = "Gems left:";
+        game.enemiesPrefix = texts.Get("gems_left", "Gems left:");
         game.gemBonus = 250;
-        game.victorySTR = "Every gem collected!";
-        game.defeatSTR = "Shot down";
-        Hud(hud, player.GetComponent<Damagable>()!, "Space: Shield");
-        HudText(hud, "Field", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent).Text = "Field " + (index + 1) + ": " + level.Name;
+        game.victorySTR = texts.Get("victory", "Every gem collected!");
+        game.defeatSTR = texts.Get("defeat", "Shot down");
+        Hud(hud, player.GetComponent<Damagable>()!, texts.Get("spells", "Space: Shield"));
+        HudText(hud, "Field", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent).Text = string.Format(texts.Get("field", "Field {0}: {1}"), index + 1, name);
         player.GetComponent<DodgePlayer>()!.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(260, 260));
 
         var gem = Gem(p.Accent);
         foreach (var g in level.Gems) EngineObject.Spawn(gem, new Vector3(g.X, 1, g.Y), Quaternion.Identity);
         Drones(level);
-        Screens("Gem Dodger", "Collect all " + level.Gems.Length + " gems in the " + level.Name + " and dodge the drones' fire.", hud);
+        Screens(DodgeGame.Entry, string.Format(texts.Get("goal", "Collect all {0} gems in the {1} and dodge the drones' fire."), level.Gems.Length, name), hud);
         new SceneObject("Bot").AddComponent<DodgeBot>();
     }
 
@@ -86,7 +88,7 @@ public static class DodgeScenes
         player.moveSpeed = 7.5f;
         player.exhustTransform = exhaust.Transform;
         var shield = o.AddComponent<ShieldSpell>();
-        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.Space, "Shield!", 5);
+        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.Space, Shared.Get("shield", "Shield!"), 5);
         shield.shieldGO = Part(o, PrimitiveType.Sphere, "Shield", new Color(0.5f, 0.8f, 1f, 0.35f), Vector3.Zero, new Vector3(2.6f), "Transparent/Diffuse");
         return o;
     }

@@ -16,7 +16,7 @@ public class ShooterHud : Component
     protected override void OnStart()
     {
         if (!Misc.isMobilePlatform() || spells == null) return;
-        spellsReady = "Mana full!";
+        spellsReady = SceneData.ShooterKit.Shared.Get("mana_full", "Mana full!");
         spellsCharging = "";
     }
 

@@ -15,6 +15,9 @@ public static class ShooterKit
     public const int PlayerLayer = 8, EnemyLayer = 9, WallLayer = 10, ZoneLayer = 11, PickupLayer = 13,
         PlayerShotLayer = 14, EnemyShotLayer = 15;
 
+    /// <summary>The texts the three shooters share (ids without a game's name).</summary>
+    public static GameTexts Shared => GameTexts.Of("games/shooters");
+
     /// <summary>A game's colours: sky, the two floor tiles, walls, the player, and the accent of its texts.</summary>
     public sealed record Palette(Color Sky, Color TileA, Color TileB, Color Wall, Color Player, Color Accent);
 
@@ -257,12 +260,12 @@ public static class ShooterKit
     {
         var h = hud.AddComponent<ShooterHud>();
         h.player = player;
-        h.health = Bar(hud, "Health", "Health", 0.955f, new Color(0.35f, 0.9f, 0.45f));
-        h.mana = Bar(hud, "Mana", "Mana", 0.91f, new Color(0.35f, 0.6f, 1f));
+        h.health = Bar(hud, "Health", Shared.Get("health", "Health"), 0.955f, new Color(0.35f, 0.9f, 0.45f));
+        h.mana = Bar(hud, "Mana", Shared.Get("mana", "Mana"), 0.91f, new Color(0.35f, 0.6f, 1f));
         if (spellsLine.Length > 0)
         {
             h.spells = HudText(hud, "Spells", new Vector2(0.02f, 0.03f), TextAnchor.LowerLeft, 22);
-            h.spellsReady = "Mana full! " + spellsLine;
+            h.spellsReady = Shared.Get("mana_full", "Mana full!") + " " + spellsLine;
             h.spellsCharging = spellsLine;
         }
         return h;
@@ -271,20 +274,21 @@ public static class ShooterKit
     // ---- the round screens ----
 
     /// <summary>The four round screens; the start screen's controls come from the game's entry.</summary>
-    public static void Screens(string title, string instructions, SceneObject hud)
+    public static void Screens(IGameEntry entry, string instructions, SceneObject hud)
     {
+        string title = entry.ShownTitle();
         SceneParts.StartScreen<ShooterInitState>(s =>
         {
             s.titleSTR = title;
             s.instructionsSTR = instructions;
-            s.startButtonSTR = "Start!";
+            s.startButtonSTR = FrameworkTexts.Get("round.start", "Start!");
         });
         SceneParts.CardPauseMenu(State<ShooterPlayState>("PlayState", s => s.hud = hud));
         State<ShooterResultState>("ResultState", s =>
         {
             s.gameOverSTR = title;
             // It leads on within the game: "Next Game!" would promise another one.
-            s.nextLevelSTR = "Next Level";
+            s.nextLevelSTR = Shared.Get("next_level", "Next Level");
             s.hud = hud;
         });
         hud.SetActive(false);
@@ -304,7 +308,7 @@ public static class ShooterKit
         game.deafeatLightIntensity = 0.35f;
         game.victoryLightIntensity = 1.2f;
         game.scoreGT = HudText(hud, "Score", new Vector2(0.02f, 0.975f), TextAnchor.UpperLeft, 32);
-        game.scorePrefix = "Score:";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
         return game;
     }
 

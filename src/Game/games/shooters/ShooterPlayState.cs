@@ -32,7 +32,7 @@ public class ShooterPlayState : BasePlayState
         {
             var spell = m_spells[i];
             var r = new Rect(w - 200 * s, 170 * s + i * 64 * s, 184 * s, 54 * s);
-            if (Gui.Button(r, spell.spellMessage.TrimEnd('!'), "secondary")) spell.tryUsingSpell();
+            if (Gui.Button(r, spell.spellMessage.TrimEnd('!', '！', ' '), "secondary")) spell.tryUsingSpell();
         }
     }
 }

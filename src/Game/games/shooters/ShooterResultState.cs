@@ -25,7 +25,7 @@ public class ShooterResultState : BaseResultState
         string key = "ShooterBest_" + Scenes.ActiveName;
         int best = Math.Max(Constants.getHighscore(key), m_gameScript.m_points);
         Constants.setHighscore(key, best);
-        m_best = "Best: " + best.ToString("0000");
+        m_best = FrameworkTexts.Get("board.Best", "Best: ") + best.ToString("0000");
     }
 
     public override void drawScreen()

@@ -24,7 +24,7 @@ public sealed class Spaceship : IGameEntry
         new("climb", "climb, dive") { Keys = [Key.W, Key.S, Key.Up, Key.Down], Pad = [PadButton.DpadUp, PadButton.DpadDown] },
         Fire,
         new("spells", "spells when the mana is full") { Keys = [Key.Q, Key.E], Pad = [PadButton.LeftShoulder, PadButton.RightShoulder] },
-        GameAction.Note("Leave the sector and the ship loops back") with { DesktopOnly = true },
+        GameAction.Note("Leave the sector and the ship loops back", "loops") with { DesktopOnly = true },
         GameAction.Pause,
     ];
 }

@@ -45,17 +45,19 @@ public static class SpaceshipScenes
         Scenery(p);
         Zone();
 
+        var texts = Spaceship.Entry.Texts;
+        string name = texts.Get("level." + (index + 1), level.Name);
         var hud = new SceneObject("HUD");
         var player = Ship(p);
         cam.SceneObject.AddComponent<ChaseCamera>().target = player.Transform;
         var game = Rules<CleanseGameScript>(hud);
         game.cleanseType = CleanseGameScript.CleanseType.CT_ENEMIES;
         game.enemiesGT = HudText(hud, "Enemies", new Vector2(0.02f, 0.925f), TextAnchor.UpperLeft, 26, p.Accent);
-        game.enemiesPrefix = "Enemies left:";
-        game.victorySTR = level.Name + " secured!";
-        game.defeatSTR = "Ship lost";
-        Hud(hud, player.GetComponent<Damagable>()!, "Q Triple shot   E Shield");
-        HudText(hud, "Sector", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent).Text = "Sector " + (index + 1) + ": " + level.Name;
+        game.enemiesPrefix = texts.Get("enemies_left", "Enemies left:");
+        game.victorySTR = string.Format(texts.Get("victory", "{0} secured!"), name);
+        game.defeatSTR = texts.Get("defeat", "Ship lost");
+        Hud(hud, player.GetComponent<Damagable>()!, texts.Get("spells", "Q Triple shot   E Shield"));
+        HudText(hud, "Sector", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent).Text = string.Format(texts.Get("sector", "Sector {0}: {1}"), index + 1, name);
 
         var blast = Burst("EnemyBlast", Warning, 60, 12, 0.9f, SoundKit.Explosion);
         foreach (var t in level.Towers) Tower(level, blast, new Vector3(t.X, 0, t.Y));
@@ -66,7 +68,7 @@ public static class SpaceshipScenes
         }
         if (level.Mothership) Mothership(level, blast);
 
-        Screens("Star Patrol", "Destroy every enemy in the " + level.Name + " sector.", hud);
+        Screens(Spaceship.Entry, string.Format(texts.Get("goal", "Destroy every enemy in the {0} sector."), name), hud);
         new SceneObject("Bot").AddComponent<SpaceshipBot>();
     }
 
@@ -158,9 +160,9 @@ public static class SpaceshipScenes
         keep.constraintY = true;
         keep.yAxis = new Vector2(MinAltitude, MaxAltitude);
         var triple = o.AddComponent<TripleShotSpell>();
-        (triple.spellKey, triple.spellMessage, triple.powerupTime) = (Key.Q, "Triple Shot!", 8);
+        (triple.spellKey, triple.spellMessage, triple.powerupTime) = (Key.Q, Shared.Get("triple_shot", "Triple Shot!"), 8);
         var shield = o.AddComponent<ShieldSpell>();
-        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.E, "Shield!", 6);
+        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.E, Shared.Get("shield", "Shield!"), 6);
         shield.shieldGO = Part(o, PrimitiveType.Sphere, "Shield", new Color(0.5f, 0.8f, 1f, 0.3f), Vector3.Zero, new Vector3(4.6f, 2.4f, 4.6f), "Transparent/Diffuse");
         return o;
     }

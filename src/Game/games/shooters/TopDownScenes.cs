@@ -58,23 +58,25 @@ public static class TopDownScenes
             b.Transform.SetParent(arena.Transform, false);
         }
 
+        var texts = TopDownShooter.Entry.Texts;
+        string name = texts.Get("level." + (index + 1), level.Name);
         var hud = new SceneObject("HUD");
         var player = Player(p);
         var game = Rules<RoundGameScript>(hud);
         game.roundGT = HudText(hud, "Round", new Vector2(0.02f, 0.925f), TextAnchor.UpperLeft, 26, p.Accent);
-        game.roundsRemaningSTR = "Rounds left: "; // the floating message adds no space of its own
-        game.victorySTR = level.Name + " cleared!";
-        game.defeatSTR = "You were overrun";
-        game.playerPowerbar = Hud(hud, player.GetComponent<Damagable>()!, "Q Triple shot   E Shield   R Nuke").health;
+        game.roundsRemaningSTR = texts.Get("rounds_left", "Rounds left: "); // the floating message adds no space of its own
+        game.victorySTR = string.Format(texts.Get("victory", "{0} cleared!"), name);
+        game.defeatSTR = texts.Get("defeat", "You were overrun");
+        game.playerPowerbar = Hud(hud, player.GetComponent<Damagable>()!, texts.Get("spells", "Q Triple shot   E Shield   R Nuke")).health;
         var arenaLabel = HudText(hud, "Arena", new Vector2(0.5f, 0.975f), TextAnchor.UpperCenter, 26, p.Accent);
-        arenaLabel.Text = "Arena " + (index + 1) + ": " + level.Name;
+        arenaLabel.Text = string.Format(texts.Get("arena", "Arena {0}: {1}"), index + 1, name);
 
         var shooter = player.GetComponent<TopDownShooterPlayer>()!;
         shooter.moveJoy = TouchPad("MoveStick", new Vector2(0.16f, 0.24f), new Vector2(260, 260));
         shooter.fireJoy = TouchPad("FireStick", new Vector2(0.84f, 0.24f), new Vector2(260, 260));
 
         Spawners(level);
-        Screens("Twin-Stick Arena", "Survive " + level.Rounds.Length + " rounds in the " + level.Name + ".", hud);
+        Screens(TopDownShooter.Entry, string.Format(texts.Get("goal", "Survive {0} rounds in the {1}."), level.Rounds.Length, name), hud);
         new SceneObject("Bot").AddComponent<TopDownBot>();
     }
 
@@ -114,12 +116,12 @@ public static class TopDownScenes
     public static void Spells(SceneObject player, Color shieldColor)
     {
         var triple = player.AddComponent<TripleShotSpell>();
-        (triple.spellKey, triple.spellMessage, triple.powerupTime) = (Key.Q, "Triple Shot!", 8);
+        (triple.spellKey, triple.spellMessage, triple.powerupTime) = (Key.Q, Shared.Get("triple_shot", "Triple Shot!"), 8);
         var shield = player.AddComponent<ShieldSpell>();
-        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.E, "Shield!", 6);
+        (shield.spellKey, shield.spellMessage, shield.powerupTime) = (Key.E, Shared.Get("shield", "Shield!"), 6);
         shield.shieldGO = Part(player, PrimitiveType.Sphere, "Shield", shieldColor with { A = 0.35f }, Vector3.Zero, new Vector3(2.4f), "Transparent/Diffuse");
         var nuke = player.AddComponent<NukeSpell>();
-        (nuke.spellKey, nuke.spellMessage) = (Key.R, "Nuke!");
+        (nuke.spellKey, nuke.spellMessage) = (Key.R, Shared.Get("nuke", "Nuke!"));
     }
 
     static void Spawners(Level level)

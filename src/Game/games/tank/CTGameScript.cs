@@ -12,18 +12,18 @@ public class CTGameScript : Component
 {
     public string levelDesc = "";
     public AudioClip? onRocketHitAC;
-    public string ammoPrefix = "Ammo:";
+    public string ammoPrefix = SceneData.Tank.Entry.Texts.Get("ammo", "Ammo:");
     public ScreenText? ammoGT;
-    public string healthPrefix = "Health:";
+    public string healthPrefix = SceneData.Tank.Entry.Texts.Get("health", "Health:");
     public ScreenText? healthGT;
-    public string levelPrefix = "Level :";
+    public string levelPrefix = SceneData.Tank.Entry.Texts.Get("level", "Level :");
     /// <summary>The level number shown; 0 shows the scene's index in the build (right where a build holds one game).</summary>
     public int levelNumber;
     public ScreenText? levelGT;
-    public string enemeyPrefix = "Enemies :";
+    public string enemeyPrefix = SceneData.Tank.Entry.Texts.Get("enemies", "Enemies :");
     public ScreenText? enemyGT;
-    public string scorePrefix = "Score :";
-    public string bestPrefix = "Best :";
+    public string scorePrefix = SceneData.Tank.Entry.Texts.Get("score", "Score :");
+    public string bestPrefix = SceneData.Tank.Entry.Texts.Get("best", "Best :");
     public int m_bestScore;
     public ScreenText? scoreGT;
     public int radarLayerMask = ~0;
@@ -256,7 +256,7 @@ public class CTGameScript : Component
     public string getBestString() => bestPrefix + m_bestScore.ToString("00000");
 
     /// <summary>"New best! Rank 2" after a run that beat the level's best; empty otherwise.</summary>
-    public string getNewBestString() => m_outcome is { NewBest: true } o ? (o.Rank > 0 ? $"New best! Rank {o.Rank}" : "New best!") : "";
+    public string getNewBestString() => m_outcome is { NewBest: true } o ? (o.Rank > 0 ? string.Format(FrameworkTexts.Get("board.new_best_rank", "New best! Rank {0}"), o.Rank) : FrameworkTexts.Get("board.new_best", "New best!")) : "";
 
     public string getScoreString() => scorePrefix + m_score.ToString("00000");
 

@@ -49,8 +49,10 @@ public class CTInitState : BaseMenuState
         card.Draw();
         Gui.Label(card.Row(26, 60), titleSTR, "title");
         Gui.Label(card.Row(100, 70), m_levelDesc, "body");
-        for (int i = 0; i < controls.Length; i++) Gui.Label(card.Row(186 + i * 34, 32), controls[i], "small");
-        if (Gui.Button(card.Cell(0, 2, card.Rect.Height - 96, 64), "Start!")) onPressCBF(commandID);
-        if (Gui.Button(card.Cell(1, 2, card.Rect.Height - 96, 64), "Back", "secondary")) Scenes.Load(0);
+        // Room for a control line to wrap once; a longer wording (German, Russian) shrinks rather than run into the next.
+        var line = new GuiStyle(Gui.Skin.GetStyle("small")) { ShrinkToFit = true };
+        for (int i = 0; i < controls.Length; i++) Gui.Label(card.Row(186 + i * 46, 44), controls[i], line);
+        if (Gui.Button(card.Cell(0, 2, card.Rect.Height - 96, 64), FrameworkTexts.Get("round.start", "Start!"))) onPressCBF(commandID);
+        if (Gui.Button(card.Cell(1, 2, card.Rect.Height - 96, 64), FrameworkTexts.Get("round.back", "Back"), "secondary")) Scenes.Load(0);
     }
 }

@@ -36,7 +36,7 @@ public class CTPauseState : BasePauseState
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         var card = new SampleCard(x - TankPanel.PlayAreaShift, y, 460, 380);
         card.Draw();
-        Gui.Label(card.Row(26, 56), "Paused", "title");
+        Gui.Label(card.Row(26, 56), SceneData.Tank.Entry.Texts.Get("paused", "Paused"), "title");
         if (Gui.Button(card.Centred(106, 300, 60), resumeSTR)) onPressCBF(resumeCommandID);
         if (Gui.Button(card.Centred(186, 300, 60), restartSTR, "secondary")) onPressCBF(restartCommandID);
         if (Gui.Button(card.Centred(266, 300, 60), mainMenuSTR, "secondary")) onPressCBF(mainMenuCommandID);

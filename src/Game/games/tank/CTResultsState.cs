@@ -14,10 +14,10 @@ public class CTResultsState : BaseMenuState
     public string restartCommand = "restart";
     public string mainMenuCommand = "mainmenu";
     public string nextCommand = "next";
-    public string accuracyPrefix = "Accuracy ";
-    public string enemiesPrefix = "Enemies Killed ";
-    public string victorySTR = "Victory";
-    public string defeatSTR = "Defeat";
+    public string accuracyPrefix = SceneData.Tank.Entry.Texts.Get("accuracy", "Accuracy ");
+    public string enemiesPrefix = SceneData.Tank.Entry.Texts.Get("enemies_killed", "Enemies Killed ");
+    public string victorySTR = SceneData.Tank.Entry.Texts.Get("victory", "Victory");
+    public string defeatSTR = SceneData.Tank.Entry.Texts.Get("defeat", "Defeat");
     public SceneObject? nextGO;
     public ScreenText? scoreGT, enemiesGT, resultsGT, accuaracyGT;
     public string m_result = "", m_enemies = "", m_score = "", m_accuracy = "", m_best = "", m_newBest = "";
@@ -95,8 +95,9 @@ public class CTResultsState : BaseMenuState
         bool next = !m_defeat && hasNext();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;
-        if (next && Gui.Button(card.Cell(i++, n, top, 64), "Next")) onPressCBF(nextCommand);
-        if (next ? Gui.Button(card.Cell(i++, n, top, 64), "Restart", "secondary") : Gui.Button(card.Cell(i++, n, top, 64), "Restart")) onPressCBF(restartCommand);
-        if (Gui.Button(card.Cell(i, n, top, 64), "Main Menu", "secondary")) onPressCBF(mainMenuCommand);
+        string restart = FrameworkTexts.Get("round.restart", "Restart");
+        if (next && Gui.Button(card.Cell(i++, n, top, 64), SceneData.Tank.Entry.Texts.Get("next", "Next"))) onPressCBF(nextCommand);
+        if (next ? Gui.Button(card.Cell(i++, n, top, 64), restart, "secondary") : Gui.Button(card.Cell(i++, n, top, 64), restart)) onPressCBF(restartCommand);
+        if (Gui.Button(card.Cell(i, n, top, 64), FrameworkTexts.Get("menu.main", "Main Menu"), "secondary")) onPressCBF(mainMenuCommand);
     }
 }

@@ -125,7 +125,7 @@ public static class TankScenes
         var rules = new SceneObject("Rules");
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
         var game = rules.AddComponent<CTGameScript>();
-        game.levelDesc = level.Description;
+        game.levelDesc = Tank.Entry.Texts.Get("desc." + (index + 1), level.Description);
         game.levelNumber = index + 1;
         game.onRocketHitAC = SoundKit.PostHit;
         game.guiObject = Hud;
@@ -133,7 +133,7 @@ public static class TankScenes
 
         var init = Panel<CTInitState>("InitPanel", s =>
         {
-            s.titleSTR = $"Tank — Level {index + 1}: {level.Name}";
+            s.titleSTR = string.Format(Tank.Entry.Texts.Get("title", "Tank — Level {0}: {1}"), index + 1, Tank.Entry.Texts.Get("level." + (index + 1), level.Name));
         });
         init.Transform.Position = Vector3.Zero;
         var play = Panel<CTPlayState>("PlayPanel", _ => { });
