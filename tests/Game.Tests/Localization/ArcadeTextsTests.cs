@@ -37,7 +37,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "brickout", "hangman", "golf", "tower_defence", "lane_wars",
+        "hangman", "golf",
     ];
 
     const string Achievements = "achievements";

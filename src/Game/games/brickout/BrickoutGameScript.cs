@@ -126,9 +126,12 @@ public class BrickoutGameScript : BaseGameScript
 
     public override bool isPlayState() => m_state == State.PLAY;
 
+    /// <summary>A text of the game's table in the player's language, the English one when it has none.</summary>
+    public static string T(string id, string english) => SceneData.Brickout.Entry.Texts.Get(id, english);
+
     public override string getResultValues() =>
         // On one line: the result box holds four lines above its buttons.
-        base.getResultValues() + "   Bonus: " + m_score + "   Balls left: " + m_nomLives + " / " + maxNomLives;
+        base.getResultValues() + "   " + T("bonus", "Bonus: ") + m_score + "   " + T("balls_left", "Balls left: ") + m_nomLives + " / " + maxNomLives;
 
     public override void onGameStart()
     {
@@ -170,15 +173,15 @@ public class BrickoutGameScript : BaseGameScript
         Time.Scale = 1;
         m_balls[0]?.reset();
         handleAudio(getReadyAC, true);
-        setText("Get Ready!", colorReadySetGo);
+        setText(T("get_ready", "Get Ready!"), colorReadySetGo);
         yield return new WaitSeconds(waitTime);
         if (m_gameover) yield break;
         handleAudio(getSetAC, true);
-        setText("Get Set!", colorReadySetGo);
+        setText(T("get_set", "Get Set!"), colorReadySetGo);
         yield return new WaitSeconds(waitTime);
         if (m_gameover) yield break;
         handleAudio(goAC, true);
-        setText("Go!", colorReadySetGo);
+        setText(T("go", "Go!"), colorReadySetGo);
         yield return new WaitSeconds(waitTime);
         setText("", Color.White);
         m_balls[0]?.fire();
@@ -243,12 +246,12 @@ public class BrickoutGameScript : BaseGameScript
         if (ballsGT != null && m_shownLives != m_nomLives)
         {
             m_shownLives = m_nomLives;
-            ballsGT.SetText("Balls : ", m_nomLives);
+            ballsGT.SetText(T("balls", "Balls : "), m_nomLives);
         }
         if (scoreGT != null && m_shownPoints != m_points)
         {
             m_shownPoints = m_points;
-            scoreGT.SetText("Score : ", m_points);
+            scoreGT.SetText(T("score", "Score : "), m_points);
         }
         if (useTime && m_timer != null && m_timer.hasExpired() && m_state != State.DEFEAT) handleDefeat();
     }
@@ -335,7 +338,7 @@ public class BrickoutGameScript : BaseGameScript
 
     public void resizePaddle(float scalar, float ttl)
     {
-        string msg = scalar <= 1 ? "Smaller Paddle!" : "Bigger Paddle!";
+        string msg = scalar <= 1 ? T("smaller_paddle", "Smaller Paddle!") : T("bigger_paddle", "Bigger Paddle!");
         setTimedText(msg, 2, scalar <= 1 ? smallerPaddleColor : biggerPaddleColor);
         m_paddleSizePB.turnOn(msg, ttl);
         if (m_paddle == null) return;
@@ -345,7 +348,7 @@ public class BrickoutGameScript : BaseGameScript
 
     public void resizeBall(float scalar, float ttl)
     {
-        string msg = scalar < 1 ? "Smaller Ball!" : "Bigger Ball!";
+        string msg = scalar < 1 ? T("smaller_ball", "Smaller Ball!") : T("bigger_ball", "Bigger Ball!");
         setTimedText(msg, 2, scalar < 1 ? smallerBallColor : biggerBallColor);
         m_ballSize = scalar;
         m_ballSizePB.turnOn(msg, ttl);
@@ -359,15 +362,16 @@ public class BrickoutGameScript : BaseGameScript
 
     public void setBallOnFire(int extraDamage, float ttl)
     {
-        setTimedText("Fireball!", 2, fireColor);
-        m_fireBallPB.turnOn("Fireball!", ttl);
+        string msg = T("fireball", "Fireball!");
+        setTimedText(msg, 2, fireColor);
+        m_fireBallPB.turnOn(msg, ttl);
         m_fireExtraDamage = extraDamage;
         foreach (var b in m_balls) if (b != null && b.isInUse()) b.setOnFire(extraDamage, ttl);
     }
 
     public void handleMultiBall(int nom)
     {
-        setTimedText("Multiball!", 2, colorReadySetGo);
+        setTimedText(T("multiball", "Multiball!"), 2, colorReadySetGo);
         if (m_multiBallCount == m_multiBalls.Length)
         {
             StartRoutine(createMultiBallEx(nom));
@@ -438,14 +442,14 @@ public class BrickoutGameScript : BaseGameScript
     public void modifyLife(int lifeModifier)
     {
         if (!m_lifeTexts.TryGetValue(lifeModifier, out var msg))
-            m_lifeTexts[lifeModifier] = msg = "You " + (lifeModifier < 0 ? "lost" : "gained") + " " + Math.Abs(lifeModifier) + " life!";
+            m_lifeTexts[lifeModifier] = msg = string.Format(lifeModifier < 0 ? T("life_lost", "You lost {0} life!") : T("life_gained", "You gained {0} life!"), Math.Abs(lifeModifier));
         setTimedText(msg, 2, lifeModifier < 0 ? minusLifeColor : extraLifeColor);
         m_nomLives = Math.Clamp(m_nomLives + lifeModifier, 0, maxNomLives);
     }
 
     public void onNuke(float nukeDamage, float nukeDelayTime)
     {
-        setTimedText("NUKE!", 5, nukeColor);
+        setTimedText(T("nuke", "NUKE!"), 5, nukeColor);
         // A body made kinematic loses its velocity: each ball in play takes its own back when it is released,
         // or it would stand still in the field for good.
         for (int i = 0; i < m_balls.Length; i++)
@@ -473,7 +477,7 @@ public class BrickoutGameScript : BaseGameScript
 
     public void weaponReload(int weaponIndex)
     {
-        setTimedText("WEAPON RELOAD!", 2, weaponReloadColor);
+        setTimedText(T("weapon_reload", "WEAPON RELOAD!"), 2, weaponReloadColor);
         m_paddle?.weaponReload(weaponIndex);
     }
 

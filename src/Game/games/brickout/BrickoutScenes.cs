@@ -193,7 +193,7 @@ public static class BrickoutScenes
         text.Transform.LocalPosition = new Vector3(0, 2f, -0.85f);
         text.Transform.LocalRotation = Maths.Euler(90, 0, 180);
         var tm = text.AddComponent<TextMesh>();
-        tm.Text = label;
+        tm.Text = BrickoutGameScript.T("pickup." + label, label);
         tm.Color = Color.Lerp(color, Color.White, 0.35f);
         tm.FontSize = 28;
         tm.CharacterSize = 0.3f;
@@ -267,6 +267,12 @@ public static class BrickoutScenes
 
     // ---- the scene ----
 
+    /// <summary>A level's name in the player's language: "Warm Up" is "level.warm_up" in the table.</summary>
+    static string LevelName(Level level) => BrickoutGameScript.T("level." + level.Name.ToLowerInvariant().Replace(' ', '_'), level.Name);
+
+    static string LevelTitle(Level level, int index) =>
+        string.Format(BrickoutGameScript.T("level", "Level {0}: {1}"), index + 1, LevelName(level));
+
     static void Build(Level level, int index)
     {
         var skin = RedGuiSkin.Create();
@@ -325,7 +331,7 @@ public static class BrickoutScenes
         var spell = launcher.AddComponent<TripleShotSpell>();
         spell.spellKey = Brickout.Spread.Keys[0];
         spell.powerupTime = 10;
-        spell.spellMessage = "Spread Rockets!";
+        spell.spellMessage = BrickoutGameScript.T("spread.running", "Spread Rockets!");
 
         var rules = new SceneObject("Rules");
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -367,7 +373,9 @@ public static class BrickoutScenes
         game.nextRoundTTL = 1.8f;
         var spellButton = new SceneObject("SpellButton").AddComponent<SpellButton>();
         spellButton.spell = spell;
-        spellButton.spellName = "Spread Rockets";
+        spellButton.spellName = BrickoutGameScript.T("spread", "Spread Rockets");
+        spellButton.readyFormat = BrickoutGameScript.T("spread.ready", "Spread Rockets ready!  ({0})");
+        spellButton.runningText = spell.spellMessage;
         (spellButton.t0, spellButton.t1, spellButton.runningFill) = (game.t0, GeneratedTextures.RoundedBox(0, new Color(0.55f, 0.45f, 1f)), game.t1);
         // Bar names in white over the bars, centred.
         game.barLabelStyle = new GuiStyle(skin.GetStyle("hud")) { FontSize = 22, Alignment = TextAnchor.MiddleCenter };
@@ -377,14 +385,13 @@ public static class BrickoutScenes
         game.scoreGT = HudText(hud, "Score", new Vector3(0.02f, 0.97f, 1), TextAnchor.UpperLeft, 30);
         game.ballsGT = HudText(hud, "Balls", new Vector3(0.98f, 0.97f, 1), TextAnchor.UpperRight, 30);
         game.guiText0 = HudText(hud, "Message", new Vector3(0.5f, 0.45f, 1), TextAnchor.MiddleCenter, 52);
-        HudText(hud, "Level", new Vector3(0.98f, 0.90f, 1), TextAnchor.UpperRight, 20).Text = $"Level {index + 1}: {level.Name}";
+        HudText(hud, "Level", new Vector3(0.98f, 0.90f, 1), TextAnchor.UpperRight, 20).Text = LevelTitle(level, index);
         hud.SetActive(false);
 
         var init = State<BaseInitState>("InitState", s =>
         {
-            s.titleSTR = $"Brickout — Level {index + 1}: {level.Name}";
-            s.instructionsSTR = "Keep the ball in play and break every block. Catch the falling pick-ups.";
-            s.startButtonSTR = "Start!";
+            s.titleSTR = Brickout.Entry.ShownTitle() + " — " + LevelTitle(level, index);
+            s.instructionsSTR = Brickout.Entry.Texts.Get("instructions", "Keep the ball in play and break every block. Catch the falling pick-ups.");
         });
         init.Transform.Position = Vector3.Zero;
         var play = State<BrickoutPlayState>("PlayState", s => s.hud = hud);
@@ -394,7 +401,7 @@ public static class BrickoutScenes
             s.playState = play;
             s.levelSceneIndex = 0;
         });
-        State<BaseResultState>("ResultState", s => s.gameOverSTR = level.Name);
+        State<BaseResultState>("ResultState", s => s.gameOverSTR = LevelName(level));
         new SceneObject("Bot").AddComponent<BrickoutBot>();
     }
 

@@ -166,10 +166,10 @@ public class Paddle : ResizableObject
         if (BrickoutGameScript.getInstance() is not { } game || game.getState() != BrickoutGameScript.State.PLAY) return;
         float y = py + 0.9f;
         if (lasers.Length > 0 && lasers[0] is { } laser &&
-            Gui.Button(GUIHelper.screenRect(px + 0.025f, y, 0.25f, 0.075f), m_laserLabel.get("Laser:", laser)))
+            Gui.Button(GUIHelper.screenRect(px + 0.025f, y, 0.25f, 0.075f), m_laserLabel.get(BrickoutGameScript.T("laser", "Laser:"), laser)))
             fireLasers();
         if (rocketLauncher != null &&
-            Gui.Button(GUIHelper.screenRect(px + 0.725f, y, 0.25f, 0.075f), m_rocketLabel.get("Rockets:", rocketLauncher)))
+            Gui.Button(GUIHelper.screenRect(px + 0.725f, y, 0.25f, 0.075f), m_rocketLabel.get(BrickoutGameScript.T("rockets", "Rockets:"), rocketLauncher)))
             fireRockets();
     }
 }

@@ -11,6 +11,8 @@ public class SpellButton : Component
 {
     public BaseSpell? spell;
     public string spellName = "Spell";
+    /// <summary>The ready label with "{0}" for the key, and the label while the spell runs; made from the name when unset.</summary>
+    public string readyFormat = "", runningText = "";
     public Texture2D? t0, t1, runningFill;
     public Rect place = new(0.025f, 0.79f, 0.25f, 0.075f);
     public GuiStyle? labelStyle;
@@ -26,14 +28,14 @@ public class SpellButton : Component
     protected override void OnStart()
     {
         m_percentPrefix = spellName + ": ";
-        m_running = spellName + "!";
+        m_running = runningText.Length > 0 ? runningText : spellName + "!";
         if (spell != null) readyText();
     }
 
     string readyText()
     {
         var key = spell!.spellKey;
-        if (m_ready.Length == 0 || key != m_readyKey) (m_ready, m_readyKey) = (spellName + " ready!  (" + key + ")", key);
+        if (m_ready.Length == 0 || key != m_readyKey) (m_ready, m_readyKey) = (string.Format(readyFormat.Length > 0 ? readyFormat : spellName + " ready!  ({0})", key), key);
         return m_ready;
     }
 

@@ -101,23 +101,26 @@ public class LaneWarsGameScript : BaseGameScript
         updateEnemyLives();
     }
 
-    public override string getResultValues() => "Lives left: " + Math.Max(0, m_lives) + "   Enemy lives left: " + Math.Max(0, m_enemyLives);
+    public override string getResultValues() =>
+        T("lives_left", "Lives left: ") + Math.Max(0, m_lives) + "   " + T("enemy_lives_left", "Enemy lives left: ") + Math.Max(0, m_enemyLives);
+
+    static string T(string id, string english) => SceneData.LaneWarsGame.T(id, english);
 
     void updateGold()
     {
         int g = (int)m_gold;
         if (g == m_shownGold || goldGT == null) return;
         m_shownGold = g;
-        goldGT.SetText("Gold: ", g);
+        goldGT.SetText(T("gold", "Gold: "), g);
     }
 
     void updateLives()
     {
-        livesGT?.SetText("Lives: ", m_lives);
+        livesGT?.SetText(T("lives", "Lives: "), m_lives);
     }
 
     void updateEnemyLives()
     {
-        enemyLivesGT?.SetText("Enemy Lives: ", m_enemyLives);
+        enemyLivesGT?.SetText(T("enemy_lives", "Enemy Lives: "), m_enemyLives);
     }
 }

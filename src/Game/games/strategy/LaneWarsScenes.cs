@@ -63,9 +63,9 @@ public static class LaneWarsScenes
         game.onEnemyDeathAC = SoundKit.PostHit;
         game.onVictoryAC = SoundKit.PickUp;
         game.onDefeatAC = SoundKit.Miss;
-        game.scorePrefix = "Score:";
-        game.victorySTR = "Their base has fallen!";
-        game.defeatSTR = "Your base has fallen";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
+        game.victorySTR = LaneWarsGame.T("victory", "Their base has fallen!");
+        game.defeatSTR = LaneWarsGame.T("defeat", "Your base has fallen");
         game.oneLinerKillLimit = int.MaxValue;
 
         var ai = new SceneObject("AI").AddComponent<LaneAIPlayer>();
@@ -100,9 +100,9 @@ public static class LaneWarsScenes
             Purchase(panel, proto, Colours[i], 0.74f - i * 0.19f);
         }
         var title = HudTexts.HudText(panel, "BuildTitle", new Vector3(0.9f, 0.885f, 2), TextAnchor.MiddleCenter, 30, new Color(1f, 0.95f, 0.8f));
-        title.Text = "Send a tank";
+        title.Text = LaneWarsGame.T("send_title", "Send a tank");
         HudTexts.HudText(panel, "Beats", new Vector3(0.9f, 0.16f, 2), TextAnchor.MiddleCenter, 20, new Color(0.9f, 0.92f, 1f)).Text =
-            "Red beats Blue\nBlue beats Yellow\nYellow beats Red";
+            LaneWarsGame.T("beats", "Red beats Blue\nBlue beats Yellow\nYellow beats Red");
         squares.buildGUI = panel;
         squares.layerMask = 1 << SquareLayer;
         squares.onBuyTowerAC = SoundKit.PickUp;
@@ -110,14 +110,14 @@ public static class LaneWarsScenes
         squares.SceneObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var hints = squares.SceneObject.AddComponent<TowerBoardHints>();
         hints.hintGT = HudTexts.HudText(hud, "Hint", new Vector3(0.4f, 0.5f, 3), TextAnchor.MiddleCenter, 26, new Color(1f, 0.97f, 0.85f));
-        hints.placePrompt = "Click a lane's start square to send the ";
+        hints.placePrompt = LaneWarsGame.T("place", "Click a lane's start square to send the {0}");
+        hints.nameOf = LaneWarsGame.TankName;
 
         SceneKit.RoundScreens(hud, s =>
         {
-            s.titleSTR = "Lane Wars";
-            s.instructionsSTR = "Buy tanks and send them down the lanes to the enemy base. Tanks fight the nearest enemy in their lane; a colour that beats another fires twice as much.";
-            s.startButtonSTR = "Start!";
-        }, "Lane Wars");
+            s.titleSTR = LaneWarsGame.Entry.ShownTitle();
+            s.instructionsSTR = LaneWarsGame.T("instructions", "Buy tanks and send them down the lanes to the enemy base. Tanks fight the nearest enemy in their lane; a colour that beats another fires twice as much.");
+        }, LaneWarsGame.Entry.ShownTitle());
         new SceneObject("Bot").AddComponent<LaneWarsBot>();
     }
 
@@ -194,6 +194,8 @@ public static class LaneWarsScenes
         b.endColor = Color.Lerp(bg, Color.White, 0.45f);
         b.objectToSpawn = template;
         b.costToSpawn = UnitCost;
+        b.shownName = LaneWarsGame.TankName(c.Name);
+        b.costPrefix = LaneWarsGame.T("cost", "Cost:");
         b.nameGT = HudTexts.HudText(panel, c.Name + " Name", new Vector3(0.9f, y + 0.028f, 2), TextAnchor.MiddleCenter, 24, Color.White);
         b.costGT = HudTexts.HudText(panel, c.Name + " Cost", new Vector3(0.9f, y - 0.035f, 2), TextAnchor.MiddleCenter, 20, new Color(1f, 0.84f, 0.3f));
     }

@@ -9,12 +9,14 @@ public class PurchaseButton : TouchButton
     public int costToSpawn;
     public ScreenText? nameGT;
     public ScreenText? costGT;
+    /// <summary>The name and cost label as shown; the template's name and "Cost:" when unset.</summary>
+    public string shownName = "", costPrefix = "Cost:";
 
     public override void start()
     {
         base.start();
-        if (nameGT != null && objectToSpawn != null) nameGT.Text = objectToSpawn.Name;
-        if (costGT != null) costGT.Text = "Cost:" + costToSpawn;
+        if (nameGT != null && objectToSpawn != null) nameGT.Text = shownName.Length > 0 ? shownName : objectToSpawn.Name;
+        if (costGT != null) costGT.Text = costPrefix + costToSpawn;
     }
 
     public override void onPress()

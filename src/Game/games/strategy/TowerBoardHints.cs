@@ -8,7 +8,9 @@ public class TowerBoardHints : Component
 {
     public ScreenText? hintGT;
     public SceneObject? ring;
-    public string placePrompt = "Click a grey square to place the ";
+    /// <summary>The prompt while a bought tower waits for its square, "{0}" for the tower's shown name.</summary>
+    public string placePrompt = "Click a grey square to place the {0}";
+    public Func<string, string> nameOf = name => name;
     public BuildableSquares? m_squares;
     SceneObject? m_hinted;
     // The prompt for each tower on offer, made the first time it is bought rather than at every purchase.
@@ -37,7 +39,7 @@ public class TowerBoardHints : Component
 
     string PromptFor(SceneObject tower)
     {
-        if (!m_prompts.TryGetValue(tower, out var prompt)) m_prompts[tower] = prompt = placePrompt + tower.Name;
+        if (!m_prompts.TryGetValue(tower, out var prompt)) m_prompts[tower] = prompt = string.Format(placePrompt, nameOf(tower.Name));
         return prompt;
     }
 }

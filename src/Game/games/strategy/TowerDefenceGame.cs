@@ -13,6 +13,12 @@ public sealed class TowerDefenceGame : IGameEntry
 
     public GameTexts Texts { get; } = GameTexts.Of("games/strategy", "tower_defence");
 
+    /// <summary>A text of the game's table in the player's language, the English one when it has none.</summary>
+    public static string T(string id, string english) => Entry.Texts.Get(id, english);
+
+    /// <summary>A tower's shown name: "Gun Tower" is "tower.gun_tower" in the table.</summary>
+    public static string TowerName(string name) => T("tower." + name.ToLowerInvariant().Replace(' ', '_'), name);
+
     public IReadOnlyList<SceneDefinition> Scenes { get; } = [TowerDefenceScenes.MeadowScene, TowerDefenceScenes.CanyonScene];
 
     public IReadOnlyList<GameAction> Controls { get; } =

@@ -99,10 +99,10 @@ public static class TowerDefenceScenes
         game.onVictoryAC = SoundKit.PickUp;
         game.onDefeatAC = SoundKit.Miss;
         game.nextRoundAC = SoundKit.PickUp;
-        game.scorePrefix = "Score:";
-        game.roundPrefix = "Round ";
-        game.victorySTR = "The keep holds!";
-        game.defeatSTR = "The keep has fallen";
+        game.scorePrefix = FrameworkTexts.Get("round.score_label", "Score:");
+        game.roundPrefix = TowerDefenceGame.T("round", "Round ");
+        game.victorySTR = TowerDefenceGame.T("victory", "The keep holds!");
+        game.defeatSTR = TowerDefenceGame.T("defeat", "The keep has fallen");
         game.floatingTextGO = FloatingMessage;
         // Every kill pays and scores: no voice lines in place of a kill.
         game.oneLinerKillLimit = int.MaxValue;
@@ -122,14 +122,15 @@ public static class TowerDefenceScenes
         squares.SceneObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var hints = squares.SceneObject.AddComponent<TowerBoardHints>();
         hints.hintGT = HudTexts.HudText(hud, "Hint", new Vector3(0.4f, 0.03f, 1), TextAnchor.LowerCenter, 22, new Color(1f, 0.97f, 0.85f));
+        hints.placePrompt = TowerDefenceGame.T("place", "Click a grey square to place the {0}");
+        hints.nameOf = TowerDefenceGame.TowerName;
         hints.ring = RangeRing();
 
         SceneKit.RoundScreens(hud, s =>
         {
-            s.titleSTR = "Tower Defence: " + map.Title;
-            s.instructionsSTR = "Attackers walk the path to your keep. Buy towers on the right and place them on the grey squares beside the path; kills pay gold.";
-            s.startButtonSTR = "Start!";
-        }, "Tower Defence");
+            s.titleSTR = TowerDefenceGame.Entry.ShownTitle() + ": " + TowerDefenceGame.T("map." + map.Title.ToLowerInvariant(), map.Title);
+            s.instructionsSTR = TowerDefenceGame.T("instructions", "Attackers walk the path to your keep. Buy towers on the right and place them on the grey squares beside the path; kills pay gold.");
+        }, TowerDefenceGame.Entry.ShownTitle());
         new SceneObject("Bot").AddComponent<TowerDefenceBot>();
     }
 

@@ -15,9 +15,9 @@ public sealed class TowerPanels
     public TowerPanels(SceneObject hud, SceneObject[] towers)
     {
         Build = Panel(hud, "BuildPanel");
-        Text(Build, "BuildTitle", 0.89f, 30, Title).Text = "Build";
+        Text(Build, "BuildTitle", 0.89f, 30, Title).Text = TowerDefenceGame.T("build", "Build");
         for (int i = 0; i < towers.Length; i++) Purchase(towers[i], Towers.All[i], 0.76f - i * 0.2f);
-        Text(Build, "BuildHelp", 0.12f, 17, Info).Text = "Pick a tower, then\na grey square";
+        Text(Build, "BuildHelp", 0.12f, 17, Info).Text = TowerDefenceGame.T("build_help", "Pick a tower, then\na grey square");
 
         Upgrade = Panel(hud, "UpgradePanel");
         var up = Upgrade.AddComponent<UpgradeTower>();
@@ -26,11 +26,11 @@ public sealed class TowerPanels
         up.towerAttackRangeGT = Text(Upgrade, "TowerRange", 0.74f, 22, Info);
         up.damageGT = Text(Upgrade, "TowerDamage", 0.68f, 22, Info);
         up.touchButton = Button(Upgrade, "UpgradeButton", "upgrade", 0.56f, 0.1f, new Color(0.25f, 0.6f, 0.3f));
-        Text(Upgrade, "UpgradeLabel", 0.575f, 24, Color.White).Text = "Upgrade";
+        Text(Upgrade, "UpgradeLabel", 0.575f, 24, Color.White).Text = TowerDefenceGame.T("upgrade", "Upgrade");
         up.upgradeGT = Text(Upgrade, "UpgradeCost", 0.535f, 18, Color.White);
         Button(Upgrade, "SellButton", "destroy", 0.42f, 0.08f, new Color(0.65f, 0.25f, 0.22f));
-        Text(Upgrade, "SellLabel", 0.42f, 24, Color.White).Text = "Sell";
-        Text(Upgrade, "UpgradeHelp", 0.12f, 17, Info).Text = "Click a free square\nto build again";
+        Text(Upgrade, "SellLabel", 0.42f, 24, Color.White).Text = TowerDefenceGame.T("sell", "Sell");
+        Text(Upgrade, "UpgradeHelp", 0.12f, 17, Info).Text = TowerDefenceGame.T("upgrade_help", "Click a free square\nto build again");
     }
 
     static SceneObject Panel(SceneObject hud, string name)
@@ -78,6 +78,8 @@ public sealed class TowerPanels
         var b = Button<PurchaseButton>(Build, "Buy " + kind.Name, "buy", y, 0.16f, Color.Lerp(kind.Color, new Color(0.12f, 0.14f, 0.2f), 0.55f));
         b.objectToSpawn = template;
         b.costToSpawn = kind.Cost;
+        b.shownName = TowerDefenceGame.TowerName(kind.Name);
+        b.costPrefix = TowerDefenceGame.T("cost", "Cost:");
         b.nameGT = Text(Build, kind.Name + " Name", y + 0.03f, 24, Color.White);
         b.costGT = Text(Build, kind.Name + " Cost", y - 0.035f, 20, new Color(1f, 0.84f, 0.3f));
         var swatch = new SceneObject(kind.Name + " Swatch");

@@ -88,15 +88,18 @@ public class TurretGameScript : BaseGameScript
     }
 
     // On one line: the result box holds four lines above its buttons.
-    public override string getResultValues() => "Score: " + m_points.ToString("0000") + "   Lives left: " + Math.Max(0, m_lives);
+    public override string getResultValues() =>
+        FrameworkTexts.Get("round.score", "Score: ") + m_points.ToString("0000") + "   " + T("lives_left", "Lives left: ") + Math.Max(0, m_lives);
+
+    static string T(string id, string english) => SceneData.TowerDefenceGame.T(id, english);
 
     // Kills, leaks and purchases change these labels in play: the numbers are written into the labels' own
     // characters, making no string.
-    void updateGold() => goldGT?.SetText("Gold: ", getGold());
+    void updateGold() => goldGT?.SetText(T("gold", "Gold: "), getGold());
 
     void updateScore() => setPointsGT(m_points);
 
-    void updateLives() => livesGT?.SetText("Lives: ", m_lives);
+    void updateLives() => livesGT?.SetText(T("lives", "Lives: "), m_lives);
 
-    void updateRounds() => roundsGT?.SetText("Rounds: ", m_roundsRemaining);
+    void updateRounds() => roundsGT?.SetText(T("rounds", "Rounds: "), m_roundsRemaining);
 }

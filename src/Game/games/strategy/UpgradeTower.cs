@@ -54,21 +54,23 @@ public class UpgradeTower : Component
     public void updateInfo(TowerUnit? tu)
     {
         if (tu == null) return;
-        if (towerNameGT != null) towerNameGT.Text = tu.nameOfTower;
-        towerLevelGT?.SetText("Level: ", tu.currentLevel, levelSuffix(tu.maxLevel));
-        towerAttackRangeGT?.SetText("Range: ", (int)tu.getAttackRange());
+        if (towerNameGT != null) towerNameGT.Text = SceneData.TowerDefenceGame.TowerName(tu.nameOfTower);
+        towerLevelGT?.SetText(T("level", "Level: "), tu.currentLevel, levelSuffix(tu.maxLevel));
+        towerAttackRangeGT?.SetText(T("range", "Range: "), (int)tu.getAttackRange());
         if (damageGT != null) damageGT.Text = damageText(tu.getDamage());
         if (tu.currentLevel == tu.maxLevel)
         {
-            if (upgradeGT != null) upgradeGT.Text = "Maxed out";
+            if (upgradeGT != null) upgradeGT.Text = T("maxed", "Maxed out");
             touchButton?.disable();
         }
         else
         {
-            upgradeGT?.SetText("Upgade Cost:", tu.getCost());
+            upgradeGT?.SetText(T("upgrade_cost", "Upgade Cost:"), tu.getCost());
             touchButton?.enable();
         }
     }
+
+    static string T(string id, string english) => SceneData.TowerDefenceGame.T(id, english);
 
     string levelSuffix(int maxLevel)
     {
@@ -79,7 +81,7 @@ public class UpgradeTower : Component
     string damageText(float damage)
     {
         if (!m_damageTexts.TryGetValue(damage, out var text))
-            m_damageTexts[damage] = text = "Damage: " + damage.ToString(CultureInfo.InvariantCulture);
+            m_damageTexts[damage] = text = T("damage", "Damage: ") + damage.ToString(CultureInfo.InvariantCulture);
         return text;
     }
 }
