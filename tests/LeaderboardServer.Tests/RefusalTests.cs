@@ -115,9 +115,10 @@ public sealed class RefusalTests(PostgresFixture pg)
         await tcp.ConnectAsync("127.0.0.1", service.Address.Port);
         var stream = tcp.GetStream();
         string head = $"POST /boards/soccer_best/scores HTTP/1.1\r\nHost: 127.0.0.1\r\nAuthorization: Bearer {player.Token}\r\n" +
-            "Content-Type: application/json\r\nContent-Length: 200\r\n\r\n";
+            "Content-Type: application/json\r\nContent-Length: 1000\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-        // One byte every half second: far below any rate a real client sends at. Stop once the service answers.
+        // One byte every half second is the attack itself (far below any rate a real client sends at), not a wait on
+        // the machine: the body never completes, so only the service's own request timeout can answer it.
         var answer = new byte[4096];
         var reading = stream.ReadAsync(answer).AsTask();
         for (int i = 0; i < 200 && !reading.IsCompleted; i++)

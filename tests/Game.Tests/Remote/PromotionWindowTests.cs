@@ -75,13 +75,10 @@ public sealed class PromotionWindowTests
             return decoder(b, f);
         };
         var driver = host.World.FindComponent<GDriver>()!;
+        // The window holds each frame to its own pace, so downloads land as they would for a player.
         bool Step(Func<bool> done, int most)
         {
-            for (int i = 0; i < most && !done(); i++)
-            {
-                host.Step(1f / 60f);
-                Thread.Sleep(1);
-            }
+            for (int i = 0; i < most && !done(); i++) host.Step(1f / 60f);
             return done();
         }
 

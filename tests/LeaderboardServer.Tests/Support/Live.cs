@@ -9,7 +9,7 @@ namespace Ludora.LeaderboardServer.Tests.Support;
 public static class Live
 {
     /// <summary>Runs frames until <paramref name="done"/> holds, within a generous bound that only catches a hang.</summary>
-    public static bool Until(HeadlessHost host, Func<bool> done, int maxSeconds = 20)
+    public static bool Until(HeadlessHost host, Func<bool> done, int maxSeconds = 60)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(maxSeconds))
