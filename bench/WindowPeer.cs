@@ -39,13 +39,18 @@ internal static unsafe class WindowPeer
         void main() { finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a); }
         """;
 
-    /// <summary>Milliseconds of each of <paramref name="frames"/> frames after <paramref name="warmup"/>, from the start of one to the next.</summary>
-    public static double[] Measure(bool cubes, bool gui, int frames, int warmup)
+    /// <summary>
+    /// Milliseconds of each of <paramref name="frames"/> frames after <paramref name="warmup"/>, from the start of one
+    /// to the next; <paramref name="openMs"/> is the time the window took to open.
+    /// </summary>
+    public static double[] Measure(bool cubes, bool gui, int frames, int warmup, out double openMs)
     {
         // A connection held across the peer's window keeps the X server from resetting between windows.
         if (!Ludora.Engine.Desktop.DesktopHost.ReserveDisplay(out var why)) throw new InvalidOperationException($"no display: {why}");
+        long opening = Stopwatch.GetTimestamp();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "peer");
+        openMs = Stopwatch.GetElapsedTime(opening).TotalMilliseconds;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the peer's window could not be opened");
         Raylib.SetTargetFPS(0);
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
