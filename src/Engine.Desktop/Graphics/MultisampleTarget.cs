@@ -68,8 +68,10 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         Gl.GenRenderbuffers(1, &rb);
         depth = rb;
         Gl.BindRenderbuffer(Gl.Renderbuffer, rb);
-        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.Depth24Stencil8, w, h);
-        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, rb);
+        // Depth alone: nothing draws with a stencil, and clearing the depth of a packed depth-and-stencil surface
+        // makes software GL keep each sample's stencil bits (a read and a write of every sample, not a fill).
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.DepthComponent24, w, h);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthAttachment, Gl.Renderbuffer, rb);
         Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
         uint status = Gl.CheckFramebufferStatus(Gl.Framebuffer);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
