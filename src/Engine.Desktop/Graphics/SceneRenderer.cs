@@ -57,11 +57,34 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         var dir = sun?.Direction ?? -Vector3.UnitY;
         var col = sun == null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         var amb = Rgb(system.Ambient);
-        var points = system.Lights.Where(l => l.IsActiveAndEnabled && l.Type == LightType.Point)
-            .OrderByDescending(l => l.Intensity).Take(SurfaceShader.MaxPointLights)
-            .Select(l => (l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity)).ToArray();
-        shader.SetLights(dir, col, amb, points);
+        int count = BrightestPointLights(system.Lights, brightest);
+        for (int i = 0; i < count; i++) points[i] = (brightest[i].Transform.Position, brightest[i].Range, Rgb(brightest[i].Color) * brightest[i].Intensity);
+        Array.Clear(brightest, 0, count); // no gone light is held
+        shader.SetLights(dir, col, amb, points.AsSpan(0, count));
     }
+
+    /// <summary>
+    /// Puts the brightest enabled point lights into <paramref name="into"/>, brightest first and the first met of
+    /// equally bright ones first, as many as it holds; returns how many. Kept in place, not sorted, as it runs every frame.
+    /// </summary>
+    internal static int BrightestPointLights(IReadOnlyList<Light> lights, Light[] into)
+    {
+        int count = 0;
+        foreach (var l in lights)
+        {
+            if (!l.IsActiveAndEnabled || l.Type != LightType.Point) continue;
+            int at = count;
+            while (at > 0 && into[at - 1].Intensity < l.Intensity) at--;
+            if (at == into.Length) continue;
+            for (int i = Math.Min(count, into.Length - 1); i > at; i--) into[i] = into[i - 1];
+            into[at] = l;
+            count = Math.Min(count + 1, into.Length);
+        }
+        return count;
+    }
+
+    readonly Light[] brightest = new Light[SurfaceShader.MaxPointLights];
+    readonly (Vector3 Position, float Range, Vector3 Color)[] points = new (Vector3, float, Vector3)[SurfaceShader.MaxPointLights];
 
     static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
 
