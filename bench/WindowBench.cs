@@ -45,6 +45,7 @@ public sealed class WindowBench : IBenchmark
             var ourOpen = new double[rounds];
             var peerOpen = new double[rounds];
             var partRounds = new List<double[]>();
+            var peerCpu = new double[rounds];
             int drawCalls = 0;
             for (int r = 0; r < rounds; r++)
             {
@@ -57,6 +58,7 @@ public sealed class WindowBench : IBenchmark
                 times.AddRange(ours.Times);
                 peerTimes.AddRange(peer.Times);
                 partRounds.Add(ours.Parts);
+                peerCpu[r] = peer.Parts[3];
                 drawCalls = ours.DrawCalls;
             }
             var all = times.ToArray();
@@ -72,12 +74,17 @@ public sealed class WindowBench : IBenchmark
             report.Figure($"{name}_scene_submit_median", Median(partRounds.Select(p => p[0]).ToArray()), "ms");
             report.Figure($"{name}_overlay_submit_median", Median(partRounds.Select(p => p[1]).ToArray()), "ms");
             report.Figure($"{name}_finish_median", Median(partRounds.Select(p => p[2]).ToArray()), "ms");
+            report.Figure($"{name}_main_thread_cpu_median", Median(partRounds.Select(p => p[3]).ToArray()), "ms");
+            report.Figure($"{name}_peer_main_thread_cpu_median", Median(peerCpu), "ms");
             report.Figure($"{name}_window_open_median", Median(ourOpen), "ms");
             report.Figure($"{name}_peer_window_open_median", Median(peerOpen), "ms");
         }
     }
 
-    /// <summary>What one window's process measured: its frames, the time to open it, and the engine's frame split and draw calls.</summary>
+    /// <summary>
+    /// What one window's process measured: its frames, the time to open it, its frame split (the engine's scene,
+    /// overlay and finish, and either's main-thread CPU time per frame) and draw calls.
+    /// </summary>
     sealed record Window(double[] Times, double OpenMs, double[] Parts, int DrawCalls);
 
     static Window Child(string who, bool cubes, bool gui)
@@ -97,7 +104,7 @@ public sealed class WindowBench : IBenchmark
         if (!p.WaitForExit(TimeSpan.FromMinutes(5))) { p.Kill(); throw new TimeoutException($"the {who} window's process hung"); }
         if (p.ExitCode != 0 || !lines.ContainsKey("times")) throw new InvalidOperationException($"the {who} window's process failed (exit {p.ExitCode})");
         static double[] Numbers(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
-        return new Window(Numbers(lines["times"]), Numbers(lines["open"])[0], lines.TryGetValue("parts", out var parts) ? Numbers(parts) : [0, 0, 0],
+        return new Window(Numbers(lines["times"]), Numbers(lines["open"])[0], Numbers(lines["parts"]),
             lines.TryGetValue("draws", out var draws) ? int.Parse(draws, CultureInfo.InvariantCulture) : 0);
     }
 
@@ -106,10 +113,14 @@ public sealed class WindowBench : IBenchmark
     {
         string who = args[0];
         bool cubes = args[1] == "cubes", gui = args[2] == "gui";
-        double[] times, parts = [0, 0, 0];
+        double[] times, parts;
         double open;
         int drawCalls = 0;
-        if (who == "peer") times = WindowPeer.Measure(cubes, gui, Frames, Warmup, out open);
+        if (who == "peer")
+        {
+            times = WindowPeer.Measure(cubes, gui, Frames, Warmup, out open, out var cpu);
+            parts = [0, 0, 0, cpu];
+        }
         else times = Measure(cubes, gui, out drawCalls, out parts, out open);
         static string Join(IEnumerable<double> v) => string.Join(' ', v.Select(x => x.ToString("R", CultureInfo.InvariantCulture)));
         Console.WriteLine($"times: {Join(times)}");
@@ -151,16 +162,19 @@ public sealed class WindowBench : IBenchmark
         var scene = new double[Frames];
         var overlay = new double[Frames];
         var finish = new double[Frames];
+        var cpu = new double[Frames];
         for (int i = 0; i < Warmup + Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadCpu.Milliseconds();
             host.Step(1f / 60f);
             if (i < Warmup) continue;
             times[i - Warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            cpu[i - Warmup] = ThreadCpu.Milliseconds() - c0;
             (scene[i - Warmup], overlay[i - Warmup], finish[i - Warmup]) = host.Timings;
         }
         drawCalls = host.DrawCalls;
-        parts = [Median(scene), Median(overlay), Median(finish)];
+        parts = [Median(scene), Median(overlay), Median(finish), Median(cpu)];
         return times;
     }
 

@@ -41,9 +41,10 @@ internal static unsafe class WindowPeer
 
     /// <summary>
     /// Milliseconds of each of <paramref name="frames"/> frames after <paramref name="warmup"/>, from the start of one
-    /// to the next; <paramref name="openMs"/> is the time the window took to open.
+    /// to the next; <paramref name="openMs"/> is the time the window took to open, <paramref name="cpuMs"/> the median
+    /// frame's CPU time on this thread.
     /// </summary>
-    public static double[] Measure(bool cubes, bool gui, int frames, int warmup, out double openMs)
+    public static double[] Measure(bool cubes, bool gui, int frames, int warmup, out double openMs, out double cpuMs)
     {
         // A connection held across the peer's window keeps the X server from resetting between windows.
         if (!Ludora.Engine.Desktop.DesktopHost.ReserveDisplay(out var why)) throw new InvalidOperationException($"no display: {why}");
@@ -78,10 +79,12 @@ internal static unsafe class WindowPeer
         var camera = new Camera3D(new Vector3(0, 18, -22), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
         var font = Raylib.GetFontDefault();
         var times = new double[frames];
+        var cpu = new double[frames];
         float angle = 0;
         for (int i = 0; i < warmup + frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadCpu.Milliseconds();
             angle += 45f / 60f * MathF.PI / 180f;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(48, 77, 120, 255));
@@ -100,8 +103,14 @@ internal static unsafe class WindowPeer
             }
             if (gui) DrawGrid(font);
             Raylib.EndDrawing();
-            if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i >= warmup)
+            {
+                times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                cpu[i - warmup] = ThreadCpu.Milliseconds() - c0;
+            }
         }
+        Array.Sort(cpu);
+        cpuMs = cpu[frames / 2];
         Raylib.UnloadMesh(cube);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
