@@ -48,6 +48,7 @@ internal static unsafe class WindowPeer
     {
         // A connection held across the peer's window keeps the X server from resetting between windows.
         if (!Ludora.Engine.Desktop.DesktopHost.ReserveDisplay(out var why)) throw new InvalidOperationException($"no display: {why}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // as the engine's window logs
         long opening = Stopwatch.GetTimestamp();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "peer");

@@ -50,27 +50,34 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     /// <summary>Whether the last frame's samples were resolved by the draw.</summary>
     internal bool ResolvedByDraw { get; private set; }
 
-    /// <summary>The size of the surface now held (0 × 0 when none).</summary>
-    public (int Width, int Height) Size => (width, height);
+    bool inUse;
+
+    /// <summary>The size of the surface the last frame was drawn into (0 × 0 when it was drawn straight into the window).</summary>
+    public (int Width, int Height) Size => inUse ? (width, height) : (0, 0);
 
     /// <summary>
     /// Directs this frame's drawing into the surface, made or remade for <paramref name="w"/> × <paramref name="h"/>
-    /// pixels; when <paramref name="wanted"/> is false the surface is let go. False when the frame is drawn
-    /// straight into the window.
+    /// pixels; when <paramref name="wanted"/> is false the surface is let go. A frame whose scene draws nothing
+    /// (<paramref name="edges"/> false) has no edge to smooth, so it is drawn straight into the window, the same
+    /// picture without filling and averaging every sample, and the surface is kept for the next. False when the
+    /// frame is drawn straight into the window.
     /// </summary>
-    public bool Begin(bool wanted, int w, int h)
+    public bool Begin(bool wanted, int w, int h, bool edges = true)
     {
+        inUse = false;
         if (!wanted || failed || w <= 0 || h <= 0)
         {
             Release();
             return false;
         }
+        if (!edges) return false;
         if (framebuffer == 0 || w != width || h != height)
         {
             Release();
             if (!Make(w, h)) return false;
         }
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        inUse = true;
         return true;
     }
 

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     const int InstancingThreshold = 2;
     const int RlQuads = 0x0007;
 
+    readonly List<Camera> cameras = new(4);
     readonly List<Renderer> visible = new(1024);
     readonly List<(Renderer R, float Distance)> transparent = new(256);
     // Opaque surfaces of one mesh, shader and picture placement are drawn together, each copy in its own colour,
@@ -37,7 +38,7 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     public void Draw(RenderSystem system, int screenW, int screenH)
     {
         DrawCalls = 0;
-        var cameras = system.CamerasByDepth();
+        system.CamerasByDepth(cameras);
         // A first camera that clears the whole window makes the black clear of the rest needless (it costs a full-screen fill under software GL).
         bool covered = cameras.Count > 0 && cameras[0].ClearFlags == CameraClearFlags.SolidColor && cameras[0].Viewport is { X: <= 0, Y: <= 0, XMax: >= 1, YMax: >= 1 };
         if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
