@@ -93,15 +93,15 @@ public class ChargeFlick : Component
             Line(overlay, tip, barbs.Item1, width, colour, depth);
             Line(overlay, tip, barbs.Item2, width, colour, depth);
         }
-        arrow(11 * u, Shadow);
-        arrow(6 * u, Color.White);
+        arrow(15 * u, Shadow);
+        arrow(8 * u, Color.White);
 
         // The bar to the right of the ball, filling upwards from green to red.
-        var track = new Rect(ball.X + 52 * u, ball.Y - 70 * u, 18 * u, 120 * u);
-        overlay.Add(new DrawCommand { Kind = DrawKind.Box, Rect = track, Color = Track, Border = Color.White, BorderWidth = MathF.Max(1, 2 * u), Depth = depth });
-        float fill = (track.Height - 6 * u) * m_charge;
+        var track = new Rect(ball.X + 52 * u, ball.Y - 80 * u, 26 * u, 130 * u);
+        overlay.Add(new DrawCommand { Kind = DrawKind.Box, Rect = track, Color = Track, Border = Color.White, BorderWidth = MathF.Max(1, 3 * u), Depth = depth });
+        float inset = 6 * u, fill = (track.Height - 2 * inset) * m_charge;
         if (fill > 0)
-            overlay.Rect(new Rect(track.X + 3 * u, track.Y + track.Height - 3 * u - fill, track.Width - 6 * u, fill), Color.Lerp(Weak, Strong, m_charge), depth);
+            overlay.Rect(new Rect(track.X + inset, track.YMax - inset - fill, track.Width - 2 * inset, fill), Color.Lerp(Weak, Strong, m_charge), depth);
     }
 
     static void Line(DrawList overlay, Vector2 from, Vector2 to, float width, Color colour, int depth) =>

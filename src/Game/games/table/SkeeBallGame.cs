@@ -7,7 +7,7 @@ public sealed class SkeeBallGame : IGameEntry
 {
     // The actions come first: the entry is made from them.
     /// <summary>The pad's and the keyboard's roll (see <see cref="ChargeFlick"/>).</summary>
-    public static readonly GameAction Charge = new("charge", "hold to power up, let go to roll; Left / Right aims") { Keys = [Key.Space], Pad = [PadButton.South] };
+    public static readonly GameAction Charge = new("charge", "hold to power up, let go to roll (Left / Right or the left stick aims)") { Keys = [Key.Space], Pad = [PadButton.South] };
 
     public static readonly SkeeBallGame Entry = new();
 

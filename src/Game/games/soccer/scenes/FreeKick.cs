@@ -7,7 +7,7 @@ public sealed class FreeKick : IGameEntry
 {
     // The actions come first: the entry is made from them.
     /// <summary>The pad's and the keyboard's kick (see <see cref="ChargeFlick"/>); the match kicks the same way.</summary>
-    public static readonly GameAction Charge = new("charge", "hold to power up, let go to kick; Left / Right aims") { Keys = [Key.Space], Pad = [PadButton.South] };
+    public static readonly GameAction Charge = new("charge", "hold to power up, let go to kick (Left / Right or the left stick aims)") { Keys = [Key.Space], Pad = [PadButton.South] };
 
     public static readonly FreeKick Entry = new();
 
