@@ -42,7 +42,11 @@ public sealed class ChargeKickTests
     public void TheMatchIsScoredInWithAFullBarAndTheAThatResumesItKicksNothing()
     {
         using var m = new MatchRun().Started().Calm();
+        Assert.Contains("Swipe to kick the ball into the goal", m.Host.World.Overlay.Texts());
         m.Host.Input.Gamepad("Test Pad");
+        m.Host.Run(2);
+        // The how-to-play card tells the pad's way while a pad is plugged in.
+        Assert.Contains("With a pad: hold A to power up and aim with the left stick. Let go to kick", m.Host.World.Overlay.Texts());
         for (int i = 0; i < 3; i++) PadKickAndWait(m, 1.2f);
         Assert.Equal(3, m.Goals);
         Assert.Equal(3, Game_Script.score);
