@@ -83,7 +83,6 @@ public sealed class ChargeKickTests
         var pad = m.Run.Find<ChargeFlick>();
         var body = m.Ball.GetComponent<Rigidbody>()!;
         Vector3 fastest = default;
-        BaseGameManager.OnFlick heard = (_, _, _) => { };
         float charge = 0, aim = 0;
         FlickGameManager.onFlick += Kicked;
         void Kicked() => (charge, aim) = (pad.m_charge, pad.m_aim);

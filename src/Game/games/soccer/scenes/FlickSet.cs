@@ -95,7 +95,6 @@ public static class FlickSet
         var pad = reader.AddComponent<ChargeFlick>();
         pad.charge = FreeKick.Charge;
         pad.fullSpeed = MaxPower / Power; // a full bar is the hardest kick
-
         var sounds = new SceneObject("AudioHelper");
         sounds.AddComponent<AudioSource>();
         var helper = sounds.AddComponent<AudioHelper>();
