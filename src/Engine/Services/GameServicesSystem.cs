@@ -22,6 +22,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     ILeaderboardStore? store;
     PlatformPresses presses;
     readonly OnScreenKeyboard keyboard = new();
+    bool padLately;
     int signInDue = -1;
     string shownBoard = "";
     IReadOnlyList<LeaderboardEntry> shownTop = [];
@@ -184,7 +185,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void OpenPrompt()
     {
         typed.Clear();
-        keyboard.Reset();
+        keyboard.Reset(padLately);
         Screen = ServiceScreen.SignInPrompt;
         Log.Info("game services: sign-in prompt shown");
     }
@@ -350,6 +351,9 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void IPlatformScreen.TakeInput(RawInput input, float screenHeight)
     {
         presses.Update(input, screenHeight);
+        // Which hands the player last used: a prompt opened from the pad shows its keys at once.
+        if (presses.PadUsed) padLately = true;
+        else if (input.Keys.Count > 0 || presses.Press != null) padLately = false;
         if (Screen == ServiceScreen.None) return;
         float width = input.ScreenWidth > 0 ? input.ScreenWidth : Device.ScreenWidth;
         if (Screen == ServiceScreen.SignInPrompt)

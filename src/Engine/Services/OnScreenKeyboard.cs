@@ -33,10 +33,11 @@ internal sealed class OnScreenKeyboard
 
     public IReadOnlyList<KeyCap> Keys => keys;
 
-    /// <summary>The prompt opened: the ring is put away, on the first letter.</summary>
-    public void Reset()
+    /// <summary>The prompt opened (from the pad, or not): the ring is put away, on the first letter.</summary>
+    public void Reset(bool fromPad)
     {
-        Walked = padSeen = shown = false;
+        Walked = false;
+        padSeen = shown = PadInUse = fromPad;
         Focus = FirstLetterKey;
     }
 
