@@ -4,7 +4,7 @@ namespace Ludora.Engine;
 internal readonly struct ServiceLayout
 {
     /// <summary>How much taller the sign-in card stands with its on-screen keyboard.</summary>
-    const float KeyboardHeight = 300;
+    const float KeyboardHeight = 270;
 
     public readonly float Width, Height, Scale;
     public readonly Rect Card, Field, Confirm, Cancel, Sheet, Close;
@@ -22,7 +22,7 @@ internal readonly struct ServiceLayout
         Field = new Rect(Card.X + 32 * s, Card.Y + 150 * s, Card.Width - 64 * s, 72 * s);
         Confirm = new Rect(Card.X + 32 * s, Card.YMax - 112 * s, 250 * s, 80 * s);
         Cancel = new Rect(Confirm.XMax + 16 * s, Confirm.Y, Card.XMax - 32 * s - Confirm.XMax - 16 * s, 80 * s);
-        Keys = keyboard ? new Rect(Card.X + 24 * s, Field.YMax + 48 * s, Card.Width - 48 * s, (KeyboardHeight - 20) * s) : default;
+        Keys = keyboard ? new Rect(Card.X + 24 * s, Field.YMax + 48 * s, Card.Width - 48 * s, 280 * s) : default;
         Sheet = new Rect(cx - 250 * s, 60 * s, 500 * s, height - 120 * s);
         Close = new Rect(Sheet.XMax - 72 * s, Sheet.Y + 18 * s, 56 * s, 56 * s);
     }
