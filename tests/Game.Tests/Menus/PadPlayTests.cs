@@ -81,6 +81,44 @@ public sealed class PadPlayTests : IDisposable
         Assert.True(moved, $"{title}: {before} to {after}");
     }
 
+    // Where a game steers freely, the left stick steers by how far it is pushed: a stick under half way (which
+    // holds no arrow key) moves it, and slower than one pushed all the way. (x, y) is the push, y down as pads report.
+    public static TheoryData<string, float, float> Steered => new()
+    {
+        { "Star Patrol", 1, 0 }, // the turn
+        { "Star Patrol", 0, -1 }, // the climb
+        { "Twin-Stick Arena", 1, 0 },
+        { "Gem Dodger", 1, 0 },
+        { "Brickout", 1, 0 },
+        { "Tank", 0, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steered))]
+    public void AHalfPushedStickSteersSlowerThanAFullPush(string title, float x, float y)
+    {
+        float Moved(float push)
+        {
+            FrameworkStatics.Reset();
+            using var run = Started(title);
+            run.Seconds(0.5f);
+            Func<float> measure = title switch
+            {
+                "Star Patrol" when x != 0 => () => run.Find<SpaceshipPlayer>().m_currentngle,
+                "Star Patrol" => () => run.Find<SpaceshipPlayer>().Transform.Position.Y,
+                "Tank" => () => run.Find<TankPlayer>().Transform.Position.Length(),
+                "Twin-Stick Arena" => () => run.Find<TopDownShooterPlayer>().Transform.Position.X,
+                "Gem Dodger" => () => run.Find<DodgePlayer>().Transform.Position.X,
+                _ => () => run.Find<Paddle>().Transform.Position.X,
+            };
+            float before = measure();
+            Stick(run, new Vector2(x, y) * push, 0.6f);
+            return MathF.Abs(measure() - before);
+        }
+        float half = Moved(0.45f), full = Moved(1f);
+        Assert.True(half > 0.1f * full && half < 0.8f * full, $"{title}: half a push moved {half}, a full one {full}");
+    }
+
     [Fact]
     public void TargetPracticeIsAimedWithTheRightStickAndShotWithRt()
     {
