@@ -376,7 +376,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
         }
         bool typing = false;
         foreach (var ch in input.Typed)
-            if (!char.IsControl(ch)) { Type(ch); typing = true; }
+            if (!char.IsControl(ch)) { Type([ch]); typing = true; }
         if (presses.Backspace) { Delete(); typing = true; }
         if (typing) keyboard.HideRing();
         if (presses.PadX) Delete();
@@ -403,17 +403,17 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     {
         switch (key.Kind)
         {
-            case OnScreenKeyboard.KeyKind.Char: Type(OnScreenKeyboard.Cased(key.Char, PromptText)); break;
-            case OnScreenKeyboard.KeyKind.Space: Type(' '); break;
+            case OnScreenKeyboard.KeyKind.Char: Type(OnScreenKeyboard.Label(key, PromptText)); break;
+            case OnScreenKeyboard.KeyKind.Space: Type(" "); break;
             case OnScreenKeyboard.KeyKind.Delete: Delete(); break;
             case OnScreenKeyboard.KeyKind.Confirm: AnswerPrompt(PromptText); break;
             case OnScreenKeyboard.KeyKind.Cancel: CloseScreen(); break;
         }
     }
 
-    void Type(char ch)
+    void Type(ReadOnlySpan<char> s)
     {
-        if (new StringInfo(typed.ToString()).LengthInTextElements < MaxNameLength) typed.Append(ch);
+        if (new StringInfo(typed.ToString()).LengthInTextElements < MaxNameLength) typed.Append(s);
     }
 
     void Delete()

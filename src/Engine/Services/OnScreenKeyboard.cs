@@ -10,7 +10,8 @@ internal sealed class OnScreenKeyboard
 {
     public enum KeyKind { Char, Space, Delete, Confirm, Cancel }
 
-    public readonly record struct KeyCap(KeyKind Kind, char Char, Rect Rect);
+    /// <summary>A key: what it does, where it stands, and for a character key its capital and small letter as labels.</summary>
+    public readonly record struct KeyCap(KeyKind Kind, Rect Rect, string Capital = "", string Small = "");
 
     static readonly string[] rows = ["1234567890", "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM-"];
     const int FirstLetterKey = 10;
@@ -30,8 +31,6 @@ internal sealed class OnScreenKeyboard
 
     /// <summary>The keyboard stands on the card; once shown it stays until the prompt closes, so the card does not jump under a click.</summary>
     public bool Shown => shown;
-
-    public IReadOnlyList<KeyCap> Keys => keys;
 
     /// <summary>The prompt opened (from the pad, or not): the ring is put away, on the first letter.</summary>
     public void Reset(bool fromPad)
@@ -62,19 +61,19 @@ internal sealed class OnScreenKeyboard
             var row = rows[r];
             float x = area.X + (area.Width - (row.Length * keyW + (row.Length - 1) * gap)) / 2;
             for (int i = 0; i < row.Length; i++)
-                keys.Add(new KeyCap(KeyKind.Char, row[i], new Rect(x + i * (keyW + gap), area.Y + r * (rowH + gap), keyW, rowH)));
+                keys.Add(new KeyCap(KeyKind.Char, new Rect(x + i * (keyW + gap), area.Y + r * (rowH + gap), keyW, rowH), row[i].ToString(), char.ToLowerInvariant(row[i]).ToString()));
         }
         float y = area.Y + rows.Length * (rowH + gap), wide = (area.Width - gap) * 0.5f;
-        keys.Add(new KeyCap(KeyKind.Space, ' ', new Rect(area.X, y, wide, rowH)));
-        keys.Add(new KeyCap(KeyKind.Delete, '\b', new Rect(area.X + wide + gap, y, wide, rowH)));
-        keys.Add(new KeyCap(KeyKind.Confirm, '\n', l.Confirm));
-        keys.Add(new KeyCap(KeyKind.Cancel, '\x1b', l.Cancel));
+        keys.Add(new KeyCap(KeyKind.Space, new Rect(area.X, y, wide, rowH)));
+        keys.Add(new KeyCap(KeyKind.Delete, new Rect(area.X + wide + gap, y, wide, rowH)));
+        keys.Add(new KeyCap(KeyKind.Confirm, l.Confirm));
+        keys.Add(new KeyCap(KeyKind.Cancel, l.Cancel));
         return keys;
     }
 
-    /// <summary>The character a key types next to what is typed: a capital at the start of each word, small letters after.</summary>
-    public static char Cased(char c, string typed) =>
-        typed.Length == 0 || typed[^1] is ' ' or '-' ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
+    /// <summary>What a character key types after the name so far, and shows: a capital at the start of each word, small letters after.</summary>
+    public static string Label(in KeyCap key, string typed) =>
+        typed.Length == 0 || typed[^1] is ' ' or '-' ? key.Capital : key.Small;
 
     /// <summary>A step of the ring: the first only shows it; then to the nearest key that way, or the next in order with Tab.</summary>
     public void Walk(System.Numerics.Vector2 dir, bool tab, bool backwards)

@@ -63,7 +63,7 @@ internal static class ServiceArt
             bool focused = keyboard.Walked && i == keyboard.Focus;
             string? label = k.Kind switch
             {
-                OnScreenKeyboard.KeyKind.Char => OnScreenKeyboard.Cased(k.Char, name).ToString(),
+                OnScreenKeyboard.KeyKind.Char => OnScreenKeyboard.Label(k, name),
                 OnScreenKeyboard.KeyKind.Space => t.Space,
                 OnScreenKeyboard.KeyKind.Delete => t.Delete,
                 _ => null, // the prompt's own buttons, drawn above
