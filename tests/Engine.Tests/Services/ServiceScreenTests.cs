@@ -80,7 +80,7 @@ public sealed class ServiceScreenTests
         else Assert.Equal(name, host.GameServices.PromptText);
     }
 
-    // Every key and its label inside the card, and the card inside the window, from a phone's portrait to a small landscape.
+    // Every key and its label inside the window, from a phone's portrait to a small landscape.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
