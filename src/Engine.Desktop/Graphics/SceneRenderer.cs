@@ -71,8 +71,9 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     internal static int BrightestPointLights(IReadOnlyList<Light> lights, Light[] into)
     {
         int count = 0;
-        foreach (var l in lights)
+        for (int k = 0; k < lights.Count; k++) // by index: a foreach over the interface would allocate its enumerator
         {
+            var l = lights[k];
             if (!l.IsActiveAndEnabled || l.Type != LightType.Point) continue;
             int at = count;
             while (at > 0 && into[at - 1].Intensity < l.Intensity) at--;
