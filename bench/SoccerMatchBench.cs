@@ -155,8 +155,8 @@ public sealed class SoccerMatchBench : IBenchmark
             report.Figure("window_soccer_match_draw_calls", host.DrawCalls, "calls");
             report.Figure("window_soccer_match_median", times[frames / 2], "ms");
             report.Figure("window_soccer_match_p95", times[(int)(frames * 0.95)], "ms");
-            // The scene submitted (with smoothing on, the draw that resolves its samples too) and the overlay
-            // submitted; then the GL's flush and swap, which waits for software GL to draw what it was given.
+            // The scene submitted and, with smoothing on, its samples resolved (which waits for the GL to draw it),
+            // and the overlay submitted; then the GL's flush and swap (software GL draws the overlay here).
             report.Figure("window_soccer_match_submit_median", submit[frames / 2], "ms");
             report.Figure("window_soccer_match_finish_median", finish[frames / 2], "ms");
         }

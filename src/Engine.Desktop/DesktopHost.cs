@@ -133,8 +133,8 @@ public sealed class DesktopHost : Host
     public int FrameNumber => frame;
 
     /// <summary>
-    /// Milliseconds of the last frame spent submitting the scene (with smoothing on, the draw that resolves its
-    /// samples too), the overlay, and finishing (flush and swap, which waits for the GL to draw what was submitted).
+    /// Milliseconds of the last frame spent submitting the scene (with smoothing on, resolving its samples too,
+    /// which waits for the GL to draw it), the overlay, and finishing (flush and swap).
     /// </summary>
     public (double Scene, double Overlay, double Finish) Timings { get; private set; }
 

@@ -35,28 +35,6 @@ internal static unsafe partial class Gl
     public const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, FramebufferComplete = 0x8CD5;
     public const uint Rgba8 = 0x8058, DepthComponent24 = 0x81A6, ColorBufferBit = 0x00004000, Nearest = 0x2600;
     public const uint MaxSamples = 0x8D57;
-    public const uint Texture2DMultisample = 0x9100, Texture0 = 0x84C0, Viewport = 0x0BA2;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGenTextures")]
-    public static partial void GenTextures(int n, uint* textures);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDeleteTextures")]
-    public static partial void DeleteTextures(int n, uint* textures);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
-    public static partial void BindTexture(uint target, uint texture);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2DMultisample")]
-    public static partial void TexImage2DMultisample(uint target, int samples, uint format, int width, int height, byte fixedSampleLocations);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFramebufferTexture2D")]
-    public static partial void FramebufferTexture2D(uint target, uint attachment, uint textureTarget, uint texture, int level);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDrawArrays")]
-    public static partial void DrawArrays(uint mode, int first, int count);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glViewport")]
-    public static partial void SetViewport(int x, int y, int width, int height);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     public static partial void GetIntegerv(uint name, int* data);

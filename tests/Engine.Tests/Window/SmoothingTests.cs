@@ -85,32 +85,6 @@ public class SmoothingTests
     }
 
     [WindowFact]
-    public void The_samples_averaged_by_a_draw_give_the_picture_a_blit_gives()
-    {
-        using var dir = new TempDir();
-        using var host = new DesktopHost(new HostOptions { Build = Diamond(), ScreenWidth = W, ScreenHeight = H }, new DesktopOptions { Audio = false });
-        Device.QualityLevel = 5;
-        host.Step(1 / 60f); // the first frame is not smoothed
-        var drawn = Frame(host, dir, "drawn");
-        Assert.True(host.Smoothing.ResolvedByDraw, "the samples were averaged by a draw");
-        host.Smoothing.ResolveByBlit = true;
-        var blitted = Frame(host, dir, "blitted");
-        Assert.False(host.Smoothing.ResolvedByDraw);
-        Assert.True(Blended(blitted) > 100, "the blit's picture is smoothed");
-        // A driver may round an average differently in its blit; the still scene is otherwise the same picture.
-        int differing = 0, largest = 0;
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                var (a, b) = (drawn.At(x, y), blitted.At(x, y));
-                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                if (d > 0) differing++;
-                largest = Math.Max(largest, d);
-            }
-        Assert.True(largest <= 2, $"{differing} pixels differ, by up to {largest} levels");
-    }
-
-    [WindowFact]
     public void A_frame_whose_scene_draws_nothing_is_drawn_straight_into_the_window_and_smoothing_comes_back_with_a_renderer()
     {
         using var dir = new TempDir();
