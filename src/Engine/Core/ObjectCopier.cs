@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludora.Engine;
@@ -51,6 +52,8 @@ internal static class ObjectCopier
         return dst;
     }
 
+    // A list is copied by a new list of its own type: that type's constructor made the list being copied, so it is kept.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the copied list's own type, whose constructor made it")]
     static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(copy.GetType()))
@@ -80,7 +83,9 @@ internal static class ObjectCopier
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.ComponentWalk)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.ComponentWalk)]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) => referenceFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component) && x != typeof(EngineObject); x = x.BaseType)

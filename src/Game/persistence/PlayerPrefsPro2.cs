@@ -41,7 +41,8 @@ public static class PlayerPrefsPro2
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing an older entry.</summary>
     /// <remarks>If the store is not keyed or the value cannot be encoded, logs an error and leaves the entry as it was.</remarks>
     /// <returns>Whether the entry was written. The store commits the one write whole, so a kill never tears it.</returns>
-    public static bool SetClass(string key, object value)
+    public static bool SetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T value)
+        where T : class
     {
         if (!TryEncode(key, value, out var text))
         {
@@ -54,11 +55,12 @@ public static class PlayerPrefsPro2
 
     /// <summary>The Base64 text that <see cref="SetClass"/> would store for <paramref name="value"/>; nothing is stored.</summary>
     /// <returns>The text, or "" (with an error logged) when it cannot be produced.</returns>
-    public static string GetStringData(string key, object value) => TryEncode(key, value, out var text) ? text : "";
+    public static string GetStringData<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T value)
+        where T : class => TryEncode(key, value, out var text) ? text : "";
 
     /// <summary>Reads the record stored under <paramref name="key"/>.</summary>
     /// <returns>A new record, or null with a log line when there is no entry or it does not decode.</returns>
-    public static T? GetClass<T>(string key)
+    public static T? GetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key)
         where T : class, new()
     {
         if (TryGetClass<T>(key, out var value, out var failure))
@@ -72,7 +74,7 @@ public static class PlayerPrefsPro2
 
     /// <summary>Decodes <paramref name="IntoStringData_"/> as stored Base64 text; <paramref name="key"/> only names it in the log.</summary>
     /// <returns>A new record, or null with a log line when the text does not decode.</returns>
-    public static T? GetClass_String<T>(string key, string IntoStringData_)
+    public static T? GetClass_String<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, string IntoStringData_)
         where T : class, new()
     {
         if (TryGetClass_String<T>(IntoStringData_, out var value, out var failure))
@@ -85,7 +87,7 @@ public static class PlayerPrefsPro2
     }
 
     /// <summary>Reads the record stored under <paramref name="key"/> without logging.</summary>
-    public static bool TryGetClass<T>(string key, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+    public static bool TryGetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
         where T : class, new()
     {
         value = null;
@@ -106,7 +108,7 @@ public static class PlayerPrefsPro2
     }
 
     /// <summary>Decodes stored Base64 text without logging.</summary>
-    public static bool TryGetClass_String<T>(string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+    public static bool TryGetClass_String<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
         where T : class, new()
     {
         value = null;
@@ -175,7 +177,8 @@ public static class PlayerPrefsPro2
     /// <summary>Clears the whole preference store: every entry of this store and every plain preference.</summary>
     public static void DeleteAll() => Prefs.DeleteAll();
 
-    private static bool TryEncode(string key, object? value, [NotNullWhen(true)] out string? text)
+    private static bool TryEncode<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T? value, [NotNullWhen(true)] out string? text)
+        where T : class
     {
         text = null;
         if (secret is null)
