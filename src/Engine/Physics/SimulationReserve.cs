@@ -56,16 +56,16 @@ internal static class SimulationReserve
     // The contact finder of each thread makes its working space (some 35 KB) the first time two shapes sink into
     // each other deeply, a hard kick or a fast landing in play: one test of two overlapping boxes makes it now.
     // The builder of contact points makes its table at the first contact that needs it.
-    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicConstructors, "Jitter2.Collision.CollisionManifold", "Jitter2")]
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the type is kept by the dependency above")]
-    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "the type is kept by the dependency above")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only where code is made at run time, untrimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "only where code is made at run time, untrimmed")]
     static void WarmNarrowPhase()
     {
         var box = SupportPrimitives.CreateBox(new JVector(1f));
         var turn = JQuaternion.Identity;
         var at = new JVector(0f, 0.2f, 0f);
         NarrowPhase.Collision(in box, in box, in turn, in at, out _, out _, out _, out _);
-        if (typeof(NarrowPhase).Assembly.GetType("Jitter2.Collision.CollisionManifold") is { } manifold)
+        // Compiled ahead of time, the table is made at compile time and there is nothing to run.
+        if (RuntimeFeature.IsDynamicCodeSupported && typeof(NarrowPhase).Assembly.GetType("Jitter2.Collision.CollisionManifold") is { } manifold)
             RuntimeHelpers.RunClassConstructor(manifold.TypeHandle);
     }
 
