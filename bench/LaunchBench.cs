@@ -14,8 +14,9 @@ namespace Ludora.Bench;
 /// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
 /// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
 /// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
-/// The published app is compared with a peer published the same way (bench/LaunchPeer, a native `launch-peer`: a bare Raylib-cs app that
-/// opens the same 540x960 window, draws a picture and a line of text, captures the frame the same way and exits):
+/// The published app is compared with a peer published the same way (bench/LaunchPeer, a native `launch-peer`: a
+/// bare Raylib-cs app that opens the same 540x960 window, draws a picture and a line of text, captures the frame
+/// the same way and exits):
 /// their starts alternate, and each ratio is the median of the pairs' own ratios, printed with the least and most.
 /// </summary>
 public sealed class LaunchBench : IBenchmark

@@ -19,8 +19,8 @@ namespace LudoraGames;
 /// "-Infinity" and accepted back only in float and double members.
 /// A member holding another kind of value (a fraction in an int, null in an array, ...) fails the whole read:
 /// a record half taken from damaged text is worse than the caller's documented fallback.
-/// A record is written as its own type and read as a type named at compile time, so a build compiled ahead of time
-/// keeps the public fields of both (<see cref="Kept"/>).
+/// A record's type is named at compile time (the type argument of a write or a read), so a build compiled ahead of
+/// time keeps its public fields (<see cref="Kept"/>).
 /// </remarks>
 internal static class RecordJson
 {
@@ -287,8 +287,8 @@ internal static class RecordJson
     private static RecordShape BuildShape([DynamicallyAccessedMembers(Kept)] Type type)
     {
         // Base types' fields first. Metadata tokens of one type's fields follow their declaration order;
-        // reflection's own order is unspecified. Compiled ahead of time there are no tokens, and reflection gives
-        // the fields in the order they are declared.
+        // reflection's own order is unspecified. Compiled ahead of time there are no tokens and reflection's order
+        // stands (a read goes by name, so either order reads back).
         var chain = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
