@@ -21,6 +21,8 @@ public abstract class Host : IPlatformActions, IDisposable
     {
         var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
         var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log, options.Settings.GetInt("prefs.max_bytes", 0));
+        try { options.Build.ReadingAhead?.Invoke(prefs, options.Settings); }
+        catch (Exception) { }
         var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
             options.Settings.Has("device.model") ? options.Settings["device.model"] : null,
             options.Settings.Has("device.os") ? options.Settings["device.os"] : null,

@@ -27,6 +27,39 @@ public static class PlayerPrefsPro2
     /// <summary>The Triple DES key of every entry: MD5 of the UTF-8 pass phrase given to <see cref="Init"/>; null before it.</summary>
     internal static byte[]? secret;
 
+    // A record decoded before its first read (DecodeAhead) with the text and key it came from: the first read of
+    // that same text under that key takes it, once.
+    static (string Text, byte[] Key, object Record)? decodedAhead;
+    static readonly Lock aheadLock = new();
+
+    /// <summary>
+    /// Decodes the record stored under <paramref name="key"/> in <paramref name="store"/> with the key of
+    /// <paramref name="secretKey"/>, ahead of the read that will want it (on a worker, while the window opens).
+    /// Nothing is logged or stored; a text that does not decode is left for that read to report.
+    /// </summary>
+    internal static void DecodeAhead<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(PreferenceStore store, string key, string secretKey)
+        where T : class, new()
+    {
+        var text = store.GetString(EntryName(key), "");
+        var cipherKey = MD5.HashData(Utf8.GetBytes(secretKey));
+        if (text.Length > 0 && Decode<T>(cipherKey, text, out var value, out _))
+        {
+            lock (aheadLock) decodedAhead = (text, cipherKey, value);
+        }
+    }
+
+    static bool TakeDecodedAhead<T>(byte[] cipherKey, string text, [NotNullWhen(true)] out T? value)
+        where T : class
+    {
+        lock (aheadLock)
+        {
+            value = decodedAhead is { Record: T record } ahead && ahead.Text == text && ahead.Key.AsSpan().SequenceEqual(cipherKey) ? record : null;
+            if (value != null) decodedAhead = null;
+        }
+
+        return value != null;
+    }
+
     /// <summary>Keys the store; runs before any other operation. <paramref name="secretKey"/> is a build setting.</summary>
     public static void Init(string secretKey) => secret = MD5.HashData(Utf8.GetBytes(secretKey));
 
@@ -118,6 +151,20 @@ public static class PlayerPrefsPro2
             return false;
         }
 
+        if (TakeDecodedAhead(secret, IntoStringData_, out value))
+        {
+            failure = StoreReadFailure.None;
+            return true;
+        }
+
+        return Decode(secret, IntoStringData_, out value, out failure);
+    }
+
+    private static bool Decode<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(byte[] cipherKey, string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+        where T : class, new()
+    {
+        value = null;
+
         // Pooled buffers: a full record is some hundred kilobytes, and a fresh large array per read costs more
         // collection time than the read itself.
         var pool = ArrayPool<byte>.Shared;
@@ -140,7 +187,7 @@ public static class PlayerPrefsPro2
             int plainLength;
             try
             {
-                plainLength = EcbCipher.Decrypt(secret, cipherText, length, plain);
+                plainLength = EcbCipher.Decrypt(cipherKey, cipherText, length, plain);
             }
             catch (CryptographicException)
             {
