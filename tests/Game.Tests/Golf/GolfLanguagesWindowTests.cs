@@ -29,7 +29,7 @@ public sealed class GolfLanguagesWindowTests : IDisposable
         using var host = new DesktopHost(new HostOptions
         {
             Build = Builds.ByName("golf")!, Language = language, DataDir = data.Path, ScreenWidth = 1280, ScreenHeight = 720,
-        }, new DesktopOptions { Audio = false, Hidden = true });
+        }, new DesktopOptions { Audio = false });
         // Frames as fast as the machine runs; the game's clock still advances a sixtieth a frame.
         Time.TargetFrameRate = 0;
         var problems = new List<string>();
