@@ -14,6 +14,7 @@ public class HangmanBot : AutoplayBot
     string m_frequency = "";
     (string Shown, string Keys)[] m_vocabulary = [];
     readonly Dictionary<char, int> m_counts = [];
+    int m_fitting;
 
     protected override void drive(ScriptedInput hands)
     {
@@ -35,8 +36,10 @@ public class HangmanBot : AutoplayBot
             return;
         }
         if (!h.isPlaying()) return;
-        char? letter = Rand.Value < 0.3f ? byFrequency(gui, h) : byVocabulary(gui, h);
-        letter ??= byFrequency(gui, h);
+        // A guess by frequency only while several words still fit: with 33 letters (or 26 jamo) a few of those
+        // lose the word, where a player who sees the answer takes it.
+        char? letter = byVocabulary(gui, h);
+        if (letter == null || m_fitting > 2 && Rand.Value < 0.3f) letter = byFrequency(gui, h) ?? letter;
         if (letter is not { } c) return;
         if (!Misc.isMobilePlatform() && h.alphabet.IsLatin && h.alphabet.PhysicalKeyOf(c) is { } key) hands.TapKey(key);
         else ClickText(hands, c.ToString());
@@ -56,9 +59,11 @@ public class HangmanBot : AutoplayBot
         if (m_vocabulary.Length == 0 && Array.Find(h.fileTexts, f => f.name == h.m_category) is { } file)
             m_vocabulary = [.. HangMan.splitWords(file.text).Select(h.alphabet.Spell)];
         m_counts.Clear();
+        m_fitting = 0;
         foreach (var (shown, keys) in m_vocabulary)
         {
             if (!fits(shown, keys, gui, h)) continue;
+            m_fitting++;
             foreach (char c in keys.Distinct())
                 if (h.alphabet.IsKey(c) && gui.getIsEnabled(c.ToString())) m_counts[c] = m_counts.GetValueOrDefault(c) + 1;
         }
