@@ -52,9 +52,10 @@ public sealed class BoardAutoplayTests : AutoplayTests
     }
 
     [Theory]
-    [InlineData("Korean", 1)]
-    [InlineData("Russian", 1)]
-    public void TheHangmanBotPlaysToAWinInKoreanAndRussianOnTheKeysOnTheScreen(string language, int seed)
+    [InlineData("Korean", 1, 1)]
+    [InlineData("Russian", 9, 1)]
+    [InlineData("Japanese", 2, 1)]
+    public void TheHangmanBotPlaysToAWinInItsLanguageOnTheKeysOnTheScreen(string language, int number, int seed)
     {
         using var run = Arcade("hangman_categories", seed: seed, language: language);
         var pressed = new List<string>();
@@ -77,7 +78,7 @@ public sealed class BoardAutoplayTests : AutoplayTests
         Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith(won, StringComparison.Ordinal));
         Assert.True(gui.m_score >= h.m_words.Length * h.scoreBonusPerLetter, $"score {gui.m_score}");
         // Every letter was clicked on the screen, and each is a key of the language's own keyboard.
-        var alphabet = HangmanAlphabet.For(language == "Korean" ? 1 : 9);
+        var alphabet = HangmanAlphabet.For(number);
         Assert.Equal(0, offScreen);
         Assert.True(pressed.Count > h.m_words.Length, $"{pressed.Count} letters pressed");
         Assert.All(pressed, k => Assert.True(alphabet.IsKey(k[0]), k));
@@ -104,7 +105,7 @@ public sealed class BoardAutoplayTests : AutoplayTests
             }
             else (wasWon, wasOver) = (false, false);
             return run.LoadedScenes.SkipWhile(n => n != "hangman").Contains("arcade_menu");
-        }, 900f), $"the bot never went back to the main menu: {results} results, {won} words won");
+        }, 1800f), $"the bot never went back to the main menu: {results} results, {won} words won");
         Assert.True(won >= results, $"{won} words won over {results} games");
         NoErrorLines(run);
     }

@@ -3,8 +3,8 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// Plays hangman as a player who knows words of the category: mostly it tries the letter most common among the
-/// category's words that fit what is shown, now and then a letter by how often it occurs in the language's words.
+/// Plays hangman as a player who knows words of the category: it tries the letter most common among the
+/// category's words that fit what is shown, and now and then opens a word with a letter common in the language's words.
 /// It presses the keys on the screen (on a desktop in a Latin alphabet, the physical keys). On the result screen
 /// it plays again, or now and then goes back to the main menu.
 /// </summary>
@@ -36,10 +36,10 @@ public class HangmanBot : AutoplayBot
             return;
         }
         if (!h.isPlaying()) return;
-        // A guess by frequency only while several words still fit: with 33 letters (or 26 jamo) a few of those
-        // lose the word, where a player who sees the answer takes it.
+        // Now and then a word opens with a common letter while several words fit; after that it plays what it
+        // knows, as a player who sees the answer does (with 33 letters or 46 kana, blind guesses lose words).
         char? letter = byVocabulary(gui, h);
-        if (letter == null || m_fitting > 2 && Rand.Value < 0.3f) letter = byFrequency(gui, h) ?? letter;
+        if (letter == null || m_fitting > 2 && gui.m_selectedButtons.Count == 0 && Rand.Value < 0.3f) letter = byFrequency(gui, h) ?? letter;
         if (letter is not { } c) return;
         if (!Misc.isMobilePlatform() && h.alphabet.IsLatin && h.alphabet.PhysicalKeyOf(c) is { } key) hands.TapKey(key);
         else ClickText(hands, c.ToString());
