@@ -181,9 +181,11 @@ public class HangManGUI : Component
             string result = m_lives <= 0 && m_hangman != null
                 ? string.Format(Texts.Get("out_of_lives", "Out of lives! The word was {0}."), m_hangman.m_written)
                 : Texts.Get("all_guessed", "Every word guessed!");
-            // As wide as the header above it, which leaves a gap after each of its boxes.
-            label(new Rect(r.X, y, r.Width - gap, r.Height * 1.5f), result + "\n" + Texts.Get("final_score", "Final score: ") + PlayerLanguage.Number(m_score) + m_boardLines);
-            y += r.Height * 1.5f + 0.05f;
+            // As wide as the header above it, which leaves a gap after each of its boxes; as tall as its lines need.
+            string card = result + "\n" + Texts.Get("final_score", "Final score: ") + PlayerLanguage.Number(m_score) + m_boardLines;
+            float height = r.Height * Math.Max(1.5f, 0.55f * (card.Count(c => c == '\n') + 1));
+            label(new Rect(r.X, y, r.Width - gap, height), card);
+            y += height + 0.05f;
             float half = r.Width / 2;
             if (button(new Rect(r.X, y, half - gap, r.Height), Texts.Get("main_menu", "Main Menu "))) Scenes.Load(menuSceneIndex);
             if (button(new Rect(r.X + half, y, half - gap, r.Height), FrameworkTexts.Get("round.restart", "Restart"))) Scenes.Reload();
