@@ -31,7 +31,7 @@ public sealed class HangmanLanguageTests : IDisposable
     // Spanish keeps Ñ, German Ä Ö Ü, Russian Ё as keys of their own; ß is spelled SS.
     [InlineData(6, "PIÑA PINGÜINO", "PIÑA PINGÜINO", "PIÑA PINGUINO")]
     [InlineData(7, "KÄSE FUßBALL", "KÄSE FUSSBALL", "KÄSE FUSSBALL")]
-    [InlineData(9, "ЁЖ", "ЁЖ", "ЁЖ")]
+    [InlineData(9, "ЁЖИК", "ЁЖИК", "ЁЖИК")]
     public void AWordIsSpelledInTheKeysOfItsLanguage(int language, string line, string shown, string keys)
     {
         Assert.Equal((shown, keys), HangmanAlphabet.For(language).Spell(line));
@@ -67,7 +67,8 @@ public sealed class HangmanLanguageTests : IDisposable
                     // ...and every place is a key, or a sign shown from the start.
                     var (_, keys) = alphabet.Spell(word);
                     Assert.True(keys.All(k => alphabet.IsKey(k) || k is ' ' or '-' or '\'' or 'ー' or HangmanAlphabet.SyllableGap), $"{where}: {word} as {keys}");
-                    Assert.True(keys.Count(alphabet.IsKey) >= 2, $"{where}: {word}");
+                    // Three letters to guess at least: with 33 letters or 46 kana, two are found only by luck.
+                    Assert.True(keys.Where(alphabet.IsKey).Distinct().Count() >= 3, $"{where}: {word}");
                 }
             }
         }
