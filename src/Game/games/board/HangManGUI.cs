@@ -123,7 +123,7 @@ public class HangManGUI : Component
         // Keys keep a gap of a quarter of their share at most, so a row of twelve still has wide keys.
         float gap = Math.Min(offsetX, share / 4);
         // Letters larger than the skin's text, jamo and kana (drawn small in their face) larger still.
-        var key = new GuiStyle(Gui.Skin.Button) { FontSize = alphabet.IsLatin ? 30 : 38 };
+        var key = new GuiStyle(Gui.Skin.Button) { FontSize = alphabet.IsLatin ? 30 : 38, Padding = RectOffset.All(2) };
         foreach (char c in alphaLetters)
         {
             if (c == ' ') { x += share / 2; continue; }
