@@ -68,6 +68,12 @@ public static class Input
     /// <summary>The gamepad in use (its buttons and sticks stand in for keys and axes); null when none is plugged in.</summary>
     public static string? GamepadName => S.GamepadName;
 
+    /// <summary>
+    /// The pad's left stick, −1..1 each way (y down, as pads report it), zero inside the dead zone: for steering by
+    /// how far it is pushed. Pushed past half way it also holds the arrow keys.
+    /// </summary>
+    public static Vector2 GamepadLeftStick => S.LeftStick;
+
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => S.Typed;
 }

@@ -246,6 +246,9 @@ internal sealed class InputState(DeviceFacts device)
 
     static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
 
+    /// <summary>The pad's left stick, each axis zero inside the dead zone.</summary>
+    public Vector2 LeftStick => new(Dead(raw.GamepadLeftStick.X), Dead(raw.GamepadLeftStick.Y));
+
     public float RawAxis(string name) => name switch
     {
         "Horizontal" => Math.Clamp((AxisKey(Key.Right) || Held(Key.D) ? 1 : 0) - (AxisKey(Key.Left) || Held(Key.A) ? 1 : 0) + Dead(raw.GamepadLeftStick.X), -1f, 1f),

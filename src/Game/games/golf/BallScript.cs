@@ -214,7 +214,8 @@ public class BallScript : Component
 
         if (!Misc.isMobilePlatform())
         {
-            if (Input.GetMouseButton(0) || Input.GetKey(Key.Space))
+            // Held down, the bar charges: the mouse button (the pad's RT), Space or the pad's A.
+            if (Input.GetMouseButton(0) || SceneData.Golf.Charge.Held)
             {
                 m_fireStart = true;
                 changePower(dt);

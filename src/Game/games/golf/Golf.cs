@@ -7,6 +7,7 @@ public sealed class Golf : IGameEntry
 {
     // Made before the entry, whose controls list it.
     public static readonly GameAction Look = new("look", "look from above") { Keys = [Key.Tab], Pad = [PadButton.North] };
+    public static readonly GameAction Charge = new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" };
 
     public static readonly Golf Entry = new();
 
@@ -25,7 +26,7 @@ public sealed class Golf : IGameEntry
     public IReadOnlyList<GameAction> Controls { get; } =
     [
         new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight] },
-        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" },
+        Charge,
         GameAction.Note("Let go: putt"),
         Look,
         GameAction.Pause,
