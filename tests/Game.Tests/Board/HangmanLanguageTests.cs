@@ -74,6 +74,25 @@ public sealed class HangmanLanguageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ka", "か")]
+    [InlineData("shi", "し")]
+    [InlineData("si", "し")]
+    [InlineData("tsu", "つ")]
+    [InlineData("kya", "きゃ")]
+    [InlineData("kka", "っか")]
+    [InlineData("nn", "ん")]
+    [InlineData("nka", "んか")]
+    [InlineData("n'a", "んあ")]
+    [InlineData("kon'nichiha", "こんにちは")]
+    [InlineData("xqka", "か")]
+    [InlineData("k", "")]
+    public void RomajiTypesKanaAsAnInputMethodDoes(string typed, string kana)
+    {
+        var typing = new KanaTyping();
+        Assert.Equal(kana, string.Concat(typed.Select(c => typing.Type(c.ToString()))));
+    }
+
     static TestRun Hangman(int language)
     {
         var scene = new SceneDefinition("hangman", () =>
@@ -98,6 +117,8 @@ public sealed class HangmanLanguageTests : IDisposable
     [InlineData(6, "ñ", Key.Semicolon, "Ñ")]
     [InlineData(7, "ü", Key.LeftBracket, "Ü")]
     [InlineData(2, "ガ", Key.None, "か")]
+    [InlineData(2, "ga", Key.None, "か")]
+    [InlineData(2, "sha", Key.None, "しや")]
     [InlineData(9, "ё", Key.Grave, "Ё")]
     [InlineData(1, "가", Key.R, "ㄱㅏ")]
     // ...and with no letter of the alphabet typed, a key is the letter at its place: two-set jamo, ЙЦУКЕН.

@@ -67,14 +67,18 @@ public class HangManGUI : Component
 
     HangmanAlphabet alphabet => m_hangman?.alphabet ?? HangmanAlphabet.Current;
 
+    KanaTyping? m_romaji;
+
     // What the system typed wins, so any layout types the letter on its key (AZERTY's A, a Russian layout's Й,
-    // a syllable from a Korean input method); a frame that typed no letter of the alphabet reads the keys by
-    // their place (the two-set jamo and ЙЦУКЕН on a Latin keyboard).
+    // a syllable from a Korean input method, kana from romaji); a frame that typed no letter of the alphabet
+    // reads the keys by their place (the two-set jamo and ЙЦУКЕН on a Latin keyboard).
     protected override void OnFrame()
     {
         if (m_gameOver) return;
+        string text = Input.TypedText;
+        if (alphabet.TypesRomaji && text.Length > 0) text += (m_romaji ??= new()).Type(text);
         bool typed = false;
-        foreach (char c in alphabet.KeysTyped(Input.TypedText))
+        foreach (char c in alphabet.KeysTyped(text))
         {
             typed = true;
             press(c.ToString());

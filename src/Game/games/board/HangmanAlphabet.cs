@@ -22,7 +22,7 @@ namespace LudoraGames;
 /// the jamo grouped by syllable.</item>
 /// <item>Japanese: kana words (katakana where the word is written so) on a hiragana grid of the 46 base kana in
 /// groups of five; voiced and small kana fold onto their base (か uncovers が, つ uncovers っ, ら uncovers ラ),
-/// and the long-vowel mark is shown from the start.</item>
+/// and the long-vowel mark is shown from the start. A Latin keyboard types them in romaji.</item>
 /// </list>
 /// </summary>
 public sealed class HangmanAlphabet
@@ -37,6 +37,9 @@ public sealed class HangmanAlphabet
 
     /// <summary>Latin letters, which every desktop keyboard has keys for.</summary>
     public bool IsLatin { get; }
+
+    /// <summary>Kana, which a Latin keyboard types in romaji (<see cref="KanaTyping"/>).</summary>
+    public bool TypesRomaji { get; private init; }
 
     readonly HashSet<char> keys;
     readonly Dictionary<Key, char> positions = [];
@@ -74,7 +77,7 @@ public sealed class HangmanAlphabet
     static readonly HangmanAlphabet Korean = new(["ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔ", "ㅁㄴㅇㄹㅎㅗㅓㅏㅣ", "ㅋㅌㅊㅍㅠㅜㅡ"], true,
         (QwertyKeys, "ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔㅁㄴㅇㄹㅎㅗㅓㅏㅣㅋㅌㅊㅍㅠㅜㅡ"));
 
-    static readonly HangmanAlphabet Japanese = new(["あいうえお かきくけこ", "さしすせそ たちつてと", "なにぬねの はひふへほ", "まみむめも や\u3000ゆ\u3000よ", "らりるれろ わ\u3000を\u3000ん"]);
+    static readonly HangmanAlphabet Japanese = new(["あいうえお かきくけこ", "さしすせそ たちつてと", "なにぬねの はひふへほ", "まみむめも や\u3000ゆ\u3000よ", "らりるれろ わ\u3000を\u3000ん"]) { TypesRomaji = true };
 
     /// <summary>The alphabet of a language number (0 English … 9 Russian).</summary>
     public static HangmanAlphabet For(int language) => language switch
