@@ -55,6 +55,7 @@ public sealed class BoardAutoplayTests : AutoplayTests
     [InlineData("Korean", 1, 1)]
     [InlineData("Russian", 9, 1)]
     [InlineData("Japanese", 2, 1)]
+    [InlineData("ChineseTraditional", 4, 1)]
     public void TheHangmanBotPlaysToAWinInItsLanguageOnTheKeysOnTheScreen(string language, int number, int seed)
     {
         using var run = Arcade("hangman_categories", seed: seed, language: language);

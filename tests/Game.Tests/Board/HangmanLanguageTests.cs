@@ -22,8 +22,9 @@ public sealed class HangmanLanguageTests : IDisposable
     // Japanese: katakana, voiced and small kana uncovered by their base hiragana; the long-vowel mark has no key.
     [InlineData(2, "ギョーザ", "ギョーザ", "きよーさ")]
     [InlineData(2, "ぱんだ", "ぱんだ", "はんた")]
-    // Chinese: guessed in the pinyin after the characters.
+    // Chinese: guessed in the pinyin after the characters, or in Taiwan's zhuyin, one group a character.
     [InlineData(3, "熊猫=XIONGMAO", "XIONGMAO", "XIONGMAO")]
+    [InlineData(4, "熊貓=XIONG MAO", "ㄒㄩㄥ\u2009ㄇㄠ", "ㄒㄩㄥ\u2009ㄇㄠ")]
     // French and Portuguese fold accents and the cedilla; the uncovered letter keeps them.
     [InlineData(5, "TIR À L'ARC", "TIR À L'ARC", "TIR A L'ARC")]
     [InlineData(5, "CŒUR", "COEUR", "COEUR")]
@@ -35,6 +36,30 @@ public sealed class HangmanLanguageTests : IDisposable
     public void AWordIsSpelledInTheKeysOfItsLanguage(int language, string line, string shown, string keys)
     {
         Assert.Equal((shown, keys), HangmanAlphabet.For(language).Spell(line));
+    }
+
+    [Theory]
+    [InlineData("zhi", "ㄓ")]
+    [InlineData("si", "ㄙ")]
+    [InlineData("ji", "ㄐㄧ")]
+    [InlineData("ju", "ㄐㄩ")]
+    [InlineData("lu", "ㄌㄨ")]
+    [InlineData("xue", "ㄒㄩㄝ")]
+    [InlineData("yue", "ㄩㄝ")]
+    [InlineData("yuan", "ㄩㄢ")]
+    [InlineData("yong", "ㄩㄥ")]
+    [InlineData("you", "ㄧㄡ")]
+    [InlineData("yi", "ㄧ")]
+    [InlineData("wei", "ㄨㄟ")]
+    [InlineData("wu", "ㄨ")]
+    [InlineData("er", "ㄦ")]
+    [InlineData("zhuang", "ㄓㄨㄤ")]
+    [InlineData("qiong", "ㄑㄩㄥ")]
+    [InlineData("dong", "ㄉㄨㄥ")]
+    [InlineData("kenya", null)]
+    public void PinyinSyllablesAreWrittenInZhuyin(string pinyin, string? zhuyin)
+    {
+        Assert.Equal(zhuyin, Zhuyin.FromPinyin(pinyin));
     }
 
     [Fact]
@@ -67,6 +92,8 @@ public sealed class HangmanLanguageTests : IDisposable
                     // ...and every place is a key, or a sign shown from the start.
                     var (_, keys) = alphabet.Spell(word);
                     Assert.True(keys.All(k => alphabet.IsKey(k) || k is ' ' or '-' or '\'' or 'ー' or HangmanAlphabet.SyllableGap), $"{where}: {word} as {keys}");
+                    // A Chinese word gives each character its syllable.
+                    if (language == 4) Assert.Equal(written.Length, keys.Split(HangmanAlphabet.SyllableGap).Length);
                     // Three letters to guess at least: with 33 letters or 46 kana, two are found only by luck.
                     Assert.True(keys.Where(alphabet.IsKey).Distinct().Count() >= 3, $"{where}: {word}");
                 }
@@ -126,6 +153,8 @@ public sealed class HangmanLanguageTests : IDisposable
     [InlineData(1, "", Key.M, "ㅡ")]
     [InlineData(9, "q", Key.Q, "Й")]
     [InlineData(9, "", Key.Period, "Ю")]
+    [InlineData(4, "", Key.Alpha1, "ㄅ")]
+    [InlineData(4, "", Key.Slash, "ㄥ")]
     [InlineData(0, "", Key.E, "E")]
     public void TypingPressesTheLetterOfTheKeyInTheLanguagesAlphabet(int language, string typed, Key key, string pressed)
     {

@@ -146,7 +146,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
         var alphabet = HangmanAlphabet.For(language);
         foreach (var line in TextFile.WordLists(language).SelectMany(f => HangMan.splitWords(f.text)))
         {
-            yield return HangmanAlphabet.Written(line);
+            yield return alphabet.Written(line);
             foreach (char c in alphabet.Spell(line).Shown) yield return c.ToString();
         }
         foreach (var key in alphabet.Rows.SelectMany(r => r)) yield return key.ToString();

@@ -92,7 +92,7 @@ public class HangMan : Component
             m_gui?.setGameOver(true);
             return;
         }
-        m_written = HangmanAlphabet.Written(m_words[m_wordIndex]);
+        m_written = alphabet.Written(m_words[m_wordIndex]);
         (m_currentWord, m_keys) = alphabet.Spell(m_words[m_wordIndex++]);
         m_gotLetter = new bool[m_currentWord.Length];
         var shown = new char[m_currentWord.Length];

@@ -7,9 +7,12 @@ namespace LudoraGames;
 /// The letters hangman is played with in one language: the on-screen keyboard's rows, how a written word is
 /// spelled in those keys, and which key a typed character or a physical key stands for.
 /// <list type="bullet">
-/// <item>English, Chinese: the 26 Latin letters. Chinese words are guessed in pinyin without tone marks (a list
-/// line reads "熊猫=xiongmao"), the characters shown once the word is over: every player can type pinyin,
-/// where a keyboard of characters would be thousands of keys.</item>
+/// <item>English, Simplified Chinese: the 26 Latin letters. Chinese words are guessed by their sound, the
+/// characters shown once the word is over (a keyboard of characters would be thousands of keys): in pinyin
+/// without tone marks, as the mainland types ("熊猫=xiongmao").</item>
+/// <item>Traditional Chinese: in zhuyin, as Taiwan reads and types, on the 37 symbols of its standard keyboard
+/// (their columns ㄅㄆㄇㄈ, ㄉㄊㄋㄌ… as on the keys, the tone keys left out); the list gives each character's
+/// pinyin ("熊貓=xiong mao") and the row shows the symbols grouped by character.</item>
 /// <item>French, Portuguese: 26 letters; accents and the cedilla fold onto the base letter (the E key uncovers É,
 /// È, Ê and E), as their word games count them, and the uncovered letter keeps its accent. Œ and Æ are two
 /// letters. French gets its own AZERTY rows.</item>
@@ -45,6 +48,9 @@ public sealed class HangmanAlphabet
     readonly Dictionary<Key, char> positions = [];
     readonly bool hangul;
 
+    /// <summary>Guesses a Chinese word's syllables in zhuyin rather than its pinyin letters.</summary>
+    bool zhuyin { get; init; }
+
     HangmanAlphabet(string[] rows, bool hangul = false, params (string Keys, string Letters)[] positional)
     {
         Rows = rows;
@@ -77,6 +83,12 @@ public sealed class HangmanAlphabet
     static readonly HangmanAlphabet Korean = new(["ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔ", "ㅁㄴㅇㄹㅎㅗㅓㅏㅣ", "ㅋㅌㅊㅍㅠㅜㅡ"], true,
         (QwertyKeys, "ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔㅁㄴㅇㄹㅎㅗㅓㅏㅣㅋㅌㅊㅍㅠㅜㅡ"));
 
+    // The standard zhuyin keys, tones (on 3, 4, 6 and 7) left as gaps so each column keeps its place.
+    static readonly HangmanAlphabet Bopomofo = new(["ㄅㄉ\u3000\u3000ㄓ\u3000\u3000ㄚㄞㄢㄦ", "ㄆㄊㄍㄐㄔㄗㄧㄛㄟㄣ\u3000", "ㄇㄋㄎㄑㄕㄘㄨㄜㄠㄤ\u3000", "ㄈㄌㄏㄒㄖㄙㄩㄝㄡㄥ\u3000"], false,
+        ("Alpha1 Alpha2 Alpha5 Alpha8 Alpha9 Alpha0 Minus " + string.Join(' ', "QWERTYUIOP".Select(c => c.ToString())) + " "
+         + string.Join(' ', "ASDFGHJKL".Select(c => c.ToString())) + " Semicolon " + string.Join(' ', "ZXCVBNM".Select(c => c.ToString())) + " Comma Period Slash",
+         "ㄅㄉㄓㄚㄞㄢㄦㄆㄊㄍㄐㄔㄗㄧㄛㄟㄣㄇㄋㄎㄑㄕㄘㄨㄜㄠㄤㄈㄌㄏㄒㄖㄙㄩㄝㄡㄥ")) { zhuyin = true };
+
     static readonly HangmanAlphabet Japanese = new(["あいうえお かきくけこ", "さしすせそ たちつてと", "なにぬねの はひふへほ", "まみむめも や\u3000ゆ\u3000よ", "らりるれろ わ\u3000を\u3000ん"]) { TypesRomaji = true };
 
     /// <summary>The alphabet of a language number (0 English … 9 Russian).</summary>
@@ -84,6 +96,7 @@ public sealed class HangmanAlphabet
     {
         1 => Korean,
         2 => Japanese,
+        4 => Bopomofo,
         5 => French,
         6 => Spanish,
         7 => German,
@@ -115,6 +128,12 @@ public sealed class HangmanAlphabet
     {
         int eq = line.IndexOf('=');
         string spelling = eq >= 0 ? line[(eq + 1)..] : line;
+        if (zhuyin && eq >= 0)
+        {
+            // One group of symbols a syllable; a syllable that is no pinyin keeps its letters, shown from the start.
+            var groups = string.Join(SyllableGap, spelling.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => Zhuyin.FromPinyin(p) ?? p));
+            return (groups, groups);
+        }
         var shown = new StringBuilder();
         var keyed = new StringBuilder();
         bool lastSyllable = false;
@@ -135,11 +154,12 @@ public sealed class HangmanAlphabet
         return (shown.ToString(), keyed.ToString());
     }
 
-    /// <summary>The word as written, for the result (a Chinese word shows its characters and its pinyin).</summary>
-    public static string Written(string line)
+    /// <summary>The word as written, for the result (a Chinese word shows its characters and its sound).</summary>
+    public string Written(string line)
     {
         int eq = line.IndexOf('=');
-        return eq < 0 ? line : line[..eq] + " (" + line[(eq + 1)..] + ")";
+        if (eq < 0) return line;
+        return line[..eq] + " (" + (zhuyin ? Spell(line).Shown.Replace(SyllableGap, ' ') : line[(eq + 1)..]) + ")";
     }
 
     /// <summary>The keys a typed text presses, in order: each character folded, a syllable spelled in jamo.</summary>
