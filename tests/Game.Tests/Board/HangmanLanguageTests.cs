@@ -138,6 +138,23 @@ public sealed class HangmanLanguageTests : IDisposable
     }
 
     [Theory]
+    // The far corners of each keyboard, past the kana grid's and the zhuyin rows' gaps.
+    [InlineData(2, "ん")]
+    [InlineData(2, "よ")]
+    [InlineData(4, "ㄦ")]
+    [InlineData(4, "ㄥ")]
+    [InlineData(1, "ㅡ")]
+    [InlineData(9, "Ё")]
+    public void EveryKeyIsReachedWithTheDpadAndPressedWithA(int language, string key)
+    {
+        using var run = Hangman(language);
+        var gui = run.Find<HangManGUI>();
+        Menus.KeyAndPadWalkTests.Press(run, new Menus.KeyAndPadWalkTests.Hands(run, pad: true), key);
+        run.Host.Run(1);
+        Assert.False(gui.getIsEnabled(key), string.Concat(gui.m_selectedButtons.Keys));
+    }
+
+    [Theory]
     // What the system types wins over where the key sits (an AZERTY A is the Latin Q key)...
     [InlineData(0, "a", Key.Q, "A")]
     [InlineData(5, "é", Key.None, "E")]

@@ -10,9 +10,9 @@ namespace LudoraGames;
 /// <item>English, Simplified Chinese: the 26 Latin letters. Chinese words are guessed by their sound, the
 /// characters shown once the word is over (a keyboard of characters would be thousands of keys): in pinyin
 /// without tone marks, as the mainland types ("熊猫=xiongmao").</item>
-/// <item>Traditional Chinese: in zhuyin, as Taiwan reads and types, on the 37 symbols of its standard keyboard
-/// (their columns ㄅㄆㄇㄈ, ㄉㄊㄋㄌ… as on the keys, the tone keys left out); the list gives each character's
-/// pinyin ("熊貓=xiong mao") and the row shows the symbols grouped by character.</item>
+/// <item>Traditional Chinese: in zhuyin, as Taiwan reads and types, its 37 symbols in their taught order
+/// (ㄅㄆㄇㄈ…) and at their places on the standard zhuyin keyboard; the list gives each character's pinyin
+/// ("熊貓=xiong mao") and the row shows the symbols grouped by character.</item>
 /// <item>French, Portuguese: 26 letters; accents and the cedilla fold onto the base letter (the E key uncovers É,
 /// È, Ê and E), as their word games count them, and the uncovered letter keeps its accent. Œ and Æ are two
 /// letters. French gets its own AZERTY rows.</item>
@@ -24,7 +24,7 @@ namespace LudoraGames;
 /// vowels that need Shift or two keys are spelled as their halves (꽃 is ㄱㄱㅗㅊ, 과 is ㄱㅗㅏ). The row shows
 /// the jamo grouped by syllable.</item>
 /// <item>Japanese: kana words (katakana where the word is written so) on a hiragana grid of the 46 base kana in
-/// groups of five; voiced and small kana fold onto their base (か uncovers が, つ uncovers っ, ら uncovers ラ),
+/// groups of five (やゆよ and わをん side by side, so the pad's walk finds no hole in a row); voiced and small kana fold onto their base (か uncovers が, つ uncovers っ, ら uncovers ラ),
 /// and the long-vowel mark is shown from the start. A Latin keyboard types them in romaji.</item>
 /// </list>
 /// </summary>
@@ -83,13 +83,14 @@ public sealed class HangmanAlphabet
     static readonly HangmanAlphabet Korean = new(["ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔ", "ㅁㄴㅇㄹㅎㅗㅓㅏㅣ", "ㅋㅌㅊㅍㅠㅜㅡ"], true,
         (QwertyKeys, "ㅂㅈㄷㄱㅅㅛㅕㅑㅐㅔㅁㄴㅇㄹㅎㅗㅓㅏㅣㅋㅌㅊㅍㅠㅜㅡ"));
 
-    // The standard zhuyin keys, tones (on 3, 4, 6 and 7) left as gaps so each column keeps its place.
-    static readonly HangmanAlphabet Bopomofo = new(["ㄅㄉ\u3000\u3000ㄓ\u3000\u3000ㄚㄞㄢㄦ", "ㄆㄊㄍㄐㄔㄗㄧㄛㄟㄣ\u3000", "ㄇㄋㄎㄑㄕㄘㄨㄜㄠㄤ\u3000", "ㄈㄌㄏㄒㄖㄙㄩㄝㄡㄥ\u3000"], false,
+    // The symbols in the order every pupil learns them (ㄅㄆㄇㄈ…), rows with no holes so the pad's walk stays
+    // in a row; the physical keys keep the standard zhuyin layout.
+    static readonly HangmanAlphabet Bopomofo = new(["ㄅㄆㄇㄈㄉㄊㄋㄌㄍㄎㄏ", "ㄐㄑㄒㄓㄔㄕㄖㄗㄘㄙ", "ㄧㄨㄩㄚㄛㄜㄝ", "ㄞㄟㄠㄡㄢㄣㄤㄥㄦ"], false,
         ("Alpha1 Alpha2 Alpha5 Alpha8 Alpha9 Alpha0 Minus " + string.Join(' ', "QWERTYUIOP".Select(c => c.ToString())) + " "
          + string.Join(' ', "ASDFGHJKL".Select(c => c.ToString())) + " Semicolon " + string.Join(' ', "ZXCVBNM".Select(c => c.ToString())) + " Comma Period Slash",
          "ㄅㄉㄓㄚㄞㄢㄦㄆㄊㄍㄐㄔㄗㄧㄛㄟㄣㄇㄋㄎㄑㄕㄘㄨㄜㄠㄤㄈㄌㄏㄒㄖㄙㄩㄝㄡㄥ")) { zhuyin = true };
 
-    static readonly HangmanAlphabet Japanese = new(["あいうえお かきくけこ", "さしすせそ たちつてと", "なにぬねの はひふへほ", "まみむめも や\u3000ゆ\u3000よ", "らりるれろ わ\u3000を\u3000ん"]) { TypesRomaji = true };
+    static readonly HangmanAlphabet Japanese = new(["あいうえお かきくけこ", "さしすせそ たちつてと", "なにぬねの はひふへほ", "まみむめも やゆよ\u3000\u3000", "らりるれろ わをん\u3000\u3000"]) { TypesRomaji = true };
 
     /// <summary>The alphabet of a language number (0 English … 9 Russian).</summary>
     public static HangmanAlphabet For(int language) => language switch
