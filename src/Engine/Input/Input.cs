@@ -76,4 +76,12 @@ public static class Input
 
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => S.Typed;
+
+    /// <summary>
+    /// When what this frame's input shows happened (a press, a release, the pointer's place), in seconds of the
+    /// input's own clock: a window's events keep the moment they arrived, however long the frame took, so the time
+    /// between two frames' events is the time the player took. Null when the input gives no times (levels read
+    /// once a frame, a script without them, an older recording): then only the frames' own times tell.
+    /// </summary>
+    public static double? EventTime => S.EventTime;
 }

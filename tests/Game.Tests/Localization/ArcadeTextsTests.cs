@@ -37,7 +37,6 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "golf",
     ];
 
     const string Achievements = "achievements";
@@ -73,7 +72,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
             run.Host.Run(2);
             string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
-            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run)) drawn.UnionWith(moment);
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run)) drawn.UnionWith(moment);
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);

@@ -224,6 +224,24 @@ public sealed class PadPlayTests : IDisposable
     }
 
     [Fact]
+    public void SkeeBallIsRolledByHoldingAAsHardAsTheBarAndTheWayOfTheArrow()
+    {
+        using var run = Started("Skee-Ball");
+        run.Seconds(0.5f); // the A that started the game rolled nothing
+        var ball = run.Find<Skeeball>();
+        Assert.True(ball.m_canFire);
+        var pad = run.Find<ChargeFlick>();
+        Stick(run, new Vector2(1, 0), 0.25f); // the arrow turned right
+        Assert.InRange(pad.m_aim, 8f, 12f);
+        Hold(run, PadButton.South, 0.5f);
+        Assert.False(ball.m_canFire);
+        // Half a bar: 0.2 + 0.8 x 0.5 of the hardest roll.
+        Assert.Equal(ball.maxPower * 0.6f, ball.power, 0);
+        run.Host.Run(3);
+        Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.X > 0.5f, "rolled to the right");
+    }
+
+    [Fact]
     public void PinballLaunchesFromAHeldAndLetGo()
     {
         using var run = Started("Pinball");
