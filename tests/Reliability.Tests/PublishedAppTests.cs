@@ -45,6 +45,29 @@ public sealed class PublishedAppTests(PublishedAppTests.Published app) : IClassF
         Assert.Equal(best, Probe.Read(dir.Path).Best);
     }
 
+    /// <summary>
+    /// Every scene of every build starts in the published app and plays its first fifteen seconds with its bot
+    /// (spawning copies, sending messages, saving) without an error: reflection a trimmed build lost shows here.
+    /// </summary>
+    [Fact]
+    public void EveryScenePlaysWithoutAnError()
+    {
+        using var dir = new TempDir();
+        var failures = new List<string>();
+        foreach (var build in new[] { "soccer", "arcade", "golf", "demo" })
+        {
+            var scenes = app.Run("--build", build, "--list-scenes").Where(l => l.Length > 0).Select(l => l.Split(' ')[1]).ToArray();
+            Assert.NotEmpty(scenes);
+            foreach (var scene in scenes)
+            {
+                var log = app.Run("--build", build, "--scene", scene, "--headless", "--autoplay", "--seed", "3", "--frames", "900",
+                    "--data-dir", Path.Combine(dir.Path, build + "-" + scene));
+                failures.AddRange(log.Where(l => l.Contains("ERROR", StringComparison.Ordinal)).Take(1).Select(l => $"{build}/{scene}: {l}"));
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join('\n', failures));
+    }
+
     /// <summary>The published app opens its window and draws the logo in its first frame.</summary>
     [WindowFact]
     public void TheWindowDrawsTheLogoInItsFirstFrame()

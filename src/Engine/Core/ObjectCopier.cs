@@ -52,8 +52,10 @@ internal static class ObjectCopier
         return dst;
     }
 
-    // A list is copied by a new list of its own type: that type's constructor made the list being copied, so it is kept.
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the copied list's own type, whose constructor made it")]
+    // A list is copied by a new list of its own type, made by the list's constructor: kept for every kind of list
+    // (a list made by a collection expression never calls it, so a trimmed build would not keep it otherwise).
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructor is kept by the dependency above")]
     static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(copy.GetType()))
