@@ -108,6 +108,8 @@ public sealed class DesktopHost : Host
         // No multisampled window surface (slow to make under software GL): smoothing draws off-screen, from the second frame.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
+        // raylib keeps the flags of a window it closed, so a window opened after a hidden one would stay hidden.
+        if (!desktop.Hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DisplayCheck.Release(heldDisplay);
         heldDisplay = IntPtr.Zero;
         try { return parts.GetAwaiter().GetResult(); }

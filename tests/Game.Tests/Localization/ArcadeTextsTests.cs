@@ -37,7 +37,6 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static readonly HashSet<string> NotYetTranslated =
     [
         Achievements,
-        "hangman", "golf",
     ];
 
     const string Achievements = "achievements";
@@ -73,7 +72,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
             run.Host.Run(2);
             string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
-            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run)) drawn.UnionWith(moment);
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run)) drawn.UnionWith(moment);
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
@@ -136,8 +135,20 @@ public sealed partial class ArcadeTextsTests : IDisposable
         var tables = new List<TextTable> { FrameworkTexts.Table };
         foreach (var e in Builds.Table.Where(r => r.Name is "arcade" or "golf").SelectMany(r => r.Entries))
             if (e.Texts.Table is { } t && !tables.Contains(t)) tables.Add(t);
-        return [.. tables.SelectMany(t => t.TextsIn(language)).SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
+        return [.. tables.SelectMany(t => t.TextsIn(language)).Concat(HangmanWords(language)).SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
             .Where(s => s.Length > 0).Distinct().OrderByDescending(s => s.Length)];
+    }
+
+    /// <summary>Hangman's words of the language as written, and each letter its row shows in a box, and its keys: that language's own.</summary>
+    static IEnumerable<string> HangmanWords(int language)
+    {
+        var alphabet = HangmanAlphabet.For(language);
+        foreach (var line in TextFile.WordLists(language).SelectMany(f => HangMan.splitWords(f.text)))
+        {
+            yield return alphabet.Written(line);
+            foreach (char c in alphabet.Spell(line).Shown) yield return c.ToString();
+        }
+        foreach (var key in alphabet.Rows.SelectMany(r => r)) yield return key.ToString();
     }
 
     /// <summary>What is left of a drawn text after its table texts, numbers and signs are taken out.</summary>

@@ -102,6 +102,22 @@ public sealed class QuickSwipeTests : IDisposable
     }
 
     [Fact]
+    public void ASwipeWhosePressAndReleaseArrivedTogetherIsTimedByTheFrames()
+    {
+        // A busy frame of a quarter second held the whole swipe: the window delivers it in one poll, the stamps
+        // microseconds apart, so the frames time it; stamps a real hand could make still time it themselves.
+        const float slowFrame = 0.25f;
+        float Swipe(double apart) => Power(run =>
+        {
+            var latch = TimedSwipe(From, 300, apart, 0, out var source);
+            for (int i = 0; i < 3; i++) run.Host.Step(slowFrame, source);
+            Assert.Equal(0, latch.Pending);
+        });
+        Assert.Equal(0.011f * 300 / slowFrame, Swipe(0.00002), 3);
+        Assert.Equal(0.011f * 300 / 0.4f, Swipe(0.4), 3);
+    }
+
+    [Fact]
     public void AScriptThatStampsItsFramesTimesTheSwipeByItsStamps()
     {
         float power = Power(run =>
