@@ -34,8 +34,11 @@ if (line.ListScenes)
 }
 // A recording keeps the store as it stood before the first scene, and every frame's input after.
 List<(PreferenceStore.Kind, string, string)> startStore = [];
-var options = AppLauncher.Options(line, build, logToConsole: true,
-    line.Record != null ? host => startStore = ReplayFile.Snapshot(host.World.Services.Prefs) : null);
+var options = AppLauncher.Options(line, build, logToConsole: true, host =>
+{
+    if (line.Record != null) startStore = ReplayFile.Snapshot(host.World.Services.Prefs);
+    if (line.EndGameFrame is int end) RoundEnder.EveryScene(end);
+});
 RecordingInput? recorder = null;
 // A replay must come out the same to the last bit, so a recorded run uses the repeatable contact solver.
 if (line.Record != null) options.Settings[PhysicsSystem.SolverSetting] = "deterministic";

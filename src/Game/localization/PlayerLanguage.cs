@@ -57,6 +57,13 @@ public static class PlayerLanguage
         Prefs.SetInt("Language", language);
     }
 
+    /// <summary>Forgets the player's choice: the device's language (<c>--lang</c>) holds again, in every build.</summary>
+    public static int FollowDevice()
+    {
+        Prefs.DeleteKey(ChoiceKey);
+        return Apply();
+    }
+
     /// <summary>How the player's language writes numbers (digit groups, decimal mark).</summary>
     public static CultureInfo Culture => CultureInfo.GetCultureInfo(s_cultures[Current]);
 

@@ -30,20 +30,11 @@ public sealed partial class ArcadeTextsTests : IDisposable
         FrameworkStatics.Reset();
     }
 
-    /// <summary>
-    /// The games (entry names) whose own texts are still typed into their code in English, and the achievements'
-    /// toasts (their titles are the boards' table's, English for now).
-    /// </summary>
+    /// <summary>The games (entry names) whose own texts are still typed into their code in English.</summary>
     static readonly HashSet<string> NotYetTranslated =
     [
-        Achievements,
         "hangman", "golf",
     ];
-
-    const string Achievements = "achievements";
-
-    static readonly string[] AchievementTexts =
-        ["Achievement unlocked", .. Ludora.LeaderboardClient.BoardTable.Achievements.Select(a => a.Title)];
 
     static readonly string[] LanguageNames =
         ["English", "Korean", "Japanese", "ChineseSimplified", "ChineseTraditional", "French", "Spanish", "German", "Portuguese", "Russian"];
@@ -77,7 +68,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
-                if (left.Length > 0) failures.Add((AchievementTexts.Any(text.Contains) ? Achievements : entry, $"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")"));
+                if (left.Length > 0) failures.Add((entry, $"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")"));
             }
             foreach (var (table, id, _) in TextTable.Fallbacks)
                 failures.Add((entry, $"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}"));
