@@ -64,7 +64,13 @@ public sealed partial class ArcadeTextsTests : IDisposable
             run.Host.Run(2);
             string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
-            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run)) drawn.UnionWith(moment);
+            var outside = new HashSet<string>();
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run))
+            {
+                drawn.UnionWith(moment);
+                outside.UnionWith(OffTheScreen(run));
+            }
+            foreach (var o in outside) failures.Add((entry, $"{scene}: {o}"));
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
@@ -120,6 +126,19 @@ public sealed partial class ArcadeTextsTests : IDisposable
 
     static List<string> Drawn(TestRun run) =>
         [.. run.Host.World.Overlay.Texts(), .. run.Host.World.FindComponents<TextMesh>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text)];
+
+    // Heads-up texts (screen texts) that run off the screen: each must shrink or wrap within it.
+    static IEnumerable<string> OffTheScreen(TestRun run)
+    {
+        float w = run.Host.Options.ScreenWidth, h = run.Host.Options.ScreenHeight;
+        foreach (var t in run.Host.World.FindComponents<ScreenText>())
+        {
+            if (!t.IsVisible || t.Chars.IsEmpty || t.Color.A <= 0) continue;
+            var r = t.GetScreenRect();
+            if (r.X < -1 || r.Y < -1 || r.XMax > w + 1 || r.YMax > h + 1)
+                yield return $"\"{t.Text.Replace("\n", "\\n")}\" of {t.SceneObject.Name} runs off the screen ({r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0})";
+        }
+    }
 
     /// <summary>Every text of the language's tables, cut at a format's places ("{0}"), longest first.</summary>
     static List<string> TablePieces(int language)
