@@ -55,8 +55,8 @@ public sealed class CommandLine
           --autoplay                  a bot plays the game that is running (the soccer app from its logo, the arcade)
           --seed N                    seed of every random draw
           --screenshot FILE           capture the window at --screenshot-frame N (default 60)
-          --end-game-frame N          N frames into each game scene its round ends as lost (to look at
-                                      result screens with --screenshot)
+          --end-game-frame N          N frames after the first game's play begins its round ends as lost;
+                                      --screenshot then takes its result screen a second later and ends
           --window WxH | --fullscreen window size (default: the build's; {string.Join(", ", Builds.Table.Select(r => $"{r.Window.Width}x{r.Window.Height} {r.Name}"))})
         """;
 

@@ -37,7 +37,7 @@ List<(PreferenceStore.Kind, string, string)> startStore = [];
 var options = AppLauncher.Options(line, build, logToConsole: true, host =>
 {
     if (line.Record != null) startStore = ReplayFile.Snapshot(host.World.Services.Prefs);
-    if (line.EndGameFrame is int end) RoundEnder.EveryScene(end);
+    if (line.EndGameFrame is int end) RoundEnder.EveryScene(end, line.Screenshot);
 });
 RecordingInput? recorder = null;
 // A replay must come out the same to the last bit, so a recorded run uses the repeatable contact solver.
@@ -59,10 +59,11 @@ if (!line.Headless)
         WrapInput = line.Record != null ? source => recorder = new RecordingInput(source) : null,
         Title = $"Ludora — {build.Name}",
         Fullscreen = line.Fullscreen,
-        Screenshot = line.Screenshot,
+        // With --end-game-frame the result screen's picture is taken by the round's end instead.
+        Screenshot = line.EndGameFrame == null ? line.Screenshot : null,
         ScreenshotFrame = line.ScreenshotFrame ?? 60,
         // A screenshot run without its own limit ends once the picture is saved.
-        Frames = line.Frames ?? (line.Screenshot != null && line.Seconds == null ? line.ScreenshotFrame ?? 60 : null),
+        Frames = line.Frames ?? (line.Screenshot != null && line.EndGameFrame == null && line.Seconds == null ? line.ScreenshotFrame ?? 60 : null),
         Seconds = line.Seconds,
     });
     window.Run();

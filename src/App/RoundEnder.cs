@@ -4,20 +4,44 @@ using LudoraGames;
 namespace Ludora.App;
 
 /// <summary>
-/// Ends the round of a game scene as lost a number of frames after the scene loaded (<c>--end-game-frame</c>), so a
-/// screenshot run can show a result screen without playing the game out. Nothing else of the game is touched.
+/// Ends the first game's round as lost a number of frames after its play began (<c>--end-game-frame</c>), so a
+/// screenshot run shows a result screen without playing the game out: with a picture to take, it takes it a second
+/// after the round ended and ends the run. Nothing else of the game is touched.
 /// </summary>
 public sealed class RoundEnder : Component
 {
-    public int frames;
+    const int ResultFrames = 60;
 
-    /// <summary>From now on every scene that loads gets one, counting from its load.</summary>
-    public static void EveryScene(int frames) =>
-        Scenes.Loaded += (_, _) => new SceneObject("RoundEnder").AddComponent<RoundEnder>().frames = frames;
+    public int frames;
+    public string? picture;
+    // Frames from the round's end to the picture, and on to the run's end; none while the round goes on.
+    int? m_left;
+
+    static bool s_ended;
+
+    /// <summary>From now on every scene that loads gets one, until a round has been ended.</summary>
+    public static void EveryScene(int frames, string? picture) => Scenes.Loaded += (_, _) =>
+    {
+        if (s_ended) return;
+        var ender = new SceneObject("RoundEnder").AddComponent<RoundEnder>();
+        ender.frames = frames;
+        ender.picture = picture;
+    };
 
     protected override void OnFrame()
     {
-        if (frames <= 0 || --frames > 0) return;
-        if (FindComponent<BaseGameScript>() != null) BaseGameManager.gameover(false);
+        if (m_left is int left)
+        {
+            m_left = left - 1;
+            // The picture is saved as the frame is drawn; the run ends a few frames later.
+            if (left == 0 && picture != null) ScreenCapture.Capture(picture);
+            if (left == -3 && picture != null) Device.Quit();
+            return;
+        }
+        if (s_ended || FindComponent<BaseGameScript>() is not { m_started: true } || --frames > 0) return;
+        s_ended = true;
+        Log.Info($"round ended as lost ({Scenes.ActiveName}, --end-game-frame)");
+        BaseGameManager.gameover(false);
+        m_left = ResultFrames;
     }
 }
