@@ -77,7 +77,31 @@ public sealed class GameTextTablesTests
         var wrong = names.Where(n => table.Get(n.Item1, 0, "(none)") != n.Title).Select(n => $"{n.Item1}: \"{table.Get(n.Item1, 0, "(none)")}\"")
             .Concat(Enumerable.Range(1, TextTable.Languages - 1).SelectMany(l => table.Missing(l).Where(id => names.Any(n => n.Item1 == id)).Select(id => $"{id} has no text in language {l}")))
             .ToList();
+        // A count in a name is written as each language writes numbers ("1,000", "1.000", "1 000").
+        foreach (var a in BoardTable.Achievements.Where(a => a.Score >= 1000 && a.Title.Contains(a.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture))))
+            for (int l = 0; l < TextTable.Languages; l++)
+                if (!table.Get("achievement." + a.Id, l).Contains(a.Score.ToString("N0", PlayerLanguage.CultureOf(l))))
+                    wrong.Add($"achievement.{a.Id} in language {l} does not write {a.Score} as \"{a.Score.ToString("N0", PlayerLanguage.CultureOf(l))}\"");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    // The free kick's distance keeps two decimals, with the language's decimal mark.
+    [Theory]
+    [InlineData("English", '.')]
+    [InlineData("Japanese", '.')]
+    [InlineData("German", ',')]
+    [InlineData("French", ',')]
+    [InlineData("Russian", ',')]
+    public void DecimalsUseTheLanguagesMark(string language, char mark)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "free_kick_sudden_death", language: language, screenWidth: 1280, screenHeight: 720);
+        run.Host.Run(30);
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(60);
+        var prefix = FreeKick.Entry.Texts.Get("distance", "Distance:").TrimEnd(' ');
+        var distance = run.Host.World.Overlay.Texts().FirstOrDefault(t => t.StartsWith(prefix, StringComparison.Ordinal) && char.IsDigit(t[^1]));
+        Assert.True(distance != null, $"no \"{prefix}\" in {string.Join(" | ", run.Host.World.Overlay.Texts())}");
+        Assert.Matches($@"\d{System.Text.RegularExpressions.Regex.Escape(mark.ToString())}\d\d$", distance);
     }
 
     [Theory]
