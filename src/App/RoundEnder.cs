@@ -38,10 +38,13 @@ public sealed class RoundEnder : Component
             if (left == -3 && picture != null) Device.Quit();
             return;
         }
-        if (s_ended || FindComponent<BaseGameScript>() is not { m_started: true } || --frames > 0) return;
+        // The tank keeps its own rules; its round ends as its player's death ends it.
+        var tank = FindComponent<CTGameScript>();
+        if (s_ended || tank == null && FindComponent<BaseGameScript>() is not { m_started: true } || --frames > 0) return;
         s_ended = true;
         Log.Info($"round ended as lost ({Scenes.ActiveName}, --end-game-frame)");
-        BaseGameManager.gameover(false);
+        if (tank != null) tank.onPlayerDeath(FindComponent<TankPlayer>()!);
+        else BaseGameManager.gameover(false);
         m_left = ResultFrames;
     }
 }

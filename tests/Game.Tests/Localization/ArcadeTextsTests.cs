@@ -136,7 +136,9 @@ public sealed partial class ArcadeTextsTests : IDisposable
         }
         Autoplay.Detach();
         if (run.Host.World.ActiveScene != scene) yield break;
-        BaseGameManager.gameover(false);
+        // The tank keeps its own rules: its result panel comes with its player's death.
+        if (run.Host.World.FindComponent<CTGameScript>() is { } tank) tank.onPlayerDeath(run.Host.World.FindComponent<TankPlayer>()!);
+        else BaseGameManager.gameover(false);
         run.Host.Run(60);
         yield return Drawn(run);
     }
