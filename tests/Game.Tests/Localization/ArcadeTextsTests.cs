@@ -69,6 +69,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
             {
                 drawn.UnionWith(moment);
                 outside.UnionWith(OffTheScreen(run));
+                outside.UnionWith(Overflowing(run));
             }
             foreach (var o in outside) failures.Add((entry, $"{scene}: {o}"));
             foreach (var text in drawn)
@@ -158,6 +159,17 @@ public sealed partial class ArcadeTextsTests : IDisposable
             var r = t.GetScreenRect();
             if (r.X < -1 || r.XMax > w + 1)
                 yield return $"\"{t.Text.Replace("\n", "\\n")}\" of {t.SceneObject.Name} runs off the screen ({r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0})";
+        }
+    }
+
+    // Texts drawn on one line wider than the box they are drawn in (a button's caption running past its edges).
+    static IEnumerable<string> Overflowing(TestRun run)
+    {
+        foreach (var c in run.Host.World.Overlay.Commands)
+        {
+            if (c.Kind != DrawKind.Text || c.WordWrap || c.Rect.Width <= 0 || c.Chars.IsEmpty || c.Chars.Span.Contains('\n')) continue;
+            float width = TextMetrics.Measure(c.Chars.Span, c.FontSize, c.Font).X;
+            if (width > c.Rect.Width + 2) yield return $"\"{c.Text}\" is {width:0} px across in a box of {c.Rect.Width:0}";
         }
     }
 
