@@ -108,6 +108,8 @@ public sealed class DesktopHost : Host
         // No multisampled window surface (slow to make under software GL): smoothing draws off-screen, from the second frame.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, desktop.Title);
+        // raylib keeps the flags of a window it closed, so a window opened after a hidden one would stay hidden.
+        if (!desktop.Hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         DisplayCheck.Release(heldDisplay);
         heldDisplay = IntPtr.Zero;
         try { return parts.GetAwaiter().GetResult(); }
@@ -201,6 +203,25 @@ public sealed class DesktopHost : Host
         frameInput ??= desktop.WrapInput?.Invoke(desktop.Input ?? input) ?? desktop.Input ?? input;
         RunFrame(dt, frameInput);
         frame++;
+        WaitOutFrame();
+    }
+
+    // With the events listened to the window keeps its frame rate itself: it waits out each frame taking the
+    // events as they arrive, so they keep their moments (raylib's own cap sleeps and then takes them all at once).
+    int pacedFps;
+    double nextFrameDue = double.NaN;
+
+    void WaitOutFrame()
+    {
+        if (pacedFps <= 0)
+        {
+            nextFrameDue = double.NaN;
+            return;
+        }
+        double now = DesktopInput.Clock();
+        // A frame that ran over starts the count again, rather than the next ones racing to catch up.
+        nextFrameDue = double.IsNaN(nextFrameDue) ? now : Math.Max(nextFrameDue + 1.0 / pacedFps, now);
+        WindowEvents.WaitUntil(DesktopInput.Clock, nextFrameDue);
     }
 
     /// <summary>The cap while the game asks for none: a display without vertical sync would otherwise spin.</summary>
@@ -217,7 +238,8 @@ public sealed class DesktopHost : Host
             appliedFps = fps;
             int target = fps > 0 ? fps : fps == 0 ? 0 : DefaultFrameRate;
             if (maxFps > 0) target = target == 0 ? maxFps : Math.Min(target, maxFps);
-            Raylib.SetTargetFPS(target);
+            pacedFps = WindowEvents.CanWait ? target : 0;
+            Raylib.SetTargetFPS(WindowEvents.CanWait ? 0 : target);
         }
         bool vsync = Time.VSyncCount > 0;
         if (vsync != windowVsync)

@@ -28,6 +28,8 @@ public static class InputLine
         // The pad's buttons and name come last, so lines written before they were kept still read.
         sb.Append(' ').Append(r.PadButtons.Count == 0 ? "-" : string.Join(',', r.PadButtons.Select(b => ((int)b).ToString(CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal)));
         sb.Append(' ').Append(r.GamepadName is { } name ? Convert.ToHexString(Encoding.UTF8.GetBytes(name)) : "-");
+        // Then the moment the input happened, which the swipe readers time a swipe by.
+        sb.Append(' ').Append(r.Time is { } at ? BitConverter.DoubleToInt64Bits(at).ToString("x16", CultureInfo.InvariantCulture) : "-");
         return sb.ToString();
     }
 
@@ -47,7 +49,7 @@ public static class InputLine
     public static float Decode(string line, RawInput into)
     {
         var t = line.Split(' ');
-        if (t.Length is not (13 or 15)) throw new FormatException($"{t.Length} fields where 15 (13 before the pad's) are written");
+        if (t.Length is not (13 or 15 or 16)) throw new FormatException($"{t.Length} fields where 16 (13 before the pad's, 15 before the input's time) are written");
         float dt = P(t[0]);
         if (!(dt > 0 && dt < 10)) throw new FormatException($"frame time {dt} is out of range");
         into.Pointer = new Vector2(P(t[1]), P(t[2]));
@@ -84,7 +86,8 @@ public static class InputLine
         into.ScreenHeight = int.Parse(size[1], NumberStyles.None, CultureInfo.InvariantCulture);
         into.PadButtons.Clear();
         into.GamepadName = null;
-        if (t.Length == 15)
+        into.Time = null;
+        if (t.Length >= 15)
         {
             if (t[13] != "-")
                 foreach (var b in Bounded(t[13].Split(','), PadCount, "pad buttons"))
@@ -99,6 +102,13 @@ public static class InputLine
                 try { into.GamepadName = Encoding.UTF8.GetString(Convert.FromHexString(t[14])); }
                 catch (FormatException) { throw new FormatException($"\"{t[14]}\" is not a pad name in hex"); }
             }
+        }
+        if (t.Length == 16 && t[15] != "-")
+        {
+            if (!(t[15].Length == 16 && long.TryParse(t[15], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out long bits)
+                && BitConverter.Int64BitsToDouble(bits) is var at && double.IsFinite(at)))
+                throw new FormatException($"\"{t[15]}\" is not a time's bits");
+            into.Time = at;
         }
         return dt;
     }

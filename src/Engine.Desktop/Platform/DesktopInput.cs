@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -6,15 +7,21 @@ namespace Ludora.Engine.Desktop.Platform;
 /// <summary>
 /// The window's mouse, keyboard and first gamepad as the engine's raw input (pointer from the bottom left, y up).
 /// Mouse buttons, keys, the pointer and typed characters come from the window's events in the order they arrived
-/// (see <see cref="WindowEvents"/>), so a press shorter than a frame is still seen; where the events cannot be
-/// listened to, from the levels raylib holds at the frame's start.
+/// (see <see cref="WindowEvents"/>), each with the moment it arrived on <see cref="Clock"/>, so a press shorter
+/// than a frame is still seen and a swipe keeps its duration; where the events cannot be listened to, from the
+/// levels raylib holds at the frame's start.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
     static readonly Dictionary<int, Key> byCode = keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
-    readonly InputLatch latch = new();
+    static readonly long started = Stopwatch.GetTimestamp();
+
+    /// <summary>The monotonic clock the events are timed by: seconds since the first window input was made.</summary>
+    public static double Clock() => Stopwatch.GetElapsedTime(started).TotalSeconds;
+
+    readonly InputLatch latch = new(Clock);
     bool listening;
     string? pad;
 

@@ -12,11 +12,13 @@ namespace Ludora.Engine.Desktop.Platform;
 /// The window library's callback setters are inside raylib's library without being exported; they are found in
 /// its symbol table. Where they cannot be (a stripped library, another platform) nothing is installed and the
 /// input is read as levels once a frame.
+/// The window also waits out the rest of a frame here (<see cref="WaitUntil"/>), so each event is taken, and
+/// timed, as it arrives instead of all together at the next frame's poll.
 /// </summary>
 internal static unsafe class WindowEvents
 {
     static readonly string[] Needed =
-        ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetCursorPosCallback"];
+        ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetCursorPosCallback", "glfwWaitEventsTimeout"];
 
     static InputLatch? latch;
     static Func<int, Key>? keyOf;
@@ -24,6 +26,7 @@ internal static unsafe class WindowEvents
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> nextKey;
     static delegate* unmanaged[Cdecl]<IntPtr, uint, void> nextChar;
     static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
+    static delegate* unmanaged[Cdecl]<double, void> waitEvents;
 
     /// <summary>Starts feeding <paramref name="into"/> from the current window; false (with the reason) when that cannot be done here.</summary>
     public static bool TryInstall(InputLatch into, Func<int, Key> keys, out string reason)
@@ -53,6 +56,7 @@ internal static unsafe class WindowEvents
             nextKey = setKey(window, &OnKey);
             nextChar = setChar(window, &OnChar);
             nextCursor = setCursor(window, &OnCursor);
+            waitEvents = (delegate* unmanaged[Cdecl]<double, void>)(bias + (nint)offsets["glfwWaitEventsTimeout"]);
             reason = "ok";
             return true;
         }
@@ -64,7 +68,26 @@ internal static unsafe class WindowEvents
     }
 
     /// <summary>The window is going: events stop reaching the latch (raylib's own callbacks stay).</summary>
-    public static void Uninstall() => latch = null;
+    public static void Uninstall()
+    {
+        latch = null;
+        waitEvents = null;
+    }
+
+    /// <summary>Whether <see cref="WaitUntil"/> waits for events (the events are listened to).</summary>
+    public static bool CanWait => latch != null && waitEvents != null;
+
+    /// <summary>
+    /// Takes the window's events as they arrive until <paramref name="clock"/> reaches <paramref name="until"/>
+    /// (seconds). Called between frames only: raylib has begun its next frame's input, so what arrives now counts
+    /// for that frame in raylib's own reading too.
+    /// </summary>
+    public static void WaitUntil(Func<double> clock, double until)
+    {
+        if (!CanWait) return;
+        for (double left = until - clock(); left > 0; left = until - clock())
+            waitEvents(Math.Min(left, 1.0));
+    }
 
     static string? MappedFile(nint address)
     {

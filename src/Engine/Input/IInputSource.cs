@@ -27,6 +27,11 @@ public sealed class RawInput
     public readonly List<char> Typed = [];
     public int ScreenWidth;
     public int ScreenHeight;
+    /// <summary>
+    /// When what this frame shows happened, in seconds of the source's own monotonic clock (a window's: the moment
+    /// its last event of the frame arrived); null when the source does not say (levels read once a frame).
+    /// </summary>
+    public double? Time;
 }
 
 /// <summary>Fills the raw input of a frame: the window's devices, or a script in tests.</summary>

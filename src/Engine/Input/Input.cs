@@ -68,6 +68,20 @@ public static class Input
     /// <summary>The gamepad in use (its buttons and sticks stand in for keys and axes); null when none is plugged in.</summary>
     public static string? GamepadName => S.GamepadName;
 
+    /// <summary>
+    /// The pad's left stick, −1..1 each way (y down, as pads report it), zero inside the dead zone: for steering by
+    /// how far it is pushed. Pushed past half way it also holds the arrow keys.
+    /// </summary>
+    public static Vector2 GamepadLeftStick => S.LeftStick;
+
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => S.Typed;
+
+    /// <summary>
+    /// When what this frame's input shows happened (a press, a release, the pointer's place), in seconds of the
+    /// input's own clock: a window's events keep the moment they arrived, however long the frame took, so the time
+    /// between two frames' events is the time the player took. Null when the input gives no times (levels read
+    /// once a frame, a script without them, an older recording): then only the frames' own times tell.
+    /// </summary>
+    public static double? EventTime => S.EventTime;
 }

@@ -9,16 +9,20 @@ namespace Ludora.Engine;
 /// frames is down in the next frame and up in the one after; two clicks make four frames; a swipe made within a
 /// frame goes down where it began and comes up where it ended. What a frame is handed is plain levels, as the
 /// input system has always read them, so a recording of those frames replays the same.
+/// Each event carries the moment it arrived, and a frame is handed the moment of the last event it took (of its
+/// fill, when it took none) as <see cref="RawInput.Time"/>: a swipe made within one slow frame keeps its real duration.
 /// </summary>
 /// <remarks>
 /// Events may be added from the thread that runs the frames only (the window's callbacks fire while the frame
-/// polls its devices). Pointer positions are pixels from the bottom left, y up.
+/// polls its devices). Pointer positions are pixels from the bottom left, y up. Times are seconds of
+/// <paramref name="clock"/> (a monotonic one); an event may bring its own. Without a clock, events without a
+/// time and frames that take none carry no time.
 /// </remarks>
-public sealed class InputLatch
+public sealed class InputLatch(Func<double>? clock = null) : IInputSource
 {
     enum Kind : byte { Move, Button, Key, Char }
 
-    readonly record struct Event(Kind Kind, bool Down, int Code, Vector2 Position);
+    readonly record struct Event(Kind Kind, bool Down, int Code, Vector2 Position, double? Time);
 
     /// <summary>Past this many waiting events the oldest are applied at once (a frame that never comes).</summary>
     const int MaxPending = 1024;
@@ -31,24 +35,24 @@ public sealed class InputLatch
     Vector2 pointer;
     bool havePointer;
 
-    /// <summary>The pointer moved to <paramref name="position"/>.</summary>
-    public void Move(Vector2 position) => Add(new Event(Kind.Move, false, 0, position));
+    /// <summary>The pointer moved to <paramref name="position"/> (at <paramref name="at"/> seconds, else now).</summary>
+    public void Move(Vector2 position, double? at = null) => Add(new Event(Kind.Move, false, 0, position, at ?? clock?.Invoke()));
 
     /// <summary>Mouse button 0 (primary), 1 (secondary) or 2 (middle) went down or up at <paramref name="position"/>.</summary>
-    public void Button(int button, bool down, Vector2 position)
+    public void Button(int button, bool down, Vector2 position, double? at = null)
     {
-        if (button is >= 0 and < 3) Add(new Event(Kind.Button, down, button, position));
+        if (button is >= 0 and < 3) Add(new Event(Kind.Button, down, button, position, at ?? clock?.Invoke()));
     }
 
-    public void KeyEvent(Key key, bool down)
+    public void KeyEvent(Key key, bool down, double? at = null)
     {
-        if (key != Key.None) Add(new Event(Kind.Key, down, (int)key, default));
+        if (key != Key.None) Add(new Event(Kind.Key, down, (int)key, default, at ?? clock?.Invoke()));
     }
 
     /// <summary>A character was typed (a Unicode code point).</summary>
-    public void Typed(int codepoint)
+    public void Typed(int codepoint, double? at = null)
     {
-        if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Add(new Event(Kind.Char, false, codepoint, default));
+        if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Add(new Event(Kind.Char, false, codepoint, default, at ?? clock?.Invoke()));
     }
 
     /// <summary>Events not yet handed to a frame.</summary>
@@ -56,12 +60,14 @@ public sealed class InputLatch
 
     /// <summary>
     /// Hands this frame its share of the waiting events: mouse buttons, keys held, the pointer (when any event
-    /// has placed it) and the characters typed, in order.
+    /// has placed it) and the characters typed, in order, and when what it shows happened.
     /// </summary>
     public void Fill(RawInput into)
     {
         Array.Clear(flippedButton);
         flippedKeys.Clear();
+        bool took = false;
+        double? time = null;
         while (pending.TryPeek(out var e))
         {
             bool endsFrame = false;
@@ -92,13 +98,18 @@ public sealed class InputLatch
                 havePointer = true;
             }
             pending.Dequeue();
+            took = true;
+            time = e.Time;
             if (endsFrame) break;
         }
     done:
+        into.Time = took ? time : clock?.Invoke();
         if (havePointer) into.Pointer = pointer;
         for (int b = 0; b < 3; b++) into.MouseButtons[b] = buttons[b];
         foreach (var k in keys) into.Keys.Add(k);
     }
+
+    void IInputSource.Poll(RawInput into) => Fill(into);
 
     /// <summary>Forgets everything held (the window lost its devices, say); waiting events go too.</summary>
     public void Clear()

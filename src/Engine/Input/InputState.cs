@@ -32,6 +32,7 @@ internal sealed class InputState(DeviceFacts device)
     public string Typed { get; private set; } = "";
     public bool AnyKeyDown { get; private set; }
     public string? GamepadName { get; private set; }
+    public double? EventTime { get; private set; }
 
     public void BeginFrame(IInputSource? source, float dt)
     {
@@ -54,6 +55,7 @@ internal sealed class InputState(DeviceFacts device)
         raw.GamepadName = null;
         raw.Pointer = Pointer;
         raw.ScreenWidth = raw.ScreenHeight = 0;
+        raw.Time = null;
         source?.Poll(raw);
 
         if (raw.ScreenWidth > 0 && raw.ScreenHeight > 0)
@@ -84,6 +86,7 @@ internal sealed class InputState(DeviceFacts device)
         PointerDelta = raw.PointerDelta ?? (Pointer - prevPointer);
         ScrollDelta = raw.ScrollDelta;
         GamepadName = raw.GamepadName;
+        EventTime = raw.Time;
         Typed = raw.Typed.Count == 0 ? "" : new string([.. raw.Typed]);
 
         UpdateTouches();
@@ -245,6 +248,9 @@ internal sealed class InputState(DeviceFacts device)
     }
 
     static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
+
+    /// <summary>The pad's left stick, each axis zero inside the dead zone.</summary>
+    public Vector2 LeftStick => new(Dead(raw.GamepadLeftStick.X), Dead(raw.GamepadLeftStick.Y));
 
     public float RawAxis(string name) => name switch
     {

@@ -24,6 +24,7 @@ public sealed class ScriptedInput : IInputSource
     string? gamepad;
     Vector3? tilt;
     float scroll;
+    double? time;
 
     /// <summary>Frames polled so far; the next poll is frame <see cref="Frame"/> + 1.</summary>
     public int Frame { get; private set; }
@@ -74,6 +75,9 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Gamepad(string? name) { gamepad = name; return this; }
 
     public ScriptedInput Type(string text) { typed.AddRange(text); return this; }
+
+    /// <summary>The moment (seconds) the next polls say their input happened, as a window's events carry it, until changed; null for none.</summary>
+    public ScriptedInput Stamp(double? seconds) { time = seconds; return this; }
 
     public ScriptedInput FingerDown(int id, float x, float y)
     {
@@ -160,6 +164,7 @@ public sealed class ScriptedInput : IInputSource
         into.Acceleration = tilt;
         into.ScrollDelta = scroll;
         into.Typed.AddRange(typed);
+        into.Time = time;
         scroll = 0;
         typed.Clear();
 

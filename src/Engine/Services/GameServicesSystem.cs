@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Ludora.Engine;
@@ -20,6 +21,8 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     readonly StringBuilder typed = new();
     ILeaderboardStore? store;
     PlatformPresses presses;
+    readonly OnScreenKeyboard keyboard = new();
+    bool padLately;
     int signInDue = -1;
     string shownBoard = "";
     IReadOnlyList<LeaderboardEntry> shownTop = [];
@@ -182,6 +185,7 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void OpenPrompt()
     {
         typed.Clear();
+        keyboard.Reset(padLately);
         Screen = ServiceScreen.SignInPrompt;
         Log.Info("game services: sign-in prompt shown");
     }
@@ -328,11 +332,11 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void IWorldSystem.AfterGui()
     {
         var list = World.Current.Overlay;
-        var layout = new ServiceLayout(Device.ScreenWidth, Device.ScreenHeight);
+        var layout = new ServiceLayout(Device.ScreenWidth, Device.ScreenHeight, Screen == ServiceScreen.SignInPrompt && keyboard.Shown);
         switch (Screen)
         {
             case ServiceScreen.SignInPrompt:
-                ServiceArt.Prompt(list, layout, Texts, PromptText, (int)(Time.RealTime * 2) % 2 == 0);
+                ServiceArt.Prompt(list, layout, Texts, PromptText, (int)(Time.RealTime * 2) % 2 == 0, keyboard.Shown ? keyboard : null);
                 break;
             case ServiceScreen.Leaderboard:
                 ServiceArt.Board(list, layout, Texts, Title(shownBoard), shownTop, shownOwn, Player?.Name ?? "");
@@ -347,19 +351,74 @@ public sealed class GameServicesSystem : IWorldSystem, IPlatformScreen, IDisposa
     void IPlatformScreen.TakeInput(RawInput input, float screenHeight)
     {
         presses.Update(input, screenHeight);
+        // Which hands the player last used: a prompt opened from the pad shows its keys at once.
+        if (presses.PadUsed) padLately = true;
+        else if (input.Keys.Count > 0 || presses.Press != null) padLately = false;
         if (Screen == ServiceScreen.None) return;
-        var layout = new ServiceLayout(input.ScreenWidth > 0 ? input.ScreenWidth : Device.ScreenWidth, screenHeight);
-        if (presses.Escape) { CloseScreen(); return; }
+        float width = input.ScreenWidth > 0 ? input.ScreenWidth : Device.ScreenWidth;
         if (Screen == ServiceScreen.SignInPrompt)
         {
-            foreach (var ch in input.Typed)
-                if (!char.IsControl(ch) && new StringInfo(typed.ToString()).LengthInTextElements < MaxNameLength) typed.Append(ch);
-            if (presses.Backspace && typed.Length > 0) typed.Length -= char.IsLowSurrogate(typed[^1]) && typed.Length > 1 ? 2 : 1;
-            if (presses.Enter || presses.Press is { } p && layout.Confirm.Contains(p)) AnswerPrompt(PromptText);
-            else if (presses.Press is { } q && layout.Cancel.Contains(q)) CloseScreen();
+            PromptInput(input, width, screenHeight);
             return;
         }
-        if (presses.Press is { } c && layout.Close.Contains(c)) CloseScreen();
+        if (presses.Escape || presses.Press is { } c && new ServiceLayout(width, screenHeight).Close.Contains(c)) CloseScreen();
+    }
+
+    // The prompt takes the physical keyboard as ever (typed characters, Backspace, Enter, Escape) and the on-screen
+    // keyboard beside it: the pad's A presses the key under the ring, X deletes, Start is done and B cancels.
+    void PromptInput(RawInput input, float width, float height)
+    {
+        keyboard.See(input, presses);
+        if (presses.Escape && !presses.Start)
+        {
+            CloseScreen();
+            return;
+        }
+        bool typing = false;
+        foreach (var ch in input.Typed)
+            if (!char.IsControl(ch)) { Type([ch]); typing = true; }
+        if (presses.Backspace) { Delete(); typing = true; }
+        if (typing) keyboard.HideRing();
+        if (presses.PadX) Delete();
+        if (presses.Move != Vector2.Zero || presses.Tab) keyboard.Walk(presses.Move, presses.Tab, presses.Backwards);
+        var keys = keyboard.Layout(new ServiceLayout(width, height, keyboard: true));
+        var layout = new ServiceLayout(width, height, keyboard.Shown);
+        if (presses.Start) AnswerPrompt(PromptText);
+        else if (presses.PadA || presses.Enter && keyboard.Walked)
+        {
+            if (keyboard.Walked) Press(keys[keyboard.Focus]);
+            else keyboard.ShowRing();
+        }
+        else if (presses.Enter) AnswerPrompt(PromptText);
+        else if (presses.Press is { } p)
+        {
+            keyboard.HideRing();
+            if (keyboard.Shown && keyboard.At(p) is { } key) Press(keys[key]);
+            else if (layout.Confirm.Contains(p)) AnswerPrompt(PromptText);
+            else if (layout.Cancel.Contains(p)) CloseScreen();
+        }
+    }
+
+    void Press(OnScreenKeyboard.KeyCap key)
+    {
+        switch (key.Kind)
+        {
+            case OnScreenKeyboard.KeyKind.Char: Type(OnScreenKeyboard.Label(key, PromptText)); break;
+            case OnScreenKeyboard.KeyKind.Space: Type(" "); break;
+            case OnScreenKeyboard.KeyKind.Delete: Delete(); break;
+            case OnScreenKeyboard.KeyKind.Confirm: AnswerPrompt(PromptText); break;
+            case OnScreenKeyboard.KeyKind.Cancel: CloseScreen(); break;
+        }
+    }
+
+    void Type(ReadOnlySpan<char> s)
+    {
+        if (new StringInfo(typed.ToString()).LengthInTextElements < MaxNameLength) typed.Append(s);
+    }
+
+    void Delete()
+    {
+        if (typed.Length > 0) typed.Length -= char.IsLowSurrogate(typed[^1]) && typed.Length > 1 ? 2 : 1;
     }
 
     public void Dispose()

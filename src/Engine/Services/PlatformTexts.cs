@@ -17,6 +17,10 @@ public sealed class PlatformTexts
     public string CreateProfile { get; set; } = "Create profile";
     public string Cancel { get; set; } = "Cancel";
     public string EscapeCancels { get; set; } = "Escape cancels";
+    /// <summary>The on-screen keyboard's wide keys and the hint that names the pad's buttons on it.</summary>
+    public string Space { get; set; } = "Space";
+    public string Delete { get; set; } = "Delete";
+    public string PadTyping { get; set; } = "A: type   X: delete   B: cancel";
     public string SignedInAs { get; set; } = "Signed in as";
     public string TopScores { get; set; } = "Top scores";
     public string You { get; set; } = "You";

@@ -15,7 +15,7 @@ internal static class ServiceArt
     static readonly Color Green = Color.FromBytes(0x1F, 0x7A, 0x4A);
     static readonly Color Dim = new(0, 0, 0, 0.6f);
 
-    public static void Prompt(DrawList list, ServiceLayout l, PlatformTexts t, string name, bool caretOn)
+    public static void Prompt(DrawList list, ServiceLayout l, PlatformTexts t, string name, bool caretOn, OnScreenKeyboard? keyboard)
     {
         float s = l.Scale;
         var f = t.Font;
@@ -38,13 +38,43 @@ internal static class ServiceArt
             Fill(list, new Rect(x, inner.Y + 16 * s, 3 * s, inner.Height - 32 * s), Green, 24);
         }
         var hint = new Rect(l.Card.X + 32 * s, l.Field.YMax + 10 * s, l.Card.Width - 64 * s, 30 * s);
-        Text(list, hint, t.EscapeCancels, Muted, Fit(t.EscapeCancels, 20 * s, f, hint.Width), f, TextAnchor.MiddleLeft, 23);
+        var hintText = keyboard is { PadInUse: true } ? t.PadTyping : t.EscapeCancels;
+        Text(list, hint, hintText, Muted, Fit(hintText, 20 * s, f, hint.Width), f, TextAnchor.MiddleLeft, 23);
 
         bool ready = GameServicesSystem.CleanName(name).Length > 0;
         Box(list, l.Confirm, ready ? Amber : AmberSoft, 40 * s, 22);
         Text(list, l.Confirm, t.CreateProfile, ready ? Ink : Muted, Fit(t.CreateProfile, 28 * s, f, l.Confirm.Width - 24 * s), f, layer: 23);
         Box(list, l.Cancel, Line, 40 * s, 22);
         Text(list, l.Cancel, t.Cancel, Ink, Fit(t.Cancel, 28 * s, f, l.Cancel.Width - 24 * s), f, layer: 23);
+        if (keyboard != null) Keyboard(list, l, t, name, keyboard);
+    }
+
+    // The on-screen keys in the card's well; the ring on the focused one (the prompt's buttons among them).
+    static void Keyboard(DrawList list, ServiceLayout l, PlatformTexts t, string name, OnScreenKeyboard keyboard)
+    {
+        float s = l.Scale;
+        var f = t.Font;
+        var keys = keyboard.Layout(l);
+        var well = l.Keys;
+        Box(list, new Rect(well.X - 8 * s, well.Y - 8 * s, well.Width + 16 * s, well.Height + 16 * s), Line, 18 * s, 22);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var k = keys[i];
+            bool focused = keyboard.Walked && i == keyboard.Focus;
+            string? label = k.Kind switch
+            {
+                OnScreenKeyboard.KeyKind.Char => OnScreenKeyboard.Label(k, name),
+                OnScreenKeyboard.KeyKind.Space => t.Space,
+                OnScreenKeyboard.KeyKind.Delete => t.Delete,
+                _ => null, // the prompt's own buttons, drawn above
+            };
+            if (label != null)
+            {
+                Box(list, k.Rect, focused ? AmberSoft : Color.White, 10 * s, 23);
+                Text(list, k.Rect, label, Ink, Fit(label, MathF.Min(28 * s, k.Rect.Height * 0.6f), f, k.Rect.Width - 8 * s), f, layer: 24);
+            }
+            if (focused) FocusNavigation.DrawRing(list, k.Rect, s, PlatformDrawing.Depth + 25);
+        }
     }
 
     public static void Board(DrawList list, ServiceLayout l, PlatformTexts t, string title, IReadOnlyList<LeaderboardEntry> top, LeaderboardEntry? own, string playerName)

@@ -80,12 +80,32 @@ public class BaseInitState : BaseMenuState
         // With a title size in the skin, the title stands in it over the three lines the body leaves free.
         if (Gui.Skin.FindStyle("title") is { } title)
         {
-            Gui.Box(box, "\n\n\n" + getBodyText());
+            Gui.Box(box, "");
+            // The body ends above the buttons, drawn smaller when a language's controls would run under them.
+            Gui.Label(GUIHelper.screenRect(x + 0.125f, y + 0.25f, 0.75f, 0.345f), "\n\n\n" + getBodyText(), BodyStyle(Gui.Skin.Box));
             Gui.Label(GUIHelper.screenRect(x + 0.125f, y + 0.26f, 0.75f, 0.085f), titleSTR, title);
         }
         else Gui.Box(box, getText());
         if (Gui.Button(GUIHelper.screenRect(x + 0.2f, y + 0.6f, 0.28f, 0.075f), startButtonSTR)) startPlay();
         if (!m_started && Gui.Button(GUIHelper.screenRect(x + 0.52f, y + 0.6f, 0.28f, 0.075f), backButtonSTR, Gui.Skin.FindStyle("secondary") ?? Gui.Skin.Button)) backToMenu();
+    }
+
+    GuiStyle? m_body, m_bodyOf;
+
+    /// <summary>The box's text style without its background, shrinking to fit.</summary>
+    GuiStyle BodyStyle(GuiStyle box)
+    {
+        if (m_bodyOf != box || m_body == null)
+        {
+            m_bodyOf = box;
+            m_body = new GuiStyle(box) { ShrinkToFit = true };
+            foreach (var state in new[] { m_body.Normal, m_body.Hover, m_body.Active, m_body.OnNormal, m_body.OnHover, m_body.OnActive })
+            {
+                state.Background = null;
+                state.BackgroundColor = Color.Clear;
+            }
+        }
+        return m_body;
     }
 
     /// <summary>What Back does (also Escape or the pad's B): the menu the game was chosen from.</summary>

@@ -12,5 +12,9 @@ public static class LanguageRows
         Miss = 47, TapToContinue = 48, NoScores = 49, EscapeCancels = 50, Achievements = 51, BestScoreBoard = 52,
         FirstGoal = 53, ScoreTen = 54, BrickoutLine = 55, GolfLine = 56, DefenceLine = 57, PinballLine = 58,
         MoreFromLudora = 59, GetTheGame = 60, LoadingPicture = 61, GettingReady = 62, SpecialEvent = 63, EventBody = 64,
-        JoinEvent = 65, LoadingEvent = 66, Tagline = 67, YourPrivacy = 68, PrivacyBody = 69, Accept = 70, Metres = 71;
+        JoinEvent = 65, LoadingEvent = 66, Tagline = 67, YourPrivacy = 68, PrivacyBody = 69, Accept = 70, Metres = 71,
+        Space = 72, Delete = 73, PadTyping = 74, PadHowToPlay = 75;
+
+    /// <summary>The table's last row: every row from 1 to it is there.</summary>
+    public const int Last = PadHowToPlay;
 }

@@ -69,6 +69,39 @@ public class InputLatchTests
         Assert.True(expected.SequenceEqual(frames), $"{what}: [{string.Join(" | ", frames)}]");
     }
 
+    sealed class Moments : Component
+    {
+        public readonly List<double?> Times = [];
+
+        protected internal override void OnFrame() => Times.Add(Input.EventTime);
+    }
+
+    [Fact]
+    public void Each_frame_carries_the_moment_of_the_last_event_it_took_and_of_its_fill_when_it_took_none()
+    {
+        Moments seen = null!;
+        using var host = TestHost.For(() => seen = new SceneObject("seen").AddComponent<Moments>());
+        double now = 7;
+        var latch = new InputLatch(() => now);
+        host.Step(0.25f, latch);
+        // A swipe of 60 ms, all of it between two frames a quarter second apart; a key tap on the latch's own clock.
+        latch.Move(A, at: 1.00);
+        latch.Button(0, true, A, at: 1.00);
+        latch.Move(new(10, 120), at: 1.03);
+        latch.Button(0, false, B, at: 1.06);
+        now = 8;
+        latch.KeyEvent(Key.Enter, true);
+        now = 9;
+        for (int i = 0; i < 4; i++) host.Step(0.25f, latch);
+        Assert.Equal([7, 1.00, 1.06, 8, 9], seen.Times);
+
+        var untimed = new InputLatch();
+        untimed.Button(0, true, A);
+        var raw = new RawInput();
+        untimed.Fill(raw);
+        Assert.Null(raw.Time);
+    }
+
     [Fact]
     public void A_backlog_no_frame_takes_is_kept_to_its_last_levels()
     {

@@ -38,6 +38,14 @@ public class DesktopHostTests
     }
 
     [WindowFact]
+    public void A_window_opened_after_a_hidden_one_is_shown()
+    {
+        using (Open(Build(() => { }))) Assert.True(Raylib_cs.Raylib.IsWindowHidden());
+        using var shown = new DesktopHost(new HostOptions { Build = Build(() => { }), ScreenWidth = 320, ScreenHeight = 200 }, new DesktopOptions { Audio = false });
+        Assert.False(Raylib_cs.Raylib.IsWindowHidden());
+    }
+
+    [WindowFact]
     public void Vertical_sync_turned_off_before_the_first_frame_is_off_from_the_first_frame()
     {
         using var host = Open(Build(() => Time.VSyncCount = 0));

@@ -28,6 +28,16 @@ public class InputLineTests
         Assert.Empty(back.PadButtons);
         Assert.Null(back.GamepadName);
 
+        // The moment the input happened, exactly, and none in a line from before it was kept.
+        frame.Time = 1234.000001;
+        line = InputLine.Encode(1 / 60f, frame);
+        InputLine.Decode(line, back);
+        Assert.Equal(1234.000001, back.Time);
+        Assert.Equal(line, InputLine.Encode(1 / 60f, back));
+        InputLine.Decode(string.Join(' ', line.Split(' ')[..15]), back);
+        Assert.Null(back.Time);
+        Assert.Throws<FormatException>(() => InputLine.Decode(line[..^16] + "7ff0000000000000", back)); // infinity is no moment
+
         var fields = line.Split(' ');
         fields[13] = "99";
         Assert.Throws<FormatException>(() => InputLine.Decode(string.Join(' ', fields), back));

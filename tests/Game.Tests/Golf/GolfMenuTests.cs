@@ -95,4 +95,23 @@ public sealed class GolfMenuTests
         float turned = Maths.DeltaAngle(before, ball.Transform.EulerAngles.Y);
         Assert.True(turned < -5, $"right turns the ball left when inverted (turned {turned})");
     }
+
+    // The golf build's own options choose the language every build then starts in, and the menu comes back in it
+    // with its courses' names; a round's screens follow.
+    [Fact]
+    public void TheLanguageChosenInGolfsOptionsIsStoredAndTheMenuAndHolesSpeakIt()
+    {
+        using var golf = new GolfRun();
+        golf.Click("Options");
+        golf.Click("Language");
+        golf.Click("Deutsch");
+        Assert.Equal(7, golf.Prefs.GetInt(PlayerLanguage.ChoiceKey));
+        golf.Click("Ganze Runde");
+        Assert.Contains("Wüstenschlucht", golf.Drawn);
+        golf.Click("Wiesenplatz");
+        Assert.Equal("golf_a1", golf.Scene);
+        Assert.Contains("Wiesenplatz — Erster Putt   Par 2", golf.Drawn);
+        golf.Click("Los");
+        Assert.Contains("Schläge: 0", golf.Drawn);
+    }
 }

@@ -33,7 +33,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
     /// <summary>The games (entry names) whose own texts are still typed into their code in English.</summary>
     static readonly HashSet<string> NotYetTranslated =
     [
-        "hangman", "golf",
+        "hangman",
     ];
 
     static readonly string[] LanguageNames =
@@ -65,7 +65,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
             string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
             var outside = new HashSet<string>();
-            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : Walk(run, BotPlays(i)))
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run))
             {
                 drawn.UnionWith(moment);
                 outside.UnionWith(OffTheScreen(run));
@@ -111,11 +111,8 @@ public sealed partial class ArcadeTextsTests : IDisposable
     /// messages) is read too.</summary>
     const float PlaySeconds = 20;
 
-    // Every scene of a game is played by its bot, but of a course of holes (which share their texts) the first two.
-    static bool BotPlays(int scene) => BuildLayout.Running.At(scene) is not { } place || place.Count <= 8 || scene - place.Start < 2;
-
     // The start screen, play, the pause menu, the game as its bot plays it for a while, and the result screen.
-    static IEnumerable<IEnumerable<string>> Walk(TestRun run, bool botPlays)
+    static IEnumerable<IEnumerable<string>> Walk(TestRun run)
     {
         var scene = run.Host.World.ActiveScene;
         run.Host.Run(90);
@@ -130,7 +127,7 @@ public sealed partial class ArcadeTextsTests : IDisposable
         run.Host.Run(5);
         // Only this scene's texts count: a bot that finishes and goes on to another game ends the reading.
         Autoplay.Attach(run.Host.Input);
-        for (float t = 0; botPlays && t < PlaySeconds && run.Host.World.ActiveScene == scene; t += 10 / 60f)
+        for (float t = 0; t < PlaySeconds && run.Host.World.ActiveScene == scene; t += 10 / 60f)
         {
             run.Host.Run(10);
             if (run.Host.World.ActiveScene == scene) yield return Drawn(run);

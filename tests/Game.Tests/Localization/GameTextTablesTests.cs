@@ -132,28 +132,30 @@ public sealed class GameTextTablesTests
         Assert.Equal(9, soccer.Prefs.GetInt("Language"));
     }
 
-    [Fact]
-    public void ChoosingInTheOptionsStaysThereAndFollowingTheDeviceForgetsTheChoiceInEveryBuild()
+    [Theory]
+    [InlineData("arcade")]
+    [InlineData("golf")]
+    public void ChoosingInTheOptionsStaysThereAndFollowingTheDeviceForgetsTheChoiceInEveryBuild(string build)
     {
         using var data = new TempDir();
-        using (var arcade = new TestRun(Builds.Arcade(), language: "Korean", dataDir: data.Path, screenWidth: 1280, screenHeight: 720))
+        using (var menu = new TestRun(Builds.ByName(build)!, language: "Korean", dataDir: data.Path, screenWidth: 1280, screenHeight: 720))
         {
-            arcade.Host.Run(30);
-            ClickText(arcade, "설정");
-            ClickText(arcade, "언어");
-            ClickText(arcade, "Deutsch");
-            Assert.Equal(7, arcade.Prefs.GetInt(PlayerLanguage.ChoiceKey));
+            menu.Host.Run(30);
+            ClickText(menu, "설정");
+            ClickText(menu, "언어");
+            ClickText(menu, "Deutsch");
+            Assert.Equal(7, menu.Prefs.GetInt(PlayerLanguage.ChoiceKey));
             // Rebuilt in German, on the options with the language panel open, the main menu not shown.
-            var shown = arcade.Host.World.Overlay.Texts().ToList();
+            var shown = menu.Host.World.Overlay.Texts().ToList();
             Assert.Contains("Optionen", shown);
             Assert.Contains("Wie das Gerät", shown);
             Assert.DoesNotContain("Spielauswahl", shown);
             Assert.Equal("Options", MenuStateManager.CURRENT_STATE);
-            ClickText(arcade, "Wie das Gerät");
-            Assert.False(arcade.Prefs.HasKey(PlayerLanguage.ChoiceKey));
-            Assert.Equal(1, arcade.Prefs.GetInt("Language"));
-            Assert.Contains("기기 설정 따르기", arcade.Host.World.Overlay.Texts());
-            Assert.Contains("설정", arcade.Host.World.Overlay.Texts());
+            ClickText(menu, "Wie das Gerät");
+            Assert.False(menu.Prefs.HasKey(PlayerLanguage.ChoiceKey));
+            Assert.Equal(1, menu.Prefs.GetInt("Language"));
+            Assert.Contains("기기 설정 따르기", menu.Host.World.Overlay.Texts());
+            Assert.Contains("설정", menu.Host.World.Overlay.Texts());
         }
         // With the choice forgotten, each build follows its device again.
         using (var golf = new TestRun(Builds.ByName("golf")!, language: "Russian", dataDir: data.Path)) Assert.Equal(9, PlayerLanguage.Current);

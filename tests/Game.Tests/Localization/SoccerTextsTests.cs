@@ -67,7 +67,7 @@ public sealed partial class SoccerTextsTests
     public void EveryRowHasItsOwnTextInALanguageOfAnotherScript(int language)
     {
         var rows = Rows();
-        Assert.True(rows.Count >= LanguageRows.Metres, $"the table has {rows.Count} rows");
+        Assert.True(rows.Count >= LanguageRows.Last, $"the table has {rows.Count} rows");
         foreach (var (number, fields) in rows)
         {
             var text = fields[1 + language];

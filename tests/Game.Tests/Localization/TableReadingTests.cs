@@ -95,7 +95,7 @@ public sealed class TableReadingTests
         using var _ = run;
 
         Assert.DoesNotContain(run.Texts, t => t.Contains("cannot be read", StringComparison.Ordinal));
-        Assert.Equal(Enumerable.Range(1, LanguageRows.Metres), tables.refLanguage.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, LanguageRows.Last), tables.refLanguage.Keys.Order());
         foreach (var (n, row) in tables.refLanguage)
         {
             string[] all = [row.EN, row.KO, row.JP, row.CN, row.LANG5, row.LANG6, row.LANG7, row.LANG8, row.LANG9, row.LANG10];

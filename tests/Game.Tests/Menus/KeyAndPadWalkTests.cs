@@ -54,10 +54,12 @@ public sealed class KeyAndPadWalkTests : IDisposable
         public void Pause() { Tap(Key.Escape, PadButton.Start); run.Seconds(0.6f); }
     }
 
-    /// <summary>The area inside the focus ring drawn last frame (window pixels), if one is drawn.</summary>
+    /// <summary>The area inside the focus ring drawn last frame (window pixels), if one is drawn: the topmost (a prompt's over the screen under it).</summary>
     static Rect? RingArea(TestRun run)
     {
-        var rings = run.Host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Rect && c.Color == Ring).Select(c => c.Rect).ToList();
+        var all = run.Host.World.Overlay.Commands.Where(c => c.Kind == DrawKind.Rect && c.Color == Ring).ToList();
+        int top = all.Count == 0 ? 0 : all.Max(c => c.Depth);
+        var rings = all.Where(c => c.Depth == top).Select(c => c.Rect).ToList();
         if (rings.Count < 4) return null;
         float x0 = rings.Min(r => r.X), y0 = rings.Min(r => r.Y), x1 = rings.Max(r => r.XMax), y1 = rings.Max(r => r.YMax);
         return Rect.MinMax(x0, y0, x1, y1);
@@ -264,6 +266,38 @@ public sealed class KeyAndPadWalkTests : IDisposable
         hands.Pause();
         PressWidget(run, hands, "Lobby");
         Assert.True(run.Until(() => run.Scene == LobbyScene.Name, 3));
+    }
+
+    // The lobby's leaderboard button asks a first-time player for a name: typed on the keyboard and confirmed with
+    // Return, or spelled on the prompt's on-screen keys with the pad alone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSignInPromptIsAnsweredWithTheKeyboardOrThePadAlone(bool pad)
+    {
+        using var run = new TestRun(Builds.Soccer(), startScene: LobbyScene.Name);
+        var hands = new Hands(run, pad);
+        run.Host.Run(30);
+        PressWidget(run, hands, "Rank");
+        Assert.Equal(ServiceScreen.SignInPrompt, run.Host.GameServices.Screen);
+        if (pad)
+        {
+            foreach (var key in new[] { "M", "i", "n", "a" }) Press(run, hands, key);
+            Press(run, hands, "Create profile");
+        }
+        else
+        {
+            run.Host.Input.Type("Mina");
+            run.Host.Run(2);
+            Assert.Null(TextArea(run, "Space")); // no on-screen keys for a keyboard player
+            run.Host.Input.TapKey(Key.Enter);
+            run.Host.Run(2);
+        }
+        Assert.Equal(ServiceScreen.None, run.Host.GameServices.Screen);
+        Assert.Equal("Mina", run.Host.GameServices.Player?.Name);
+        run.Seconds(0.5f);
+        Assert.Equal(LobbyScene.Name, run.Scene); // nothing the prompt took reached the lobby
+        Assert.False(run.Object("UI_EXIT").ActiveSelf);
     }
 
     [Theory]

@@ -8,7 +8,8 @@ namespace Ludora.Game.Tests.Menus;
 
 /// <summary>
 /// A window held to four frames a second, clicked by the X server's own test input with the press and the
-/// release sent together, as a quick click lands between two frames of a slow machine.
+/// release sent together, as a quick click lands between two frames of a slow machine; and swiped within a frame,
+/// which the swipe reader times by the moments its events arrived.
 /// </summary>
 [Collection(ProductStatics.Name)]
 public sealed class SlowWindowClickTests : IDisposable
@@ -25,8 +26,9 @@ public sealed class SlowWindowClickTests : IDisposable
         readonly string title = $"ludora-slow-click-{Environment.ProcessId}-{Guid.NewGuid():N}";
         readonly string window;
         public DesktopHost Host { get; }
+        public string Window => window;
 
-        public SlowWindow(GameBuild build, string? scene, int width, int height)
+        public SlowWindow(GameBuild build, string? scene, int width, int height, Func<IInputSource, IInputSource>? wrap = null)
         {
             var settings = new Settings(DefaultSettings.Values);
             settings[DesktopHost.MaxFpsSetting] = "4";
@@ -34,7 +36,7 @@ public sealed class SlowWindowClickTests : IDisposable
             {
                 Build = build, StartScene = scene, DataDir = dir.Path, Settings = settings, Language = "English", Country = "",
                 ScreenWidth = width, ScreenHeight = height,
-            }, new DesktopOptions { Audio = false, Title = title });
+            }, new DesktopOptions { Audio = false, Title = title, WrapInput = wrap });
             window = Xdotool("search", "--name", title).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
                 ?? throw new InvalidOperationException($"no X window is named {title}");
         }
@@ -54,6 +56,16 @@ public sealed class SlowWindowClickTests : IDisposable
         public void Click(float x, float y) =>
             Xdotool("mousemove", "--window", window, ((int)x).ToString(), ((int)y).ToString(), "click", "1");
 
+        /// <summary>Starts a drag from one place to another in four steps a few hundredths of a second apart, while the frames go on.</summary>
+        public Process Swipe((int X, int Y) from, (int X, int Y) to)
+        {
+            var args = new List<string> { "mousemove", "--window", window, from.X.ToString(), from.Y.ToString(), "mousedown", "1" };
+            for (int i = 1; i <= 4; i++)
+                args.AddRange(["sleep", "0.02", "mousemove", "--window", window, (from.X + (to.X - from.X) * i / 4).ToString(), (from.Y + (to.Y - from.Y) * i / 4).ToString()]);
+            args.AddRange(["mouseup", "1"]);
+            return StartXdotool([.. args]);
+        }
+
         public void Dispose()
         {
             Host.Dispose();
@@ -63,14 +75,30 @@ public sealed class SlowWindowClickTests : IDisposable
 
     static string Xdotool(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        Process p;
-        try { p = Process.Start(start)!; }
-        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is needed to click the window (.ci/run installs it)", e); }
+        using var p = StartXdotool(args);
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return output;
+    }
+
+    static Process StartXdotool(string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try { return Process.Start(start)!; }
+        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is needed to click the window (.ci/run installs it)", e); }
+    }
+
+    /// <summary>Writes down each frame's primary button and the moment its input happened, as the game is handed them.</summary>
+    sealed class Moments(IInputSource inner) : IInputSource
+    {
+        public readonly List<(bool Down, double? Time)> Frames = [];
+
+        public void Poll(RawInput into)
+        {
+            inner.Poll(into);
+            Frames.Add((into.MouseButtons[0], into.Time));
+        }
     }
 
     static IEnumerable<string> Texts(DesktopHost host) => host.World.Overlay.Texts();
@@ -134,5 +162,34 @@ public sealed class SlowWindowClickTests : IDisposable
         (x, y) = Widget(w.Host, "Play");
         w.Click(x, y);
         Assert.True(w.Until(() => w.Host.World.ActiveScene?.Name == LoadingScene.Name), "Play went to the loading scene");
+    }
+
+    [WindowFact]
+    public void A_swipe_within_a_slow_frame_throws_the_skee_ball_by_the_moments_its_events_arrived()
+    {
+        Moments moments = null!;
+        using var w = new SlowWindow(Builds.Arcade(), SkeeBallScenes.SceneName, 1280, 720, inner => moments = new Moments(inner));
+        Assert.True(w.Until(() => w.Host.World.FindComponent<SkeeBallGameScript>() != null, 8));
+        Xdotool("key", "--window", w.Window, "Return");
+        Assert.True(w.Until(() => w.Host.World.FindComponent<SkeeBallGameScript>()!.m_started && w.Host.World.FindComponent<Skeeball>() is { m_canFire: true }));
+        float? seen = null;
+        BaseGameManager.OnFlick heard = (_, _, time) => seen = time;
+        BaseGameManager.onFlick += heard;
+        try
+        {
+            int from = moments.Frames.Count;
+            using var swipe = w.Swipe((640, 620), (640, 320));
+            Assert.True(w.Until(() => seen != null, 40), "the swipe threw nothing");
+            swipe.WaitForExit();
+            var frames = moments.Frames.Skip(from).ToList();
+            int down = frames.FindIndex(f => f.Down), up = frames.FindIndex(down + 1, f => !f.Down);
+            Assert.True(down >= 0 && up > down, "the press and the release were handed to frames");
+            var (pressed, released) = (frames[down].Time, frames[up].Time);
+            Assert.True(pressed != null && released != null, "the window's events carry their moments");
+            Assert.Equal((float)(released!.Value - pressed!.Value), seen!.Value, 4);
+            // Not the frames' own clock, which would make it a whole number of quarter seconds.
+            Assert.True(MathF.Abs(seen.Value - (up - down) * FrameTime) > 1e-3, $"the swipe took {seen} s, as its {up - down} frames did");
+        }
+        finally { BaseGameManager.onFlick -= heard; }
     }
 }

@@ -43,6 +43,8 @@ public class BallScript : Component
     public int waterHitCopies = 2;
     /// <summary>Caption under the power bar; empty for none.</summary>
     public string powerLabel = "";
+    /// <summary>The phone's fire button's text when it has no picture.</summary>
+    public string fireSTR = GolfTexts.Get("fire", "Fire");
     public GuiStyle? powerLabelGS;
 
     public BallMode m_ballMode = BallMode.INIT;
@@ -214,7 +216,8 @@ public class BallScript : Component
 
         if (!Misc.isMobilePlatform())
         {
-            if (Input.GetMouseButton(0) || Input.GetKey(Key.Space))
+            // Held down, the bar charges: the mouse button (the pad's RT), Space or the pad's A.
+            if (Input.GetMouseButton(0) || SceneData.Golf.Charge.Held)
             {
                 m_fireStart = true;
                 changePower(dt);
@@ -252,7 +255,7 @@ public class BallScript : Component
         if (Misc.isMobilePlatform())
         {
             var rect = GUIHelper.screenRect(0.8f, 0.85f, 0.15f, 0.15f);
-            bool pressed = fireButtonTex != null ? Gui.RepeatButton(rect, fireButtonTex, repeatButtonGS) : Gui.RepeatButton(rect, "Fire");
+            bool pressed = fireButtonTex != null ? Gui.RepeatButton(rect, fireButtonTex, repeatButtonGS) : Gui.RepeatButton(rect, fireSTR);
             if (pressed) m_fireStart = true;
             else if (m_fireStart)
             {

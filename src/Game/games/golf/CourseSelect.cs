@@ -20,6 +20,8 @@ public class CourseSelect : BaseMenuState
     public GuiStyle? courseButtonGS;
     public GameScript? gameScript;
     public string[] courseNames = ["Course A", "Course B", "Course C", "Course D"];
+    public string optionsSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
     public SceneObject? mainMenuGO;
     public SceneObject? practiceGO;
     public SceneObject? optionsGO;
@@ -73,7 +75,7 @@ public class CourseSelect : BaseMenuState
             if (Gui.Button(GUIHelper.screenRect(left, y1 + tops[c], 0.35f, 0.1f), name(c), courseButtonGS ?? Gui.Skin.Button)) pickCourse(c);
             if (showCourseDesc) Gui.Label(GUIHelper.screenRect(left, y1 + descTops[c], 0.35f, 0.1f), descs[c], courseDesc ?? Gui.Skin.Label);
         }
-        if (Gui.Button(GUIHelper.screenRect(left, y1 + 0.5725f, 0.35f, 0.1f), "Options") && optionsGO != null) swapObjects(optionsGO);
-        if (Gui.Button(GUIHelper.screenRect(left, y1 + 0.775f, 0.35f, 0.1f), "Main Menu") && mainMenuGO != null) swapObjects(mainMenuGO);
+        if (Gui.Button(GUIHelper.screenRect(left, y1 + 0.5725f, 0.35f, 0.1f), optionsSTR) && optionsGO != null) swapObjects(optionsGO);
+        if (Gui.Button(GUIHelper.screenRect(left, y1 + 0.775f, 0.35f, 0.1f), mainMenuSTR) && mainMenuGO != null) swapObjects(mainMenuGO);
     }
 }

@@ -7,6 +7,7 @@ public sealed class Golf : IGameEntry
 {
     // Made before the entry, whose controls list it.
     public static readonly GameAction Look = new("look", "look from above") { Keys = [Key.Tab], Pad = [PadButton.North] };
+    public static readonly GameAction Charge = new("charge", "hold to charge the power bar") { Mouse = "Left mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" };
 
     public static readonly Golf Entry = new();
 
@@ -25,8 +26,8 @@ public sealed class Golf : IGameEntry
     public IReadOnlyList<GameAction> Controls { get; } =
     [
         new("aim", "aim") { Mouse = "Mouse", Keys = [Key.Left, Key.Right], Pad = [PadButton.DpadLeft, PadButton.DpadRight] },
-        new("charge", "charge the power bar") { Mouse = "Hold the mouse button", Keys = [Key.Space], Pad = [PadButton.South], PadHow = "RT" },
-        GameAction.Note("Let go: putt"),
+        Charge,
+        GameAction.Note("Let go: putt", "putt"),
         Look,
         GameAction.Pause,
         new("screenshot", "screenshot") { Keys = [Key.F12] },

@@ -5,8 +5,8 @@ namespace LudoraGames;
 /// <summary>The golf options panel: how to play, and a switch that turns the aiming the other way ("GolfXAxis").</summary>
 public class GolfControlsPanel : BaseMenuState
 {
-    public string titleSTR = "Controls";
-    public string invertSTR = "Invert aiming";
+    public string titleSTR = GolfTexts.Get("controls", "Controls");
+    public string invertSTR = GolfTexts.Get("invert_aiming", "Invert aiming");
     public string controls = "";
 
     public override void drawScreen()

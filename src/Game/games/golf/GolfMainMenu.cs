@@ -5,13 +5,13 @@ namespace LudoraGames;
 /// <summary>The golf menu's first screen: a regular round or practice, options and credits.</summary>
 public class GolfMainMenu : BaseMenuState
 {
-    public string menuMenuSTR = "Main Menu";
-    public string startButtonSTR = "Regular";
-    public string practiceModeSTR = "Practice";
-    public string optionsSTR = "Options";
-    public string creditsSTR = "Credits";
-    public string highscoreSTR = "Highscore";
-    public string quitSTR = "Quit";
+    public string menuMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string startButtonSTR = GolfTexts.Get("regular", "Regular");
+    public string practiceModeSTR = GolfTexts.Get("practice", "Practice");
+    public string optionsSTR = FrameworkTexts.Get("menu.options", "Options");
+    public string creditsSTR = FrameworkTexts.Get("menu.credits", "Credits");
+    public string highscoreSTR = FrameworkTexts.Get("menu.highscore", "Highscore");
+    public string quitSTR = FrameworkTexts.Get("menu.quit", "Quit");
     public bool useHighscoreButton;
     public bool useQuitButton;
     public SceneObject? levelSelectGO;

@@ -22,17 +22,17 @@ public static class GolfMenuScene
         new SceneObject("Startup").AddComponent<MenuStartup>();
 
         var back = Background();
-        var names = GolfCourses.All.Select(c => c.Name).ToArray();
+        var names = GolfTexts.CourseNames();
         var main = State<GolfMainMenu>("MainMenu", s => s.backTexture = back);
         main.Transform.Position = Vector3.Zero;
         var courses = State<CourseSelect>("CourseSelect", s =>
         {
             s.backTexture = back;
-            s.courseSelectBoxSTR = "Courses";
+            s.courseSelectBoxSTR = GolfTexts.Get("courses", "Courses");
             s.courseNames = names;
             s.showCourseDesc = true;
             (s.courseADesc, s.courseBDesc, s.courseCDesc, s.courseDDesc) =
-                (GolfCourses.All[0].Description, GolfCourses.All[1].Description, GolfCourses.All[2].Description, GolfCourses.All[3].Description);
+                (GolfTexts.CourseAbout(0), GolfTexts.CourseAbout(1), GolfTexts.CourseAbout(2), GolfTexts.CourseAbout(3));
             // Each description sits in the lower half of its course's button, under the name.
             s.courseDesc = Colored(GolfScenes.Style(skin.Label, "courseDesc", 15, TextAnchor.UpperCenter), new Color(1f, 0.92f, 0.85f));
             s.courseButtonGS = new GuiStyle(skin.Button) { Name = "courseButton", Alignment = TextAnchor.UpperCenter, FontSize = 24 };
@@ -53,10 +53,11 @@ public static class GolfMenuScene
         var options = State<OptionState>("Options", s =>
         {
             s.backTexture = back;
-            s.inputSTR = "Controls";
+            s.inputSTR = GolfTexts.Get("controls", "Controls");
         });
         var graphics = Panel<GraphicsState>("GraphicsPanel");
         var audio = Panel<AudioState>("AudioPanel");
+        var language = Panel<LanguageState>("LanguagePanel");
         var controls = Panel<GolfControlsPanel>("ControlsPanel", s => s.controls = Controls);
         var credits = State<CreditState>("Credits", s =>
         {
@@ -81,11 +82,12 @@ public static class GolfMenuScene
         practice.GetComponent<PracticeMode>()!.mainMenuGO = courses;
         credits.GetComponent<CreditState>()!.mainMenuGO = main;
         var os = options.GetComponent<OptionState>()!;
-        (os.mainMenuGO, os.graphicsGO, os.audioGO, os.inputGO) = (main, graphics, audio, controls);
+        (os.mainMenuGO, os.graphicsGO, os.audioGO, os.inputGO, os.languageGO) = (main, graphics, audio, controls, language);
 
         var title = new SceneObject("Title").AddComponent<GolfTitle>();
         title.mainMenu = mm;
-        title.subtitle = "Four courses, eighteen holes each.\nPlay a round, or practise any hole.";
+        title.title = Golf.Entry.ShownTitle();
+        title.subtitle = GolfTexts.Get("subtitle", "Four courses, eighteen holes each.\nPlay a round, or practise any hole.");
         title.picture = GolfHolePicture.Draw("title hole", GolfCourses.All[0].Holes[6], GolfCourses.All[0].Look);
         title.titleStyle = Colored(GolfScenes.Style(skin.Label, "golfTitle", 64, TextAnchor.UpperLeft), Color.White);
         title.subtitleStyle = Colored(GolfScenes.Style(skin.Label, "golfSubtitle", 24, TextAnchor.UpperLeft), new Color(0.92f, 0.97f, 0.9f));

@@ -92,7 +92,7 @@ public static class GolfScenes
         rules.AddComponent<AudioSource>().PlayOnAwake = false;
         var game = rules.AddComponent<GameScript>();
         game.ambientColor = look.Ambient;
-        game.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
+        game.courseNames = GolfTexts.CourseNames();
         game.guiSkin0 = skin;
         game.winAC = SoundKit.GoalCheer;
         game.big10AC = SoundKit.Miss;
@@ -335,7 +335,7 @@ public static class GolfScenes
         ball.redTex = GeneratedTextures.RoundedBox(6, new Color(1f, 0.78f, 0.25f));
         ball.onWaterHitGO = Splash;
         ball.onWallHitGO = Puff;
-        ball.powerLabel = "POWER";
+        ball.powerLabel = GolfTexts.Get("power", "POWER");
         ball.powerLabelGS = new GuiStyle(skin.Label) { Name = "powerLabel", FontSize = 16, Alignment = TextAnchor.UpperCenter };
         ball.powerLabelGS.Normal.TextColor = Color.White;
 
@@ -384,8 +384,8 @@ public static class GolfScenes
         return s;
     }) { Pooled = true };
 
-    const string HowToPlay = "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
-        + "let go to putt. A ball that comes too fast rolls over the cup. Tab looks from above, Escape pauses.";
+    static string HowToPlay() => GolfTexts.Get("how_to_play", "Aim with the mouse or the Left and Right arrows. Hold the mouse button or Space to charge the power bar, "
+        + "let go to putt. A ball that comes too fast rolls over the cup. Tab looks from above, Escape pauses.");
 
     static void Screens(GuiSkin skin)
     {
@@ -396,8 +396,10 @@ public static class GolfScenes
             s.boxGS = line;
             s.wantAboutThisHole = true;
             // One entry per golf scene index − 1, so every hole has its own words.
-            s.aboutThisHoleSTR = [.. GolfCourses.Holes().Select(h => GolfCourses.All[h.Course].Name + " — " + h.Data.Name + "   Par " + h.Data.Par)];
-            s.aboutThisHoleDesc = [.. GolfCourses.Holes().Select(h => (h.Data.About.Length > 0 ? h.Data.About + "\n\n" : "") + HowToPlay)];
+            var howToPlay = HowToPlay();
+            s.aboutThisHoleSTR = [.. GolfCourses.Holes().Select(h =>
+                GolfTexts.Format("about_title", "{0} — {1}   Par {2}", GolfTexts.CourseName(h.Course), GolfTexts.HoleName(h.Course, h.Hole), h.Data.Par))];
+            s.aboutThisHoleDesc = [.. GolfCourses.Holes().Select(h => GolfTexts.HoleAbout(h.Course, h.Hole) is { Length: > 0 } about ? about + "\n\n" + howToPlay : howToPlay)];
             s.aboutDescGS = Style(skin.Label, "golfAbout", 20, TextAnchor.UpperLeft);
             s.aboutDescGS.Padding = new RectOffset(24, 24, 8, 8);
         });
@@ -408,7 +410,7 @@ public static class GolfScenes
         {
             s.scoreSkin = skin;
             s.displayCourse = true;
-            s.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
+            s.courseNames = GolfTexts.CourseNames();
             s.courseNameGS = s.boxGS = line;
             s.backTexture = Texture2D.Solid("golfDim", 4, 4, new Color(0.04f, 0.08f, 0.05f, 0.45f));
             s.boxStyleOdd = SheetBox(skin, "golfOdd", new Color(0.98f, 0.96f, 0.9f));
@@ -446,12 +448,12 @@ public static class GolfScenes
         var skin = Skin();
         SceneParts.MainCamera(Vector3.Zero, Vector3.UnitZ, new Color(0.10f, 0.26f, 0.16f));
         var card = new SceneObject("Card").AddComponent<GolfTransitionCard>();
-        card.courseNames = [.. GolfCourses.All.Select(c => c.Name)];
+        card.courseNames = GolfTexts.CourseNames();
         card.skin = skin;
         card.backTexture = GolfMenuScene.Background();
         card.titleStyle = Style(skin.Label, "cardTitle", 34, TextAnchor.MiddleCenter);
         card.subtitleStyle = Style(skin.Label, "cardSubtitle", 24, TextAnchor.MiddleCenter);
-        card.holeTitles = [.. GolfCourses.Holes().Select(h => h.Data.Name + "  ·  Par " + h.Data.Par)];
+        card.holeTitles = [.. GolfCourses.Holes().Select(h => GolfTexts.Format("card.hole", "{0}  ·  Par {1}", GolfTexts.HoleName(h.Course, h.Hole), h.Data.Par))];
         new SceneObject("Loader").AddComponent<TranstionLoader>();
     }
 }

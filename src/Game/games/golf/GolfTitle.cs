@@ -10,7 +10,7 @@ public class GolfTitle : Component
     public string subtitle = "";
     public Texture2D? picture;
     /// <summary>Shown when golf is one game of a larger build.</summary>
-    public string backHint = "Escape: back to the arcade";
+    public string backHint = GolfTexts.Get("back_hint", "Escape: back to the arcade");
     public GuiStyle? titleStyle;
     public GuiStyle? subtitleStyle;
 

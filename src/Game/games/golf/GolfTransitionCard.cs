@@ -21,7 +21,8 @@ public class GolfTransitionCard : Component
         int next = Constants.getLastSceneIndex();
         if (next < 1) return;
         int course = GameScript.courseOf(next);
-        m_title = (course < courseNames.Length ? courseNames[course] + "  ·  " : "") + "Hole " + GameScript.holeOf(next) + " of " + GameScript.HOLES_PER_COURSE;
+        var hole = GolfTexts.Format("card.of", "Hole {0} of {1}", GameScript.holeOf(next), GameScript.HOLES_PER_COURSE);
+        m_title = course < courseNames.Length ? courseNames[course] + "  ·  " + hole : hole;
         m_subtitle = next - 1 < holeTitles.Length ? holeTitles[next - 1] : "";
     }
 

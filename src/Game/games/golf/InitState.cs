@@ -5,14 +5,15 @@ namespace LudoraGames;
 /// <summary>The hole's start screen: the hole number, an optional word about the hole, and Start.</summary>
 public class InitState : GolfScreen
 {
-    public string startSTR = "Start";
-    public string holeSTR = "Hole: ";
+    public string startSTR = GolfTexts.Get("start", "Start");
+    /// <summary>The hole box, "{0}" for the hole number (without it, the number follows the text).</summary>
+    public string holeSTR = GolfTexts.Get("start.hole", "Hole: {0}");
     public string[] aboutThisHoleSTR = ["About this Hole"];
     public string[] aboutThisHoleDesc = ["Additional text about this hole. Additional"];
     public bool wantAboutThisHole;
     public GuiStyle? aboutDescGS;
 
-    readonly TextBuffer m_holeText = new(GolfScreen.TextRoom);
+    readonly NumberLabel m_holeText = new();
 
     // Escape or the pad's B: back to golf's menu.
     protected override void OnFrame()
@@ -32,8 +33,7 @@ public class InitState : GolfScreen
     {
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         int hole = m_gameScript?.getHoleNomUsingCourse() ?? 1;
-        m_holeText.Set(holeSTR, hole);
-        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText, Or(boxGS, Gui.Skin.Box));
+        Gui.Box(R(0.385f, 0.0125f, 0.3f, 0.1f), m_holeText.Set(holeSTR, hole), Or(boxGS, Gui.Skin.Box));
         TakeLabelFont(aboutDescGS, guiSkin0);
         int index = (m_gameScript?.golfIndex ?? 0) - 1;
         // A hole the about-texts do not reach shows none.

@@ -5,10 +5,10 @@ namespace LudoraGames;
 /// <summary>The pause menu: resume, give up the hole, or back to the golf menu.</summary>
 public class PauseState : GolfScreen
 {
-    public string pauseMenuSTR = "Pause Menu";
-    public string resumeTXT = "Resume";
-    public string giveUPSTR = "Take Big 8";
-    public string backToMainSTR = "Back to Main";
+    public string pauseMenuSTR = FrameworkTexts.Get("round.pause_title", "Pause Menu");
+    public string resumeTXT = FrameworkTexts.Get("round.resume", "Resume");
+    public string giveUPSTR = GolfTexts.Get("pause.give_up", "Take Big 8");
+    public string backToMainSTR = GolfTexts.Get("pause.back", "Back to Main");
     public string m_prevState = "";
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.PAUSE);

@@ -13,7 +13,11 @@ public class PlayState : GolfScreen
     public bool displayCourseName;
 
     // Kept from frame to frame, so a stroke changes the bar without making a text.
-    readonly TextBuffer m_hole = new(GolfScreen.TextRoom), m_strokes = new(GolfScreen.TextRoom);
+    readonly NumberLabel m_hole = new(), m_strokes = new();
+
+    /// <summary>The bar's two buttons, "{0}" for the number: "Hole:4", "Strokes:2".</summary>
+    public string holeSTR = GolfTexts.Get("bar.hole", "Hole:{0}");
+    public string strokesSTR = GolfTexts.Get("bar.strokes", "Strokes:{0}");
 
     protected override bool showsFor(string stateID) =>
         stateID is nameof(GameScript.State.PLAY) or nameof(GameScript.State.WATER_HAZARD) or nameof(GameScript.State.ROLL);
@@ -23,15 +27,13 @@ public class PlayState : GolfScreen
         if (guiSkin0 != null) Gui.Skin = guiSkin0;
         TakeLabelFont(holeNomGS, guiSkin0);
         TakeLabelFont(parGS, guiSkin0);
-        m_hole.Set("Hole:", m_gameScript?.getHoleNomUsingCourse() ?? 1);
-        bool pause = Gui.Button(R(0.05f, 0.0125f, 0.25f, 0.1f), m_hole);
+        bool pause = Gui.Button(R(0.05f, 0.0125f, 0.25f, 0.1f), m_hole.Set(holeSTR, m_gameScript?.getHoleNomUsingCourse() ?? 1));
         if (displayCourseName && m_gameScript != null)
         {
             int c = m_gameScript.getCourseIndex();
             if (c < m_gameScript.courseNames.Length) Gui.Label(R(0.055f, 0.0125f, 0.3f, 0.1f), m_gameScript.courseNames[c], Or(holeNomGS, Gui.Skin.Label));
         }
-        m_strokes.Set("Strokes:", m_gameScript?.getNomStrokes() ?? 0);
-        pause |= Gui.Button(R(0.7f, 0.0125f, 0.25f, 0.1f), m_strokes);
+        pause |= Gui.Button(R(0.7f, 0.0125f, 0.25f, 0.1f), m_strokes.Set(strokesSTR, m_gameScript?.getNomStrokes() ?? 0));
         // Not the Escape that has just closed the pause.
         if (pause || (Input.GetKeyDown(Key.Escape) && PauseState.ClosedFrame != Time.FrameCount))
         {

@@ -5,8 +5,8 @@ namespace LudoraGames;
 /// <summary>The practice grid: the eighteen holes of the chosen course, each a picture button that loads its hole.</summary>
 public class PracticeMode : BaseMenuState
 {
-    public string practiceMenuSTR = "Practice Menu";
-    public string mainMenuSTR = "Course Select";
+    public string practiceMenuSTR = GolfTexts.Get("practice.title", "Practice Menu");
+    public string mainMenuSTR = GolfTexts.Get("practice.back", "Course Select");
     /// <summary>The scene of each practice hole, by course × 18 + hole − 1: all four courses.</summary>
     public int[] levelIndexes = [.. Enumerable.Range(1, 72)];
     public Texture2D[] textures = [];
@@ -20,7 +20,10 @@ public class PracticeMode : BaseMenuState
     /// <summary>The grid's left, top, width and height, from the screen's corner; three rows of six cells fill it.</summary>
     public System.Numerics.Vector4 gridArea = new(0.05f - 0.03125f, 0.2f, 0.8f, 0.6f);
 
-    static readonly string[] levelLabels = [.. Enumerable.Range(1, 18).Select(h => "Level" + h)];
+    /// <summary>The label over each hole's picture, with "{0}" for the hole: "Level{0}" reads Level7.</summary>
+    public string levelSTR = GolfTexts.Get("practice.level", "Level{0}");
+
+    string[] m_levelLabels = [];
 
     /// <summary>The scene the button of hole h (1–18) of course c loads, or -1 when the table has no entry for it.</summary>
     public int sceneFor(int course, int hole)
@@ -48,6 +51,7 @@ public class PracticeMode : BaseMenuState
             if (levelGS != null) levelGS.Font = skin.Label.Font;
             if (courseButtonGS != null) courseButtonGS.Font = skin.Button.Font;
         }
+        if (m_levelLabels.Length == 0) m_levelLabels = [.. Enumerable.Range(1, 18).Select(h => NumberLabel.Format(levelSTR, h))];
         int course = Constants.getCourseIndex();
         var names = gameScript?.courseNames ?? courseNames;
         Gui.Label(GUIHelper.screenRect(x1, y1 + 0.05f, 0.9f, 0.89f), course >= 0 && course < names.Length ? names[course] : "", courseGS ?? Gui.Skin.Label);
@@ -64,7 +68,7 @@ public class PracticeMode : BaseMenuState
             bool pressed = p >= 0 && p < textures.Length ? Gui.Button(rect, textures[p], courseButtonGS) : Gui.Button(rect, "", courseButtonGS ?? Gui.Skin.Button);
             Gui.Enabled = true;
             if (pressed && scene >= 0) GolfBuild.Load(scene);
-            Gui.Label(rect, levelLabels[h - 1], levelGS ?? Gui.Skin.Label);
+            Gui.Label(rect, m_levelLabels[h - 1], levelGS ?? Gui.Skin.Label);
         }
         if (Gui.Button(GUIHelper.screenRect(x1 + 0.25f, y1 + 0.775f, 0.4f, 0.1f), mainMenuSTR) && mainMenuGO != null) swapObjects(mainMenuGO);
     }

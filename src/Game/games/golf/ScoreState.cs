@@ -5,13 +5,26 @@ namespace LudoraGames;
 /// <summary>The hole's score screen: the total, the name of the result ("Birdie", "Par" …) and the course's score sheet.</summary>
 public class ScoreState : GolfScreen
 {
-    public string holeInOneSTR = "Hole in one";
-    public string[] strokeStrings = ["Par", "Boogey", "Double Boogey", "Triple Boogey", "Quadruple Boogey", "Big Eight!"];
-    public string[] negStrokes = ["Birdie", "Eagle", "Albatross"];
+    public string holeInOneSTR = GolfTexts.Get("term.hole_in_one", "Hole in one");
+    public string[] strokeStrings =
+    [
+        GolfTexts.Get("term.par", "Par"), GolfTexts.Get("term.bogey", "Boogey"), GolfTexts.Get("term.double_bogey", "Double Boogey"),
+        GolfTexts.Get("term.triple_bogey", "Triple Boogey"), GolfTexts.Get("term.quadruple_bogey", "Quadruple Boogey"), BigEight,
+    ];
+    public string[] negStrokes = [GolfTexts.Get("term.birdie", "Birdie"), GolfTexts.Get("term.eagle", "Eagle"), GolfTexts.Get("term.albatross", "Albatross")];
     public AudioClip? holeInOneAC;
     public AudioClip[] strokeACs = [];
     public AudioClip[] negStrokesAC = [];
-    public string totalScoreSTR = "Total Score ";
+    /// <summary>The total box, "{0}" for the strokes (without it, they follow the text).</summary>
+    public string totalScoreSTR = GolfTexts.Get("score.total", "Total Score {0}");
+    /// <summary>The score sheet's hole box and its two lines, "{0}" for the number.</summary>
+    public string sheetHoleSTR = GolfTexts.Get("sheet.hole", "Hole: {0}");
+    public string sheetParSTR = GolfTexts.Get("sheet.par", "Par: {0}");
+    public string sheetShotsSTR = GolfTexts.Get("sheet.shots", "Shots: {0}");
+    public string replaySTR = GolfTexts.Get("score.replay", "Replay");
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string nextSTR = GolfTexts.Get("score.next", "Next");
+    public string nextGameSTR = GolfTexts.Get("next_game", "Next Game");
     public string[] courseNames = ["Course A", "Course B", "Course C", "Course D"];
     public bool displayCourse;
     public GuiSkin? scoreSkin;
@@ -21,10 +34,13 @@ public class ScoreState : GolfScreen
     public Texture2D? backTexture;
 
     // The sheet's texts are kept from frame to frame, so the hole's end shows them without making any.
-    readonly TextBuffer m_total = new(GolfScreen.TextRoom);
+    readonly NumberLabel m_total = new();
     string[]? m_holeBoxes;
-    TextBuffer[] m_pars = [];
-    TextBuffer[] m_shots = [];
+    NumberLabel[] m_pars = [];
+    NumberLabel[] m_shots = [];
+
+    /// <summary>The term past the end of the tables.</summary>
+    static string BigEight => GolfTexts.Get("term.big_eight", "Big Eight!");
 
     protected override bool showsFor(string stateID) => stateID == nameof(GameScript.State.SHOWSCORE);
 
@@ -36,9 +52,9 @@ public class ScoreState : GolfScreen
 
     void prepareTexts()
     {
-        m_holeBoxes = [.. Enumerable.Range(1, GameScript.HOLES_PER_COURSE).Select(n => "Hole: " + n)];
-        m_pars = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
-        m_shots = [.. m_holeBoxes.Select(_ => new TextBuffer(GolfScreen.TextRoom))];
+        m_holeBoxes = [.. Enumerable.Range(1, GameScript.HOLES_PER_COURSE).Select(n => NumberLabel.Format(sheetHoleSTR, n))];
+        m_pars = [.. m_holeBoxes.Select(_ => new NumberLabel())];
+        m_shots = [.. m_holeBoxes.Select(_ => new NumberLabel())];
     }
 
     public override void onEnterState(string sid)
@@ -58,8 +74,8 @@ public class ScoreState : GolfScreen
     {
         string term;
         if (nomStrokes == 1) term = holeInOneSTR;
-        else if (handicap >= 0) term = handicap < strokeStrings.Length ? strokeStrings[handicap] : "Big Eight!";
-        else term = -handicap - 1 < negStrokes.Length ? negStrokes[-handicap - 1] : "Big Eight!";
+        else if (handicap >= 0) term = handicap < strokeStrings.Length ? strokeStrings[handicap] : BigEight;
+        else term = -handicap - 1 < negStrokes.Length ? negStrokes[-handicap - 1] : BigEight;
         Log.Info($"term{handicap}");
         return term;
     }
@@ -93,21 +109,20 @@ public class ScoreState : GolfScreen
         TakeLabelFont(courseNameGS, scoreSkin);
         if (displayCourse && course < courseNames.Length) Gui.Label(R(0.075f, 0.05f, 0.2f, 0.1f), courseNames[course], Or(courseNameGS, Gui.Skin.Label));
         if (m_holeBoxes == null) prepareTexts();
-        m_total.Set(totalScoreSTR, practice ? strokes : m_gameScript.getTotalScore());
         var box = Or(boxGS, Gui.Skin.Box);
-        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total, box);
+        Gui.Box(R(0.29f, 0.05f, 0.2f, 0.1f), m_total.Set(totalScoreSTR, practice ? strokes : m_gameScript.getTotalScore()), box);
         m_term ??= getTerm(strokes, strokes - m_gameScript.getPar());
         Gui.Box(R(0.51f, 0.05f, 0.2f, 0.1f), m_term, box);
         if (!practice) drawSheet(m_gameScript.getHoleNomUsingCourse());
         if (practice)
         {
-            if (Gui.Button(R(0.175f, 0.75f, 0.25f, 0.111f), "Replay")) Scenes.Reload();
-            if (Gui.Button(R(0.575f, 0.75f, 0.25f, 0.111f), "Main Menu")) GolfBuild.Load(0);
+            if (Gui.Button(R(0.175f, 0.75f, 0.25f, 0.111f), replaySTR)) Scenes.Reload();
+            if (Gui.Button(R(0.575f, 0.75f, 0.25f, 0.111f), mainMenuSTR)) GolfBuild.Load(0);
         }
         else
         {
-            if (Gui.Button(R(0.375f, 0.575f, 0.25f, 0.111f), "Next")) m_gameScript.nextScene();
-            if (Gui.Button(R(0.375f, 0.775f, 0.25f, 0.111f), "Next Game")) GolfBuild.LoadNextGame();
+            if (Gui.Button(R(0.375f, 0.575f, 0.25f, 0.111f), nextSTR)) m_gameScript.nextScene();
+            if (Gui.Button(R(0.375f, 0.775f, 0.25f, 0.111f), nextGameSTR)) GolfBuild.LoadNextGame();
         }
     }
 
@@ -123,10 +138,8 @@ public class ScoreState : GolfScreen
             Gui.Box(R(cx, cy, w, h), m_holeBoxes![n - 1], Or(style, Gui.Skin.Box));
             if (n <= currentHole)
             {
-                m_pars[n - 1].Set("Par: ", m_gameScript!.getParForHole(n));
-                m_shots[n - 1].Set("Shots: ", m_gameScript.getTotalScoreAtHole(n));
-                Gui.Label(R(cx, cy + 0.05f, w, h), m_pars[n - 1], Or(parGS, Gui.Skin.Label));
-                Gui.Label(R(cx, cy + 0.1f, w, h), m_shots[n - 1], Or(scoreGS, Gui.Skin.Label));
+                Gui.Label(R(cx, cy + 0.05f, w, h), m_pars[n - 1].Set(sheetParSTR, m_gameScript!.getParForHole(n)), Or(parGS, Gui.Skin.Label));
+                Gui.Label(R(cx, cy + 0.1f, w, h), m_shots[n - 1].Set(sheetShotsSTR, m_gameScript.getTotalScoreAtHole(n)), Or(scoreGS, Gui.Skin.Label));
             }
             cx += 1.05f * w;
             if (n == 9)

@@ -12,10 +12,14 @@ public class SubmitState : GolfScreen
     public const string BestRoundKey = "GolfBestRound";
 
     public GuiStyle? totalParGS;
-    public string mainMenuSTR = "Main Menu";
-    public string nextGameSTR = "Next Game";
+    public string mainMenuSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+    public string nextGameSTR = GolfTexts.Get("next_game", "Next Game");
+    public string playerSTR = GolfTexts.Get("summary.player", "Ludora Gamer");
+    /// <summary>The two totals, "{0}" for the number.</summary>
+    public string totalShotsSTR = GolfTexts.Get("summary.shots", "Total Shots: {0}");
+    public string totalParSTR = GolfTexts.Get("summary.par", "Total Par: {0}");
 
-    readonly TextBuffer m_shots = new(GolfScreen.TextRoom), m_par = new(GolfScreen.TextRoom);
+    readonly NumberLabel m_shots = new(), m_par = new();
     string m_playBarID = "";
     // Made once, when the summary first shows: the round is over and its numbers no longer change.
     string? m_againstPar, m_bestLine;
@@ -51,17 +55,18 @@ public class SubmitState : GolfScreen
         }
         int best = Boards.Kept(board) ?? 0;
         var outcome = Boards.GameEnded(board, playerScore, won: true);
-        if (best == 0) m_bestLine = "Your first round of this course";
-        else if (outcome.NewBest) m_bestLine = "A new best round! (was " + best + ")";
-        else m_bestLine = "Best round: " + best;
-        if (outcome.NewBest && outcome.Rank > 0) m_rankLine = "Board rank: " + outcome.Rank;
+        if (best == 0) m_bestLine = GolfTexts.Get("best.first", "Your first round of this course");
+        else if (outcome.NewBest) m_bestLine = GolfTexts.Format("best.new", "A new best round! (was {0})", best);
+        else m_bestLine = GolfTexts.Format("best.kept", "Best round: {0}", best);
+        if (outcome.NewBest && outcome.Rank > 0) m_rankLine = GolfTexts.Format("best.rank", "Board rank: {0}", PlayerLanguage.Number(outcome.Rank));
     }
 
     /// <summary>"Level par", "3 over par", "2 under par".</summary>
     public static string againstPar(int shots, int par)
     {
         int over = shots - par;
-        return over == 0 ? "Level par" : over > 0 ? over + " over par" : -over + " under par";
+        return over == 0 ? GolfTexts.Get("par.level", "Level par")
+            : over > 0 ? GolfTexts.Format("par.over", "{0} over par", over) : GolfTexts.Format("par.under", "{0} under par", -over);
     }
 
     public override void drawScreen()
@@ -78,13 +83,11 @@ public class SubmitState : GolfScreen
         var names = m_gameScript?.courseNames ?? [];
         Gui.Box(R(0.2f, 0.15f, 0.6f, 0.7f), course < names.Length ? names[course] : "");
         var box = Or(boxGS, Gui.Skin.Box);
-        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), "Ludora Gamer", box);
+        Gui.Box(R(0.3f, 0.22f, 0.4f, 0.1f), playerSTR, box);
         TakeLabelFont(totalParGS, guiSkin0);
-        m_shots.Set("Total Shots: ", shots);
-        m_par.Set("Total Par: ", par);
         var label = Or(totalParGS, Gui.Skin.Label);
-        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots, box);
-        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par, label);
+        Gui.Box(R(0.3f, 0.36f, 0.4f, 0.1f), m_shots.Set(totalShotsSTR, shots), box);
+        Gui.Label(R(0.3f, 0.41f, 0.4f, 0.1f), m_par.Set(totalParSTR, par), label);
         Gui.Label(R(0.25f, 0.5f, 0.5f, 0.08f), m_againstPar, label);
         Gui.Label(R(0.25f, 0.56f, 0.5f, 0.08f), m_bestLine ?? "", label);
         Gui.Label(R(0.25f, 0.62f, 0.5f, 0.08f), m_rankLine, label);

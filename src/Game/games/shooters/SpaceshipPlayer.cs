@@ -74,13 +74,25 @@ public class SpaceshipPlayer : BasePlayer
             handleLoopDeLoop();
             return;
         }
-        // Steering and climbing read WASD and the arrows, which the pad's d-pad and left stick work too.
         if (SceneData.Spaceship.Fire.Held || Input.GetMouseButton(0)) fireGuns();
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) m_yVel = upSpeed;
+        // The left stick steers and climbs by how far it is pushed; WASD, the arrows and the d-pad at full.
+        var stick = Input.GamepadLeftStick;
+        if (stick.Y != 0) m_yVel = -stick.Y * upSpeed;
+        else if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) m_yVel = upSpeed;
         else if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) m_yVel = -upSpeed;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) m_currentYawsSpeed -= yawSpeed * dt;
+        if (stick.X != 0) steer(stick.X, dt);
+        else if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) m_currentYawsSpeed -= yawSpeed * dt;
         else if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) m_currentYawsSpeed += yawSpeed * dt;
         else resetYaw(dt);
+    }
+
+    // A part push turns up to that part of the full rate: a half-pushed stick turns half as fast.
+    void steer(float amount, float dt)
+    {
+        float limit = MathF.Abs(amount) * maxYawSpeed;
+        m_currentYawsSpeed += amount * yawSpeed * dt;
+        if (MathF.Abs(m_currentYawsSpeed) > limit)
+            m_currentYawsSpeed = Maths.MoveTowards(m_currentYawsSpeed, MathF.Sign(m_currentYawsSpeed) * limit, MathF.Max(breakYawSpeed, MathF.Abs(amount) * yawSpeed) * dt);
     }
 
     public override void handleMobileInput(float dt)

@@ -7,7 +7,7 @@ namespace LudoraGames;
 /// The kicked ball: turns a flick into one impulse aimed at the goal and turned by the swipe's angle, drifts with
 /// the wind while it rolls, gives up after its roll time and goes back to its spot when the rules reset it.
 /// </summary>
-public class FlickBall : Component
+public class FlickBall : Component, IFlickTarget
 {
     public enum State { IDLE = 0, ROLLING = 1, DEAD = 2 }
 
@@ -76,8 +76,7 @@ public class FlickBall : Component
         var d = p2 - p1;
         // A tap has no direction and a swipe of no duration no speed: neither is a kick, nor costs a ball.
         if (!(d.X * d.X + d.Y * d.Y > 0) || !(time > 0) || !float.IsFinite(time)) return;
-        // In the match only play kicks; the arcade's flick game has no match controller.
-        var match = Game_Script.instance is { IsDestroyed: false } m && World.Current.Objects.Contains(m.SceneObject) ? m : null;
+        var match = Match();
         if (match != null && Game_Script.game_state != 0) return;
 
         Message("animation_kick");
@@ -118,6 +117,12 @@ public class FlickBall : Component
         }
         if (match != null) Game_Script.score += 1;
     }
+
+    // In the match only play kicks; the arcade's flick game has no match controller.
+    static Game_Script? Match() => Game_Script.instance is { IsDestroyed: false } m && World.Current.Objects.Contains(m.SceneObject) ? m : null;
+
+    /// <summary>In play, on its spot and not yet kicked.</summary>
+    public bool CanBeFlicked => m_canFire && m_started && (Match() == null || Game_Script.game_state == 0);
 
     public void resetBall()
     {

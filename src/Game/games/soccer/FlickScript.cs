@@ -15,6 +15,8 @@ public class FlickScript : Component
     public Vector3 m_touchStart;
     public Vector3 m_touchEnd;
     public float m_startTime;
+    /// <summary>The input's moment of the press, when it keeps one (see <see cref="SwipeTime"/>).</summary>
+    public double? m_startEvent;
     public bool m_couldbeswipe;
 
     protected override void OnFrame()
@@ -33,6 +35,7 @@ public class FlickScript : Component
                 m_touchStart = Input.MousePosition;
                 m_couldbeswipe = true;
                 m_startTime = Time.SinceSceneLoad;
+                m_startEvent = Input.EventTime;
                 break;
             case TouchPhase.Moved:
                 m_couldbeswipe = MathF.Abs(touch.Position.Y - m_touchStart.Y) >= comfortZone;
@@ -59,6 +62,7 @@ public class FlickScript : Component
             m_touchStart = Input.MousePosition;
             m_couldbeswipe = true;
             m_startTime = Time.SinceSceneLoad;
+            m_startEvent = Input.EventTime;
         }
         // Judged where the button comes up, so a swipe seen only as its down and its up (one slow frame) counts.
         // A press that began on a button belongs to the button, however the hand moved.
@@ -75,7 +79,7 @@ public class FlickScript : Component
     public void handleSwipe()
     {
         m_couldbeswipe = false;
-        float duration = Time.SinceSceneLoad - m_startTime;
+        float duration = SwipeTime.Since(m_startTime, m_startEvent);
         // With time stood still a swipe has no duration, and a quick tap no length: neither is a flick.
         if (!(duration > 0) || m_touchEnd == m_touchStart) return;
         BaseGameManager.flick(m_touchStart, m_touchEnd, duration);

@@ -6,8 +6,8 @@ namespace LudoraGames.SceneData;
 public sealed class PinballGame : IGameEntry
 {
     // The actions come first: the entry is made from them.
-    public static readonly GameAction LeftFlipper = new("left", "left flipper") { Keys = [Key.Z, Key.Left], Pad = [PadButton.DpadLeft], Touch = "Tap the left or right half: flippers" };
-    public static readonly GameAction RightFlipper = new("right", "right flipper") { Keys = [Key.Slash, Key.Right], Pad = [PadButton.DpadRight], SameLine = true };
+    public static readonly GameAction LeftFlipper = new("left", "left flipper") { Keys = [Key.Z, Key.Left], Pad = [PadButton.DpadLeft, PadButton.LeftShoulder], Touch = "Tap the left or right half: flippers" };
+    public static readonly GameAction RightFlipper = new("right", "right flipper") { Keys = [Key.Slash, Key.Right], Pad = [PadButton.DpadRight, PadButton.RightShoulder], SameLine = true };
 
     public static readonly PinballGame Entry = new();
 

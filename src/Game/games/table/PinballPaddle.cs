@@ -5,7 +5,8 @@ namespace LudoraGames;
 
 /// <summary>
 /// A flipper on a hinge spring: held up while its key (or a touch on its half of the screen) is down.
-/// On the desktop a second key and the mouse on its half work it too, so both hands and the pointer play.
+/// On the desktop a second key, the pad's buttons for it (its side of the d-pad, its shoulder button) and the
+/// mouse on its half work it too, so both hands, a pad and the pointer play.
 /// </summary>
 public class PinballPaddle : Component
 {
@@ -13,6 +14,7 @@ public class PinballPaddle : Component
 
     public Key keyCode;
     public Key? altKeyCode;
+    public PadButton[] padButtons = [];
     public HingeJoint? hinge;
     public float targetPosition = -50;
     public ScreenSide side;
@@ -28,10 +30,10 @@ public class PinballPaddle : Component
             else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) setSpringTargetPos(0);
             return;
         }
-        if (Input.GetKeyDown(keyCode) || altKeyCode is { } k && Input.GetKeyDown(k)
+        if (Input.GetKeyDown(keyCode) || altKeyCode is { } k && Input.GetKeyDown(k) || Array.Exists(padButtons, Input.GetPadButtonDown)
             || Input.GetMouseButtonDown(0) && getMouseSide(Input.MousePosition, side))
             setSpringTargetPos(targetPosition);
-        else if (Input.GetKeyUp(keyCode) || altKeyCode is { } u && Input.GetKeyUp(u) || Input.GetMouseButtonUp(0))
+        else if (Input.GetKeyUp(keyCode) || altKeyCode is { } u && Input.GetKeyUp(u) || Array.Exists(padButtons, Input.GetPadButtonUp) || Input.GetMouseButtonUp(0))
             setSpringTargetPos(0);
     }
 

@@ -211,6 +211,7 @@ public static class PinballScenes
         var paddle = f.AddComponent<PinballPaddle>();
         paddle.keyCode = flip.Keys[0];
         paddle.altKeyCode = flip.Keys[1];
+        paddle.padButtons = flip.Pad;
         paddle.hinge = hinge;
         paddle.side = side;
         var pin = Primitives.Create(PrimitiveType.Cylinder, "FlipperPin", Rail);

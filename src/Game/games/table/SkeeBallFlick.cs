@@ -11,6 +11,8 @@ public class SkeeBallFlick : Component
     public float comfortZone = 0.1f;
     public System.Numerics.Vector3 m_touchStart, m_touchEnd;
     public float m_startTime;
+    /// <summary>The input's moment of the press, when it keeps one (see <see cref="SwipeTime"/>).</summary>
+    public double? m_startEvent;
     public bool m_couldbeswipe;
 
     protected override void OnFrame()
@@ -59,11 +61,12 @@ public class SkeeBallFlick : Component
         m_touchStart = at;
         m_couldbeswipe = true;
         m_startTime = Time.SinceSceneLoad;
+        m_startEvent = Input.EventTime;
     }
 
     public void handleSwipe()
     {
         m_couldbeswipe = false;
-        BaseGameManager.flick(m_touchStart, m_touchEnd, Time.SinceSceneLoad - m_startTime);
+        BaseGameManager.flick(m_touchStart, m_touchEnd, SwipeTime.Since(m_startTime, m_startEvent));
     }
 }

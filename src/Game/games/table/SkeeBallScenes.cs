@@ -15,6 +15,8 @@ public static class SkeeBallScenes
 
     const int BallLayer = 8, WallLayer = 9, HoleLayer = 10;
     public static readonly Vector3 BallStart = new(0, 0.4f, 2.6f);
+    /// <summary>A throw is this share of the swipe's speed in pixels a second, up to the most.</summary>
+    const float BallPower = 0.011f, BallMaxPower = 17;
     const float LaneStart = 1.6f, LaneHalf = 1.5f, RampStart = 9.6f, RampEnd = 13f, RampTop = 0.9f, BoardFront = 13.6f, BoardBack = 21.4f, BoardHalf = 2.4f;
     // The board rises this much from front to back.
     const float BoardRise = 3.4f, BoardBase = -0.3f;
@@ -69,6 +71,9 @@ public static class SkeeBallScenes
         game.floatingTextGO = FloatingMessage;
         game.defeatSTR = PinballGame.Shared.Get("game_over");
         rules.AddComponent<SkeeBallFlick>().comfortZone = 12;
+        var pad = rules.AddComponent<ChargeFlick>();
+        pad.charge = SkeeBallGame.Charge;
+        pad.fullSpeed = BallMaxPower / BallPower; // a full bar is the hardest roll
 
         game.scoreGT = HudTexts.HudText(hud, "Score", new Vector3(0.03f, 0.96f, 1), TextAnchor.UpperLeft, 34);
         game.ballsGT = HudTexts.HudText(hud, "Balls", new Vector3(0.92f, 0.96f, 1), TextAnchor.UpperRight, 34);
@@ -182,8 +187,8 @@ public static class SkeeBallScenes
         src.PlayOnAwake = false;
         var ball = b.AddComponent<Skeeball>();
         // Power follows the swipe's speed in pixels a second: a gentle drag stops on the lane, a brisk one reaches the top holes.
-        ball.power = 0.011f;
-        ball.maxPower = 17;
+        ball.power = BallPower;
+        ball.maxPower = BallMaxPower;
         ball.timeToLive = 6;
         ball.returnZ = BoardFront + 0.4f; // back at the lip, or back down the ramp
         return b;

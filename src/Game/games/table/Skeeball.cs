@@ -4,7 +4,7 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>The skee-ball: waits until a flick up the screen throws it, then rolls for its time to live.</summary>
-public class Skeeball : Component
+public class Skeeball : Component, IFlickTarget
 {
     public float minAngle = -30;
     public float maxAngle = 30;
@@ -79,6 +79,8 @@ public class Skeeball : Component
     }
 
     public void onAddPoints(int pts) => Destroy(SceneObject);
+
+    public bool CanBeFlicked => m_canFire;
 
     /// <summary>Marks the ball as dropped into a hole; false if it already was (it touched two holes at once).</summary>
     public bool drop()

@@ -90,7 +90,11 @@ public static class FlickSet
         var rules = new SceneObject("FlickGameScript").AddComponent<FlickGameScript>();
         rules.gameType = type;
         rules.waitTime = waitTime;
-        new SceneObject("FlickScript").AddComponent<FlickScript>().comfortZone = ComfortZone;
+        var reader = new SceneObject("FlickScript");
+        reader.AddComponent<FlickScript>().comfortZone = ComfortZone;
+        var pad = reader.AddComponent<ChargeFlick>();
+        pad.charge = FreeKick.Charge;
+        pad.fullSpeed = MaxPower / Power; // a full bar is the hardest kick
         var sounds = new SceneObject("AudioHelper");
         sounds.AddComponent<AudioSource>();
         var helper = sounds.AddComponent<AudioHelper>();

@@ -47,5 +47,6 @@ public static class LoadingScene
 
         SoccerUi.Text(root, "Tip", LanguageRows.HowToPlay, Placement.At(Middle, y: 180, width: 600, height: 110), 32, UiParts.Paper);
         SoccerUi.Text(root, "Tip2", LanguageRows.Defenders, Placement.At(Middle, y: 290, width: 600, height: 110), 28, new Color(1, 1, 1, 0.75f));
+        SoccerUi.Text(root, "Tip3", LanguageRows.PadHowToPlay, Placement.At(Middle, y: 390, width: 600, height: 90), 26, new Color(1, 1, 1, 0.75f));
     }
 }

@@ -123,7 +123,8 @@ public static class MatchScene
         var flick = UiParts.Panel(root, "UI_FLICK", depth: 2);
         // In the bottom right corner: below the ball, on the other side from the kicker.
         var hint = UiParts.Card(flick, "Hint", Placement.At(BottomRight, x: -24, y: -24, width: 390, height: 124), SoccerUi.Shade, radius: 30);
-        SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 350, height: 104), 30, Color.White);
+        var howTo = SoccerUi.Text(hint, "Text", LanguageRows.HowToPlay, Placement.At(Middle, width: 350, height: 104), 30, Color.White);
+        hint.SceneObject.AddComponent<PadHint>().label = howTo;
         match.UI_FLICK = flick.SceneObject;
 
         var start = UiParts.Panel(root, "UI_START", depth: 3);
