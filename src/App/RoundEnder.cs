@@ -43,6 +43,8 @@ public sealed class RoundEnder : Component
         if (s_ended || tank == null && FindComponent<BaseGameScript>() is not { m_started: true } || --frames > 0) return;
         s_ended = true;
         Log.Info($"round ended as lost ({Scenes.ActiveName}, --end-game-frame)");
+        // The bot's hands come off, so the result screen stays for its picture.
+        Autoplay.Detach();
         if (tank != null) tank.onPlayerDeath(FindComponent<TankPlayer>()!);
         else BaseGameManager.gameover(false);
         m_left = ResultFrames;
