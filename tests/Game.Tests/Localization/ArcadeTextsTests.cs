@@ -72,6 +72,10 @@ public sealed partial class ArcadeTextsTests : IDisposable
                 outside.UnionWith(Overflowing(run));
             }
             foreach (var o in outside) failures.Add((entry, $"{scene}: {o}"));
+            // The menu's walk reaches the high scores and the stage select's second page (its last game).
+            if (scene == ArcadeMenuScene.SceneName)
+                foreach (var shown in new[] { FrameworkTexts.Get("scores.this_machine"), ArcadeGames.All[^1].ShownTitle() })
+                    if (!drawn.Any(d => d.Contains(shown))) failures.Add((entry, $"{scene}: the walk never showed \"{shown}\""));
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
