@@ -8,7 +8,7 @@ namespace Ludora.Reliability.Tests;
 /// <summary>
 /// Hangman fed seeded random and mutated word lists and category numbers, then played with every key of the
 /// keyboard: it never throws, it plays exactly the words the lists hold (one a line, whatever the line ends), falls
-/// back to the first category for a number it has not, shows from the start what no key can type, and always comes
+/// back to the first category for a number it has not, shows from the start what no key uncovers, and always comes
 /// to a result.
 /// </summary>
 [Collection(ProductStatics.Name)]
@@ -103,11 +103,11 @@ public sealed class HangmanWordListTests
             }
             else
             {
-                Assert.StartsWith("Out of lives! The word was " + h.m_currentWord + ".", result);
-                // Only letters the keyboard types were ever hidden; all else was shown.
+                Assert.StartsWith("Out of lives! The word was " + h.m_written + ".", result);
+                // Only letters a key uncovers (an accented one by its base letter) were ever hidden; all else was shown.
                 var word = h.m_currentWord;
                 Assert.Equal(word.Length, gui.m_word.Length);
-                Assert.All(Enumerable.Range(0, word.Length), i => Assert.True(gui.m_word[i] == word[i] || (gui.m_word[i] == '?' && word[i] is >= 'A' and <= 'Z'), why));
+                Assert.All(Enumerable.Range(0, word.Length), i => Assert.True(gui.m_word[i] == word[i] || (gui.m_word[i] == '?' && h.m_keys[i] is >= 'A' and <= 'Z'), why));
                 Assert.Contains('?', gui.m_word);
             }
         }

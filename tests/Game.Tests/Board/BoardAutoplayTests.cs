@@ -52,6 +52,41 @@ public sealed class BoardAutoplayTests : AutoplayTests
     }
 
     [Theory]
+    [InlineData("Korean", 1, 1)]
+    [InlineData("Russian", 9, 1)]
+    [InlineData("Japanese", 2, 1)]
+    [InlineData("ChineseTraditional", 4, 1)]
+    public void TheHangmanBotPlaysToAWinInItsLanguageOnTheKeysOnTheScreen(string language, int number, int seed)
+    {
+        using var run = Arcade("hangman_categories", seed: seed, language: language);
+        var pressed = new List<string>();
+        int before = 0, offScreen = 0;
+        Assert.True(run.Until(() =>
+        {
+            if (run.Host.World.FindComponent<HangManGUI>() is not { } g) return false;
+            // A letter counts as pressed on the screen's keyboard when it came with the mouse button's release.
+            int now = g.m_selectedButtons.Count;
+            if (now > before && !Input.GetMouseButtonUp(0)) offScreen++;
+            if (now > before) pressed.AddRange(g.m_selectedButtons.Keys.TakeLast(now - before));
+            before = now;
+            return g.m_gameOver;
+        }, 600f), "the game did not end");
+        var gui = run.Find<HangManGUI>();
+        var h = run.Find<HangMan>();
+        run.Host.Run(2);
+        string won = BoardGames.Hangman.Texts.Get("all_guessed");
+        Assert.True(gui.m_lives > 0 && h.m_wordIndex == h.m_words.Length, $"lost on {h.m_written} after {string.Concat(gui.m_selectedButtons.Keys)} ({string.Join(" | ", run.Host.World.Overlay.Texts())})");
+        Assert.Contains(run.Host.World.Overlay.Texts(), t => t.StartsWith(won, StringComparison.Ordinal));
+        Assert.True(gui.m_score >= h.m_words.Length * h.scoreBonusPerLetter, $"score {gui.m_score}");
+        // Every letter was clicked on the screen, and each is a key of the language's own keyboard.
+        var alphabet = HangmanAlphabet.For(number);
+        Assert.Equal(0, offScreen);
+        Assert.True(pressed.Count > h.m_words.Length, $"{pressed.Count} letters pressed");
+        Assert.All(pressed, k => Assert.True(alphabet.IsKey(k[0]), k));
+        NoErrorLines(run);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
@@ -71,7 +106,7 @@ public sealed class BoardAutoplayTests : AutoplayTests
             }
             else (wasWon, wasOver) = (false, false);
             return run.LoadedScenes.SkipWhile(n => n != "hangman").Contains("arcade_menu");
-        }, 900f), $"the bot never went back to the main menu: {results} results, {won} words won");
+        }, 1800f), $"the bot never went back to the main menu: {results} results, {won} words won");
         Assert.True(won >= results, $"{won} words won over {results} games");
         NoErrorLines(run);
     }

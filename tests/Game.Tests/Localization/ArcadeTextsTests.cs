@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Ludora.Engine;
-using Xunit.Abstractions;
 using LudoraGames;
 using LudoraGames.SceneData;
 
@@ -9,32 +8,19 @@ namespace Ludora.Game.Tests.Localization;
 /// <summary>
 /// Every scene of the arcade and golf builds in each of the ten languages: its start screen, play, pause menu
 /// and result screen draw only texts of that language's tables (the framework's and the games'), numbers and
-/// signs (and a key's own letter). A cell that fell back to English counts as a failure too. The games whose own texts are not in a
-/// table yet are listed once, in <see cref="NotYetTranslated"/>: their scenes are walked and what they show is
-/// reported, and the list must shrink as tables fill (a game listed there that passes is a failure).
+/// signs (and a key's own letter). A cell that fell back to English counts as a failure too, as does a heads-up text
+/// running off the screen or a one-line text wider than its box. Every game is translated, so nothing is let pass.
 /// </summary>
 [Collection(ProductStatics.Name)]
 public sealed partial class ArcadeTextsTests : IDisposable
 {
-    readonly ITestOutputHelper output;
-
-    public ArcadeTextsTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        FrameworkStatics.Reset();
-    }
+    public ArcadeTextsTests() => FrameworkStatics.Reset();
 
     public void Dispose()
     {
         Autoplay.Detach();
         FrameworkStatics.Reset();
     }
-
-    /// <summary>The games (entry names) whose own texts are still typed into their code in English.</summary>
-    static readonly HashSet<string> NotYetTranslated =
-    [
-        "hangman",
-    ];
 
     static readonly string[] LanguageNames =
         ["English", "Korean", "Japanese", "ChineseSimplified", "ChineseTraditional", "French", "Spanish", "German", "Portuguese", "Russian"];
@@ -56,13 +42,13 @@ public sealed partial class ArcadeTextsTests : IDisposable
         using var run = new TestRun(build, language: LanguageNames[language], screenWidth: 1280, screenHeight: 720);
         Assert.Equal(language, PlayerLanguage.Current);
         var pieces = TablePieces(language);
-        var failures = new List<(string Entry, string Line)>();
+        var failures = new List<string>();
         for (int i = 0; i < build.Scenes.Count; i++)
         {
             TextTable.ForgetFallbacks();
             Scenes.Load(i);
             run.Host.Run(2);
-            string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
+            string scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
             var outside = new HashSet<string>();
             foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run))
@@ -71,30 +57,21 @@ public sealed partial class ArcadeTextsTests : IDisposable
                 outside.UnionWith(OffTheScreen(run));
                 outside.UnionWith(Overflowing(run));
             }
-            foreach (var o in outside) failures.Add((entry, $"{scene}: {o}"));
+            foreach (var o in outside) failures.Add($"{scene}: {o}");
             // The menu's walk reaches the high scores and the stage select's second page (its last game).
             if (scene == ArcadeMenuScene.SceneName)
                 foreach (var shown in new[] { FrameworkTexts.Get("scores.this_machine"), ArcadeGames.All[^1].ShownTitle() })
-                    if (!drawn.Any(d => d.Contains(shown))) failures.Add((entry, $"{scene}: the walk never showed \"{shown}\""));
+                    if (!drawn.Any(d => d.Contains(shown))) failures.Add($"{scene}: the walk never showed \"{shown}\"");
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
-                if (left.Length > 0) failures.Add((entry, $"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")"));
+                if (left.Length > 0) failures.Add($"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")");
             }
             foreach (var (table, id, _) in TextTable.Fallbacks)
-                failures.Add((entry, $"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}"));
+                failures.Add($"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}");
         }
-        var known = failures.Where(f => NotYetTranslated.Contains(f.Entry)).ToList();
-        foreach (var (e, line) in known.DistinctBy(f => f.Line).Take(40)) output.WriteLine($"known gap, {e}: {line}");
-        var unexpected = failures.Where(f => !NotYetTranslated.Contains(f.Entry)).Select(f => f.Line).Distinct().ToList();
+        var unexpected = failures.Distinct().ToList();
         Assert.True(unexpected.Count == 0, string.Join("\n", unexpected));
-        if (language != 0)
-        {
-            // A game listed as a gap that shows nothing untranslated belongs off the list.
-            var walked = build.Scenes.Select((_, i) => BuildLayout.Running.At(i)?.Entry.Name).OfType<string>().ToHashSet();
-            var done = walked.Where(NotYetTranslated.Contains).Where(e => known.All(f => f.Entry != e)).ToList();
-            Assert.True(done.Count == 0, $"translated now, take off the list of gaps: {string.Join(", ", done)}");
-        }
     }
 
     // The front end as its bot walks it, clicking the buttons by the texts they show: options and each of its
@@ -181,8 +158,21 @@ public sealed partial class ArcadeTextsTests : IDisposable
         foreach (var e in Builds.Table.Where(r => r.Name is "arcade" or "golf").SelectMany(r => r.Entries))
             if (e.Texts.Table is { } t && !tables.Contains(t)) tables.Add(t);
         // The soccer app's table too: the free kicks share its match parts.
-        return [.. tables.SelectMany(t => t.TextsIn(language)).Concat(LanguageTables.TextsIn(language)).SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
+        return [.. tables.SelectMany(t => t.TextsIn(language)).Concat(LanguageTables.TextsIn(language)).Concat(HangmanWords(language))
+            .SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
             .Where(s => s.Length > 0).Distinct().OrderByDescending(s => s.Length)];
+    }
+
+    /// <summary>Hangman's words of the language as written, and each letter its row shows in a box, and its keys: that language's own.</summary>
+    static IEnumerable<string> HangmanWords(int language)
+    {
+        var alphabet = HangmanAlphabet.For(language);
+        foreach (var line in TextFile.WordLists(language).SelectMany(f => HangMan.splitWords(f.text)))
+        {
+            yield return alphabet.Written(line);
+            foreach (char c in alphabet.Spell(line).Shown) yield return c.ToString();
+        }
+        foreach (var key in alphabet.Rows.SelectMany(r => r)) yield return key.ToString();
     }
 
     /// <summary>What is left of a drawn text after its table texts, numbers and signs are taken out.</summary>

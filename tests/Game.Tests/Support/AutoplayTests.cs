@@ -19,10 +19,10 @@ public abstract class AutoplayTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The arcade build from <paramref name="scene"/> (its menu when null); with a seed, the game's random draws are seeded before the bot takes over.</summary>
-    protected static TestRun Arcade(string? scene = null, RuntimePlatform platform = RuntimePlatform.Desktop, int? seed = null)
+    /// <summary>The arcade build from <paramref name="scene"/> (its menu when null) on a device in that language; with a seed, the game's random draws are seeded before the bot takes over.</summary>
+    protected static TestRun Arcade(string? scene = null, RuntimePlatform platform = RuntimePlatform.Desktop, int? seed = null, string language = "English")
     {
-        var run = new TestRun(Builds.Arcade(), startScene: scene, screenWidth: 1280, screenHeight: 720, platform: platform);
+        var run = new TestRun(Builds.Arcade(), startScene: scene, language: language, screenWidth: 1280, screenHeight: 720, platform: platform);
         if (seed is int s) Rand.Seed(s);
         Autoplay.Attach(run.Host.Input);
         return run;

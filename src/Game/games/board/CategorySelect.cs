@@ -48,7 +48,7 @@ public class CategorySelect : BaseMenuState
                 if (levelsUnlocked || i <= Misc.getMaxLevel())
                 {
                     Gui.Enabled = true;
-                    if (Gui.Button(rect, files[i].name)) choose(i);
+                    if (Gui.Button(rect, HangMan.CategoryName(files[i].name))) choose(i);
                 }
                 else
                 {

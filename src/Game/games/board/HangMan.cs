@@ -26,6 +26,12 @@ public class HangMan : Component
     public string[] m_words = [];
     public int m_wordIndex;
     public string m_currentWord = "";
+    /// <summary>Per position of the current word, the key that uncovers it (É and E are both E; a jamo is its key).</summary>
+    public string m_keys = "";
+    /// <summary>The current word as its list writes it, for the result (a Korean word in syllables, a Chinese one in characters).</summary>
+    public string m_written = "";
+    /// <summary>The letters of the player's language; the scene may set another.</summary>
+    public HangmanAlphabet alphabet = HangmanAlphabet.Current;
     public bool[] m_gotLetter = [];
     public string m_word = "";
     public int m_lives, m_score;
@@ -54,8 +60,11 @@ public class HangMan : Component
         m_category = file.name;
         m_words = randomizeArray(splitWords(file.text));
         setNextWord();
-        m_gui?.init(file.name, m_word, m_lives);
+        m_gui?.init(CategoryName(file.name), m_word, m_lives);
     }
+
+    /// <summary>A category as the player's language names it (the list's file name is its English name).</summary>
+    public static string CategoryName(string name) => SceneData.BoardGames.Hangman.Texts.Get("category." + name, name);
 
     /// <summary>One word a line, upper case; a line may end in LF, CRLF or a lone CR, and blank lines carry no word.</summary>
     public static string[] splitWords(string text) =>
@@ -77,18 +86,19 @@ public class HangMan : Component
     public void setNextWord()
     {
         // A word with no letter to guess (all of it shown from the start) is passed over.
-        while (m_wordIndex < m_words.Length && m_words[m_wordIndex].All(isFreeLetter)) m_wordIndex++;
+        while (m_wordIndex < m_words.Length && alphabet.Spell(m_words[m_wordIndex]).Keys.All(isFreeLetter)) m_wordIndex++;
         if (m_wordIndex >= m_words.Length)
         {
             m_gui?.setGameOver(true);
             return;
         }
-        m_currentWord = m_words[m_wordIndex++];
+        m_written = alphabet.Written(m_words[m_wordIndex]);
+        (m_currentWord, m_keys) = alphabet.Spell(m_words[m_wordIndex++]);
         m_gotLetter = new bool[m_currentWord.Length];
         var shown = new char[m_currentWord.Length];
         for (int i = 0; i < shown.Length; i++)
         {
-            m_gotLetter[i] = isFreeLetter(m_currentWord[i]);
+            m_gotLetter[i] = isFreeLetter(m_keys[i]);
             shown[i] = m_gotLetter[i] ? m_currentWord[i] : mysteryLetter;
         }
         m_word = new string(shown);
@@ -96,8 +106,8 @@ public class HangMan : Component
         m_gui?.setWord(m_word);
     }
 
-    /// <summary>Shown from the start: the free letters, and whatever the keyboard has no key for (a hyphen, an accent), which could never be guessed.</summary>
-    public bool isFreeLetter(char c) => freeLetters.Contains(c) || c is not (>= 'A' and <= 'Z');
+    /// <summary>Shown from the start: the free letters, and whatever the keyboard has no key for (a hyphen, an apostrophe), which could never be guessed.</summary>
+    public bool isFreeLetter(char c) => freeLetters.Contains(c) || !alphabet.IsKey(c);
 
     /// <summary>Judges a pressed letter; letters count only while a word is being guessed.</summary>
     public void selectLetter(string str)
@@ -110,8 +120,8 @@ public class HangMan : Component
     public bool checkIfWordContainsLetter(string str)
     {
         bool found = false;
-        for (int i = 0; i < m_currentWord.Length; i++)
-            if (m_currentWord[i].ToString() == str)
+        for (int i = 0; i < m_keys.Length; i++)
+            if (m_keys[i].ToString() == str)
             {
                 m_gotLetter[i] = true;
                 found = true;
@@ -133,13 +143,16 @@ public class HangMan : Component
         if (m_word == m_currentWord)
         {
             play(onRightWordAC);
-            m_score += m_currentWord.Length * scoreBonusPerLetter;
+            m_score += wordScore();
             m_gui?.setScore(m_score);
             m_state = State.NEXT_WORD;
             m_nextWordTime = nextWordTime;
         }
         else play(onCorrectAC);
     }
+
+    /// <summary>What the current word scores: its length (a space counts, the gap between two syllables does not) times the bonus.</summary>
+    public int wordScore() => m_currentWord.Count(c => c != HangmanAlphabet.SyllableGap) * scoreBonusPerLetter;
 
     public void onIncorretLetter()
     {

@@ -2,10 +2,13 @@ using Ludora.Engine;
 
 namespace LudoraGames;
 
-/// <summary>Hangman's screen: category, lives and score, the word as boxes, and a three-row keyboard; the physical keys type too.</summary>
+/// <summary>
+/// Hangman's screen: category, lives and score, the word as boxes, and the keyboard of the player's alphabet
+/// (three rows, five for the kana grid); typed characters and the physical keys press its letters too.
+/// </summary>
 public class HangManGUI : Component
 {
-    static readonly string[] rows = ["QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM"];
+    static GameTexts Texts => SceneData.BoardGames.Hangman.Texts;
 
     public Rect questionRect = new(0.1f, 0.06f, 0.8f, 0.1f);
     public GuiSkin? guiSkin0;
@@ -62,11 +65,27 @@ public class HangManGUI : Component
         h.selectLetter(letter);
     }
 
+    HangmanAlphabet alphabet => m_hangman?.alphabet ?? HangmanAlphabet.Current;
+
+    KanaTyping? m_romaji;
+
+    // What the system typed wins, so any layout types the letter on its key (AZERTY's A, a Russian layout's Й,
+    // a syllable from a Korean input method, kana from romaji); a frame that typed no letter of the alphabet
+    // reads the keys by their place (the two-set jamo and ЙЦУКЕН on a Latin keyboard).
     protected override void OnFrame()
     {
         if (m_gameOver) return;
-        for (var k = Key.A; k <= Key.Z; k++)
-            if (Input.GetKeyDown(k)) press(((char)('A' + (k - Key.A))).ToString());
+        string text = Input.TypedText;
+        if (alphabet.TypesRomaji && text.Length > 0) text += (m_romaji ??= new()).Type(text);
+        bool typed = false;
+        foreach (char c in alphabet.KeysTyped(text))
+        {
+            typed = true;
+            press(c.ToString());
+        }
+        if (typed) return;
+        for (var k = Key.A; k <= Key.Grave; k++)
+            if (alphabet.KeyAt(k) is { } letter && Input.GetKeyDown(k)) press(letter.ToString());
     }
 
     public void label(Rect rect, string str) =>
@@ -74,27 +93,49 @@ public class HangManGUI : Component
 
     public bool button(Rect rect, string str) => Gui.Button(GUIHelper.screenRect(rect.X, rect.Y, rect.Width, rect.Height), str);
 
+    // How many shares of a row a character takes: a box or a key one, the gap between syllables a third.
+    static float units(char c) => c == HangmanAlphabet.SyllableGap ? 1 / 3f : 1;
+
+    static float units(string s)
+    {
+        float n = 0;
+        foreach (char c in s) n += units(c);
+        return n;
+    }
+
     public void handleRect(Rect rect, float offsetX, string word)
     {
         if (word.Length == 0) return;
-        float share = rect.Width / word.Length;
-        var style = new GuiStyle(Gui.Skin.Box) { FontSize = 40, Alignment = TextAnchor.MiddleCenter };
-        for (int i = 0; i < word.Length; i++)
+        float share = rect.Width / units(word), x = rect.X;
+        // Little padding, so a long word (KARTOFFELSALAT, МИКРОВОЛНОВКА) keeps its letters large.
+        var style = new GuiStyle(Gui.Skin.Box) { FontSize = 40, Alignment = TextAnchor.MiddleCenter, Padding = RectOffset.All(2) };
+        offsetX = Math.Min(offsetX, share / 5);
+        foreach (char c in word)
         {
-            if (word[i] == ' ') continue; // the gap between words
-            var r = GUIHelper.screenRect(rect.X + i * share, rect.Y, share - offsetX, rect.Height);
-            Gui.Box(r, word[i].ToString(), style);
+            // A space (between words) and a gap (between syllables) are no box.
+            if (c != ' ' && c != HangmanAlphabet.SyllableGap)
+                Gui.Box(GUIHelper.screenRect(x, rect.Y, share - offsetX, rect.Height), c.ToString(), style);
+            x += share * units(c);
         }
     }
 
+    /// <summary>One keyboard row across the rect; a space in the row is a half-key gap between groups, an ideographic space an empty key.</summary>
     public void handleButtons(Rect rect, float offsetX, string alphaLetters)
     {
-        float share = rect.Width / alphaLetters.Length;
-        for (int i = 0; i < alphaLetters.Length; i++)
+        float n = alphaLetters.Sum(c => c == ' ' ? 0.5f : 1f);
+        float share = rect.Width / n, x = rect.X;
+        // Keys keep a gap of a quarter of their share at most, so a row of twelve still has wide keys.
+        float gap = Math.Min(offsetX, share / 4);
+        // Letters larger than the skin's text, jamo and kana (drawn small in their face) larger still.
+        var key = new GuiStyle(Gui.Skin.Button) { FontSize = alphabet.IsLatin ? 30 : 38, Padding = RectOffset.All(2) };
+        foreach (char c in alphaLetters)
         {
-            string letter = alphaLetters[i].ToString();
+            if (c == ' ') { x += share / 2; continue; }
+            if (c == '\u3000') { x += share; continue; }
+            string letter = c.ToString();
             Gui.Enabled = getIsEnabled(letter);
-            if (button(new Rect(rect.X + i * share, rect.Y, share - offsetX, rect.Height), letter)) press(letter);
+            if (Gui.Button(GUIHelper.screenRect(x, rect.Y, share - gap, rect.Height), letter, key)) press(letter);
+            x += share;
         }
         Gui.Enabled = true;
     }
@@ -106,39 +147,52 @@ public class HangManGUI : Component
         Gui.Navigable = true;
         var r = questionRect;
         float w3 = r.Width / 3, gap = 1f / 48;
-        label(new Rect(r.X, r.Y, w3 - gap, r.Height), "Category: " + m_category);
-        label(new Rect(r.X + w3, r.Y, w3 - gap, r.Height), "Lives: " + m_lives);
-        label(new Rect(r.X + 2 * w3, r.Y, w3 - gap, r.Height), "Score: " + m_score);
+        label(new Rect(r.X, r.Y, w3 - gap, r.Height), Texts.Get("category", "Category: ") + m_category);
+        label(new Rect(r.X + w3, r.Y, w3 - gap, r.Height), Texts.Get("lives", "Lives: ") + PlayerLanguage.Number(m_lives));
+        label(new Rect(r.X + 2 * w3, r.Y, w3 - gap, r.Height), FrameworkTexts.Get("round.score", "Score: ") + PlayerLanguage.Number(m_score));
         float y = r.Y + r.Height + 0.025f;
         float ww = Math.Min(getWordWidth(), r.Width);
         handleRect(new Rect(r.X + (r.Width - ww) / 2, y, ww, r.Height * 1.4f), 0.025f * ww, m_word);
         y += r.Height * 1.4f;
-        if (!m_gameOver && m_hangman is { m_state: HangMan.State.NEXT_WORD } h)
+        if (!m_gameOver && m_hangman is { } h)
         {
-            var cheer = new GuiStyle(Gui.Skin.Label) { FontSize = 30, Alignment = TextAnchor.MiddleCenter };
-            Gui.Label(GUIHelper.screenRect(r.X, y + 0.005f, r.Width, 0.06f), "Well done! +" + h.m_currentWord.Length * h.scoreBonusPerLetter, cheer);
+            // Between the word and the keys: the cheer for a finished word (with the word as written), else how to play.
+            bool won = h.m_state == HangMan.State.NEXT_WORD;
+            var line = new GuiStyle(Gui.Skin.Label) { FontSize = won ? 30 : 22, Alignment = TextAnchor.MiddleCenter, ShrinkToFit = true };
+            line.Normal.TextColor = new Color(0.95f, 0.95f, 0.9f); // chalk on the board
+            string text = won ? string.Format(Texts.Get("well_done", "Well done! +{0}"), PlayerLanguage.Number(h.wordScore())) : Texts.Get("hint", "");
+            if (won && h.m_written != h.m_currentWord) text = h.m_written + "   " + text;
+            Gui.Label(GUIHelper.screenRect(r.X, y + 0.005f, r.Width, 0.06f), text, line);
         }
         if (!m_gameOver)
         {
+            // Three rows keep their place under the word; the kana grid's five and the menu button share the same height.
+            var rows = alphabet.Rows;
+            float step = Math.Min(r.Height + 0.05f, (0.97f + 0.025f - y) / (rows.Length + 2));
+            float keyHeight = Math.Min(r.Height, step - 0.025f);
             foreach (var row in rows)
             {
-                y += r.Height + 0.05f;
-                handleButtons(new Rect(r.X, y, r.Width, r.Height), 0.025f, row);
+                y += step;
+                handleButtons(new Rect(r.X, y, r.Width, keyHeight), 0.025f, row);
             }
-            y += r.Height + 0.05f;
-            if (button(new Rect(r.X + r.Width / 2 - 0.1f, y, 0.2f, r.Height), "Menu")) Scenes.Load(menuSceneIndex);
+            y += step;
+            if (button(new Rect(r.X + r.Width / 2 - 0.1f, y, 0.2f, keyHeight), Texts.Get("menu", "Menu"))) Scenes.Load(menuSceneIndex);
         }
         else
         {
             y += r.Height + 0.1f;
             // A lost word is shown whole, so the player learns what it was.
-            string result = m_lives <= 0 && m_hangman != null ? "Out of lives! The word was " + m_hangman.m_currentWord + "." : "Every word guessed!";
-            // As wide as the header above it, which leaves a gap after each of its boxes.
-            label(new Rect(r.X, y, r.Width - gap, r.Height * 1.5f), result + "\nFinal score: " + m_score + m_boardLines);
-            y += r.Height * 1.5f + 0.05f;
+            string result = m_lives <= 0 && m_hangman != null
+                ? string.Format(Texts.Get("out_of_lives", "Out of lives! The word was {0}."), m_hangman.m_written)
+                : Texts.Get("all_guessed", "Every word guessed!");
+            // As wide as the header above it, which leaves a gap after each of its boxes; as tall as its lines need.
+            string card = result + "\n" + Texts.Get("final_score", "Final score: ") + PlayerLanguage.Number(m_score) + m_boardLines;
+            float height = r.Height * Math.Max(1.5f, 0.55f * (card.Count(c => c == '\n') + 1));
+            label(new Rect(r.X, y, r.Width - gap, height), card);
+            y += height + 0.05f;
             float half = r.Width / 2;
-            if (button(new Rect(r.X, y, half - gap, r.Height), "Main Menu ")) Scenes.Load(menuSceneIndex);
-            if (button(new Rect(r.X + half, y, half - gap, r.Height), "Restart")) Scenes.Reload();
+            if (button(new Rect(r.X, y, half - gap, r.Height), Texts.Get("main_menu", "Main Menu "))) Scenes.Load(menuSceneIndex);
+            if (button(new Rect(r.X + half, y, half - gap, r.Height), FrameworkTexts.Get("round.restart", "Restart"))) Scenes.Reload();
         }
     }
 }

@@ -3,17 +3,18 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// Plays hangman as a player who knows words of the category: mostly it tries the letter most common among the
-/// category's words that fit what is shown, now and then a letter by how often it occurs in English words. On
-/// the result screen it plays again, or now and then goes back to the main menu.
+/// Plays hangman as a player who knows words of the category: it tries the letter most common among the
+/// category's words that fit what is shown, and now and then opens a word with a letter common in the language's words.
+/// It presses the keys on the screen (on a desktop in a Latin alphabet, the physical keys). On the result screen
+/// it plays again, or now and then goes back to the main menu.
 /// </summary>
 public class HangmanBot : AutoplayBot
 {
-    const string frequency = "EARIOTNSLCUDPMHGBFYWKVXZJQ";
-
     float m_wait = 1.2f;
-    string[] m_vocabulary = [];
-    readonly int[] m_counts = new int[26];
+    string m_frequency = "";
+    (string Shown, string Keys)[] m_vocabulary = [];
+    readonly Dictionary<char, int> m_counts = [];
+    int m_fitting;
 
     protected override void drive(ScriptedInput hands)
     {
@@ -23,7 +24,7 @@ public class HangmanBot : AutoplayBot
         if (FindComponent<CategorySelect>() is { } menu)
         {
             var files = menu.hangManGO?.fileTexts ?? [];
-            if (files.Length > 0) ClickText(hands, files[Rand.Range(0, files.Length)].name);
+            if (files.Length > 0) ClickText(hands, HangMan.CategoryName(files[Rand.Range(0, files.Length)].name));
             return;
         }
         if (FindComponent<HangManGUI>() is not { } gui || FindComponent<HangMan>() is not { } h) return;
@@ -35,17 +36,19 @@ public class HangmanBot : AutoplayBot
             return;
         }
         if (!h.isPlaying()) return;
-        char? letter = Rand.Value < 0.3f ? byFrequency(gui) : byVocabulary(gui, h);
-        letter ??= byFrequency(gui);
+        // Now and then a word opens with a common letter while several words fit; after that it plays what it
+        // knows, as a player who sees the answer does (with 33 letters or 46 kana, blind guesses lose words).
+        char? letter = byVocabulary(gui, h);
+        if (letter == null || m_fitting > 2 && gui.m_selectedButtons.Count == 0 && Rand.Value < 0.3f) letter = byFrequency(gui, h) ?? letter;
         if (letter is not { } c) return;
-        // A phone has only the keys on the screen.
-        if (Misc.isMobilePlatform()) ClickText(hands, c.ToString());
-        else hands.TapKey(Key.A + (c - 'A'));
+        if (!Misc.isMobilePlatform() && h.alphabet.IsLatin && h.alphabet.PhysicalKeyOf(c) is { } key) hands.TapKey(key);
+        else ClickText(hands, c.ToString());
     }
 
-    static char? byFrequency(HangManGUI gui)
+    char? byFrequency(HangManGUI gui, HangMan h)
     {
-        foreach (char c in frequency)
+        if (m_frequency.Length == 0) m_frequency = h.alphabet.ByFrequency(h.fileTexts.SelectMany(f => HangMan.splitWords(f.text)));
+        foreach (char c in m_frequency)
             if (gui.getIsEnabled(c.ToString())) return c;
         return null;
     }
@@ -53,37 +56,32 @@ public class HangmanBot : AutoplayBot
     // The untried letter found in most of the category's words that fit the shown word and the misses so far.
     char? byVocabulary(HangManGUI gui, HangMan h)
     {
-        if (m_vocabulary.Length == 0)
+        if (m_vocabulary.Length == 0 && Array.Find(h.fileTexts, f => f.name == h.m_category) is { } file)
+            m_vocabulary = [.. HangMan.splitWords(file.text).Select(h.alphabet.Spell)];
+        m_counts.Clear();
+        m_fitting = 0;
+        foreach (var (shown, keys) in m_vocabulary)
         {
-            var file = Array.Find(h.fileTexts, f => f.name == gui.m_category);
-            if (file != null) m_vocabulary = HangMan.splitWords(file.text);
+            if (!fits(shown, keys, gui, h)) continue;
+            m_fitting++;
+            foreach (char c in keys.Distinct())
+                if (h.alphabet.IsKey(c) && gui.getIsEnabled(c.ToString())) m_counts[c] = m_counts.GetValueOrDefault(c) + 1;
         }
-        Array.Clear(m_counts);
-        string shown = gui.m_word;
-        foreach (var word in m_vocabulary)
-        {
-            if (!fits(word, shown, gui, h.mysteryLetter)) continue;
-            foreach (char c in word.Distinct())
-                if (c is >= 'A' and <= 'Z' && gui.getIsEnabled(c.ToString())) m_counts[c - 'A']++;
-        }
-        int best = -1;
-        for (int i = 0; i < 26; i++)
-            if (m_counts[i] > 0 && (best < 0 || m_counts[i] > m_counts[best])) best = i;
-        return best < 0 ? null : (char)('A' + best);
+        return m_counts.Count == 0 ? null : m_counts.MaxBy(kv => kv.Value).Key;
     }
 
-    static bool fits(string word, string shown, HangManGUI gui, char mystery)
+    static bool fits(string shown, string keys, HangManGUI gui, HangMan h)
     {
-        if (word.Length != shown.Length) return false;
-        for (int i = 0; i < word.Length; i++)
+        string seen = gui.m_word;
+        if (shown.Length != seen.Length) return false;
+        for (int i = 0; i < shown.Length; i++)
         {
-            char w = word[i], s = shown[i];
-            if (s == mystery)
+            if (seen[i] == h.mysteryLetter)
             {
                 // A hidden place holds a letter not yet tried: a tried one would show.
-                if (!gui.getIsEnabled(w.ToString())) return false;
+                if (!gui.getIsEnabled(keys[i].ToString())) return false;
             }
-            else if (s != w) return false;
+            else if (seen[i] != shown[i]) return false;
         }
         return true;
     }

@@ -26,7 +26,7 @@ public static class HangmanScenes
         obj.SetActive(active);
         obj.AddComponent<AudioSource>().PlayOnAwake = false;
         var h = obj.AddComponent<HangMan>();
-        h.fileTexts = TextFile.WordLists();
+        h.fileTexts = TextFile.WordLists(PlayerLanguage.Current);
         h.lives = 6;
         h.onCorrectAC = SoundKit.PickUp;
         h.onIncorrectAC = SoundKit.Bounce;
@@ -42,7 +42,9 @@ public static class HangmanScenes
         var menu = new SceneObject("CategorySelect").AddComponent<CategorySelect>();
         menu.hangManGO = hangman;
         menu.levelsUnlocked = true;
-        menu.stageSelectSTR = "Hangman: pick a category";
+        menu.stageSelectSTR = BoardGames.Hangman.Texts.Get("title", "Hangman: pick a category");
+        menu.mainMenuButtonSTR = FrameworkTexts.Get("menu.main", "Main Menu");
+        menu.levelPrefix = FrameworkTexts.Get("stages.level", "Level ");
         menu.offset = new Vector2(0.05f, 0.25f);
         menu.levelButtonSize = new Vector2(0.19f, 0.08f);
         menu.buttonSpaceOffset = new Vector2(0.01f, 0.02f);
