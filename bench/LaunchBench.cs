@@ -7,14 +7,16 @@ namespace Ludora.Bench;
 /// <summary>
 /// The app from its start to the end of its first drawn frame (one frame, then it exits, so the exit is counted
 /// too), median of nine starts after one that warms the disk cache and writes the data folder: as built
-/// (`dotnet build -c Release src/App`) and as published (precompiled, `dotnet publish -c Release src/App`). The
+/// (`dotnet build -c Release src/App`, started as `dotnet ludora.dll`) and as published (`dotnet publish -c Release
+/// src/App`: one native program compiled ahead of time, started as `ludora`). The
 /// bench builds and publishes this checkout's app itself, so the figures are never those of a stale copy.
 /// The split comes from the time stamps of the app's own log: its "window" line (the window is open and its
 /// fonts made), its "scene loaded" line (the first scene is built) and, in a second start of each pair that
 /// captures its first frame to a BMP file (uncompressed, so writing it costs little), its "screen captured"
 /// line: the first frame is drawn (the capture waits for the GL to finish it), its buffers not yet swapped.
-/// The published app is compared with a peer published the same way (bench/LaunchPeer: a bare Raylib-cs app that
-/// opens the same 540x960 window, draws a picture and a line of text, captures the frame the same way and exits):
+/// The published app is compared with a peer published the same way (bench/LaunchPeer, a native `launch-peer`: a
+/// bare Raylib-cs app that opens the same 540x960 window, draws a picture and a line of text, captures the frame
+/// the same way and exits):
 /// their starts alternate, and each ratio is the median of the pairs' own ratios, printed with the least and most.
 /// </summary>
 public sealed class LaunchBench : IBenchmark
@@ -40,12 +42,15 @@ public sealed class LaunchBench : IBenchmark
         Dotnet($"publish -c Release \"{peerProject}\" --nologo -v q -o \"{peer}\"");
         var built = Path.Combine(Path.GetDirectoryName(project)!, "bin", "Release", "net10.0", "ludora.dll");
         var data = Path.Combine(work.Path, "data");
-        Measure(report, "launch", built, Path.Combine(data, "built"), null);
-        Measure(report, "launch.published", Path.Combine(published, "ludora.dll"), Path.Combine(data, "published"),
-            Path.Combine(peer, "launch-peer.dll"));
+        Measure(report, "launch", new("dotnet", $"\"{built}\" "), Path.Combine(data, "built"), null);
+        Measure(report, "launch.published", new(Path.Combine(published, "ludora"), ""), Path.Combine(data, "published"),
+            Path.Combine(peer, "launch-peer"));
     }
 
-    static void Measure(BenchReporter report, string name, string app, string dataDir, string? peer)
+    /// <summary>How a form of the app is started: the program, and what comes before the app's own arguments.</summary>
+    sealed record Launcher(string Program, string Before);
+
+    static void Measure(BenchReporter report, string name, Launcher app, string dataDir, string? peer)
     {
         Start(app, dataDir);
         if (peer != null) StartPeer(peer, null);
@@ -134,11 +139,11 @@ public sealed class LaunchBench : IBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    static void Start(string app, string dataDir, string extra = "") =>
-        Exec("dotnet", $"\"{app}\" --frames 1 --data-dir \"{dataDir}\"{extra}", app);
+    static void Start(Launcher app, string dataDir, string extra = "") =>
+        Exec(app.Program, $"{app.Before}--frames 1 --data-dir \"{dataDir}\"{extra}", app.Program);
 
     static string[] StartPeer(string peer, string? capture) =>
-        Exec("dotnet", capture == null ? $"\"{peer}\"" : $"\"{peer}\" \"{capture}\"", peer).Split('\n');
+        Exec(peer, capture == null ? "" : $"\"{capture}\"", peer).Split('\n');
 
     static void Dotnet(string arguments) => Exec("dotnet", arguments, arguments);
 

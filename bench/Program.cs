@@ -1,6 +1,9 @@
 using System.Reflection;
 using Ludora.Bench;
 
+// The window bench measures each window in a process of its own.
+if (args.Length > 0 && args[0] == WindowBench.ChildArgument) return WindowBench.RunChild(args[1..]);
+
 // Runs every benchmark whose name contains the filter (all when none is given), one after another.
 string filter = args.Length > 0 ? args[0] : "";
 var benches = typeof(IBenchmark).Assembly.GetTypes()

@@ -39,13 +39,20 @@ internal static unsafe class WindowPeer
         void main() { finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a); }
         """;
 
-    /// <summary>Milliseconds of each of <paramref name="frames"/> frames after <paramref name="warmup"/>, from the start of one to the next.</summary>
-    public static double[] Measure(bool cubes, bool gui, int frames, int warmup)
+    /// <summary>
+    /// Milliseconds of each of <paramref name="frames"/> frames after <paramref name="warmup"/>, from the start of one
+    /// to the next; <paramref name="openMs"/> is the time the window took to open, <paramref name="cpuMs"/> the median
+    /// frame's CPU time on this thread.
+    /// </summary>
+    public static double[] Measure(bool cubes, bool gui, int frames, int warmup, out double openMs, out double cpuMs)
     {
         // A connection held across the peer's window keeps the X server from resetting between windows.
         if (!Ludora.Engine.Desktop.DesktopHost.ReserveDisplay(out var why)) throw new InvalidOperationException($"no display: {why}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // as the engine's window logs
+        long opening = Stopwatch.GetTimestamp();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "peer");
+        openMs = Stopwatch.GetElapsedTime(opening).TotalMilliseconds;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the peer's window could not be opened");
         Raylib.SetTargetFPS(0);
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
@@ -73,10 +80,12 @@ internal static unsafe class WindowPeer
         var camera = new Camera3D(new Vector3(0, 18, -22), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
         var font = Raylib.GetFontDefault();
         var times = new double[frames];
+        var cpu = new double[frames];
         float angle = 0;
         for (int i = 0; i < warmup + frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadCpu.Milliseconds();
             angle += 45f / 60f * MathF.PI / 180f;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(48, 77, 120, 255));
@@ -95,8 +104,14 @@ internal static unsafe class WindowPeer
             }
             if (gui) DrawGrid(font);
             Raylib.EndDrawing();
-            if (i >= warmup) times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i >= warmup)
+            {
+                times[i - warmup] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                cpu[i - warmup] = ThreadCpu.Milliseconds() - c0;
+            }
         }
+        Array.Sort(cpu);
+        cpuMs = cpu[frames / 2];
         Raylib.UnloadMesh(cube);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();

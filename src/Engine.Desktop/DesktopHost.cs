@@ -256,8 +256,9 @@ public sealed class DesktopHost : Host
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         // The first frame (the logo or consent screen) is drawn without smoothing, so it is not held up by the surface.
-        bool smoothed = smoothing.Begin(frame > 0 && QualityProfile.AntiAliasing(Device.QualityLevel), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (scene != null) scene.Draw(World.GetSystem<RenderSystem>(), w, h);
+        var system = World.GetSystem<RenderSystem>();
+        bool smoothed = smoothing.Begin(frame > 0 && QualityProfile.AntiAliasing(Device.QualityLevel), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scene != null && system.AnythingToDraw());
+        if (scene != null) scene.Draw(system, w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         // The 2D pass is upright rectangles, text and pictures in whole window pixels, which samples would not
         // change: it is drawn into the window's own surface, after the scene's samples are resolved into it.

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Ludora.LeaderboardClient;
 
@@ -12,8 +13,6 @@ namespace Ludora.LeaderboardClient;
 /// </summary>
 public sealed class LeaderboardServiceClient : IDisposable
 {
-    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
-
     private readonly HttpClient _http;
     private readonly bool _ownsHttp;
 
@@ -98,14 +97,14 @@ public sealed class LeaderboardServiceClient : IDisposable
         try
         {
             using var request = new HttpRequestMessage(method, new Uri(BaseUrl, path));
-            if (body is not null) request.Content = JsonContent.Create(body, body.GetType(), options: Json);
+            if (body is not null) request.Content = JsonContent.Create(body, WireJson.Default.GetTypeInfo(body.GetType())!);
             if (auth) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", credentials!.Token);
 
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
             string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return LeaderboardResult<T>.Failure(Refused(response.StatusCode, text));
 
-            var value = JsonSerializer.Deserialize<T>(text, Json);
+            var value = JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)WireJson.Default.GetTypeInfo(typeof(T))!);
             return value is null
                 ? LeaderboardResult<T>.Failure(new LeaderboardError(LeaderboardErrorKind.BadResponse, (int)response.StatusCode, "empty", "the answer had no body"))
                 : LeaderboardResult<T>.Success(value);
@@ -135,7 +134,7 @@ public sealed class LeaderboardServiceClient : IDisposable
     private static LeaderboardError Refused(HttpStatusCode status, string text)
     {
         ErrorBody? body = null;
-        try { body = JsonSerializer.Deserialize<ErrorBody>(text, Json); }
+        try { body = JsonSerializer.Deserialize(text, WireJson.Default.ErrorBody); }
         catch (JsonException) { }
         return new LeaderboardError(LeaderboardErrorKind.Refused, (int)status,
             body?.Error ?? "http_" + (int)status, body?.Message ?? status.ToString());

@@ -32,8 +32,8 @@ internal static unsafe partial class Gl
 
     // Off-screen surfaces (GL 3.0 and later).
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
-    public const uint ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A, FramebufferComplete = 0x8CD5;
-    public const uint Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0, ColorBufferBit = 0x00004000, Nearest = 0x2600;
+    public const uint ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00, FramebufferComplete = 0x8CD5;
+    public const uint Rgba8 = 0x8058, DepthComponent24 = 0x81A6, ColorBufferBit = 0x00004000, Nearest = 0x2600;
     public const uint MaxSamples = 0x8D57;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]

@@ -16,27 +16,34 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     /// <summary>Samples per pixel asked for (fewer when the driver has fewer; one or none means no smoothing).</summary>
     internal int Samples { get; set; } = 4;
 
-    /// <summary>The size of the surface now held (0 × 0 when none).</summary>
-    public (int Width, int Height) Size => (width, height);
+    bool inUse;
+
+    /// <summary>The size of the surface the last frame was drawn into (0 × 0 when it was drawn straight into the window).</summary>
+    public (int Width, int Height) Size => inUse ? (width, height) : (0, 0);
 
     /// <summary>
     /// Directs this frame's drawing into the surface, made or remade for <paramref name="w"/> × <paramref name="h"/>
-    /// pixels; when <paramref name="wanted"/> is false the surface is let go. False when the frame is drawn
-    /// straight into the window.
+    /// pixels; when <paramref name="wanted"/> is false the surface is let go. A frame whose scene draws nothing
+    /// (<paramref name="edges"/> false) has no edge to smooth, so it is drawn straight into the window, the same
+    /// picture without filling and averaging every sample, and the surface is kept for the next. False when the
+    /// frame is drawn straight into the window.
     /// </summary>
-    public bool Begin(bool wanted, int w, int h)
+    public bool Begin(bool wanted, int w, int h, bool edges = true)
     {
+        inUse = false;
         if (!wanted || failed || w <= 0 || h <= 0)
         {
             Release();
             return false;
         }
+        if (!edges) return false;
         if (framebuffer == 0 || w != width || h != height)
         {
             Release();
             if (!Make(w, h)) return false;
         }
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        inUse = true;
         return true;
     }
 
@@ -68,8 +75,10 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         Gl.GenRenderbuffers(1, &rb);
         depth = rb;
         Gl.BindRenderbuffer(Gl.Renderbuffer, rb);
-        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.Depth24Stencil8, w, h);
-        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, rb);
+        // Depth alone: nothing draws with a stencil, and clearing the depth of a packed depth-and-stencil surface
+        // makes software GL keep each sample's stencil bits (a read and a write of every sample, not a fill).
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, Gl.DepthComponent24, w, h);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthAttachment, Gl.Renderbuffer, rb);
         Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
         uint status = Gl.CheckFramebufferStatus(Gl.Framebuffer);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);

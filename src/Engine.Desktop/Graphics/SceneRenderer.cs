@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     const int InstancingThreshold = 2;
     const int RlQuads = 0x0007;
 
+    readonly List<Camera> cameras = new(4);
     readonly List<Renderer> visible = new(1024);
     readonly List<(Renderer R, float Distance)> transparent = new(256);
     // Opaque surfaces of one mesh, shader and picture placement are drawn together, each copy in its own colour,
@@ -37,7 +38,7 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
     public void Draw(RenderSystem system, int screenW, int screenH)
     {
         DrawCalls = 0;
-        var cameras = system.CamerasByDepth();
+        system.CamerasByDepth(cameras);
         // A first camera that clears the whole window makes the black clear of the rest needless (it costs a full-screen fill under software GL).
         bool covered = cameras.Count > 0 && cameras[0].ClearFlags == CameraClearFlags.SolidColor && cameras[0].Viewport is { X: <= 0, Y: <= 0, XMax: >= 1, YMax: >= 1 };
         if (!covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -57,11 +58,35 @@ internal sealed unsafe class SceneRenderer(SurfaceShader shader, MeshCache meshe
         var dir = sun?.Direction ?? -Vector3.UnitY;
         var col = sun == null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
         var amb = Rgb(system.Ambient);
-        var points = system.Lights.Where(l => l.IsActiveAndEnabled && l.Type == LightType.Point)
-            .OrderByDescending(l => l.Intensity).Take(SurfaceShader.MaxPointLights)
-            .Select(l => (l.Transform.Position, l.Range, Rgb(l.Color) * l.Intensity)).ToArray();
-        shader.SetLights(dir, col, amb, points);
+        int count = BrightestPointLights(system.Lights, brightest);
+        for (int i = 0; i < count; i++) points[i] = (brightest[i].Transform.Position, brightest[i].Range, Rgb(brightest[i].Color) * brightest[i].Intensity);
+        Array.Clear(brightest, 0, count); // no gone light is held
+        shader.SetLights(dir, col, amb, points.AsSpan(0, count));
     }
+
+    /// <summary>
+    /// Puts the brightest enabled point lights into <paramref name="into"/>, brightest first and the first met of
+    /// equally bright ones first, as many as it holds; returns how many. Kept in place, not sorted, as it runs every frame.
+    /// </summary>
+    internal static int BrightestPointLights(IReadOnlyList<Light> lights, Light[] into)
+    {
+        int count = 0;
+        for (int k = 0; k < lights.Count; k++) // by index: a foreach over the interface would allocate its enumerator
+        {
+            var l = lights[k];
+            if (!l.IsActiveAndEnabled || l.Type != LightType.Point) continue;
+            int at = count;
+            while (at > 0 && into[at - 1].Intensity < l.Intensity) at--;
+            if (at == into.Length) continue;
+            for (int i = Math.Min(count, into.Length - 1); i > at; i--) into[i] = into[i - 1];
+            into[at] = l;
+            count = Math.Min(count + 1, into.Length);
+        }
+        return count;
+    }
+
+    readonly Light[] brightest = new Light[SurfaceShader.MaxPointLights];
+    readonly (Vector3 Position, float Range, Vector3 Color)[] points = new (Vector3, float, Vector3)[SurfaceShader.MaxPointLights];
 
     static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);
 

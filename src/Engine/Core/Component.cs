@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Ludora.Engine;
@@ -10,6 +11,9 @@ namespace Ludora.Engine;
 /// object of a loaded scene before any start step; a spawned copy is created and enabled at once. Which
 /// frame phase runs which step: <see cref="FramePhase"/>.
 /// </summary>
+// Every component type keeps its methods and fields in a build compiled ahead of time: steps are found by
+// their overrides, messages by name, and copies remap fields (see ReflectedMembers).
+[DynamicallyAccessedMembers(ReflectedMembers.OfComponents)]
 public abstract class Component : EngineObject
 {
     SceneObject? owner;

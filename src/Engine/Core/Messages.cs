@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludora.Engine;
@@ -16,7 +17,9 @@ internal static class Messages
 
     static readonly ConcurrentDictionary<(Type, string), Receiver?> cache = new();
 
-    static Receiver? Lookup(Type type, string name) => cache.GetOrAdd((type, name), static key =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.ComponentWalk)]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = ReflectedMembers.ComponentWalk)]
+    static Receiver? Lookup([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type, string name) => cache.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
         {
@@ -58,6 +61,9 @@ internal static class Messages
         return any;
     }
 
+    // A receiver's parameter of a value type gets its default when the message carries none: a value type's
+    // default is made without a constructor.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only value types are made, and they need no constructor")]
     public static bool Invoke(Component c, string method, object? argument)
     {
         var receiver = Lookup(c.GetType(), method);

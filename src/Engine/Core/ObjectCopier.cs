@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludora.Engine;
@@ -51,6 +52,10 @@ internal static class ObjectCopier
         return dst;
     }
 
+    // A list is copied by a new list of its own type, made by the list's constructor: kept for every kind of list
+    // (a list made by a collection expression never calls it, so a trimmed build would not keep it otherwise).
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s constructor is kept by the dependency above")]
     static void Remap(Component copy, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(copy.GetType()))
@@ -80,7 +85,9 @@ internal static class ObjectCopier
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.ComponentWalk)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ReflectedMembers.ComponentWalk)]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) => referenceFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component) && x != typeof(EngineObject); x = x.BaseType)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ludora.Engine;
@@ -52,7 +53,8 @@ internal static class StepTable
         (nameof(Component.OnTriggerExit), Steps.TriggerExit),
     ];
 
-    public static Steps Of(Type type) => table.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ReflectedMembers.ComponentWalk)]
+    public static Steps Of([DynamicallyAccessedMembers(ReflectedMembers.OfComponents)] Type type) => table.GetOrAdd(type, static t =>
     {
         var steps = Steps.None;
         foreach (var (name, step) in map)

@@ -21,6 +21,9 @@ public abstract class Host : IPlatformActions, IDisposable
     {
         var log = new LogSink(options.DataDir == null ? null : Path.Combine(options.DataDir, "ludora.log"), options.LogToConsole);
         var prefs = options.DataDir == null ? new PreferenceStore(log) : new PreferenceStore(Path.Combine(options.DataDir, "prefs.sqlite"), log, options.Settings.GetInt("prefs.max_bytes", 0));
+        // A read ahead that fails loses only its head start: the scene's own read meets the failure and reports it.
+        try { options.Build.ReadingAhead?.Invoke(prefs, options.Settings); }
+        catch (Exception) { }
         var device = DeviceFacts.Detect(options.Platform, options.Language, options.Country,
             options.Settings.Has("device.model") ? options.Settings["device.model"] : null,
             options.Settings.Has("device.os") ? options.Settings["device.os"] : null,

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
@@ -12,7 +13,8 @@ namespace Ludora.Engine;
 /// Makes room in a new simulation world for the contacts a scene reaches in play, so the step does not grow
 /// its tables the first time more bodies touch at once than before (a multiball, a crowd of enemies). The
 /// simulation keeps these tables to itself: they are reached by name, and a name a later version of the
-/// library no longer has just goes without the room.
+/// library no longer has just goes without the room. The names reached are kept in a trimmed build (the
+/// dependencies below); a table whose room-making method was compiled away there goes without its room too.
 /// </summary>
 internal static class SimulationReserve
 {
@@ -30,6 +32,9 @@ internal static class SimulationReserve
         ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "handleToIsland", "islandPool", "arbiterPool",
             "inactivateIslands", "deferredArbiters", "brokenArbiters"];
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.NonPublicMethods, typeof(JWorld))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a member that is not there leaves the room unmade, as with another library version")]
     public static void Fill(JWorld world)
     {
         try
@@ -41,7 +46,7 @@ internal static class SimulationReserve
             FillArbiterPool(world);
         }
         catch (Exception e) when (e is MemberAccessException or TargetException or TargetInvocationException or InvalidCastException
-            or AmbiguousMatchException)
+            or AmbiguousMatchException or NotSupportedException)
         {
             // A different library version: play goes on, it only grows its tables as it needs them.
         }
@@ -51,19 +56,24 @@ internal static class SimulationReserve
     // The contact finder of each thread makes its working space (some 35 KB) the first time two shapes sink into
     // each other deeply, a hard kick or a fast landing in play: one test of two overlapping boxes makes it now.
     // The builder of contact points makes its table at the first contact that needs it.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only where code is made at run time, untrimmed")]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "only where code is made at run time, untrimmed")]
     static void WarmNarrowPhase()
     {
         var box = SupportPrimitives.CreateBox(new JVector(1f));
         var turn = JQuaternion.Identity;
         var at = new JVector(0f, 0.2f, 0f);
         NarrowPhase.Collision(in box, in box, in turn, in at, out _, out _, out _, out _);
-        if (typeof(NarrowPhase).Assembly.GetType("Jitter2.Collision.CollisionManifold") is { } manifold)
+        // Compiled ahead of time, the table is made at compile time and there is nothing to run.
+        if (RuntimeFeature.IsDynamicCodeSupported && typeof(NarrowPhase).Assembly.GetType("Jitter2.Collision.CollisionManifold") is { } manifold)
             RuntimeHelpers.RunClassConstructor(manifold.TypeHandle);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a field that is not there leaves the room unmade")]
     static object? Field(object owner, string name) => owner.GetType().GetField(name, Private)?.GetValue(owner);
 
     // The library's own lists keep this to themselves; the standard collections have it in the open.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a list without the method goes without the room")]
     static void EnsureCapacity(object? collection, int capacity) =>
         collection?.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)])
             ?.Invoke(collection, [capacity]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -132,8 +133,12 @@ public ref struct LogLineHandler
 
         public static readonly Formatter? TryFormat = Find();
 
+        // The typed call is made at run time, for the value type at hand; compiled ahead of time there is none, and
+        // the value is boxed instead. Where code is made at run time nothing is trimmed away.
+        [UnconditionalSuppressMessage("Trimming", "IL2091", Justification = "only where code is made at run time, untrimmed")]
         static Formatter? Find()
         {
+            if (!RuntimeFeature.IsDynamicCodeSupported) return null;
             var type = typeof(T);
             MethodInfo? method =
                 type.IsEnum ? typeof(Enum).GetMethod(nameof(Enum.TryFormat), BindingFlags.Public | BindingFlags.Static)

@@ -50,11 +50,30 @@ public sealed class RenderSystem : IWorldSystem
     public List<Camera> CamerasByDepth()
     {
         var list = new List<Camera>(cameras.Count);
+        CamerasByDepth(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with <see cref="CamerasByDepth()"/>'s cameras, allocating nothing (the window asks every frame).</summary>
+    public void CamerasByDepth(List<Camera> into)
+    {
+        into.Clear();
+        // Inserted in place, after every camera of the same depth: a stable sort of the few there are.
         foreach (var c in cameras)
-            if (c.IsActiveAndEnabled) list.Add(c);
-        // A stable sort: equal depths keep their order.
-        var keyed = list.Select((c, i) => (c, i)).OrderBy(t => t.c.Depth).ThenBy(t => t.i).Select(t => t.c).ToList();
-        return keyed;
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].Depth > c.Depth) at--;
+            into.Insert(at, c);
+        }
+    }
+
+    /// <summary>Whether any renderer is enabled with something to draw (whatever the cameras see of it).</summary>
+    public bool AnythingToDraw()
+    {
+        foreach (var r in renderers)
+            if (r.IsActiveAndEnabled && r.HasSomethingToDraw) return true;
+        return false;
     }
 
     /// <summary>The renderers a camera draws: enabled, on an active object, on a layer in its culling mask, with something to draw.</summary>

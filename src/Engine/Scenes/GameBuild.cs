@@ -13,6 +13,14 @@ public sealed class GameBuild(string name, IReadOnlyList<SceneDefinition> scenes
     /// <summary>Runs when a host starts the build, before its first scene: the games register their assets here.</summary>
     public Action? Starting { get; init; }
 
+    /// <summary>
+    /// Reads what the first scene will want from the store just opened (a saved record to decode, say), on the
+    /// worker that opens it while the window opens, before any world exists: it may only read the store and the
+    /// settings, and what it makes is taken only if the store still holds the same. A failure loses only the
+    /// head start: the scene's own read meets it and reports it.
+    /// </summary>
+    public Action<PreferenceStore, Settings>? ReadingAhead { get; init; }
+
     public int IndexOf(string sceneName)
     {
         for (int i = 0; i < Scenes.Count; i++)

@@ -238,6 +238,16 @@ public partial class DataManager : Singleton<DataManager>
         }
     }
 
+    /// <summary>
+    /// Decodes the stored record from the store just opened, before the first scene (the build's read ahead):
+    /// the start step's read takes it while the store still holds that text.
+    /// </summary>
+    internal static void DecodeAhead(PreferenceStore store, Settings settings)
+    {
+        var phrase = settings.Get(PassPhraseSetting, "");
+        PlayerPrefsPro2.DecodeAhead<GameData>(store, DataManagerRules.RecordKey, phrase.Length > 0 ? phrase : DefaultSettings.Values[PassPhraseSetting]);
+    }
+
     static string PassPhrase()
     {
         var phrase = AppSettings.Get(PassPhraseSetting, "");

@@ -27,6 +27,39 @@ public static class PlayerPrefsPro2
     /// <summary>The Triple DES key of every entry: MD5 of the UTF-8 pass phrase given to <see cref="Init"/>; null before it.</summary>
     internal static byte[]? secret;
 
+    // A record decoded before its first read (DecodeAhead) with the text and key it came from: the first read of
+    // that same text under that key takes it, once.
+    static (string Text, byte[] Key, object Record)? decodedAhead;
+    static readonly Lock aheadLock = new();
+
+    /// <summary>
+    /// Decodes the record stored under <paramref name="key"/> in <paramref name="store"/> with the key of
+    /// <paramref name="secretKey"/>, ahead of the read that will want it (on a worker, while the window opens).
+    /// Nothing is logged or stored; a text that does not decode is left for that read to report.
+    /// </summary>
+    internal static void DecodeAhead<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(PreferenceStore store, string key, string secretKey)
+        where T : class, new()
+    {
+        var text = store.GetString(EntryName(key), "");
+        var cipherKey = MD5.HashData(Utf8.GetBytes(secretKey));
+        if (text.Length > 0 && Decode<T>(cipherKey, text, out var value, out _))
+        {
+            lock (aheadLock) decodedAhead = (text, cipherKey, value);
+        }
+    }
+
+    static bool TakeDecodedAhead<T>(byte[] cipherKey, string text, [NotNullWhen(true)] out T? value)
+        where T : class
+    {
+        lock (aheadLock)
+        {
+            value = decodedAhead is { Record: T record } ahead && ahead.Text == text && ahead.Key.AsSpan().SequenceEqual(cipherKey) ? record : null;
+            if (value != null) decodedAhead = null;
+        }
+
+        return value != null;
+    }
+
     /// <summary>Keys the store; runs before any other operation. <paramref name="secretKey"/> is a build setting.</summary>
     public static void Init(string secretKey) => secret = MD5.HashData(Utf8.GetBytes(secretKey));
 
@@ -41,7 +74,8 @@ public static class PlayerPrefsPro2
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing an older entry.</summary>
     /// <remarks>If the store is not keyed or the value cannot be encoded, logs an error and leaves the entry as it was.</remarks>
     /// <returns>Whether the entry was written. The store commits the one write whole, so a kill never tears it.</returns>
-    public static bool SetClass(string key, object value)
+    public static bool SetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T value)
+        where T : class
     {
         if (!TryEncode(key, value, out var text))
         {
@@ -54,11 +88,12 @@ public static class PlayerPrefsPro2
 
     /// <summary>The Base64 text that <see cref="SetClass"/> would store for <paramref name="value"/>; nothing is stored.</summary>
     /// <returns>The text, or "" (with an error logged) when it cannot be produced.</returns>
-    public static string GetStringData(string key, object value) => TryEncode(key, value, out var text) ? text : "";
+    public static string GetStringData<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T value)
+        where T : class => TryEncode(key, value, out var text) ? text : "";
 
     /// <summary>Reads the record stored under <paramref name="key"/>.</summary>
     /// <returns>A new record, or null with a log line when there is no entry or it does not decode.</returns>
-    public static T? GetClass<T>(string key)
+    public static T? GetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key)
         where T : class, new()
     {
         if (TryGetClass<T>(key, out var value, out var failure))
@@ -72,7 +107,7 @@ public static class PlayerPrefsPro2
 
     /// <summary>Decodes <paramref name="IntoStringData_"/> as stored Base64 text; <paramref name="key"/> only names it in the log.</summary>
     /// <returns>A new record, or null with a log line when the text does not decode.</returns>
-    public static T? GetClass_String<T>(string key, string IntoStringData_)
+    public static T? GetClass_String<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, string IntoStringData_)
         where T : class, new()
     {
         if (TryGetClass_String<T>(IntoStringData_, out var value, out var failure))
@@ -85,7 +120,7 @@ public static class PlayerPrefsPro2
     }
 
     /// <summary>Reads the record stored under <paramref name="key"/> without logging.</summary>
-    public static bool TryGetClass<T>(string key, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+    public static bool TryGetClass<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
         where T : class, new()
     {
         value = null;
@@ -106,7 +141,7 @@ public static class PlayerPrefsPro2
     }
 
     /// <summary>Decodes stored Base64 text without logging.</summary>
-    public static bool TryGetClass_String<T>(string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+    public static bool TryGetClass_String<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
         where T : class, new()
     {
         value = null;
@@ -115,6 +150,20 @@ public static class PlayerPrefsPro2
             failure = StoreReadFailure.NotInitialised;
             return false;
         }
+
+        if (TakeDecodedAhead(secret, IntoStringData_, out value))
+        {
+            failure = StoreReadFailure.None;
+            return true;
+        }
+
+        return Decode(secret, IntoStringData_, out value, out failure);
+    }
+
+    private static bool Decode<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(byte[] cipherKey, string IntoStringData_, [NotNullWhen(true)] out T? value, out StoreReadFailure failure)
+        where T : class, new()
+    {
+        value = null;
 
         // Pooled buffers: a full record is some hundred kilobytes, and a fresh large array per read costs more
         // collection time than the read itself.
@@ -138,7 +187,7 @@ public static class PlayerPrefsPro2
             int plainLength;
             try
             {
-                plainLength = EcbCipher.Decrypt(secret, cipherText, length, plain);
+                plainLength = EcbCipher.Decrypt(cipherKey, cipherText, length, plain);
             }
             catch (CryptographicException)
             {
@@ -175,7 +224,8 @@ public static class PlayerPrefsPro2
     /// <summary>Clears the whole preference store: every entry of this store and every plain preference.</summary>
     public static void DeleteAll() => Prefs.DeleteAll();
 
-    private static bool TryEncode(string key, object? value, [NotNullWhen(true)] out string? text)
+    private static bool TryEncode<[DynamicallyAccessedMembers(RecordJson.Kept)] T>(string key, T? value, [NotNullWhen(true)] out string? text)
+        where T : class
     {
         text = null;
         if (secret is null)

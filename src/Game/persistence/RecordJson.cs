@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,9 +19,14 @@ namespace LudoraGames;
 /// "-Infinity" and accepted back only in float and double members.
 /// A member holding another kind of value (a fraction in an int, null in an array, ...) fails the whole read:
 /// a record half taken from damaged text is worse than the caller's documented fallback.
+/// A record's type is named at compile time (the type argument of a write or a read), so a build compiled ahead of
+/// time keeps its public fields (<see cref="Kept"/>).
 /// </remarks>
 internal static class RecordJson
 {
+    /// <summary>What a record type keeps when the app is trimmed: the public fields this form reads and writes.</summary>
+    public const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicFields;
+
     private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
 
     private static readonly JsonWriterOptions WriterOptions = new()
@@ -31,21 +37,29 @@ internal static class RecordJson
 
     /// <summary>The serialized fields of <paramref name="type"/>, in written order.</summary>
     /// <exception cref="NotSupportedException">A public field has a type this format cannot hold.</exception>
-    public static IReadOnlyList<FieldInfo> FieldsOf(Type type) => ShapeOf(type).Fields;
+    public static IReadOnlyList<FieldInfo> FieldsOf([DynamicallyAccessedMembers(Kept)] Type type) => ShapeOf(type).Fields;
 
     /// <remarks>An unpaired surrogate in a string has no UTF-8 form and is written as U+FFFD.</remarks>
-    /// <exception cref="NotSupportedException">A public field has a type this format cannot hold.</exception>
-    public static byte[] Write(object record)
+    /// <exception cref="NotSupportedException">A public field has a type this format cannot hold, or the record is of a
+    /// type derived from <typeparamref name="T"/> (it is written as its own type).</exception>
+    public static byte[] Write<[DynamicallyAccessedMembers(Kept)] T>(T record)
+        where T : class
     {
         var buffer = new ArrayBufferWriter<byte>(16 * 1024);
         Write(record, buffer);
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <inheritdoc cref="Write(object)"/>
-    public static void Write(object record, IBufferWriter<byte> buffer)
+    /// <inheritdoc cref="Write{T}(T)"/>
+    public static void Write<[DynamicallyAccessedMembers(Kept)] T>(T record, IBufferWriter<byte> buffer)
+        where T : class
     {
-        var shape = ShapeOf(record.GetType());
+        if (record.GetType() != typeof(T))
+        {
+            throw new NotSupportedException($"a {record.GetType().Name} is written as itself, not as a {typeof(T).Name}");
+        }
+
+        var shape = ShapeOf(typeof(T));
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
@@ -60,7 +74,7 @@ internal static class RecordJson
     }
 
     /// <exception cref="JsonException">Not UTF-8 JSON, not an object, or a member holds the wrong kind of value.</exception>
-    public static T Read<T>(ReadOnlyMemory<byte> utf8Json)
+    public static T Read<[DynamicallyAccessedMembers(Kept)] T>(ReadOnlyMemory<byte> utf8Json)
         where T : class, new()
     {
         var shape = ShapeOf(typeof(T));
@@ -239,7 +253,10 @@ internal static class RecordJson
         }
 
         var elementType = type.GetElementType()!;
-        var array = Array.CreateInstance(elementType, length);
+        Array array = elementType == typeof(long) ? new long[length]
+            : elementType == typeof(float) ? new float[length]
+            : elementType == typeof(double) ? new double[length]
+            : new string?[length];
         var index = 0;
         foreach (var item in e.EnumerateArray())
         {
@@ -264,21 +281,22 @@ internal static class RecordJson
     private static JsonException Mismatch(string member, string expected) =>
         new($"member \"{member}\" does not hold {expected}");
 
-    private static RecordShape ShapeOf(Type type) => Shapes.GetOrAdd(type, BuildShape);
+    private static RecordShape ShapeOf([DynamicallyAccessedMembers(Kept)] Type type) =>
+        Shapes.TryGetValue(type, out var shape) ? shape : Shapes.GetOrAdd(type, BuildShape(type));
 
-    private static RecordShape BuildShape(Type type)
+    private static RecordShape BuildShape([DynamicallyAccessedMembers(Kept)] Type type)
     {
-        var chain = new List<Type>();
+        // Base types' fields first. Metadata tokens of one type's fields follow their declaration order;
+        // reflection's own order is unspecified. Compiled ahead of time there are no tokens and reflection's order
+        // stands (a read goes by name, so either order reads back).
+        var chain = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            chain.Insert(0, t);
+            chain.InsertRange(0, t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .OrderBy(f => f.HasMetadataToken() ? f.MetadataToken : 0));
         }
 
-        // Metadata tokens of one type's fields follow their declaration order; reflection's own order is unspecified.
-        var fields = chain
-            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                .OrderBy(f => f.MetadataToken))
-            .ToArray();
+        var fields = chain.ToArray();
         foreach (var field in fields)
         {
             if (!IsSupported(field.FieldType))

@@ -21,11 +21,14 @@ public static class Builds
 
         /// <summary>Work for the build's first scene that needs no window, started when the build is made.</summary>
         public Action? Ahead { get; init; }
+
+        /// <summary>What the first scene reads from the store, read as the store opens (<see cref="GameBuild.ReadingAhead"/>).</summary>
+        public Action<PreferenceStore, Settings>? ReadingAhead { get; init; }
     }
 
     public static IReadOnlyList<Row> Table { get; } =
     [
-        new("soccer", (540, 960), () => [AppShell.Entry, SoccerScenes.Entry]) { Ahead = LogoArt.DrawAhead },
+        new("soccer", (540, 960), () => [AppShell.Entry, SoccerScenes.Entry]) { Ahead = LogoArt.DrawAhead, ReadingAhead = DataManager.DecodeAhead },
         new("arcade", (1280, 720), () => [ArcadeMenu.Entry, .. ArcadeGames.All]),
         new("golf", (1280, 720), () => [Golf.Entry]),
         new("demo", (540, 960), () => [DemoGame.Entry, RenderDemo.Entry, ServicesDemo.Entry]),
@@ -49,6 +52,7 @@ public static class Builds
         {
             WindowSize = row.Window,
             Starting = GameAssets.Register,
+            ReadingAhead = row.ReadingAhead,
         };
         BuildLayout.Remember(build, row.Entries);
         return build;

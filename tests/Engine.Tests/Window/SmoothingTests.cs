@@ -85,6 +85,30 @@ public class SmoothingTests
     }
 
     [WindowFact]
+    public void A_frame_whose_scene_draws_nothing_is_drawn_straight_into_the_window_and_smoothing_comes_back_with_a_renderer()
+    {
+        using var dir = new TempDir();
+        using var host = new DesktopHost(new HostOptions { Build = Diamond(), ScreenWidth = W, ScreenHeight = H }, new DesktopOptions { Audio = false });
+        Device.QualityLevel = 5;
+        var square = host.World.FindComponent<MeshRenderer>()!.SceneObject;
+        host.Step(1 / 60f);
+        (string Name, bool Shown)[] steps = [("shown", true), ("hidden", false), ("hidden-again", false), ("shown-again", true)];
+        foreach (var (name, shown) in steps)
+        {
+            square.SetActive(shown);
+            var path = dir.File(name + ".png");
+            ScreenCapture.Capture(path);
+            host.Step(1 / 60f);
+            var pic = new Picture(path);
+            Assert.Equal(shown ? (W, H) : (0, 0), host.SmoothedSize);
+            // Without the square the sky is all there is, and it is the sky's colour to the last pixel.
+            if (shown) Assert.True(Blended(pic) > 100, $"{name}: the square's edges are smoothed");
+            else Assert.Equal(1, pic.DistinctColours());
+            Assert.Equal((0, 0, 128), pic.At(2, 2));
+        }
+    }
+
+    [WindowFact]
     public void A_driver_without_a_multisampled_surface_gets_plain_frames_and_one_log_line()
     {
         using var dir = new TempDir();

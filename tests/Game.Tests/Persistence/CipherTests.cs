@@ -91,6 +91,29 @@ public sealed class CipherTests : StoreTestBase
         Assert.True(failure is StoreReadFailure.BadPadding or StoreReadFailure.NotRecord, failure.ToString());
     }
 
+    /// <summary>
+    /// A record decoded ahead of its read (as the app does while its window opens) is taken only by a read of the
+    /// same stored text under the same key, and once: a store that moved on, or another pass phrase, reads afresh.
+    /// </summary>
+    [Fact]
+    public void ARecordDecodedAheadServesOnlyTheSameTextAndKeyOnce()
+    {
+        PlayerPrefsPro2.SetClass("small", new Small { a = 1 });
+        PlayerPrefsPro2.DecodeAhead<Small>(Store, "small", PassPhrase);
+        PlayerPrefsPro2.SetClass("small", new Small { a = 2 });
+        Assert.Equal(2, PlayerPrefsPro2.GetClass<Small>("small")!.a);
+
+        PlayerPrefsPro2.DecodeAhead<Small>(Store, "small", PassPhrase);
+        var first = PlayerPrefsPro2.GetClass<Small>("small")!;
+        var second = PlayerPrefsPro2.GetClass<Small>("small")!;
+        Assert.NotSame(first, second);
+        Assert.Equal((2, 2), (first.a, second.a));
+
+        PlayerPrefsPro2.DecodeAhead<Small>(Store, "small", PassPhrase);
+        PlayerPrefsPro2.Init("other-phrase");
+        Assert.False(PlayerPrefsPro2.TryGetClass<Small>("small", out _, out _));
+    }
+
     [Fact]
     public void UnkeyedStoreNeitherWritesNorReads()
     {

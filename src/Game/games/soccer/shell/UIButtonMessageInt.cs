@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Ludora.Engine;
 
@@ -69,6 +70,7 @@ public class UIButtonMessageInt : Component
     }
 
     // Only operations that take one integer hear it; an object without one is no error.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's annotation keeps every component type's methods")]
     void DeliverTo(SceneObject obj)
     {
         foreach (var c in obj.GetComponents<Component>())
