@@ -54,10 +54,13 @@ public static class Boards
         var layer = GameServices.Layer;
         var player = SignedInPlayer(layer);
         layer.SubmitScore(board.Id, score);
+        // The arcade has no language table handing the layer its words: the notice's come from the framework's.
+        layer.Texts.AchievementUnlocked = FrameworkTexts.Get("achievement.unlocked", "Achievement unlocked");
+        layer.Texts.Font = PlayerLanguage.Font;
         foreach (var a in BoardTable.Achievements)
         {
             if (a.Board != board.Id || !Earned(a, board, score, won)) continue;
-            layer.Titles.TryAdd(a.Id, a.Title);
+            layer.Titles[a.Id] = BoardTexts.Title(a);
             layer.UnlockAchievement(a.Id);
         }
         int rank = layer.Store.Entry(board.Id, player.Id) is { } entry ? entry.Rank : 0;

@@ -66,8 +66,15 @@ public class TurretGameScript : BaseGameScript
         updateLives();
     }
 
+    public override void onAddPoints(int points)
+    {
+        if (!m_gameover) base.onAddPoints(points);
+    }
+
     public override void onEnemyDeath(Damagable dam)
     {
+        // Towers fire on after a lost game: those kills no longer count, so the card's score is the one kept.
+        if (m_gameover) return;
         base.onEnemyDeath(dam);
         m_gold += dam.points;
         updateGold();
