@@ -76,10 +76,10 @@ public static class Boards
     // The arcade has no sign-in screen: its scores go to this machine's profile, made on the first game's end.
     static PlayerProfile SignedInPlayer(GameServicesSystem layer) => layer.Player ?? layer.SignInAs(DefaultPlayerName);
 
-    /// <summary>Each running board's line for a result screen: "Best: 0042", after "New best! Rank 3" when the game made it.</summary>
     /// <summary>A board's label ("Best: ") in the player's language when the framework's table has it.</summary>
     public static string LabelOf(GameBoard board) => FrameworkTexts.Get("board." + board.Label.TrimEnd(':', ' '), board.Label);
 
+    /// <summary>Each running board's line for a result screen: "Best: 0042", after "New best! Rank 3" when the game made it.</summary>
     public static string Lines(IReadOnlyList<GameBoard> boards, IReadOnlyList<BoardOutcome> outcomes)
     {
         if (boards.Count == 0) return "";
