@@ -66,11 +66,6 @@ public class TurretGameScript : BaseGameScript
         updateLives();
     }
 
-    public override void onAddPoints(int points)
-    {
-        if (!m_gameover) base.onAddPoints(points);
-    }
-
     public override void onEnemyDeath(Damagable dam)
     {
         // Towers fire on after a lost game: those kills no longer count, so the card's score is the one kept.
