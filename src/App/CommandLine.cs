@@ -23,6 +23,7 @@ public sealed class CommandLine
     public int Seed { get; private set; }
     public string? Screenshot { get; private set; }
     public int? ScreenshotFrame { get; private set; }
+    public int? EndGameFrame { get; private set; }
     public (int W, int H)? Window { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
@@ -54,6 +55,8 @@ public sealed class CommandLine
           --autoplay                  a bot plays the game that is running (the soccer app from its logo, the arcade)
           --seed N                    seed of every random draw
           --screenshot FILE           capture the window at --screenshot-frame N (default 60)
+          --end-game-frame N          N frames after the first game's play begins its round ends as lost;
+                                      --screenshot then takes its result screen a second later and ends
           --window WxH | --fullscreen window size (default: the build's; {string.Join(", ", Builds.Table.Select(r => $"{r.Window.Width}x{r.Window.Height} {r.Name}"))})
         """;
 
@@ -107,6 +110,7 @@ public sealed class CommandLine
                     case "--seed": c.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--screenshot": c.Screenshot = Next(); break;
                     case "--screenshot-frame": c.ScreenshotFrame = PositiveInt(Next(), a); break;
+                    case "--end-game-frame": c.EndGameFrame = PositiveInt(Next(), a); break;
                     case "--window":
                         var wh = Next().Split('x', 'X');
                         if (wh.Length != 2) throw new FormatException("--window needs WxH");

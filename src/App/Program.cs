@@ -34,8 +34,11 @@ if (line.ListScenes)
 }
 // A recording keeps the store as it stood before the first scene, and every frame's input after.
 List<(PreferenceStore.Kind, string, string)> startStore = [];
-var options = AppLauncher.Options(line, build, logToConsole: true,
-    line.Record != null ? host => startStore = ReplayFile.Snapshot(host.World.Services.Prefs) : null);
+var options = AppLauncher.Options(line, build, logToConsole: true, host =>
+{
+    if (line.Record != null) startStore = ReplayFile.Snapshot(host.World.Services.Prefs);
+    if (line.EndGameFrame is int end) RoundEnder.EveryScene(end, line.Screenshot);
+});
 RecordingInput? recorder = null;
 // A replay must come out the same to the last bit, so a recorded run uses the repeatable contact solver.
 if (line.Record != null) options.Settings[PhysicsSystem.SolverSetting] = "deterministic";
@@ -56,10 +59,11 @@ if (!line.Headless)
         WrapInput = line.Record != null ? source => recorder = new RecordingInput(source) : null,
         Title = $"Ludora — {build.Name}",
         Fullscreen = line.Fullscreen,
-        Screenshot = line.Screenshot,
+        // With --end-game-frame the result screen's picture is taken by the round's end instead.
+        Screenshot = line.EndGameFrame == null ? line.Screenshot : null,
         ScreenshotFrame = line.ScreenshotFrame ?? 60,
         // A screenshot run without its own limit ends once the picture is saved.
-        Frames = line.Frames ?? (line.Screenshot != null && line.Seconds == null ? line.ScreenshotFrame ?? 60 : null),
+        Frames = line.Frames ?? (line.Screenshot != null && line.EndGameFrame == null && line.Seconds == null ? line.ScreenshotFrame ?? 60 : null),
         Seconds = line.Seconds,
     });
     window.Run();

@@ -12,8 +12,10 @@ public sealed class ScreenText : ScreenElement
     public const float DefaultFontSize = 16;
 
     readonly TextBuffer text = new();
-    (int Version, float Size, string? Font, ITextMeasurer? By) measured;
+    (int Version, float Size, string? Font, ITextMeasurer? By, int Room) measured;
     Vector2 measuredSize;
+    float fittedSize;
+    bool wrapped;
 
     /// <summary>The text; reading it after <c>SetText</c> makes the string.</summary>
     public string Text { get => text.ToString(); set => text.Set(value); }
@@ -46,6 +48,26 @@ public sealed class ScreenText : ScreenElement
 
     public float EffectiveFontSize => FontSize > 0 ? FontSize : DefaultFontSize;
 
+    /// <summary>
+    /// The most pixels the text may take across (0: no limit). A longer text (a translation, say) is drawn smaller,
+    /// down to <see cref="TextFit.Smallest"/> of its size, and past that broken into lines of that width.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>Keeps the text on the screen: its room is what lies between its anchor and the screen's edges
+    /// (the smaller of that and <see cref="MaxWidth"/>), and it shrinks, then wraps, to stay within it.</summary>
+    public bool KeepOnScreen { get; set; }
+
+    /// <summary>The size the text is drawn at: <see cref="EffectiveFontSize"/> unless it had to shrink to fit its room.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            MeasuredSize();
+            return text.IsEmpty ? EffectiveFontSize : fittedSize;
+        }
+    }
+
     public override Rect GetScreenRect()
     {
         var size = MeasuredSize();
@@ -66,14 +88,51 @@ public sealed class ScreenText : ScreenElement
         return new Rect(p.X - fx * size.X, p.Y - fy * size.Y, size.X, size.Y);
     }
 
-    // Measured again only when the characters, the font or the measurer change.
+    // The pixels across the text may take; 0 for no limit.
+    float Room()
+    {
+        if (!KeepOnScreen) return MaxWidth;
+        float x = ScreenPoint.X + PixelOffset.X, w = Device.ScreenWidth;
+        float room = Anchor switch
+        {
+            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 2 * MathF.Min(x, w - x),
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => x,
+            _ => w - x,
+        };
+        // An anchor off the screen (a text sliding in) keeps its size.
+        if (room <= 0) return MaxWidth;
+        return MaxWidth > 0 ? MathF.Min(MaxWidth, room) : room;
+    }
+
+    // Measured again only when the characters, the font, the measurer or the room change; a text that fits its
+    // room costs one measure, as before.
     Vector2 MeasuredSize()
     {
         if (text.IsEmpty) return Vector2.Zero;
-        var key = (text.Version, EffectiveFontSize, Font, (ITextMeasurer?)TextMetrics.Measurer);
+        float room = Room();
+        var key = (text.Version, EffectiveFontSize, Font, (ITextMeasurer?)TextMetrics.Measurer, (int)MathF.Ceiling(room));
         if (measured != key)
         {
-            measuredSize = TextMetrics.Measure(text.Span, key.EffectiveFontSize, Font);
+            float size = key.EffectiveFontSize;
+            measuredSize = TextMetrics.Measure(text.Span, size, Font);
+            wrapped = false;
+            if (room > 0 && measuredSize.X > room + 0.5f)
+            {
+                float k = 1;
+                for (int step = 1; k > TextFit.Smallest && measuredSize.X > room + 0.5f; step++)
+                {
+                    k = MathF.Max(TextFit.Smallest, 1 - step * 0.05f);
+                    measuredSize = TextMetrics.Measure(text.Span, size * k, Font);
+                }
+                size *= k;
+                if (measuredSize.X > room + 0.5f)
+                {
+                    wrapped = true;
+                    measuredSize = TextLayout.MeasureWrapped(text.Span, size, Font, room);
+                    measuredSize.X = MathF.Min(measuredSize.X, room);
+                }
+            }
+            fittedSize = size;
             measured = key;
         }
         return measuredSize;
@@ -88,6 +147,7 @@ public sealed class ScreenText : ScreenElement
             TextAlignment.Right => TextAnchor.UpperRight,
             _ => TextAnchor.UpperLeft,
         };
-        list.Text(GetWindowRect(), text.Memory, Color, EffectiveFontSize, align, Font, false, OverlayLayer.ScreenElements);
+        var rect = GetWindowRect();
+        list.Text(rect, text.Memory, Color, fittedSize, align, Font, wrapped, OverlayLayer.ScreenElements);
     }
 }

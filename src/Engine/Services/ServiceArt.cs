@@ -177,7 +177,9 @@ internal static class ServiceArt
     {
         float s = l.Scale;
         var f = t.Font;
-        var r = new Rect(l.Width / 2 - 220 * s, l.Height - 150 * s, 440 * s, 96 * s);
+        // A long title (a translation) widens the notice, up to the screen less a margin, before it shrinks.
+        float w = Math.Clamp(TextMetrics.Measure(title, 28 * s * 0.8f, f).X + 120 * s, 440 * s, MathF.Max(440 * s, l.Width - 40 * s));
+        var r = new Rect(l.Width / 2 - w / 2, l.Height - 150 * s, w, 96 * s);
         Box(list, r, Ink, 24 * s, 30);
         Badge(list, new Rect(r.X + 18 * s, r.Y + 18 * s, 60 * s, 60 * s), 31);
         var text = new Rect(r.X + 94 * s, r.Y + 12 * s, r.Width - 112 * s, 36 * s);

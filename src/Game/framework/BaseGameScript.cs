@@ -108,15 +108,21 @@ public class BaseGameScript : Component
         BaseGameManager.onGemCollect -= onGemCollect;
     }
 
+    // What still scores once the game is over (a ball bouncing on past the clock, a tower firing on) is not on
+    // the card: the card's score is the one the boards kept.
     public virtual void onGemCollect()
     {
+        if (m_gameover) return;
         playAudioClip(m_onGemCollectAC);
         pushText(onGemCollectMessage);
         m_points += gemBonus;
         setPointsGT(m_points);
     }
 
-    public virtual void onAddPoints(int points) => m_points += points;
+    public virtual void onAddPoints(int points)
+    {
+        if (!m_gameover) m_points += points;
+    }
 
     public virtual void onPowerupCollect(Powerup pow)
     {
@@ -134,6 +140,7 @@ public class BaseGameScript : Component
     /// <summary>Counts kills: every (limit + 1)-th plays a voice line instead of scoring.</summary>
     public virtual void onEnemyDeath(Damagable points)
     {
+        if (m_gameover) return;
         m_oneLinerKillLimit += 1;
         if (m_oneLinerKillLimit > oneLinerKillLimit)
         {

@@ -86,6 +86,22 @@ public class BaseMenuState : Component
         Transform.Position = endPos;
     }
 
+    /// <summary>Shown where it comes to rest, without sliding (a screen the menu reopens on).</summary>
+    public void showAtRest()
+    {
+        m_on = m_done = true;
+        m_dir = 1;
+        Transform.Position = endPos;
+    }
+
+    /// <summary>Hidden at once, without sliding.</summary>
+    public void hideAtOnce()
+    {
+        m_on = false;
+        m_done = true;
+        Transform.Position = startPos;
+    }
+
     // Reverses a running slide-out from where it stands, keeping its remaining time proportional.
     void TurnBack()
     {

@@ -54,10 +54,13 @@ public static class Boards
         var layer = GameServices.Layer;
         var player = SignedInPlayer(layer);
         layer.SubmitScore(board.Id, score);
+        // The arcade has no language table handing the layer its words: the notice's come from the framework's.
+        layer.Texts.AchievementUnlocked = FrameworkTexts.Get("achievement.unlocked", "Achievement unlocked");
+        layer.Texts.Font = PlayerLanguage.Font;
         foreach (var a in BoardTable.Achievements)
         {
             if (a.Board != board.Id || !Earned(a, board, score, won)) continue;
-            layer.Titles.TryAdd(a.Id, a.Title);
+            layer.Titles[a.Id] = BoardTexts.Title(a);
             layer.UnlockAchievement(a.Id);
         }
         int rank = layer.Store.Entry(board.Id, player.Id) is { } entry ? entry.Rank : 0;
@@ -73,10 +76,10 @@ public static class Boards
     // The arcade has no sign-in screen: its scores go to this machine's profile, made on the first game's end.
     static PlayerProfile SignedInPlayer(GameServicesSystem layer) => layer.Player ?? layer.SignInAs(DefaultPlayerName);
 
-    /// <summary>Each running board's line for a result screen: "Best: 0042", after "New best! Rank 3" when the game made it.</summary>
     /// <summary>A board's label ("Best: ") in the player's language when the framework's table has it.</summary>
     public static string LabelOf(GameBoard board) => FrameworkTexts.Get("board." + board.Label.TrimEnd(':', ' '), board.Label);
 
+    /// <summary>Each running board's line for a result screen: "Best: 0042", after "New best! Rank 3" when the game made it.</summary>
     public static string Lines(IReadOnlyList<GameBoard> boards, IReadOnlyList<BoardOutcome> outcomes)
     {
         if (boards.Count == 0) return "";

@@ -6,7 +6,7 @@ namespace LudoraGames;
 /// <summary>How the games' scene builders put a line of text on their heads-up display.</summary>
 public static class HudTexts
 {
-    /// <summary>A screen text under <paramref name="hud"/> at a screen position (0–1 each way), white unless a colour is given.</summary>
+    /// <summary>A screen text under <paramref name="hud"/> at a screen position (0–1 each way), white unless a colour is given, kept on the screen.</summary>
     public static ScreenText HudText(SceneObject hud, string name, Vector3 pos, TextAnchor anchor, float size, Color? color = null)
     {
         var o = new SceneObject(name);
@@ -16,6 +16,8 @@ public static class HudTexts
         t.FontSize = size;
         t.Font = PlayerLanguage.Font;
         t.Anchor = anchor;
+        // Longer translations shrink, then wrap, rather than run off the screen.
+        t.KeepOnScreen = true;
         t.Color = color ?? Color.White;
         return t;
     }

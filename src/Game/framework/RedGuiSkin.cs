@@ -61,6 +61,9 @@ public static class RedGuiSkin
         skin.HorizontalSliderThumb.Hover.Background = GeneratedTextures.RoundedBox(8, Color.Lerp(Red, White, 0.2f), White, 2);
         skin.HorizontalSliderThumb.Active.Background = GeneratedTextures.RoundedBox(8, Color.Lerp(Red, Color.Black, 0.2f), White, 2);
 
+        // Longer translations shrink to their boxes instead of running past them (the styles made from these too).
+        foreach (var st in new[] { skin.Box, skin.Label, skin.Button, skin.Toggle }) st.ShrinkToFit = true;
+
         // The quieter choice beside a red one: paper with red ink.
         var secondary = new GuiStyle(skin.Button) { Name = "secondary" };
         secondary.Normal.Background = GeneratedTextures.RoundedBox(12, White, Red, 3);
@@ -78,8 +81,6 @@ public static class RedGuiSkin
         var small = new GuiStyle(skin.Label) { Name = "small", FontSize = 18, Alignment = TextAnchor.UpperCenter };
         small.Normal.TextColor = new Color(0.36f, 0.36f, 0.38f);
         skin.AddStyle(title).AddStyle(hud).AddStyle(small);
-        // Longer translations shrink to their boxes instead of running past them.
-        foreach (var st in new[] { skin.Box, skin.Label, skin.Button, skin.Toggle }) st.ShrinkToFit = true;
         return skin;
     }
 

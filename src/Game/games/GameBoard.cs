@@ -21,8 +21,10 @@ public sealed record GameBoard(string Id, bool HigherIsBetter = true, bool PerSc
     /// <summary>The scenes the board keeps: those whose names start with this; empty for every scene of the game.</summary>
     public string Scenes { get; init; } = "";
 
-    /// <summary>The board's name for players; the id when none is given.</summary>
+    /// <summary>The board's name for players, in English; the id when none is given (<see cref="ShownTitle"/> is the player's language's).</summary>
     public string Title { get; init; } = Id;
+
+    public string ShownTitle => BoardTexts.Title(Id, Title);
 
     public ScoreShown Shown { get; init; } = ScoreShown.Points;
 
@@ -31,7 +33,7 @@ public sealed record GameBoard(string Id, bool HigherIsBetter = true, bool PerSc
     public bool Keeps(string sceneName) => sceneName.StartsWith(Scenes, StringComparison.Ordinal);
 
     /// <summary>A score as this board shows it: points with leading zeros ("0042"), strokes or a time.</summary>
-    public string Format(long score) => Shown == ScoreShown.Points ? score.ToString("0000") : BoardTable.Format(Shown, score);
+    public string Format(long score) => Shown == ScoreShown.Points ? score.ToString("0000") : BoardTexts.Format(Shown, score);
 
     public static GameBoard Of(BoardRow row) =>
         new(row.Id, row.HigherIsBetter) { Scenes = row.Scenes, Title = row.Title, Shown = row.Shown };

@@ -12,5 +12,12 @@ internal static class LabelOf
         return label;
     }
 
-    public static string Text(int row) => DataTableManager.Instance?.GetLanguageData(row) ?? "";
+    /// <summary>
+    /// A row in the player's language: the table manager's, or, in a scene of a build without one (the arcade's free
+    /// kicks), the product's table read directly.
+    /// </summary>
+    public static string Text(int row) =>
+        DataTableManager.Instance is { } tables && World.Current.Objects.Contains(tables.SceneObject)
+            ? tables.GetLanguageData(row)
+            : LanguageTables.TextOf(row, PlayerLanguage.Current) ?? "";
 }

@@ -14,7 +14,7 @@ public static class LanguageTables
 
     static readonly Lazy<TextAsset> language = new(() => Load("language.csv", LanguageAsset));
     static readonly Lazy<TextAsset> character = new(() => Load("character.csv", CharacterAsset));
-    static readonly Lazy<Dictionary<int, string>> english = new(ReadEnglish);
+    static readonly Lazy<Dictionary<int, string[]>> rows = new(ReadRows);
 
     public static TextAsset Language => language.Value;
 
@@ -24,17 +24,25 @@ public static class LanguageTables
         TextAsset.FromResource(typeof(LanguageTables).Assembly, $"LudoraGames.localization.tables.{file}", name);
 
     /// <summary>The English text of a row of the product's table, or null when it has no such row.</summary>
-    public static string? EnglishOf(int row) => english.Value.TryGetValue(row, out var s) ? s : null;
+    public static string? EnglishOf(int row) => TextOf(row, 0);
 
-    static Dictionary<int, string> ReadEnglish()
+    /// <summary>A row's text in a language (0 to 9) as the table has it, or null when it has no such row.</summary>
+    public static string? TextOf(int row, int language) =>
+        rows.Value.TryGetValue(row, out var f) && language is >= 0 and < TextTable.Languages && language + 1 < f.Length ? f[language + 1] : null;
+
+    /// <summary>Every text of one language's column (for the tests that check what is drawn).</summary>
+    public static IEnumerable<string> TextsIn(int language) =>
+        rows.Value.Values.Where(f => language + 1 < f.Length).Select(f => f[language + 1]);
+
+    static Dictionary<int, string[]> ReadRows()
     {
-        var rows = new Dictionary<int, string>();
+        var read = new Dictionary<int, string[]>();
         foreach (var line in Language.Text.Split('\n').Skip(1))
         {
-            var f = line.Split(',');
-            if (f.Length >= 2 && int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) rows.TryAdd(n, f[1]);
+            var f = line.TrimEnd('\r').Split(',');
+            if (f.Length >= 2 && int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) read.TryAdd(n, f);
         }
-        return rows;
+        return read;
     }
 
     /// <summary>Registers the tables as named text assets (once per process is enough; again does no harm).</summary>

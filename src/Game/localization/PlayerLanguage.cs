@@ -57,8 +57,18 @@ public static class PlayerLanguage
         Prefs.SetInt("Language", language);
     }
 
+    /// <summary>Forgets the player's choice: the device's language (<c>--lang</c>) holds again, in every build.</summary>
+    public static int FollowDevice()
+    {
+        Prefs.DeleteKey(ChoiceKey);
+        return Apply();
+    }
+
     /// <summary>How the player's language writes numbers (digit groups, decimal mark).</summary>
-    public static CultureInfo Culture => CultureInfo.GetCultureInfo(s_cultures[Current]);
+    public static CultureInfo Culture => CultureOf(Current);
+
+    /// <summary>How a language (0 to 9) writes numbers.</summary>
+    public static CultureInfo CultureOf(int language) => CultureInfo.GetCultureInfo(s_cultures[language is >= 0 and < TextTable.Languages ? language : 0]);
 
     /// <summary>A whole number as the player's language writes it ("12,500", "12 500", "12.500").</summary>
     public static string Number(long n) => n.ToString("N0", Culture);

@@ -70,6 +70,43 @@ public class ScreenElementTests
         Assert.True(text.HitTest(r.Center));
     }
 
+    // With the headless estimate a character is 0.55 of the size across: "Hello world" at 20 px is 121 wide.
+    [Theory]
+    [InlineData("Hello", TextAnchor.MiddleCenter, 0.5f, 100f, false, 20f, false)]
+    [InlineData("Hello world", TextAnchor.MiddleCenter, 0.5f, 100f, false, 16f, false)]
+    // Too wide even at half its size: broken into lines of the width.
+    [InlineData("Hello world", TextAnchor.MiddleCenter, 0.5f, 50f, false, 10f, true)]
+    // Kept on the screen: the room is what lies between the anchor and the edge it reads towards.
+    [InlineData("Hello", TextAnchor.LowerRight, 0.1f, 0f, true, 19f, false)]
+    [InlineData("Hello world", TextAnchor.MiddleCenter, 0.9f, 0f, true, 17f, false)]
+    [InlineData("Hello", TextAnchor.UpperLeft, 0f, 0f, true, 20f, false)]
+    [InlineData("Hello world", TextAnchor.UpperLeft, 0.94f, 0f, true, 10f, true)]
+    public void A_text_wider_than_its_room_shrinks_then_wraps(string words, TextAnchor anchor, float px, float maxWidth, bool keepOnScreen, float drawnSize, bool wraps)
+    {
+        ScreenText text = null!;
+        using var host = UiHost.Start(() =>
+        {
+            var obj = new SceneObject("hint");
+            obj.Transform.Position = new Vector3(px, 0.5f, 0);
+            text = obj.AddComponent<ScreenText>();
+            text.Text = words;
+            text.FontSize = 20;
+            text.Anchor = anchor;
+            text.MaxWidth = maxWidth;
+            text.KeepOnScreen = keepOnScreen;
+        });
+        host.Step();
+        var cmd = host.World.Overlay.Commands.Single();
+        Assert.Equal(drawnSize, cmd.FontSize, 3);
+        Assert.Equal(wraps, cmd.WordWrap);
+        Assert.Equal(drawnSize, text.DrawnFontSize, 3);
+        var r = text.GetScreenRect();
+        Assert.Equal(text.GetWindowRect(), cmd.Rect);
+        if (maxWidth > 0) Assert.True(r.Width <= maxWidth + 0.5f, $"{r.Width} across");
+        if (keepOnScreen) Assert.True(r.X >= -0.5f && r.XMax <= 540.5f, $"{r.X}..{r.XMax}");
+        Assert.Equal(wraps ? 2 : 1, (int)MathF.Round(r.Height / (drawnSize * 1.2f)));
+    }
+
     [Fact]
     public void Higher_z_draws_on_top_and_is_hit_first()
     {

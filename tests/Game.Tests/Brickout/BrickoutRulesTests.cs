@@ -51,6 +51,21 @@ public sealed class BrickoutRulesTests : IDisposable
     static int BlocksIn(string[] layer) => layer.Sum(row => row.Count(c => c is >= '1' and <= '3'));
 
     [Fact]
+    public void ABrickBrokenAfterTheRoundEndedLeavesTheCardsScoreAsTheBoardKeptIt()
+    {
+        Serve();
+        run.Host.Run(30);
+        // The clock ran out with the ball still in play; it breaks one more brick.
+        BaseGameManager.gameover(false);
+        int kept = game.m_points;
+        run.Find<Block>().m_damagable!.killSelf();
+        run.Host.Run(3);
+        Assert.Equal(kept, game.m_points);
+        Assert.Equal(kept, Assert.Single(game.boardOutcomes).Best);
+        Assert.StartsWith("Score: " + kept.ToString("0000"), game.getResultText());
+    }
+
+    [Fact]
     public void TheServeCountsDownAndFiresTheBall()
     {
         Assert.Equal(0f, Time.Scale);

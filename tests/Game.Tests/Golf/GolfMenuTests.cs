@@ -106,6 +106,9 @@ public sealed class GolfMenuTests
         golf.Click("Language");
         golf.Click("Deutsch");
         Assert.Equal(7, golf.Prefs.GetInt(PlayerLanguage.ChoiceKey));
+        // The menu comes back in German on the options, where the choice was made.
+        Assert.Contains("Wie das Gerät", golf.Drawn);
+        golf.Click("Hauptmenü");
         golf.Click("Ganze Runde");
         Assert.Contains("Wüstenschlucht", golf.Drawn);
         golf.Click("Wiesenplatz");

@@ -34,8 +34,8 @@ public sealed partial class ArcadeTextsTests
         Assert.Contains(result, t => t.Contains(h.m_written, StringComparison.Ordinal));
         drawn.UnionWith(result);
         var pieces = TablePieces(language);
-        // The achievements' toast is not hangman's (its texts are listed apart).
-        var left = drawn.Where(t => !AchievementTexts.Any(t.Contains)).Select(t => (t, Leftover(t, pieces))).Where(p => p.Item2.Length > 0).ToList();
+        // The achievements' toast is translated too, so everything drawn counts.
+        var left = drawn.Select(t => (t, Leftover(t, pieces))).Where(p => p.Item2.Length > 0).ToList();
         Assert.True(left.Count == 0, string.Join("\n", left.Select(p => $"\"{p.t}\" (not in the table: \"{p.Item2}\")")));
         Assert.Empty(TextTable.Fallbacks);
     }

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Ludora.Engine;
-using Xunit.Abstractions;
 using LudoraGames;
 using LudoraGames.SceneData;
 
@@ -9,40 +8,19 @@ namespace Ludora.Game.Tests.Localization;
 /// <summary>
 /// Every scene of the arcade and golf builds in each of the ten languages: its start screen, play, pause menu
 /// and result screen draw only texts of that language's tables (the framework's and the games'), numbers and
-/// signs (and a key's own letter). A cell that fell back to English counts as a failure too. The games whose own texts are not in a
-/// table yet are listed once, in <see cref="NotYetTranslated"/>: their scenes are walked and what they show is
-/// reported, and the list must shrink as tables fill (a game listed there that passes is a failure).
+/// signs (and a key's own letter). A cell that fell back to English counts as a failure too, as does a heads-up text
+/// running off the screen or a one-line text wider than its box. Every game is translated, so nothing is let pass.
 /// </summary>
 [Collection(ProductStatics.Name)]
 public sealed partial class ArcadeTextsTests : IDisposable
 {
-    readonly ITestOutputHelper output;
-
-    public ArcadeTextsTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        FrameworkStatics.Reset();
-    }
+    public ArcadeTextsTests() => FrameworkStatics.Reset();
 
     public void Dispose()
     {
         Autoplay.Detach();
         FrameworkStatics.Reset();
     }
-
-    /// <summary>
-    /// The games (entry names) whose own texts are still typed into their code in English, and the achievements'
-    /// toasts (their titles are the boards' table's, English for now).
-    /// </summary>
-    static readonly HashSet<string> NotYetTranslated =
-    [
-        Achievements,
-    ];
-
-    const string Achievements = "achievements";
-
-    static readonly string[] AchievementTexts =
-        ["Achievement unlocked", .. Ludora.LeaderboardClient.BoardTable.Achievements.Select(a => a.Title)];
 
     static readonly string[] LanguageNames =
         ["English", "Korean", "Japanese", "ChineseSimplified", "ChineseTraditional", "French", "Spanish", "German", "Portuguese", "Russian"];
@@ -64,34 +42,36 @@ public sealed partial class ArcadeTextsTests : IDisposable
         using var run = new TestRun(build, language: LanguageNames[language], screenWidth: 1280, screenHeight: 720);
         Assert.Equal(language, PlayerLanguage.Current);
         var pieces = TablePieces(language);
-        var failures = new List<(string Entry, string Line)>();
+        var failures = new List<string>();
         for (int i = 0; i < build.Scenes.Count; i++)
         {
             TextTable.ForgetFallbacks();
             Scenes.Load(i);
             run.Host.Run(2);
-            string entry = BuildLayout.Running.At(i)?.Entry.Name ?? "?", scene = build.Scenes[i].Name;
+            string scene = build.Scenes[i].Name;
             var drawn = new HashSet<string>();
-            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run)) drawn.UnionWith(moment);
+            var outside = new HashSet<string>();
+            foreach (var moment in run.Scene == ArcadeMenuScene.SceneName ? WalkMenu(run) : GolfWalk(run) ?? Walk(run))
+            {
+                drawn.UnionWith(moment);
+                outside.UnionWith(OffTheScreen(run));
+                outside.UnionWith(Overflowing(run));
+            }
+            foreach (var o in outside) failures.Add($"{scene}: {o}");
+            // The menu's walk reaches the high scores and the stage select's second page (its last game).
+            if (scene == ArcadeMenuScene.SceneName)
+                foreach (var shown in new[] { FrameworkTexts.Get("scores.this_machine"), ArcadeGames.All[^1].ShownTitle() })
+                    if (!drawn.Any(d => d.Contains(shown))) failures.Add($"{scene}: the walk never showed \"{shown}\"");
             foreach (var text in drawn)
             {
                 var left = Leftover(text, pieces);
-                if (left.Length > 0) failures.Add((AchievementTexts.Any(text.Contains) ? Achievements : entry, $"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")"));
+                if (left.Length > 0) failures.Add($"{scene}: \"{text.Replace("\n", "\\n")}\" (not in the table: \"{left}\")");
             }
             foreach (var (table, id, _) in TextTable.Fallbacks)
-                failures.Add((entry, $"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}"));
+                failures.Add($"{scene}: \"{id}\" of {table} has no text in {LanguageNames[language]}");
         }
-        var known = failures.Where(f => NotYetTranslated.Contains(f.Entry)).ToList();
-        foreach (var (e, line) in known.DistinctBy(f => f.Line).Take(40)) output.WriteLine($"known gap, {e}: {line}");
-        var unexpected = failures.Where(f => !NotYetTranslated.Contains(f.Entry)).Select(f => f.Line).Distinct().ToList();
+        var unexpected = failures.Distinct().ToList();
         Assert.True(unexpected.Count == 0, string.Join("\n", unexpected));
-        if (language != 0)
-        {
-            // A game listed as a gap that shows nothing untranslated belongs off the list.
-            var walked = build.Scenes.Select((_, i) => BuildLayout.Running.At(i)?.Entry.Name).OfType<string>().ToHashSet();
-            var done = walked.Where(NotYetTranslated.Contains).Where(e => known.All(f => f.Entry != e)).ToList();
-            Assert.True(done.Count == 0, $"translated now, take off the list of gaps: {string.Join(", ", done)}");
-        }
     }
 
     // The front end as its bot walks it, clicking the buttons by the texts they show: options and each of its
@@ -108,9 +88,14 @@ public sealed partial class ArcadeTextsTests : IDisposable
         Assert.True(run.Scene != ArcadeMenuScene.SceneName, "the menu's bot did not find its way to a game");
     }
 
-    // The start screen, play, the pause menu and the result screen, as a player meets them.
+    /// <summary>How long the game's bot plays each scene, so what a game shows later (its rounds, waves, pick-ups,
+    /// messages) is read too.</summary>
+    const float PlaySeconds = 20;
+
+    // The start screen, play, the pause menu, the game as its bot plays it for a while, and the result screen.
     static IEnumerable<IEnumerable<string>> Walk(TestRun run)
     {
+        var scene = run.Host.World.ActiveScene;
         run.Host.Run(90);
         yield return Drawn(run);
         run.Host.Input.TapKey(Key.Enter);
@@ -121,7 +106,18 @@ public sealed partial class ArcadeTextsTests : IDisposable
         yield return Drawn(run);
         run.Host.Input.TapKey(Key.Escape);
         run.Host.Run(5);
-        BaseGameManager.gameover(false);
+        // Only this scene's texts count: a bot that finishes and goes on to another game ends the reading.
+        Autoplay.Attach(run.Host.Input);
+        for (float t = 0; t < PlaySeconds && run.Host.World.ActiveScene == scene; t += 10 / 60f)
+        {
+            run.Host.Run(10);
+            if (run.Host.World.ActiveScene == scene) yield return Drawn(run);
+        }
+        Autoplay.Detach();
+        if (run.Host.World.ActiveScene != scene) yield break;
+        // The tank keeps its own rules: its result panel comes with its player's death.
+        if (run.Host.World.FindComponent<CTGameScript>() is { } tank) tank.onPlayerDeath(run.Host.World.FindComponent<TankPlayer>()!);
+        else BaseGameManager.gameover(false);
         run.Host.Run(60);
         yield return Drawn(run);
     }
@@ -129,13 +125,41 @@ public sealed partial class ArcadeTextsTests : IDisposable
     static List<string> Drawn(TestRun run) =>
         [.. run.Host.World.Overlay.Texts(), .. run.Host.World.FindComponents<TextMesh>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text)];
 
+    // Heads-up texts (screen texts) that run off the screen: each must shrink or wrap within it.
+    static IEnumerable<string> OffTheScreen(TestRun run)
+    {
+        float w = run.Host.Options.ScreenWidth, h = run.Host.Options.ScreenHeight;
+        foreach (var t in run.Host.World.FindComponents<ScreenText>())
+        {
+            // A label that follows something off the screen (a falling rock's sum) goes with it.
+            var p = t.Transform.Position;
+            if (!t.IsVisible || t.Chars.IsEmpty || t.Color.A <= 0 || p.X is < 0 or > 1 || p.Y is < 0 or > 1) continue;
+            var r = t.GetScreenRect();
+            if (r.X < -1 || r.XMax > w + 1)
+                yield return $"\"{t.Text.Replace("\n", "\\n")}\" of {t.SceneObject.Name} runs off the screen ({r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0})";
+        }
+    }
+
+    // Texts drawn on one line wider than the box they are drawn in (a button's caption running past its edges).
+    static IEnumerable<string> Overflowing(TestRun run)
+    {
+        foreach (var c in run.Host.World.Overlay.Commands)
+        {
+            if (c.Kind != DrawKind.Text || c.WordWrap || c.Rect.Width <= 0 || c.Chars.IsEmpty || c.Chars.Span.Contains('\n')) continue;
+            float width = TextMetrics.Measure(c.Chars.Span, c.FontSize, c.Font).X;
+            if (width > c.Rect.Width + 2) yield return $"\"{c.Text}\" is {width:0} px across in a box of {c.Rect.Width:0}";
+        }
+    }
+
     /// <summary>Every text of the language's tables, cut at a format's places ("{0}"), longest first.</summary>
     static List<string> TablePieces(int language)
     {
         var tables = new List<TextTable> { FrameworkTexts.Table };
         foreach (var e in Builds.Table.Where(r => r.Name is "arcade" or "golf").SelectMany(r => r.Entries))
             if (e.Texts.Table is { } t && !tables.Contains(t)) tables.Add(t);
-        return [.. tables.SelectMany(t => t.TextsIn(language)).Concat(HangmanWords(language)).SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
+        // The soccer app's table too: the free kicks share its match parts.
+        return [.. tables.SelectMany(t => t.TextsIn(language)).Concat(LanguageTables.TextsIn(language)).Concat(HangmanWords(language))
+            .SelectMany(s => Placeholder().Split(s)).Select(s => s.Trim())
             .Where(s => s.Length > 0).Distinct().OrderByDescending(s => s.Length)];
     }
 

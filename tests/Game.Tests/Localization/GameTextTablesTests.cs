@@ -1,6 +1,7 @@
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
+using Ludora.LeaderboardClient;
 
 namespace Ludora.Game.Tests.Localization;
 
@@ -66,6 +67,43 @@ public sealed class GameTextTablesTests
         }
     }
 
+    [Fact]
+    public void EveryBoardAndAchievementIsNamedInEveryLanguage()
+    {
+        // The English cell is the board table's own name, which the service and the log keep.
+        var names = BoardTable.Boards.Select(b => ("board.title." + b.Id, b.Title))
+            .Concat(BoardTable.Achievements.Select(a => ("achievement." + a.Id, a.Title))).ToList();
+        var table = FrameworkTexts.Table;
+        var wrong = names.Where(n => table.Get(n.Item1, 0, "(none)") != n.Title).Select(n => $"{n.Item1}: \"{table.Get(n.Item1, 0, "(none)")}\"")
+            .Concat(Enumerable.Range(1, TextTable.Languages - 1).SelectMany(l => table.Missing(l).Where(id => names.Any(n => n.Item1 == id)).Select(id => $"{id} has no text in language {l}")))
+            .ToList();
+        // A count in a name is written as each language writes numbers ("1,000", "1.000", "1 000").
+        foreach (var a in BoardTable.Achievements.Where(a => a.Score >= 1000 && a.Title.Contains(a.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture))))
+            for (int l = 0; l < TextTable.Languages; l++)
+                if (!table.Get("achievement." + a.Id, l).Contains(a.Score.ToString("N0", PlayerLanguage.CultureOf(l))))
+                    wrong.Add($"achievement.{a.Id} in language {l} does not write {a.Score} as \"{a.Score.ToString("N0", PlayerLanguage.CultureOf(l))}\"");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    // The free kick's distance keeps two decimals, with the language's decimal mark.
+    [Theory]
+    [InlineData("English", '.')]
+    [InlineData("Japanese", '.')]
+    [InlineData("German", ',')]
+    [InlineData("French", ',')]
+    [InlineData("Russian", ',')]
+    public void DecimalsUseTheLanguagesMark(string language, char mark)
+    {
+        using var run = new TestRun(Builds.Arcade(), startScene: "free_kick_sudden_death", language: language, screenWidth: 1280, screenHeight: 720);
+        run.Host.Run(30);
+        run.Host.Input.TapKey(Key.Enter);
+        run.Host.Run(60);
+        var prefix = FreeKick.Entry.Texts.Get("distance", "Distance:").TrimEnd(' ');
+        var distance = run.Host.World.Overlay.Texts().FirstOrDefault(t => t.StartsWith(prefix, StringComparison.Ordinal) && char.IsDigit(t[^1]));
+        Assert.True(distance != null, $"no \"{prefix}\" in {string.Join(" | ", run.Host.World.Overlay.Texts())}");
+        Assert.Matches($@"\d{System.Text.RegularExpressions.Regex.Escape(mark.ToString())}\d\d$", distance);
+    }
+
     [Theory]
     [InlineData("arcade", "German", null, 7)]
     [InlineData("arcade", "German", 1, 1)]
@@ -95,6 +133,48 @@ public sealed class GameTextTablesTests
     }
 
     [Theory]
+    [InlineData("arcade")]
+    [InlineData("golf")]
+    public void ChoosingInTheOptionsStaysThereAndFollowingTheDeviceForgetsTheChoiceInEveryBuild(string build)
+    {
+        using var data = new TempDir();
+        using (var menu = new TestRun(Builds.ByName(build)!, language: "Korean", dataDir: data.Path, screenWidth: 1280, screenHeight: 720))
+        {
+            menu.Host.Run(30);
+            ClickText(menu, "설정");
+            ClickText(menu, "언어");
+            ClickText(menu, "Deutsch");
+            Assert.Equal(7, menu.Prefs.GetInt(PlayerLanguage.ChoiceKey));
+            // Rebuilt in German, on the options with the language panel open, the main menu not shown.
+            var shown = menu.Host.World.Overlay.Texts().ToList();
+            Assert.Contains("Optionen", shown);
+            Assert.Contains("Wie das Gerät", shown);
+            Assert.DoesNotContain("Spielauswahl", shown);
+            Assert.Equal("Options", MenuStateManager.CURRENT_STATE);
+            ClickText(menu, "Wie das Gerät");
+            Assert.False(menu.Prefs.HasKey(PlayerLanguage.ChoiceKey));
+            Assert.Equal(1, menu.Prefs.GetInt("Language"));
+            Assert.Contains("기기 설정 따르기", menu.Host.World.Overlay.Texts());
+            Assert.Contains("설정", menu.Host.World.Overlay.Texts());
+        }
+        // With the choice forgotten, each build follows its device again.
+        using (var golf = new TestRun(Builds.ByName("golf")!, language: "Russian", dataDir: data.Path)) Assert.Equal(9, PlayerLanguage.Current);
+        using var soccer = TestRun.Soccer("Japanese", "", data.Path);
+        soccer.Host.Run(30);
+        Assert.Equal(2, soccer.Prefs.GetInt("Language"));
+    }
+
+    // Clicks the text drawn last GUI pass once the menu's screens stand still, then lets the menu answer.
+    static void ClickText(TestRun run, string text)
+    {
+        Assert.True(run.Until(() => run.Host.World.FindComponents<BaseMenuState>().All(s => s.m_done)
+            && run.Host.World.Overlay.Commands.Any(c => c.Text == text), 5), $"no \"{text}\" in {string.Join(" | ", run.Host.World.Overlay.Texts())}");
+        var r = run.Host.World.Overlay.Commands.Last(c => c.Text == text).Rect;
+        run.Host.Input.Click(r.X + r.Width / 2, run.Host.Options.ScreenHeight - (r.Y + r.Height / 2));
+        run.Host.Run(40);
+    }
+
+    [Theory]
     [InlineData("Korean")]
     [InlineData("Russian")]
     public void ABotNamingButtonsInEnglishFindsThemInThePlayersLanguage(string language)
@@ -103,9 +183,17 @@ public sealed class GameTextTablesTests
         Autoplay.Attach(run.Host.Input);
         try
         {
-            // It plays the round out and presses the result screen's button, which shows no English word.
-            Assert.True(run.Until(() => run.LoadedScenes.Count >= 2, 90), string.Join(" | ", run.Host.World.Overlay.Texts()));
-            Assert.DoesNotContain("Restart", run.Host.World.Overlay.Texts());
+            // It plays the round out and presses the result screen's button, which shows no English word; the
+            // achievement it earns is announced in the player's language.
+            var seen = new HashSet<string>();
+            Assert.True(run.Until(() => { seen.UnionWith(run.Host.World.Overlay.Texts()); return run.LoadedScenes.Count >= 2; }, 90),
+                string.Join(" | ", run.Host.World.Overlay.Texts()));
+            Assert.DoesNotContain("Restart", seen);
+            var earned = BoardTable.Achievements.Where(a => a.Board == "target_practice.score").ToList();
+            Assert.Contains(FrameworkTexts.Get("achievement.unlocked"), seen);
+            Assert.Contains(earned, a => seen.Contains(BoardTexts.Title(a)));
+            Assert.DoesNotContain(earned, a => seen.Contains(a.Title));
+            Assert.DoesNotContain("Achievement unlocked", seen);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using System.Numerics;
 using Ludora.Engine;
 using LudoraGames;
 using LudoraGames.SceneData;
@@ -75,6 +76,20 @@ public sealed partial class SoccerTextsTests
             Assert.False(text.Length == 0, $"row {number} has no text in language {language}");
             Assert.Empty(EnglishWords(text).Select(w => $"row {number}: \"{text}\""));
         }
+    }
+
+    [Theory]
+    [InlineData("Korean", "골!")]
+    [InlineData("Russian", "Гол!")]
+    [InlineData("English", "Goal!")]
+    public void TheArcadesFreeKickCheersAGoalInThePlayersLanguage(string language, string word)
+    {
+        // The arcade has no table manager of its own; a stale one of an earlier run must not answer either.
+        using var run = new TestRun(Builds.Arcade(), startScene: "free_kick_sudden_death", language: language, screenWidth: 1280, screenHeight: 720);
+        run.Host.Run(5);
+        var cheer = Component.Spawn(FlickSet.Celebration, Vector3.Zero);
+        run.Host.Run(2);
+        Assert.Equal(word, cheer.GetComponentsInChildren<UILabel>(includeInactive: true).Single(l => l.SceneObject.Name == "Goal").Text);
     }
 
     static List<(int Number, string[] Fields)> Rows() =>

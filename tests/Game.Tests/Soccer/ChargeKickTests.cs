@@ -14,7 +14,7 @@ namespace Ludora.Game.Tests.Soccer;
 public sealed class ChargeKickTests
 {
     /// <summary>The stick held to one side for <paramref name="aimSeconds"/>, then A held <paramref name="chargeSeconds"/> and let go.</summary>
-    static void PadKick(MatchRun m, float chargeSeconds, float stickX = 0, float aimSeconds = 0)
+    static void PadRelease(MatchRun m, float chargeSeconds, float stickX = 0, float aimSeconds = 0)
     {
         if (aimSeconds > 0)
         {
@@ -25,6 +25,12 @@ public sealed class ChargeKickTests
         m.Host.Input.PadDown(PadButton.South);
         m.Run.Seconds(chargeSeconds);
         m.Host.Input.PadUp(PadButton.South);
+    }
+
+    /// <summary><see cref="PadRelease"/> and the frames that send the kick.</summary>
+    static void PadKick(MatchRun m, float chargeSeconds, float stickX = 0, float aimSeconds = 0)
+    {
+        PadRelease(m, chargeSeconds, stickX, aimSeconds);
         m.Host.Run(2);
     }
 
@@ -88,15 +94,7 @@ public sealed class ChargeKickTests
         void Kicked() => (charge, aim) = (pad.m_charge, pad.m_aim);
         try
         {
-            if (aimSeconds > 0)
-            {
-                m.Host.Input.Sticks(new Vector2(stick, 0));
-                m.Run.Seconds(aimSeconds);
-                m.Host.Input.Sticks(Vector2.Zero);
-            }
-            m.Host.Input.PadDown(PadButton.South);
-            m.Run.Seconds(chargeSeconds);
-            m.Host.Input.PadUp(PadButton.South);
+            PadRelease(m, chargeSeconds, stick, aimSeconds);
             for (int i = 0; i < 3; i++)
             {
                 m.Host.Run(1);

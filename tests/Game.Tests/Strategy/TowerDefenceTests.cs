@@ -221,6 +221,21 @@ public sealed class TowerDefenceTests : IDisposable
     }
 
     [Fact]
+    public void AKillAfterTheGameIsLostChangesNeitherTheScoreNorTheGoldOnTheCard()
+    {
+        var spawner = run.Find<TurretSpawnerBase>();
+        var a = spawner.spawn(Attackers.Brute)!.GetComponent<TowerAttacker>()!;
+        run.Host.Run(2);
+        BaseGameManager.gameover(false);
+        run.Host.Run(2);
+        var kept = (game.m_points, game.getGold(), game.getResultValues());
+        a.GetComponent<Damagable>()!.killSelf();
+        run.Host.Run(2);
+        Assert.True(Gone(a.SceneObject));
+        Assert.Equal(kept, (game.m_points, game.getGold(), game.getResultValues()));
+    }
+
+    [Fact]
     public void AKilledAttackerPaysGoldAndScoreAndLeavesWithItsPathAndOneRemovedAnyOtherWayIsCountedOut()
     {
         var spawner = run.Find<TurretSpawnerBase>();

@@ -24,5 +24,6 @@ public static class FrameworkStatics
         Joystick.joysticks = [];
         Joystick.enumeratedJoysticks = false;
         BrickoutGameScript.m_instance = null;
+        LanguageState.s_reopen = false;
     }
 }

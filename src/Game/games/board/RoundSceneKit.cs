@@ -57,6 +57,7 @@ public static class RoundSceneKit
         text.Alignment = anchor is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? TextAlignment.Right
             : anchor is TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter ? TextAlignment.Center : TextAlignment.Left;
         text.Color = color ?? Color.White;
+        text.KeepOnScreen = true;
         obj.SetActive(false);
         return text;
     }

@@ -332,7 +332,7 @@ public class BrickoutGameScript : BaseGameScript
 
     string extraPointsText(int score)
     {
-        if (!m_extraPointsTexts.TryGetValue(score, out var text)) m_extraPointsTexts[score] = text = score + " extra points";
+        if (!m_extraPointsTexts.TryGetValue(score, out var text)) m_extraPointsTexts[score] = text = string.Format(T("extra_points", "{0} extra points"), score);
         return text;
     }
 

@@ -55,7 +55,7 @@ public static class ArcadeMenuScene
             s.levelNames = [.. ArcadeGames.All.Select(g => g.ShownTitle())];
             // Each game's best (its main board's) under its title, read as the menu opens: bests change only in the games.
             string[] bests = [.. ArcadeGames.All.Select(g => g.Boards is [var board, ..] && Boards.Kept(board) is { } best
-                ? Boards.LabelOf(board) + Ludora.LeaderboardClient.BoardTable.Format(board.Shown, best)
+                ? Boards.LabelOf(board) + BoardTexts.Format(board.Shown, best)
                 : "")];
             s.levelSubtitle = level => level - 1 < bests.Length ? bests[level - 1] : "";
             s.nBonus = [.. ArcadeGames.All.Select(g => g.Scenes.Count - 1)];

@@ -70,7 +70,7 @@ public class HighScoreState : BaseMenuState
             if (store is SharedLeaderboardStore asked) asked.Top(shown.Id, TopCount);
             var unlocked = m_playerId.Length > 0 ? store.Unlocked(m_playerId) : new HashSet<string>();
             var boards = game.Boards.Select(b => b.Id).ToHashSet();
-            m_achievements = [.. BoardTable.Achievements.Where(a => boards.Contains(a.Board)).Select(a => (a.Title, unlocked.Contains(a.Id)))];
+            m_achievements = [.. BoardTable.Achievements.Where(a => boards.Contains(a.Board)).Select(a => (BoardTexts.Title(a), unlocked.Contains(a.Id)))];
         }
         if (m_everyone == null && store is SharedLeaderboardStore shared) m_everyone = shared.LoadedTop(shown.Id, TopCount);
     }
@@ -85,20 +85,20 @@ public class HighScoreState : BaseMenuState
         var heading = headingStyle ?? Gui.Skin.Label;
         if (board is { } shownBoard)
         {
-            Gui.Label(GUIHelper.screenRect(X + 0.04f, Y + 0.1f, 0.62f, 0.06f), shownBoard.Title, heading);
+            Gui.Label(GUIHelper.screenRect(X + 0.04f, Y + 0.1f, 0.62f, 0.06f), shownBoard.ShownTitle, heading);
             Gui.Label(GUIHelper.screenRect(X + 0.68f, Y + 0.1f, 0.18f, 0.06f), pageNumber(), scoreStyle ?? Gui.Skin.Label);
             bool service = GameServices.Layer.Store is SharedLeaderboardStore;
-            column(X + 0.04f, Y + 0.17f, "This machine", m_local, shownBoard);
-            if (service) column(X + 0.46f, Y + 0.17f, "Everyone", m_everyone, shownBoard);
+            column(X + 0.04f, Y + 0.17f, T("scores.this_machine", "This machine"), m_local, shownBoard);
+            if (service) column(X + 0.46f, Y + 0.17f, T("scores.everyone", "Everyone"), m_everyone, shownBoard);
             achievements(X + 0.04f, Y + 0.64f);
         }
-        else Gui.Label(GUIHelper.screenRect(X + 0.04f, Y + 0.1f, 0.8f, 0.06f), "No game keeps scores yet.", heading);
+        else Gui.Label(GUIHelper.screenRect(X + 0.04f, Y + 0.1f, 0.8f, 0.06f), T("scores.no_game", "No game keeps scores yet."), heading);
         if (m_pages.Length > 1)
         {
             if (Gui.Button(GUIHelper.screenRect(X + 0.04f, Y + 0.83f, 0.15f, 0.08f), "<<")) turn(-1);
             if (Gui.Button(GUIHelper.screenRect(X + 0.67f, Y + 0.83f, 0.15f, 0.08f), ">>")) turn(1);
         }
-        if (Gui.Button(GUIHelper.screenRect(X + 0.3f, Y + 0.83f, 0.28f, 0.08f), "Main Menu")) swapObjects(mainMenuGO!);
+        if (Gui.Button(GUIHelper.screenRect(X + 0.3f, Y + 0.83f, 0.28f, 0.08f), T("menu.main", "Main Menu"))) swapObjects(mainMenuGO!);
     }
 
     void column(float left, float top, string title, IReadOnlyList<LeaderboardEntry>? rows, GameBoard shownBoard)
@@ -107,7 +107,7 @@ public class HighScoreState : BaseMenuState
         Gui.Label(GUIHelper.screenRect(left, top, width, 0.05f), title, headingStyle ?? Gui.Skin.Label);
         if (rows == null || rows.Count == 0)
         {
-            Gui.Label(GUIHelper.screenRect(left, top + 0.055f, width, rowHeight), rows == null ? "Loading…" : "No scores yet", lockedStyle ?? Gui.Skin.Label);
+            Gui.Label(GUIHelper.screenRect(left, top + 0.055f, width, rowHeight), rows == null ? T("scores.loading", "Loading…") : T("scores.none", "No scores yet"), lockedStyle ?? Gui.Skin.Label);
             return;
         }
         for (int i = 0; i < rows.Count; i++)
@@ -116,22 +116,27 @@ public class HighScoreState : BaseMenuState
             float rowTop = top + 0.055f + i * rowHeight;
             var style = e.PlayerId == m_playerId ? ownRowStyle ?? Gui.Skin.Label : rowStyle ?? Gui.Skin.Label;
             Gui.Label(GUIHelper.screenRect(left, rowTop, 0.05f, rowHeight), e.Rank + ".", style);
-            Gui.Label(GUIHelper.screenRect(left + 0.05f, rowTop, 0.2f, rowHeight), e.Name, style);
+            Gui.Label(GUIHelper.screenRect(left + 0.05f, rowTop, 0.2f, rowHeight), shownName(e.Name), style);
             Gui.Label(GUIHelper.screenRect(left + 0.22f, rowTop, 0.16f, rowHeight), shownBoard.Format(e.Score), scoreStyle ?? style);
         }
     }
+
+    // This machine's unnamed profile reads as "Player" in the player's own language; chosen names stay as they are.
+    static string shownName(string name) => name == Boards.DefaultPlayerName ? T("scores.player", name) : name;
+
+    static string T(string id, string english) => FrameworkTexts.Get(id, english);
 
     void achievements(float left, float top)
     {
         if (m_achievements.Length == 0) return;
         int unlocked = m_achievements.Count(a => a.Unlocked);
-        Gui.Label(GUIHelper.screenRect(left, top, 0.8f, 0.05f), $"Achievements  {unlocked} of {m_achievements.Length}", headingStyle ?? Gui.Skin.Label);
+        Gui.Label(GUIHelper.screenRect(left, top, 0.8f, 0.05f), string.Format(T("scores.achievements", "Achievements  {0} of {1}"), unlocked, m_achievements.Length), headingStyle ?? Gui.Skin.Label);
         // Two columns, so a game with many achievements still fits above the buttons.
         for (int i = 0; i < m_achievements.Length && i < 6; i++)
         {
             var (title, done) = m_achievements[i];
             var rect = GUIHelper.screenRect(left + i % 2 * 0.42f, top + 0.05f + i / 2 * 0.04f, 0.41f, 0.04f);
-            Gui.Label(rect, (done ? "Unlocked: " : "Locked: ") + title, done ? ownRowStyle ?? Gui.Skin.Label : lockedStyle ?? Gui.Skin.Label);
+            Gui.Label(rect, string.Format(done ? T("scores.unlocked", "Unlocked: {0}") : T("scores.locked", "Locked: {0}"), title), done ? ownRowStyle ?? Gui.Skin.Label : lockedStyle ?? Gui.Skin.Label);
         }
     }
 }

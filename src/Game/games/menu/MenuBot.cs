@@ -3,8 +3,8 @@ using Ludora.Engine;
 namespace LudoraGames;
 
 /// <summary>
-/// Autoplay for the front end: walks once through options and credits, then opens the stage select and starts
-/// the first game, clicking the buttons as a player would.
+/// Autoplay for the front end: walks once through options, credits and the high scores (turning a page), then opens
+/// the stage select, looks at its second page and starts the first game, clicking the buttons as a player would.
 /// </summary>
 public class MenuBot : AutoplayBot
 {
@@ -12,7 +12,8 @@ public class MenuBot : AutoplayBot
     public string[] walk =
     [
         T("menu.options"), T("options.audio"), T("options.graphics"), T("options.input"), T("options.language"), T("menu.main"), T("menu.credits"),
-        " " + T("menu.main"), T("menu.stage_select"), SceneData.Brickout.Entry.ShownTitle(),
+        " " + T("menu.main"), T("menu.high_scores"), ">>", T("menu.main"), T("menu.stage_select"), ">>", "<<",
+        SceneData.Brickout.Entry.ShownTitle(),
     ];
 
     static string T(string id) => FrameworkTexts.Get(id);

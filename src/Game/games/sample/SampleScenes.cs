@@ -97,6 +97,7 @@ public static class SampleScenes
         var scoreText = score.AddComponent<ScreenText>();
         scoreText.FontSize = 30;
         scoreText.Color = Color.White;
+        scoreText.KeepOnScreen = true;
         game.scoreGT = scoreText;
         game.scorePrefix = TargetPractice.Entry.Texts.Get("score"); // the display adds its own space
         score.SetActive(false);

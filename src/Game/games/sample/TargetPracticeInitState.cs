@@ -11,9 +11,10 @@ public class TargetPracticeInitState : BaseInitState
         var card = new SampleCard(x, y, 720, 480);
         card.Draw();
         Gui.Label(card.Row(34, 60), titleSTR, "title");
-        Gui.Label(card.Row(110, 40), instructionsSTR, "body");
+        // Room for two lines of instructions, as longer languages need, before they would shrink.
+        Gui.Label(card.Row(104, 66), instructionsSTR, "body");
         var lines = Misc.isMobilePlatform() ? [.. mobile_controls, mobileExtra2] : controls;
-        Gui.Label(card.Row(170, 130), string.Join("\n", lines), "small");
+        Gui.Label(card.Row(176, 130), string.Join("\n", lines), "small");
         if (Gui.Button(card.Centred(card.Rect.Height - 150, 300, 68), startButtonSTR)) startPlay();
         if (!m_started && Gui.Button(card.Centred(card.Rect.Height - 74, 220, 48), backButtonSTR, "secondary")) backToMenu();
     }

@@ -11,7 +11,8 @@ public class ShooterInitState : BaseInitState
         var card = new SampleCard(x, y, 760, 500);
         card.Draw();
         Gui.Label(card.Row(30, 60), titleSTR, "title");
-        Gui.Label(card.Row(104, 40), instructionsSTR, "body");
+        // Room for two lines of instructions, as longer languages need, before they would shrink.
+        Gui.Label(card.Row(98, 60), instructionsSTR, "body");
         var lines = Misc.isMobilePlatform() ? [.. mobile_controls, mobileExtra2] : controls;
         Gui.Label(card.Row(160, 170), string.Join("\n", lines), "small");
         if (Gui.Button(card.Centred(card.Rect.Height - 140, 300, 68), startButtonSTR)) startPlay();

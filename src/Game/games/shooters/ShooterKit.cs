@@ -209,6 +209,7 @@ public static class ShooterKit
         t.FontSize = size;
         t.Anchor = anchor;
         t.Color = color ?? Color.White;
+        t.KeepOnScreen = true;
         return t;
     }
 

@@ -25,7 +25,7 @@ public class ShooterResultState : BaseResultState
         string key = "ShooterBest_" + Scenes.ActiveName;
         int best = Math.Max(Constants.getHighscore(key), m_gameScript.m_points);
         Constants.setHighscore(key, best);
-        m_best = FrameworkTexts.Get("board.Best", "Best: ") + best.ToString("0000");
+        m_best = FrameworkTexts.Get("board.level_best", "Best on this level: ") + best.ToString("0000");
     }
 
     public override void drawScreen()
@@ -38,8 +38,9 @@ public class ShooterResultState : BaseResultState
         m_loss ??= Headline(LossInk);
         Gui.Label(card.Row(24, 30), gameOverSTR, "small");
         Gui.Label(card.Row(60, 60), won ? m_gameScript!.victorySTR : m_gameScript?.defeatSTR ?? "", won ? m_win : m_loss);
-        Gui.Label(card.Row(140, 40), m_gameScript?.getResultText() ?? "", "body");
-        Gui.Label(card.Row(184, 40), m_best, "body");
+        // The score and the game's board lines (a new best, the best) take up to three lines; the level's own best under them.
+        Gui.Label(card.Row(130, 100), m_gameScript?.getResultText() ?? "", "body");
+        Gui.Label(card.Row(236, 36), m_best, "body");
         bool next = won && nextIsThisGames();
         int n = next ? 3 : 2, i = 0;
         float top = card.Rect.Height - 96;

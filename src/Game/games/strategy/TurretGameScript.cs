@@ -68,6 +68,8 @@ public class TurretGameScript : BaseGameScript
 
     public override void onEnemyDeath(Damagable dam)
     {
+        // Towers fire on after a lost game: those kills no longer count, so the card's score is the one kept.
+        if (m_gameover) return;
         base.onEnemyDeath(dam);
         m_gold += dam.points;
         updateGold();

@@ -115,6 +115,7 @@ public class PinballGameScript : BaseGameScript
         else updateBalls();
     }
 
+    /// <summary>The best kept as it always was; the result card shows the board's best line, the same score.</summary>
     public const string BestKey = "PinballBest";
 
     public override void onGameOver(bool vic)
@@ -123,7 +124,6 @@ public class PinballGameScript : BaseGameScript
         if (m_points > Constants.getHighscore(BestKey)) Constants.setHighscore(BestKey, m_points);
     }
 
-    public override string getResultValues() => base.getResultValues() + "\n" + FrameworkTexts.Get("board.Best", "Best: ") + Constants.getHighscore(BestKey).ToString("0000");
 
     public override void onAddPoints(int points)
     {

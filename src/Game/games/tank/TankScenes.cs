@@ -496,6 +496,7 @@ public static class TankScenes
         var t = o.AddComponent<ScreenText>();
         t.FontSize = size;
         t.Color = Color.White;
+        t.KeepOnScreen = true;
     }
 
     static SceneObject Panel<T>(string name, Action<T> setUp) where T : BaseMenuState, new()

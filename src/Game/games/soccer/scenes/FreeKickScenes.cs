@@ -85,6 +85,7 @@ public static class FreeKickScenes
         t.FontSize = size;
         t.Anchor = anchor;
         t.Color = Color.White;
+        t.KeepOnScreen = true;
         return t;
     }
 }
