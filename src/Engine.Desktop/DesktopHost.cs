@@ -88,7 +88,8 @@ public sealed class DesktopHost : Host
 
     /// <summary>
     /// Opens the window before the world is made: the log, the store and the device's facts are made on a worker
-    /// while the window opens (the longest wait of a start), and the text font's files are read on another.
+    /// while the window opens (the longest wait of a start), the text font's files are read on another, and the
+    /// window-event functions looked up in raylib's library on a third.
     /// </summary>
     static HostParts OpenWindow(HostOptions options, DesktopOptions? desktopOptions)
     {
