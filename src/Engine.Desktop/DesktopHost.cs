@@ -18,10 +18,12 @@ public sealed class DesktopHost : Host
     IInputSource? frameInput;
     readonly DesktopInput input = new();
     readonly FontBook fonts;
-    readonly SurfaceShader? shader;
+    SurfaceShader? shader;
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
-    readonly SceneRenderer? scene;
+    SceneRenderer? scene;
+    bool sceneTried;
+    readonly List<Engine.Camera> cameraProbe = new(4);
     readonly OverlayRenderer overlay;
     readonly FrameStatsOverlay stats = new();
     readonly MultisampleTarget smoothing = new();
@@ -72,9 +74,6 @@ public sealed class DesktopHost : Host
         fonts.Require(" ");
         World.Services.TextMeasurer = fonts;
         World.Services.PictureDecoder = RaylibPictures.Decode;
-        shader = SurfaceShader.TryLoad();
-        if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
-        else scene = new SceneRenderer(shader, meshes, textures, fonts);
         overlay = new OverlayRenderer(textures, fonts);
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL {Rlgl.GetVersion()}");
         Start();
@@ -89,13 +88,15 @@ public sealed class DesktopHost : Host
 
     /// <summary>
     /// Opens the window before the world is made: the log, the store and the device's facts are made on a worker
-    /// while the window opens (the longest wait of a start), and the text font's files are read on another.
+    /// while the window opens (the longest wait of a start), the text font's files are read on another, and the
+    /// window-event functions looked up in raylib's library on a third.
     /// </summary>
     static HostParts OpenWindow(HostOptions options, DesktopOptions? desktopOptions)
     {
         if (!ReserveDisplay(out var why)) throw new InvalidOperationException($"cannot open a window: {why}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // before the font worker calls raylib
         fontWork = Task.Run(() => FontBook.Preload());
+        WindowEvents.BeginLookup();
         var parts = Task.Run(() => MakeParts(options));
         var desktop = desktopOptions ?? new DesktopOptions();
         // raylib's own warnings (GL, fonts, images, audio) go into the game's log; the sink is taken now, as
@@ -250,6 +251,20 @@ public sealed class DesktopHost : Host
         }
     }
 
+    // The surface shader is compiled for the first frame with a camera: the logo screen is only the 2D pass,
+    // and its compile (software GL's too) would hold up the first picture.
+    void PrepareScene(RenderSystem system)
+    {
+        if (sceneTried) return;
+        system.CamerasByDepth(cameraProbe);
+        if (cameraProbe.Count == 0) return;
+        cameraProbe.Clear();
+        sceneTried = true;
+        shader = SurfaceShader.TryLoad();
+        if (shader == null) Log.Error("the GL driver rejected the surface shader; the scene is not drawn, only the 2D overlay");
+        else scene = new SceneRenderer(shader, meshes, textures, fonts);
+    }
+
     protected override void Draw()
     {
         long t0 = Stopwatch.GetTimestamp();
@@ -257,6 +272,7 @@ public sealed class DesktopHost : Host
         Raylib.BeginDrawing();
         // The first frame (the logo or consent screen) is drawn without smoothing, so it is not held up by the surface.
         var system = World.GetSystem<RenderSystem>();
+        PrepareScene(system);
         bool smoothed = smoothing.Begin(frame > 0 && QualityProfile.AntiAliasing(Device.QualityLevel), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), scene != null && system.AnythingToDraw());
         if (scene != null) scene.Draw(system, w, h);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);

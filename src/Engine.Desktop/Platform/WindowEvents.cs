@@ -28,43 +28,61 @@ internal static unsafe class WindowEvents
     static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> nextCursor;
     static delegate* unmanaged[Cdecl]<double, void> waitEvents;
 
-    /// <summary>Starts feeding <paramref name="into"/> from the current window; false (with the reason) when that cannot be done here.</summary>
-    public static bool TryInstall(InputLatch into, Func<int, Key> keys, out string reason)
+    /// <summary>Where raylib's library keeps the functions needed, or why they cannot be reached.</summary>
+    sealed record Symbols(nint Bias, Dictionary<string, ulong>? Offsets, string Reason);
+
+    // Reading the library's symbol table takes a while and needs no window: it is read while the window opens,
+    // once for the process (the library does not move).
+    static Task<Symbols>? lookup;
+
+    /// <summary>Starts finding the functions on a worker (the window need not be open yet).</summary>
+    public static void BeginLookup()
     {
-        if (!OperatingSystem.IsLinux()) { reason = "window events are read this way on Linux only"; return false; }
+        if (OperatingSystem.IsLinux()) lookup ??= Task.Run(Lookup);
+    }
+
+    static Symbols Lookup()
+    {
         try
         {
             var handle = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
             var init = NativeLibrary.GetExport(handle, "InitWindow");
             var path = MappedFile(init);
-            if (path == null) { reason = "raylib's library file was not found among the mapped files"; return false; }
+            if (path == null) return new(0, null, "raylib's library file was not found among the mapped files");
             var offsets = ElfSymbols.Find(path, Needed);
             foreach (var name in Needed)
-                if (!offsets.ContainsKey(name)) { reason = $"raylib's library has no symbol {name}"; return false; }
-            nint bias = init - (nint)offsets["InitWindow"];
-            var current = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + (nint)offsets["glfwGetCurrentContext"]);
-            var window = current();
-            if (window == IntPtr.Zero) { reason = "no window is current"; return false; }
-
-            latch = into;
-            keyOf = keys;
-            var setButton = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)(bias + (nint)offsets["glfwSetMouseButtonCallback"]);
-            var setKey = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>>)(bias + (nint)offsets["glfwSetKeyCallback"]);
-            var setChar = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, uint, void>, delegate* unmanaged[Cdecl]<IntPtr, uint, void>>)(bias + (nint)offsets["glfwSetCharCallback"]);
-            var setCursor = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)(bias + (nint)offsets["glfwSetCursorPosCallback"]);
-            nextButton = setButton(window, &OnButton);
-            nextKey = setKey(window, &OnKey);
-            nextChar = setChar(window, &OnChar);
-            nextCursor = setCursor(window, &OnCursor);
-            waitEvents = (delegate* unmanaged[Cdecl]<double, void>)(bias + (nint)offsets["glfwWaitEventsTimeout"]);
-            reason = "ok";
-            return true;
+                if (!offsets.ContainsKey(name)) return new(0, null, $"raylib's library has no symbol {name}");
+            return new(init - (nint)offsets["InitWindow"], offsets, "ok");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            reason = e.Message;
-            return false;
+            return new(0, null, e.Message);
         }
+    }
+
+    /// <summary>Starts feeding <paramref name="into"/> from the current window; false (with the reason) when that cannot be done here.</summary>
+    public static bool TryInstall(InputLatch into, Func<int, Key> keys, out string reason)
+    {
+        if (!OperatingSystem.IsLinux()) { reason = "window events are read this way on Linux only"; return false; }
+        var (bias, offsets, why) = lookup?.GetAwaiter().GetResult() ?? Lookup();
+        if (offsets == null) { reason = why; return false; }
+        var current = (delegate* unmanaged[Cdecl]<IntPtr>)(bias + (nint)offsets["glfwGetCurrentContext"]);
+        var window = current();
+        if (window == IntPtr.Zero) { reason = "no window is current"; return false; }
+
+        latch = into;
+        keyOf = keys;
+        var setButton = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)(bias + (nint)offsets["glfwSetMouseButtonCallback"]);
+        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>>)(bias + (nint)offsets["glfwSetKeyCallback"]);
+        var setChar = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, uint, void>, delegate* unmanaged[Cdecl]<IntPtr, uint, void>>)(bias + (nint)offsets["glfwSetCharCallback"]);
+        var setCursor = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>, delegate* unmanaged[Cdecl]<IntPtr, double, double, void>>)(bias + (nint)offsets["glfwSetCursorPosCallback"]);
+        nextButton = setButton(window, &OnButton);
+        nextKey = setKey(window, &OnKey);
+        nextChar = setChar(window, &OnChar);
+        nextCursor = setCursor(window, &OnCursor);
+        waitEvents = (delegate* unmanaged[Cdecl]<double, void>)(bias + (nint)offsets["glfwWaitEventsTimeout"]);
+        reason = "ok";
+        return true;
     }
 
     /// <summary>The window is going: events stop reaching the latch (raylib's own callbacks stay).</summary>
