@@ -141,12 +141,15 @@ public sealed class ArcadeOnTheServiceTests(PostgresFixture pg)
     static void PlayToTheEnd(HeadlessHost host, string scene)
     {
         host.Step(); // the world is this thread's again after an await
+        Autoplay.Attach(host.Input);
         Scenes.Load(scene);
         host.Step();
         Assert.Equal(scene, host.World.ActiveScene?.Name);
         BaseGameScript? game = null;
         Assert.True(host.RunUntil(() => (game = host.World.FindComponent<BaseGameScript>()) is { m_gameover: true }, 60 * 600), scene + " did not end");
         Assert.NotEmpty(game!.boardOutcomes);
+        // One game: the bot's hands come off, so however many frames the waits for the service run, none plays on.
+        Autoplay.Detach();
         host.Run(30);
     }
 

@@ -214,8 +214,8 @@ public sealed class SaveKillTests
                 await lines.Reach("the scene after a match", static l => l.Contains("scene loaded: ", StringComparison.Ordinal));
                 break;
         }
-        // Then anywhere within the next moments: between steps, or in the middle of a save.
-        await Task.Delay(random.Next(0, 12));
+        // Killed as soon as the line is read: the app plays on while it travels, so the kill falls between steps or
+        // in the middle of the save the line announced, wherever the run has got by then.
     }
 
     /// <summary>The app itself, playing the arcade with the bot, killed at random moments: its store always opens whole and keeps what it held.</summary>
@@ -240,7 +240,6 @@ public sealed class SaveKillTests
                     var lines = new AppLines(p);
                     await lines.Reach("its menu", static l => l.StartsWith("scene loaded: ", StringComparison.Ordinal));
                     await lines.Skip(random.Next(1, 60), "a game");
-                    await Task.Delay(random.Next(0, 12));
                     Assert.False(p.HasExited, "the app ended before it was killed");
                     p.Kill(entireProcessTree: true);
                     await p.WaitForExitAsync();

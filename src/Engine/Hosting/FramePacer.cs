@@ -7,24 +7,32 @@ namespace Ludora.Engine;
 /// machine that falls behind runs frames back to back to catch up, but never more than a short debt, so a stall
 /// (a debugger, a busy machine) slows the game for a moment instead of racing it afterwards.
 /// </summary>
-sealed class FramePacer
+/// <remarks>The wall clock and the sleep can be given (seconds), so the pacing can be checked on a clock of one's own.</remarks>
+sealed class FramePacer(Func<double>? now = null, Action<double>? sleep = null)
 {
-    const double MaxDebtSeconds = 0.25;
-    readonly Stopwatch clock = new();
-    double due;
+    internal const double MaxDebtSeconds = 0.25;
+    readonly Func<double> now = now ?? WallClock();
+    readonly Action<double> sleep = sleep ?? (seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+    double start = double.NaN, due;
 
     /// <summary>Waits until the next frame (of a fixed length) is due; the first runs at once.</summary>
     public void Wait(float frameSeconds)
     {
-        if (!clock.IsRunning)
+        if (double.IsNaN(start))
         {
-            clock.Start();
+            start = now();
             return;
         }
         due += frameSeconds;
-        double now = clock.Elapsed.TotalSeconds;
-        if (now - due > MaxDebtSeconds) due = now - MaxDebtSeconds;
-        double wait = due - now;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        double elapsed = now() - start;
+        if (elapsed - due > MaxDebtSeconds) due = elapsed - MaxDebtSeconds;
+        double wait = due - elapsed;
+        if (wait > 0) sleep(wait);
+    }
+
+    static Func<double> WallClock()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalSeconds;
     }
 }

@@ -37,7 +37,8 @@ public sealed class HeadlessHost : Host
         RunFrame(unscaledDelta, input);
     }
 
-    readonly FramePacer pacer = new();
+    /// <summary>Holds realtime frames to the wall clock (a test gives one of its own).</summary>
+    internal FramePacer pacer = new();
 
     public void Run(int frames)
     {

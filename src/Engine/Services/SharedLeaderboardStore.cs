@@ -50,6 +50,12 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     /// <summary>Posts and unlocks the service has not yet taken.</summary>
     public int Unsent => outbox.Count;
 
+    /// <summary>The calls to the service still running (done when none is); their answers are read at the next Update.</summary>
+    public Task InFlight
+    {
+        get { lock (gate) return chain; }
+    }
+
     public Uri Service => client.BaseUrl;
 
     /// <summary>This machine's own store (its scores, whatever the service holds).</summary>
@@ -220,9 +226,7 @@ public sealed class SharedLeaderboardStore : ILeaderboardStore
     /// <summary>Waits a moment for calls still in flight (a score posted just before quitting), then closes.</summary>
     public void Dispose()
     {
-        Task last;
-        lock (gate) last = chain;
-        last.Wait(client.Timeout + TimeSpan.FromSeconds(1));
+        InFlight.Wait(client.Timeout + TimeSpan.FromSeconds(1));
         // What arrived meanwhile is written down, so a post the service took is not sent again next run.
         while (answers.TryDequeue(out var answer)) answer();
         client.Dispose();
